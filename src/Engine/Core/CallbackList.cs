@@ -1,0 +1,52 @@
+namespace Plashvale.Engine.Core;
+
+/// <summary>
+/// Components that take one kind of per-tick callback, in registration order. Removal leaves a hole that is
+/// compacted after the pass, so the list can change while it is being walked and nothing is allocated.
+/// </summary>
+internal sealed class CallbackList
+{
+    private readonly int _slot;
+    private Component?[] _items = new Component?[64];
+    private int _count;
+    private int _holes;
+
+    public CallbackList(int slot) => _slot = slot;
+
+    public int Count => _count;
+
+    public Component? this[int index] => _items[index];
+
+    public void Add(Component component)
+    {
+        if (component.DispatchSlots[_slot] >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        component.DispatchSlots[_slot] = _count;
+        _items[_count++] = component;
+    }
+
+    public void Remove(Component component)
+    {
+        int index = component.DispatchSlots[_slot];
+        if (index < 0) return;
+        _items[index] = null;
+        component.DispatchSlots[_slot] = -1;
+        _holes++;
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0) return;
+        int write = 0;
+        for (int read = 0; read < _count; read++)
+        {
+            var c = _items[read];
+            if (c is null) continue;
+            c.DispatchSlots[_slot] = write;
+            _items[write++] = c;
+        }
+        Array.Clear(_items, write, _count - write);
+        _count = write;
+        _holes = 0;
+    }
+}

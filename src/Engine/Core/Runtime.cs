@@ -1,0 +1,150 @@
+using Plashvale.Engine.Input;
+using Plashvale.Engine.Platform;
+
+namespace Plashvale.Engine.Core;
+
+/// <summary>
+/// One running game: its clocks, random source, log, scenes, resources, preferences and life cycle.
+/// Everything the engine keeps lives here, so several runtimes can run side by side in one process.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private readonly List<object> _destroyQueue = new();
+    private readonly FileLogSink? _fileLog;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Random = new RandomSource(options.Seed);
+        LifeCycle = new LifeCycle(this);
+        Scenes = new SceneLoader(this);
+        Sequences = new SequenceRunner(this);
+        DataFolder = options.DataFolder;
+        if (DataFolder is not null)
+        {
+            Directory.CreateDirectory(DataFolder);
+            _fileLog = new FileLogSink(Path.Combine(DataFolder, "plashvale.log"));
+            Log.AddSink(_fileLog);
+            Preferences = new PreferenceStore(Path.Combine(DataFolder, PreferenceStore.FileName), Log);
+        }
+        else
+        {
+            Preferences = new PreferenceStore(null, Log);
+        }
+    }
+
+    public GameTime Time { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public Log Log { get; } = new();
+
+    public Layers Layers { get; } = new();
+
+    public SceneLoader Scenes { get; }
+
+    public ResourceLibrary Resources { get; } = new();
+
+    public PreferenceStore Preferences { get; }
+
+    public InputState Input { get; } = new();
+
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>The persistent data folder, or null when the runtime keeps nothing on disk.</summary>
+    public string? DataFolder { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    internal LifeCycle LifeCycle { get; }
+
+    /// <summary>
+    /// Runs one frame: pending starts, physics steps, per-frame calls and sequences, after-frame calls,
+    /// then <paramref name="draw"/>, end-of-frame waits, and finally queued destroys and scene loads.
+    /// </summary>
+    public void Step(double frameSeconds, Action? draw = null)
+    {
+        Scenes.ProcessQueued();
+        Time.BeginFrame(frameSeconds);
+        LifeCycle.RunPendingStarts();
+
+        for (int steps = 0; Time.TryTakeStep(steps); steps++)
+        {
+            Time.InPhysicsStep = true;
+            LifeCycle.DispatchPhysicsStep();
+            Time.InPhysicsStep = false;
+            LifeCycle.RunPendingStarts();
+        }
+
+        LifeCycle.DispatchFrame();
+        Sequences.ResumeFrame();
+        LifeCycle.RunPendingStarts();
+        LifeCycle.DispatchAfterFrame();
+
+        draw?.Invoke();
+        Sequences.ResumeEndOfFrame();
+        EndFrame();
+        Input.EndFrame();
+    }
+
+    /// <summary>Destroys the object (and its children) at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.QueuedForDestroy) return;
+        obj.QueuedForDestroy = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes the component at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed) _destroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys now; for loaders and tests, not for code inside a callback that others may still be walking.</summary>
+    public void DestroyImmediate(SceneObject obj) => LifeCycle.DestroyNow(obj);
+
+    /// <summary>
+    /// Spawns a copy of the template under <paramref name="parent"/>, or at the top of the active scene
+    /// (the kept scene before any scene loads). An inactive copy wakes only when activated.
+    /// </summary>
+    public SceneObject Spawn(Template template, Transform? parent = null, bool active = true)
+    {
+        var copy = template.Build();
+        if (!active) copy.SetActive(false);
+        if (parent is not null) copy.Transform.SetParent(parent, keepWorld: false);
+        else (Scenes.ActiveScene ?? Scenes.Kept).Add(copy);
+        return copy;
+    }
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Tells live components the application quits, then saves preferences. Call once when the host stops.</summary>
+    public void Shutdown()
+    {
+        foreach (var scene in Scenes.Loaded)
+            for (int i = 0; i < scene.Roots.Count; i++) LifeCycle.NotifyQuit(scene.Roots[i]);
+        for (int i = 0; i < Scenes.Kept.Roots.Count; i++) LifeCycle.NotifyQuit(Scenes.Kept.Roots[i]);
+        Preferences.Save();
+    }
+
+    public void Dispose() => _fileLog?.Dispose();
+
+    private void EndFrame()
+    {
+        // Taken one at a time: a destroyed callback may queue more destroys.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject obj: LifeCycle.DestroyNow(obj); break;
+                case Component c: LifeCycle.DestroyNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+        Scenes.ProcessQueued();
+        Scenes.AdvanceBackgroundLoads();
+        if (Preferences.IsDirty) Preferences.Save();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Plashvale.Engine.Core;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Seed of the runtime's random source.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>The persistent data folder; null keeps preferences in memory and writes no log file (tests).</summary>
+    public string? DataFolder { get; init; }
+}
