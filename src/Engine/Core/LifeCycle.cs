@@ -154,18 +154,22 @@ internal sealed class LifeCycle
         c.SceneObject.RemoveComponent(c);
     }
 
-    /// <summary>Tells every live component the application is quitting.</summary>
-    public void NotifyQuit(SceneObject obj)
+    /// <summary>Tells every live component in the subtree that the application is quitting, or gained or lost focus.</summary>
+    public void NotifyApplication(SceneObject obj, bool quitting, bool focused)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.Live) continue;
-            try { c.OnApplicationQuit(); }
-            catch (Exception e) { Report(c, "application quit", e); }
+            try
+            {
+                if (quitting) c.OnApplicationQuit();
+                else c.OnApplicationFocus(focused);
+            }
+            catch (Exception e) { Report(c, quitting ? "application quit" : "focus change", e); }
         }
-        for (int i = 0; i < obj.Transform.ChildCount; i++) NotifyQuit(obj.Transform.GetChild(i).SceneObject);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) NotifyApplication(obj.Transform.GetChild(i).SceneObject, quitting, focused);
     }
 
     private void Invoke(Component c, Call call)

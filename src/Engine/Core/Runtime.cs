@@ -123,10 +123,20 @@ public sealed class Runtime : IDisposable
     /// <summary>Tells live components the application quits, then saves preferences. Call once when the host stops.</summary>
     public void Shutdown()
     {
-        foreach (var scene in Scenes.Loaded)
-            for (int i = 0; i < scene.Roots.Count; i++) LifeCycle.NotifyQuit(scene.Roots[i]);
-        for (int i = 0; i < Scenes.Kept.Roots.Count; i++) LifeCycle.NotifyQuit(Scenes.Kept.Roots[i]);
+        NotifyApplication(quitting: true, focused: false);
         Preferences.Save();
+    }
+
+    /// <summary>Tells live components the window gained or lost focus.</summary>
+    public void NotifyFocus(bool focused) => NotifyApplication(quitting: false, focused);
+
+    private void NotifyApplication(bool quitting, bool focused)
+    {
+        for (int s = 0; s <= Scenes.Loaded.Count; s++)
+        {
+            var roots = (s < Scenes.Loaded.Count ? Scenes.Loaded[s] : Scenes.Kept).Roots;
+            for (int i = 0; i < roots.Count; i++) LifeCycle.NotifyApplication(roots[i], quitting, focused);
+        }
     }
 
     public void Dispose() => _fileLog?.Dispose();

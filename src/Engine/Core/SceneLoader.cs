@@ -76,26 +76,26 @@ public sealed class SceneLoader
     /// <summary>The first component of the type in the loaded scenes and then the kept scene, or null.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
+        for (int i = 0; i <= _loaded.Count; i++)
+        {
+            var roots = (i < _loaded.Count ? _loaded[i] : Kept).Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                var found = root.GetInChildren<T>(includeInactive);
+                var found = roots[r].GetInChildren<T>(includeInactive);
                 if (found is not null) return found;
             }
+        }
         return null;
     }
 
+    /// <summary>Adds every matching component to <paramref name="into"/>; allocates nothing when the list has room.</summary>
     public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
-                root.GetAllInChildren(into, includeInactive);
-    }
-
-    private IEnumerable<Scene> AllScenes()
-    {
-        foreach (var s in _loaded) yield return s;
-        yield return Kept;
+        for (int i = 0; i <= _loaded.Count; i++)
+        {
+            var roots = (i < _loaded.Count ? _loaded[i] : Kept).Roots;
+            for (int r = 0; r < roots.Count; r++) roots[r].GetAllInChildren(into, includeInactive);
+        }
     }
 
     /// <summary>Carries out the loads asked for so far, in order.</summary>

@@ -60,11 +60,11 @@ public sealed class Sequence
                 break;
             case WaitGameSeconds w:
                 Kind = WaitKind.GameTime;
-                ResumeAt = time.Time + w.Seconds;
+                ResumeAt = time.Time + w.Duration;
                 break;
             case WaitRealSeconds w:
                 Kind = WaitKind.RealTime;
-                ResumeAt = time.RealTime + w.Seconds;
+                ResumeAt = time.RealTime + w.Duration;
                 break;
             case WaitUntil w:
                 Kind = WaitKind.Condition;

@@ -21,12 +21,12 @@ public abstract class Wait
 
 public sealed class WaitGameSeconds(float seconds) : Wait
 {
-    public float Seconds { get; } = seconds;
+    public float Duration { get; } = seconds;
 }
 
 public sealed class WaitRealSeconds(float seconds) : Wait
 {
-    public float Seconds { get; } = seconds;
+    public float Duration { get; } = seconds;
 }
 
 public sealed class WaitUntil(Func<bool> condition) : Wait

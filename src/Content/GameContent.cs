@@ -1,0 +1,29 @@
+using Plashvale.Content.Data;
+using Plashvale.Content.Scenes;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Content;
+
+/// <summary>Puts the game's scenes, templates and data assets into a runtime.</summary>
+public static class GameContent
+{
+    public static void Install(Runtime runtime)
+    {
+        var characters = CharacterTemplates.CreateAll();
+        var defaults = DefaultGameData.Create();
+        runtime.Resources.Add(DefaultGameData.ResourceName, defaults);
+        runtime.Resources.Add(Resources_Loader.TemplateName, GameResourcesTemplate.Create());
+        foreach (var character in characters) runtime.Resources.Add(character.Name, character);
+
+        runtime.Scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, characters, defaults));
+    }
+
+    /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>
+    public static void Start(Runtime runtime, string startScene)
+    {
+        GameRuntime.Current = runtime;
+        Resources_Loader.Execute(runtime);
+        runtime.Scenes.Load(startScene);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Content.Templates;
+
+/// <summary>Small helpers for building objects out of primitive meshes.</summary>
+internal static class Shapes
+{
+    public static SceneObject Part(string name, PrimitiveMesh mesh, Rgba color, Vector3 position, Vector3 scale, Quaternion? rotation = null)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        if (rotation is { } r) obj.Transform.LocalRotation = r;
+        obj.Add(new MeshRenderer { Mesh = mesh, Material = new Material(name, color) });
+        return obj;
+    }
+
+    public static SceneObject Under(this SceneObject child, SceneObject parent)
+    {
+        child.Transform.SetParent(parent.Transform, keepWorld: false);
+        return child;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Plashvale.Desktop.Hosting;
+
+/// <summary>Frame work time and bytes allocated per frame, summarised as the exit report's JSON line.</summary>
+internal sealed class FrameStats
+{
+    private readonly List<double> _frameMs;
+    private readonly List<long> _allocBytes;
+    private long _startTimestamp;
+    private long _startAllocated;
+
+    public FrameStats(long expectedFrames)
+    {
+        int capacity = (int)Math.Clamp(expectedFrames, 16, 1_000_000);
+        _frameMs = new List<double>(capacity);
+        _allocBytes = new List<long>(capacity);
+    }
+
+    public void BeginFrame()
+    {
+        _startAllocated = GC.GetAllocatedBytesForCurrentThread();
+        _startTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame()
+    {
+        long end = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _startAllocated;
+        _frameMs.Add(Stopwatch.GetElapsedTime(_startTimestamp, end).TotalMilliseconds);
+        _allocBytes.Add(allocated);
+    }
+
+    public int Frames => _frameMs.Count;
+
+    public string ToJson(string scene, (Vector3 Position, bool Grounded)? player)
+    {
+        var ms = _frameMs.ToArray();
+        var alloc = _allocBytes.ToArray();
+        Array.Sort(ms);
+        Array.Sort(alloc);
+        var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        var s = new StringBuilder();
+        s.Append("{\"frames\": ").Append(ms.Length);
+        s.Append(", \"frame_ms\": {\"min\": ").Append(F(ms.Length > 0 ? ms[0] : 0))
+            .Append(", \"median\": ").Append(F(Median(ms)))
+            .Append(", \"p99\": ").Append(F(Percentile(ms, 0.99)))
+            .Append(", \"max\": ").Append(F(ms.Length > 0 ? ms[^1] : 0)).Append('}');
+        s.Append(", \"alloc_bytes_per_frame\": {\"median\": ").Append(alloc.Length > 0 ? alloc[alloc.Length / 2] : 0)
+            .Append(", \"max\": ").Append(alloc.Length > 0 ? alloc[^1] : 0).Append('}');
+        s.Append(", \"peak_working_set_mb\": ").Append(F(peakMb));
+        s.Append(", \"scene\": \"").Append(Escape(scene)).Append('"');
+        if (player is { } p)
+        {
+            s.Append(", \"player\": {\"position\": [").Append(F(p.Position.X)).Append(", ").Append(F(p.Position.Y)).Append(", ").Append(F(p.Position.Z))
+                .Append("], \"grounded\": ").Append(p.Grounded ? "true" : "false").Append('}');
+        }
+        s.Append('}');
+        return s.ToString();
+    }
+
+    private static double Median(double[] sorted) => sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+
+    private static double Percentile(double[] sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    private static string F(double v) => Math.Round(v, 3).ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static string Escape(string text) => text.Replace("\\", "\\\\").Replace("\"", "\\\"");
+}

@@ -1,0 +1,99 @@
+using AS;
+using Plashvale.Desktop.Rendering;
+using Plashvale.Engine.Core;
+using Raylib_cs;
+
+namespace Plashvale.Desktop.Hosting;
+
+/// <summary>Runs the frame loop, headless or in a raylib window, until the runtime quits or a frame or time limit is reached.</summary>
+internal sealed class GameHost(Runtime runtime, HostOptions options)
+{
+    private readonly FrameStats _stats = new(options.Frames ?? 3600);
+
+    public int RunHeadless()
+    {
+        double frameTime = options.FrameTime ?? HostOptions.DefaultFrameTime;
+        while (!ShouldStop())
+        {
+            _stats.BeginFrame();
+            runtime.Step(frameTime);
+            _stats.EndFrame();
+        }
+        return Finish();
+    }
+
+    public int RunWindowed()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display found (DISPLAY is not set). Run the game in a desktop session, inside xvfb-run, or with --headless.");
+            return 3;
+        }
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Plashvale");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var input = new DesktopInput();
+        using var renderer = new WorldRenderer();
+        Action draw = () => renderer.Draw(runtime);
+        bool focused = true;
+        while (!ShouldStop() && !Raylib.WindowShouldClose())
+        {
+            _stats.BeginFrame();
+            double frameTime = options.FrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0.0, 0.1);
+            if (frameTime <= 0) frameTime = HostOptions.DefaultFrameTime;
+            input.Sample(runtime.Input);
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused) { focused = nowFocused; runtime.NotifyFocus(focused); }
+            Raylib.BeginDrawing();
+            runtime.Step(frameTime, draw);
+            _stats.EndFrame();
+            Raylib.EndDrawing();
+        }
+        if (options.ScreenshotPath is { } path) SaveScreenshot(renderer, path);
+        int code = Finish();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private bool ShouldStop() =>
+        runtime.QuitRequested
+        || (options.Frames is { } frames && _stats.Frames >= frames)
+        || (options.Seconds is { } seconds && runtime.Time.RealTime + 1e-9 >= seconds);
+
+    /// <summary>Draws the final state once more and reads it back, since raylib's own screenshot ignores folders.</summary>
+    private void SaveScreenshot(WorldRenderer renderer, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (saved) runtime.Log.Info($"Screenshot saved to {full}.");
+        else runtime.Log.Error($"Could not save the screenshot to {full}.");
+    }
+
+    private int Finish()
+    {
+        runtime.Shutdown();
+        if (options.Stats)
+        {
+            var manager = GameManager.Instance;
+            (System.Numerics.Vector3, bool)? player = manager?.Player is { } animator
+                ? (animator.Transform.Position, false)
+                : null;
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player));
+        }
+        return 0;
+    }
+}

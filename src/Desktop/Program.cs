@@ -1,0 +1,44 @@
+using Plashvale.Content;
+using Plashvale.Content.Scenes;
+using Plashvale.Desktop.Hosting;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Platform;
+
+var (options, error) = CommandLine.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+string dataFolder;
+try
+{
+    dataFolder = DataFolder.Resolve(options.DataDir);
+    Directory.CreateDirectory(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+{
+    Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
+    return 2;
+}
+
+using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder });
+runtime.Log.AddSink(new ConsoleLogSink());
+GameContent.Install(runtime);
+var scene = options.Scene ?? SceneNames.Start;
+if (!runtime.Scenes.IsRegistered(scene))
+{
+    Console.Error.WriteLine($"Unknown scene \"{scene}\". Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}.");
+    return 2;
+}
+GameContent.Start(runtime, scene);
+
+var host = new GameHost(runtime, options);
+return options.Headless ? host.RunHeadless() : host.RunWindowed();
