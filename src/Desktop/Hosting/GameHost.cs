@@ -39,7 +39,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options)
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         var input = new DesktopInput();
-        using var renderer = new WorldRenderer();
+        var renderer = new WorldRenderer();
         Action draw = () => renderer.Draw(runtime);
         bool focused = true;
         while (!ShouldStop() && !Raylib.WindowShouldClose())
@@ -57,6 +57,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options)
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(renderer, path);
         int code = Finish();
+        // GPU resources go before the window that owns their context.
+        renderer.Dispose();
         Raylib.CloseWindow();
         return code;
     }

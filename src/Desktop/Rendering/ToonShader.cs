@@ -36,10 +36,10 @@ internal static class ToonShader
         {
             vec3 n = normalize(fragNormal);
             float lit = max(dot(n, -lightDir), 0.0);
-            float band = lit > 0.6 ? 1.0 : (lit > 0.2 ? 0.7 : 0.35);
+            float band = lit > 0.6 ? 1.0 : (lit > 0.2 ? 0.7 : 0.3);
             vec3 toView = normalize(viewPos - fragWorld);
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.25;
-            vec3 colour = tint.rgb * (ambient + lightColor * band) + vec3(rim);
+            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.18;
+            vec3 colour = tint.rgb * (ambient * 0.8 + lightColor * band * 0.55) + vec3(rim);
             float haze = clamp(length(viewPos - fragWorld) / hazeDistance, 0.0, 1.0);
             colour = mix(colour, skyColor, haze * haze * 0.6);
             finalColor = vec4(colour, tint.a);
