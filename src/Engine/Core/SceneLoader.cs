@@ -117,7 +117,9 @@ public sealed class SceneLoader
         {
             var op = _background[i];
             if (op.FramesLoaded < op.FramesToLoad) op.FramesLoaded++;
-            op.Progress = SceneLoadOperation.HeldProgress * op.FramesLoaded / op.FramesToLoad;
+            op.Progress = op.FramesLoaded >= op.FramesToLoad
+                ? SceneLoadOperation.HeldProgress
+                : SceneLoadOperation.HeldProgress * op.FramesLoaded / op.FramesToLoad;
             if (op.FramesLoaded < op.FramesToLoad || !op.AllowActivation) continue;
             _background.RemoveAt(i--);
             op.Complete(Perform(op.SceneName, op.Mode));
