@@ -139,7 +139,12 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    public void Dispose() => _fileLog?.Dispose();
+    /// <summary>Destroys every object, kept ones included, then closes the log file.</summary>
+    public void Dispose()
+    {
+        Scenes.UnloadAll();
+        _fileLog?.Dispose();
+    }
 
     private void EndFrame()
     {

@@ -144,6 +144,13 @@ public sealed class SceneLoader
         return scene;
     }
 
+    internal void UnloadAll()
+    {
+        for (int i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i]);
+        _loaded.Clear();
+        Unload(Kept);
+    }
+
     private void Unload(Scene scene)
     {
         scene.IsLive = false;

@@ -1,0 +1,57 @@
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Game.Tests;
+
+/// <summary>The game's class-wide instances are shared, so every test that builds a game world runs in this collection.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameStatics
+{
+    public const string Name = "Game statics";
+}
+
+/// <summary>A fresh runtime with its own data folder, which the game's lookups point at.</summary>
+internal sealed class GameWorld : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public GameWorld(string? dataFolder = null)
+    {
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "plashvale-tests", Guid.NewGuid().ToString("N"));
+        Runtime = new Runtime(new RuntimeOptions { Seed = 7, DataFolder = DataFolder });
+        Runtime.Log.AddSink(Log);
+        GameRuntime.Current = Runtime;
+    }
+
+    private readonly bool _ownsFolder;
+
+    /// <summary>A folder passed in outlives the world, so a test can restart on it.</summary>
+    public string DataFolder { get; }
+
+    public Runtime Runtime { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public string SavePath => Path.Combine(DataFolder, SaveLoadData.FileName);
+
+    public GameWorld Load(string name, Action<Scene> build)
+    {
+        Runtime.Scenes.Register(name, build);
+        Runtime.Scenes.Load(name);
+        return this;
+    }
+
+    public void Step(int frames = 1, double seconds = Frame)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(seconds);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (GameRuntime.Current == Runtime) GameRuntime.Current = null;
+        if (!_ownsFolder) return;
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+}
