@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Plashvale.Desktop.Tests;
+
+/// <summary>Runs the built game executable as its own process, under Xvfb when it needs a window.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Plashvale.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("Cannot find the repository root above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The game's entry assembly, built in the same configuration as these tests.</summary>
+    public static string GameAssembly()
+    {
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // bin/<configuration>/net10.0/
+        var path = Path.Combine(RepositoryRoot(), "src", "Desktop", "bin", configuration, "net10.0", "Plashvale.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException("The game is not built", path);
+        return path;
+    }
+
+    public static Result Run(bool window, params string[] args)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            start.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameAssembly() }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(GameAssembly());
+        }
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("PLASHVALE_DATA_DIR");
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within two minutes.\n" + errors.Result);
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}
