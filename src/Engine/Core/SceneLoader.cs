@@ -138,8 +138,10 @@ public sealed class SceneLoader
         if (mode == SceneLoadMode.Replace || ActiveScene is null) ActiveScene = scene;
         _builders[name](scene);
         scene.IsLive = true;
-        // Wake the roots in the order they were added, each subtree completely before the next.
-        for (int i = 0; i < scene.Roots.Count; i++) _runtime.LifeCycle.Refresh(scene.Roots[i]);
+        // Wake the roots in the order they were added, each subtree completely before the next. A copy of the
+        // list, because waking objects may move to the kept scene or be destroyed.
+        foreach (var root in scene.Roots.ToArray())
+            if (root.Scene is not null) _runtime.LifeCycle.Refresh(root);
         _runtime.Log.Info($"Scene \"{name}\" loaded ({mode}).");
         return scene;
     }

@@ -49,12 +49,20 @@ public class SingletonTests
     {
         using var world = new GameWorld();
         SceneObject? firstObject = null, secondObject = null;
-        world.Runtime.Scenes.Register("Menu", scene => scene.Add(firstObject = WithServices()));
+        Hud? afterServices = null;
+        world.Runtime.Scenes.Register("Menu", scene =>
+        {
+            scene.Add(firstObject = WithServices());
+            var next = new SceneObject("Next");
+            afterServices = next.Add(new Hud());
+            scene.Add(next);
+        });
         world.Runtime.Scenes.Register("Arena", scene => scene.Add(secondObject = WithServices()));
         world.Runtime.Scenes.Load("Menu");
         world.Step();
         var first = Services.Instance;
         Assert.NotNull(first);
+        Assert.Equal(1, afterServices!.Inits); // moving the first root to the kept scene skips nothing
 
         world.Runtime.Scenes.Load("Arena");
         world.Step(2);
