@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 
 namespace Plashvale.Engine.Core;
 
@@ -56,8 +55,6 @@ public abstract class Component
 
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
-    public Vector3 Position => Transform.Position;
-
     protected internal virtual void OnCreated() { }
 
     protected internal virtual void OnEnabled() { }
@@ -73,6 +70,17 @@ public abstract class Component
     protected internal virtual void OnDisabled() { }
 
     protected internal virtual void OnDestroyed() { }
+
+    /// <summary>A collider entered a trigger volume of this object, or this object's collider entered one.</summary>
+    protected internal virtual void OnTriggerEntered(Physics.Collider other) { }
+
+    /// <summary>The overlap that <see cref="OnTriggerEntered"/> reported has ended (or one side left the world).</summary>
+    protected internal virtual void OnTriggerExited(Physics.Collider other) { }
+
+    /// <summary>This object's collider (or its body's) began touching another, during the physics step.</summary>
+    protected internal virtual void OnContactEntered(in Physics.Collision collision) { }
+
+    protected internal virtual void OnContactExited(Physics.Collider other) { }
 
     /// <summary>Called on every component when the application is about to quit.</summary>
     protected internal virtual void OnApplicationQuit() { }

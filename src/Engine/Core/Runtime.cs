@@ -1,4 +1,5 @@
 using Plashvale.Engine.Input;
+using Plashvale.Engine.Physics;
 using Plashvale.Engine.Platform;
 
 namespace Plashvale.Engine.Core;
@@ -19,6 +20,7 @@ public sealed class Runtime : IDisposable
         LifeCycle = new LifeCycle(this);
         Scenes = new SceneLoader(this);
         Sequences = new SequenceRunner(this);
+        Physics = new PhysicsWorld(this);
         DataFolder = options.DataFolder;
         if (DataFolder is not null)
         {
@@ -51,6 +53,8 @@ public sealed class Runtime : IDisposable
 
     public SequenceRunner Sequences { get; }
 
+    public PhysicsWorld Physics { get; }
+
     /// <summary>The persistent data folder, or null when the runtime keeps nothing on disk.</summary>
     public string? DataFolder { get; }
 
@@ -72,6 +76,7 @@ public sealed class Runtime : IDisposable
         {
             Time.InPhysicsStep = true;
             LifeCycle.DispatchPhysicsStep();
+            Physics.Step(Time.FixedStep);
             Time.InPhysicsStep = false;
             LifeCycle.RunPendingStarts();
         }

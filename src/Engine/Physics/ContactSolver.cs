@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Plashvale.Engine.Physics;
+
+/// <summary>
+/// Sequential impulses over the step's contacts: approaching speed along each normal is removed (or bounced),
+/// with friction limited by the normal push. Gaps still open are allowed to close within the step, so bodies
+/// land without sinking.
+/// </summary>
+internal sealed class ContactSolver
+{
+    public const int Iterations = 8;
+    private const float BounceThreshold = 0.5f;
+
+    internal struct Entry
+    {
+        public Rigidbody A;
+        public Rigidbody? B;       // null for static colliders
+        public Vector3 Normal;     // from B towards A
+        public float Separation;
+        public float Friction;
+        public float Bounce;
+        public float NormalImpulse;
+        public Vector3 FrictionImpulse;
+        public float TargetSpeed;
+    }
+
+    private Entry[] _entries = new Entry[256];
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(Rigidbody a, Rigidbody? b, in ContactPoint contact, float friction, float bounce)
+    {
+        if (Count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        _entries[Count++] = new Entry
+        {
+            A = a, B = b, Normal = contact.Normal, Separation = contact.Separation, Friction = friction, Bounce = bounce,
+        };
+    }
+
+    public void Solve(float dt)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref var e = ref _entries[i];
+            float approach = Vector3.Dot(RelativeVelocity(e), e.Normal);
+            // Bounce only real impacts; a resting body must not jitter.
+            float bounceSpeed = approach < -BounceThreshold && e.Separation <= 0.01f ? -approach * e.Bounce : 0f;
+            float closeGap = e.Separation > 0 ? -e.Separation / dt : 0f;
+            e.TargetSpeed = MathF.Max(bounceSpeed, closeGap);
+        }
+        for (int iteration = 0; iteration < Iterations; iteration++)
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                ref var e = ref _entries[i];
+                float wA = e.A.InverseMass, wB = e.B?.InverseMass ?? 0f;
+                float w = wA + wB;
+                if (w <= 0) continue;
+                var relative = RelativeVelocity(e);
+                float vn = Vector3.Dot(relative, e.Normal);
+                float impulse = (e.TargetSpeed - vn) / w;
+                float accumulated = MathF.Max(0f, e.NormalImpulse + impulse);
+                impulse = accumulated - e.NormalImpulse;
+                e.NormalImpulse = accumulated;
+                Apply(e, e.Normal * impulse, wA, wB);
+
+                // Friction against the sliding direction, up to friction × normal push.
+                relative = RelativeVelocity(e);
+                var tangent = relative - e.Normal * Vector3.Dot(relative, e.Normal);
+                if (tangent.LengthSquared() < 1e-12f) continue;
+                var total = e.FrictionImpulse - tangent / w;
+                float limit = e.Friction * e.NormalImpulse;
+                float length = total.Length();
+                if (length > limit) total *= limit / length;
+                Apply(e, total - e.FrictionImpulse, wA, wB);
+                e.FrictionImpulse = total;
+            }
+        }
+    }
+
+    private static Vector3 RelativeVelocity(in Entry e) => e.A.Velocity - (e.B?.Velocity ?? Vector3.Zero);
+
+    private static void Apply(in Entry e, Vector3 impulse, float wA, float wB)
+    {
+        if (wA > 0) e.A.Velocity = Frozen(e.A, e.A.Velocity + impulse * wA);
+        if (wB > 0) e.B!.Velocity = Frozen(e.B, e.B.Velocity - impulse * wB);
+    }
+
+    public static Vector3 Frozen(Rigidbody body, Vector3 v)
+    {
+        var c = body.Constraints;
+        if ((c & BodyConstraints.FreezePositionX) != 0) v.X = 0;
+        if ((c & BodyConstraints.FreezePositionY) != 0) v.Y = 0;
+        if ((c & BodyConstraints.FreezePositionZ) != 0) v.Z = 0;
+        return v;
+    }
+}

@@ -1,0 +1,302 @@
+using System.Numerics;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Engine.Physics;
+
+/// <summary>
+/// The runtime's physics: bodies, colliders and joints, stepped once per physics step after the per-step calls.
+/// A step integrates velocities, solves contacts, moves bodies (sweeping fast spheres so they never tunnel),
+/// pushes out what still overlaps, then reports contacts and trigger overlaps that began or ended, in id order.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>How close two surfaces must be to count as touching.</summary>
+    public const float TouchDistance = 0.01f;
+
+    /// <summary>Overlap left alone when pushing bodies apart, so resting contacts stay in touch.</summary>
+    public const float Slop = 0.005f;
+
+    private const float PushFraction = 0.8f;
+    private const float SpeculativeMargin = 0.02f;
+    private const int MaxPointsPerPair = 4;
+
+    private readonly Runtime _runtime;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<SpringJoint> _springs = new();
+    private readonly Dictionary<int, Collider> _byId = new();
+    private readonly BroadPhase _grid = new();
+    private readonly ContactSolver _solver = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly uint[] _layerCollides = new uint[Layers.Count];
+    private readonly ContactPoint[] _scratch = new ContactPoint[16];
+    private readonly PairReports _reports;
+    private int _nextId;
+    private int _syncedFrame = -1;
+
+    public PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        Array.Fill(_layerCollides, uint.MaxValue);
+        _reports = new PairReports(this);
+    }
+
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Whether queries asked with <see cref="TriggerRule.UseDefault"/> hit trigger volumes.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Stops (or restores) contacts between two layers; queries are unaffected.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (ignore)
+        {
+            _layerCollides[a] &= ~(1u << b);
+            _layerCollides[b] &= ~(1u << a);
+        }
+        else
+        {
+            _layerCollides[a] |= 1u << b;
+            _layerCollides[b] |= 1u << a;
+        }
+    }
+
+    public bool LayersCollide(int a, int b) => (_layerCollides[a] & (1u << b)) != 0;
+
+    internal void Add(Collider c)
+    {
+        c.Id = _nextId++;
+        _byId[c.Id] = c;
+        _colliders.Add(c);
+        c.AttachedBody = FindBody(c);
+        c.Shape = c.ComputeShape();
+        _grid.Update(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.Id < 0) return;
+        _reports.Forget(c);
+        _grid.Remove(c);
+        _colliders.Remove(c);
+        _byId.Remove(c.Id);
+        c.Id = -1;
+        c.AttachedBody = null;
+    }
+
+    internal void Add(Rigidbody body)
+    {
+        body.Index = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    internal void Remove(Rigidbody body)
+    {
+        if (body.Index < 0) return;
+        _bodies.RemoveAt(body.Index);
+        for (int i = body.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
+        body.Index = -1;
+        body.Colliders.Clear();
+        foreach (var c in _colliders)
+            if (c.AttachedBody == body) c.AttachedBody = null;
+    }
+
+    internal void Add(SpringJoint joint) => _springs.Add(joint);
+
+    internal void Remove(SpringJoint joint) => _springs.Remove(joint);
+
+    internal Collider? ColliderById(int id) => _byId.TryGetValue(id, out var c) ? c : null;
+
+    /// <summary>Brings every collider's placement up to date with its transform; queries do this once per frame by themselves.</summary>
+    public void SyncTransforms()
+    {
+        foreach (var body in _bodies) body.Colliders.Clear();
+        foreach (var c in _colliders)
+        {
+            c.AttachedBody = FindBody(c);
+            c.AttachedBody?.Colliders.Add(c);
+            c.Shape = c.ComputeShape();
+            _grid.Update(c);
+        }
+        _syncedFrame = _runtime.Time.FrameCount;
+    }
+
+    private void SyncIfStale()
+    {
+        if (_syncedFrame != _runtime.Time.FrameCount) SyncTransforms();
+    }
+
+    private static Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.Get<Rigidbody>();
+            if (body is { Index: >= 0 }) return body;
+        }
+        return null;
+    }
+
+    internal void Step(float dt)
+    {
+        if (dt <= 0) return;
+        SyncTransforms();
+        foreach (var joint in _springs) joint.Apply();
+        IntegrateVelocities(dt);
+
+        _solver.Clear();
+        FindContacts(speculative: true, dt);
+        _solver.Solve(dt);
+
+        _reports.BeginStep();
+        MoveBodies(dt);
+        foreach (var body in _bodies)
+            foreach (var c in body.Colliders) { c.Shape = c.ComputeShape(); _grid.Update(c); }
+        FindContacts(speculative: false, dt);
+        FindTriggerOverlaps();
+        _syncedFrame = _runtime.Time.FrameCount;
+        _reports.EndStep();
+    }
+
+    private void IntegrateVelocities(float dt)
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.IsKinematic)
+            {
+                body.Velocity = body.TakeMovePosition() is { } target ? (target - body.Position) / dt : Vector3.Zero;
+                body.TakeVelocityChange(dt);
+                continue;
+            }
+            var v = body.Velocity + body.TakeVelocityChange(dt);
+            if (body.UseGravity) v += Gravity * dt;
+            v /= 1f + MathF.Max(0f, body.Drag) * dt;
+            body.Velocity = ContactSolver.Frozen(body, v);
+            body.AngularVelocity /= 1f + MathF.Max(0f, body.AngularDrag) * dt;
+        }
+    }
+
+    /// <summary>
+    /// Contacts of every moving body. The speculative pass feeds the solver, including gaps the body may close
+    /// this step; the pass after moving pushes out overlaps and decides what is touching.
+    /// </summary>
+    private void FindContacts(bool speculative, float dt)
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.IsKinematic) continue;
+            float margin = speculative ? body.Velocity.Length() * dt + SpeculativeMargin : TouchDistance;
+            foreach (var c in body.Colliders)
+            {
+                if (c.IsTrigger) continue;
+                var grow = new Vector3(margin);
+                _candidates.Clear();
+                _grid.Gather(c.Shape.Min - grow, c.Shape.Max + grow, _candidates);
+                foreach (var o in _candidates)
+                {
+                    var other = o.AttachedBody;
+                    if (o == c || o.IsTrigger || other == body || !LayersCollide(c.Layer, o.Layer)) continue;
+                    if (other is { IsKinematic: false } && other.Index < body.Index) continue; // the pair is handled from the other body
+                    if (!Geometry.Overlaps(c.Shape.Min - grow, c.Shape.Max + grow, o.Shape.Min, o.Shape.Max)) continue;
+                    int count = Narrowphase.Collide(c.Shape, o.Shape, margin, _scratch);
+                    if (count == 0) continue;
+                    float friction = PhysicsMaterial.Combine(c.Material.Friction, c.Material.FrictionCombine, o.Material.Friction, o.Material.FrictionCombine);
+                    float bounce = PhysicsMaterial.Combine(c.Material.Bounciness, c.Material.BounceCombine, o.Material.Bounciness, o.Material.BounceCombine);
+                    if (speculative)
+                    {
+                        for (int i = 0; i < count; i++) _solver.Add(body, other, _scratch[i], friction, bounce);
+                    }
+                    else
+                    {
+                        PushApart(body, other);
+                        _reports.Touch(c, o, _scratch.AsSpan(0, Math.Min(count, MaxPointsPerPair)), (other?.Velocity ?? Vector3.Zero) - body.Velocity);
+                    }
+                }
+            }
+        }
+    }
+
+    private void PushApart(Rigidbody body, Rigidbody? other)
+    {
+        var deepest = _scratch[0];
+        float overlap = -deepest.Separation - Slop;
+        if (overlap <= 0) return;
+        float wA = body.InverseMass, wB = other?.InverseMass ?? 0f;
+        float w = wA + wB;
+        if (w <= 0) return;
+        var push = deepest.Normal * (overlap * PushFraction);
+        body.Transform.Position += ContactSolver.Frozen(body, push * (wA / w));
+        if (other is not null && wB > 0) other.Transform.Position -= ContactSolver.Frozen(other, push * (wB / w));
+        foreach (var c in body.Colliders) c.Shape = c.ComputeShape();
+    }
+
+    private void MoveBodies(float dt)
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.IsKinematic)
+            {
+                if (body.Velocity != Vector3.Zero) body.Transform.Position += body.Velocity * dt;
+                continue;
+            }
+            var delta = ContactSolver.Frozen(body, body.Velocity * dt);
+            delta = SweepFastSpheres(body, delta);
+            if (delta != Vector3.Zero) body.Transform.Position += delta;
+            Spin(body, dt);
+        }
+    }
+
+    private static void Spin(Rigidbody body, float dt)
+    {
+        var w = body.AngularVelocity;
+        var c = body.Constraints;
+        if ((c & BodyConstraints.FreezeRotationX) != 0) w.X = 0;
+        if ((c & BodyConstraints.FreezeRotationY) != 0) w.Y = 0;
+        if ((c & BodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
+        float angle = w.Length() * dt;
+        if (angle < 1e-7f) return;
+        body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle) * body.Transform.Rotation;
+    }
+
+    /// <summary>A sphere that would move more than half its radius this step is swept, and stops at what it meets.</summary>
+    private Vector3 SweepFastSpheres(Rigidbody body, Vector3 delta)
+    {
+        float distance = delta.Length();
+        if (distance < 1e-6f) return delta;
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger || c.Shape.Kind != ShapeKind.Sphere || distance <= c.Shape.Radius * 0.5f) continue;
+            var direction = delta / distance;
+            if (!Sweep(c, body, new Ray(c.Shape.Center, direction), c.Shape.Radius, distance, out var hit)) continue;
+            var travel = MathF.Max(0f, hit.Distance - 0.001f);
+            delta = direction * travel;
+            distance = travel;
+            var other = hit.Collider;
+            float bounce = PhysicsMaterial.Combine(c.Material.Bounciness, c.Material.BounceCombine, other.Material.Bounciness, other.Material.BounceCombine);
+            var velocity = body.Velocity;
+            float approach = Vector3.Dot(velocity, hit.Normal);
+            if (approach < 0) body.Velocity = ContactSolver.Frozen(body, velocity - hit.Normal * (approach * (1f + bounce)));
+            Span<ContactPoint> point = [new ContactPoint(hit.Point, hit.Normal, 0f)];
+            _reports.Touch(c, other, point, (other.AttachedBody?.Velocity ?? Vector3.Zero) - velocity);
+        }
+        return delta;
+    }
+
+    private void FindTriggerOverlaps()
+    {
+        foreach (var t in _colliders)
+        {
+            if (!t.IsTrigger) continue;
+            _candidates.Clear();
+            _grid.Gather(t.Shape.Min, t.Shape.Max, _candidates);
+            foreach (var o in _candidates)
+            {
+                if (o == t || (t.AttachedBody is null && o.AttachedBody is null) || t.AttachedBody == o.AttachedBody) continue;
+                if (!LayersCollide(t.Layer, o.Layer) || !Geometry.Overlaps(t.Shape.Min, t.Shape.Max, o.Shape.Min, o.Shape.Max)) continue;
+                if (o.IsTrigger && o.Id < t.Id) continue; // two triggers: one pair
+                if (Narrowphase.Overlap(t.Shape, o.Shape)) _reports.Overlap(t, o);
+            }
+        }
+    }
+}

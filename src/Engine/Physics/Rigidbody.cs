@@ -1,0 +1,97 @@
+using System.Numerics;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Engine.Physics;
+
+/// <summary>
+/// Makes its object move under forces, gravity and contacts. Colliders on the object and its children move with it.
+/// Contacts push bodies but do not spin them; spin only comes from <see cref="AngularVelocity"/> set by code.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    private Vector3 _pendingAcceleration;
+    private Vector3 _pendingVelocityChange;
+    private Vector3? _movePosition;
+
+    /// <summary>Kilograms; must be positive.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = float.IsFinite(value) && value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+    }
+
+    /// <summary>Fraction of velocity lost per second (roughly), for air and water resistance.</summary>
+    public float Drag { get; set; }
+
+    public float AngularDrag { get; set; } = 0.05f;
+
+    public bool UseGravity { get; set; } = true;
+
+    /// <summary>Moved by code only; pushes dynamic bodies but is never pushed.</summary>
+    public bool IsKinematic { get; set; }
+
+    public BodyConstraints Constraints { get; set; }
+
+    /// <summary>World units per second.</summary>
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>Radians per second about world axes.</summary>
+    public Vector3 AngularVelocity { get; set; }
+
+    public Vector3 Position => Transform.Position;
+
+    internal readonly List<Collider> Colliders = new();
+
+    internal int Index { get; set; } = -1;
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: _pendingAcceleration += force / _mass; break;
+            case ForceMode.Acceleration: _pendingAcceleration += force; break;
+            case ForceMode.Impulse: _pendingVelocityChange += force / _mass; break;
+            default: _pendingVelocityChange += force; break;
+        }
+    }
+
+    /// <summary>
+    /// Pushes the body away from <paramref name="position"/>, full strength at the centre and falling linearly to
+    /// nothing at <paramref name="radius"/>. A positive <paramref name="upwardsModifier"/> lowers the centre, which lifts the push.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        var from = position - new Vector3(0, upwardsModifier, 0);
+        var offset = Position - from;
+        float distance = offset.Length();
+        if (radius <= 0 || Vector3.Distance(Position, position) > radius) return;
+        var direction = distance > 1e-6f ? offset / distance : Vector3.UnitY;
+        float falloff = 1f - Math.Clamp(Vector3.Distance(Position, position) / radius, 0f, 1f);
+        AddForce(direction * (force * falloff), mode);
+    }
+
+    /// <summary>For kinematic bodies: reach this position by the end of the next physics step, moving (and pushing) on the way.</summary>
+    public void MovePosition(Vector3 position) => _movePosition = position;
+
+    internal Vector3 TakeVelocityChange(float dt)
+    {
+        var change = _pendingVelocityChange + _pendingAcceleration * dt;
+        _pendingVelocityChange = default;
+        _pendingAcceleration = default;
+        return change;
+    }
+
+    internal Vector3? TakeMovePosition()
+    {
+        var target = _movePosition;
+        _movePosition = null;
+        return target;
+    }
+
+    internal float InverseMass => IsKinematic ? 0f : 1f / _mass;
+
+    protected internal override void OnEnabled() => Runtime.Physics.Add(this);
+
+    protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
+}
