@@ -12,12 +12,20 @@ internal sealed class BroadPhase
     private const int MaxCellsPerCollider = 512;
     private const int MaxCellsPerRay = 4096;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private const int SpareCells = 1024;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new(SpareCells);
     private readonly List<Collider> _large = new();
-    private readonly Stack<List<Collider>> _spareLists = new();
+    private readonly Stack<List<Collider>> _spareLists = new(SpareCells);
     private (int X, int Y, int Z) _min = (int.MaxValue, int.MaxValue, int.MaxValue);
     private (int X, int Y, int Z) _max = (int.MinValue, int.MinValue, int.MinValue);
     private int _stamp;
+
+    // Cell lists are recycled; a stock made up front keeps bodies moving into new cells from allocating.
+    public BroadPhase()
+    {
+        for (int i = 0; i < SpareCells; i++) _spareLists.Push(new List<Collider>(4));
+    }
 
     /// <summary>Files the collider under the cells of its current bounds, if they changed.</summary>
     public void Update(Collider c)

@@ -46,10 +46,14 @@ internal sealed class ContactSolver
         {
             ref var e = ref _entries[i];
             float approach = Vector3.Dot(RelativeVelocity(e), e.Normal);
-            // Bounce only real impacts; a resting body must not jitter.
-            float bounceSpeed = approach < -BounceThreshold && e.Separation <= 0.01f ? -approach * e.Bounce : 0f;
+            // An open gap may close within this step; a body that would reach the surface this step and hits it
+            // hard bounces. Slow contacts never bounce, so resting bodies do not jitter.
             float closeGap = e.Separation > 0 ? -e.Separation / dt : 0f;
-            e.TargetSpeed = MathF.Max(bounceSpeed, closeGap);
+            bool arrives = -approach * dt >= e.Separation;
+            float bounceSpeed = arrives && approach < -BounceThreshold ? -approach * e.Bounce : 0f;
+            e.TargetSpeed = bounceSpeed > 0 ? bounceSpeed : closeGap;
+            // A bounce off a surface still a little way off: the body first travels the gap, then comes back.
+            if (bounceSpeed > 0 && e.Separation > 0) NoteBounceShift(e);
         }
         for (int iteration = 0; iteration < Iterations; iteration++)
         {
@@ -78,6 +82,19 @@ internal sealed class ContactSolver
                 Apply(e, total - e.FrictionImpulse, wA, wB);
                 e.FrictionImpulse = total;
             }
+        }
+    }
+
+    private static void NoteBounceShift(in Entry e)
+    {
+        float wA = e.A.InverseMass, wB = e.B?.InverseMass ?? 0f;
+        if (wA + wB <= 0) return;
+        var shiftA = -e.Normal * (e.Separation * wA / (wA + wB));
+        if (shiftA.LengthSquared() > e.A.BounceShift.LengthSquared()) e.A.BounceShift = shiftA;
+        if (e.B is { } b && wB > 0)
+        {
+            var shiftB = e.Normal * (e.Separation * wB / (wA + wB));
+            if (shiftB.LengthSquared() > b.BounceShift.LengthSquared()) b.BounceShift = shiftB;
         }
     }
 

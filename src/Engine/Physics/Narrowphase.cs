@@ -124,14 +124,7 @@ internal static class Narrowphase
             case ShapeKind.Capsule:
                 return CapsuleVs(box, other, margin, output, flip: true);
             case ShapeKind.Box:
-            {
-                int count = 0;
-                for (int i = 0; i < 8 && count < output.Length; i++)
-                    if (PointInBox(box.Corner(i), other, margin, out var contact)) output[count++] = contact;
-                for (int i = 0; i < 8 && count < output.Length; i++)
-                    if (PointInBox(other.Corner(i), box, margin, out var contact)) output[count++] = Flip(contact);
-                return Deepest(output[..count]);
-            }
+                return BoxVsBox(box, other, margin, output);
             default:
             {
                 int count = 0;
@@ -143,15 +136,79 @@ internal static class Narrowphase
         }
     }
 
-    /// <summary>A point inside (or within margin of) a box: the box's nearest face pushes it out.</summary>
-    private static bool PointInBox(Vector3 p, in WorldShape box, float margin, out ContactPoint contact)
+    /// <summary>
+    /// Two boxes by separating axes: the axis of least overlap (faces preferred over edge pairs when nearly equal)
+    /// is the normal, and the corners of <paramref name="self"/> reaching the other's extent along it are the points.
+    /// </summary>
+    private static int BoxVsBox(in WorldShape self, in WorldShape other, float margin, Span<ContactPoint> output)
     {
-        contact = default;
+        Span<Vector3> axesA = [Axis(self.Rotation, 0), Axis(self.Rotation, 1), Axis(self.Rotation, 2)];
+        Span<Vector3> axesB = [Axis(other.Rotation, 0), Axis(other.Rotation, 1), Axis(other.Rotation, 2)];
+        var offset = self.Center - other.Center;
+        float best = float.NegativeInfinity;
+        var normal = Vector3.UnitY;
+        for (int i = 0; i < 15; i++)
+        {
+            Vector3 axis;
+            bool edge = i >= 6;
+            if (i < 3) axis = axesA[i];
+            else if (i < 6) axis = axesB[i - 3];
+            else
+            {
+                axis = Vector3.Cross(axesA[(i - 6) / 3], axesB[(i - 6) % 3]);
+                float length = axis.Length();
+                if (length < 1e-4f) continue; // parallel edges: covered by the face axes
+                axis /= length;
+            }
+            float separation = MathF.Abs(Vector3.Dot(offset, axis)) - Extent(self, axesA, axis) - Extent(other, axesB, axis);
+            if (separation > margin) return 0;
+            // Edge pairs must beat the faces clearly, or resting boxes would wobble between normals.
+            float score = edge ? separation - 1e-3f : separation;
+            if (score > best)
+            {
+                best = score;
+                normal = Vector3.Dot(offset, axis) >= 0 ? axis : -axis;
+            }
+        }
+        float reach = Vector3.Dot(other.Center, normal) + Extent(other, axesB, normal);
+        int count = 0;
+        for (int i = 0; i < 8 && count < output.Length; i++)
+        {
+            var corner = self.Corner(i);
+            float separation = Vector3.Dot(corner, normal) - reach;
+            if (separation > margin) continue;
+            if (!WithinSides(corner, other, normal, margin)) continue;
+            output[count++] = new ContactPoint(corner - normal * separation, normal, separation);
+        }
+        if (count == 0)
+        {
+            // Edge against edge: one point between the two boxes.
+            float separation = best;
+            var mid = other.Center + normal * (Extent(other, axesB, normal) + separation * 0.5f);
+            output[count++] = new ContactPoint(mid, normal, separation);
+        }
+        return Deepest(output[..count]);
+    }
+
+    private static Vector3 Axis(Quaternion rotation, int i) =>
+        Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, rotation);
+
+    private static float Extent(in WorldShape box, ReadOnlySpan<Vector3> axes, Vector3 direction) =>
+        box.HalfExtents.X * MathF.Abs(Vector3.Dot(axes[0], direction))
+        + box.HalfExtents.Y * MathF.Abs(Vector3.Dot(axes[1], direction))
+        + box.HalfExtents.Z * MathF.Abs(Vector3.Dot(axes[2], direction));
+
+    /// <summary>Whether a corner lies over the other box when seen along the normal (so it can rest on it).</summary>
+    private static bool WithinSides(Vector3 p, in WorldShape box, Vector3 normal, float margin)
+    {
         var local = Vector3.Transform(p - box.Center, Quaternion.Conjugate(box.Rotation));
-        var h = box.HalfExtents + new Vector3(margin);
-        if (MathF.Abs(local.X) > h.X || MathF.Abs(local.Y) > h.Y || MathF.Abs(local.Z) > h.Z) return false;
-        var n = Geometry.NearestFace(p, box, out float depth);
-        contact = new ContactPoint(p + n * depth, n, -depth);
+        var n = Vector3.Transform(normal, Quaternion.Conjugate(box.Rotation));
+        for (int i = 0; i < 3; i++)
+        {
+            // Along axes close to the normal the corner may stick out; across it, it must be within the face.
+            if (MathF.Abs(Geometry.Component(n, i)) > 0.7f) continue;
+            if (MathF.Abs(Geometry.Component(local, i)) > Geometry.Component(box.HalfExtents, i) + margin) return false;
+        }
         return true;
     }
 

@@ -48,6 +48,9 @@ public sealed partial class PhysicsWorld
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>How many colliders the latest query or contact search had to test: a measure of the broad phase.</summary>
+    public int LastQueryCandidates => _candidates.Count;
+
     /// <summary>Stops (or restores) contacts between two layers; queries are unaffected.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
@@ -240,7 +243,8 @@ public sealed partial class PhysicsWorld
                 if (body.Velocity != Vector3.Zero) body.Transform.Position += body.Velocity * dt;
                 continue;
             }
-            var delta = ContactSolver.Frozen(body, body.Velocity * dt);
+            var delta = ContactSolver.Frozen(body, body.Velocity * dt + body.BounceShift);
+            body.BounceShift = Vector3.Zero;
             delta = SweepFastSpheres(body, delta);
             if (delta != Vector3.Zero) body.Transform.Position += delta;
             Spin(body, dt);

@@ -45,6 +45,9 @@ public sealed class Rigidbody : Component
 
     internal int Index { get; set; } = -1;
 
+    /// <summary>Distance to the surface a bounce started from this step, travelled before the rebound.</summary>
+    internal Vector3 BounceShift { get; set; }
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         switch (mode)
