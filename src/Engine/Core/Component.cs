@@ -78,7 +78,7 @@ public abstract class Component
     protected internal virtual void OnTriggerExited(Physics.Collider other) { }
 
     /// <summary>This object's collider (or its body's) began touching another, during the physics step.</summary>
-    protected internal virtual void OnContactEntered(in Physics.Collision collision) { }
+    protected internal virtual void OnContactEntered(in Physics.ContactReport collision) { }
 
     protected internal virtual void OnContactExited(Physics.Collider other) { }
 

@@ -12,13 +12,13 @@ public abstract class Collider : Component
     /// <summary>Reports overlaps instead of pushing bodies apart.</summary>
     public bool IsTrigger { get; set; }
 
-    public PhysicsMaterial Material { get; set; } = PhysicsMaterial.Default;
+    public SurfaceMaterial Material { get; set; } = SurfaceMaterial.Default;
 
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
     public Vector3 Center { get; set; }
 
     /// <summary>The live body this collider moves with, or null when static.</summary>
-    public Rigidbody? AttachedBody { get; internal set; }
+    public RigidBody? Body { get; internal set; }
 
     public int Layer => SceneObject.Layer;
 

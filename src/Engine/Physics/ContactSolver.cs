@@ -14,8 +14,8 @@ internal sealed class ContactSolver
 
     internal struct Entry
     {
-        public Rigidbody A;
-        public Rigidbody? B;       // null for static colliders
+        public RigidBody A;
+        public RigidBody? B;       // null for static colliders
         public Vector3 Normal;     // from B towards A
         public float Separation;
         public float Friction;
@@ -31,7 +31,7 @@ internal sealed class ContactSolver
 
     public void Clear() => Count = 0;
 
-    public void Add(Rigidbody a, Rigidbody? b, in ContactPoint contact, float friction, float bounce)
+    public void Add(RigidBody a, RigidBody? b, in Contact contact, float friction, float bounce)
     {
         if (Count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
         _entries[Count++] = new Entry
@@ -106,12 +106,12 @@ internal sealed class ContactSolver
         if (wB > 0) e.B!.Velocity = Frozen(e.B, e.B.Velocity - impulse * wB);
     }
 
-    public static Vector3 Frozen(Rigidbody body, Vector3 v)
+    public static Vector3 Frozen(RigidBody body, Vector3 v)
     {
-        var c = body.Constraints;
-        if ((c & BodyConstraints.FreezePositionX) != 0) v.X = 0;
-        if ((c & BodyConstraints.FreezePositionY) != 0) v.Y = 0;
-        if ((c & BodyConstraints.FreezePositionZ) != 0) v.Z = 0;
+        var c = body.Frozen;
+        if ((c & FreezeAxes.FreezePositionX) != 0) v.X = 0;
+        if ((c & FreezeAxes.FreezePositionY) != 0) v.Y = 0;
+        if ((c & FreezeAxes.FreezePositionZ) != 0) v.Z = 0;
         return v;
     }
 }

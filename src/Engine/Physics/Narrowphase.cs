@@ -10,7 +10,7 @@ internal static class Narrowphase
 {
     private const int MaxCapsuleSamples = 8;
 
-    public static int Collide(in WorldShape self, in WorldShape other, float margin, Span<ContactPoint> output)
+    public static int Collide(in WorldShape self, in WorldShape other, float margin, Span<Contact> output)
     {
         switch (self.Kind)
         {
@@ -28,12 +28,12 @@ internal static class Narrowphase
     /// <summary>True when the shapes touch or overlap.</summary>
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
-        Span<ContactPoint> scratch = stackalloc ContactPoint[16];
+        Span<Contact> scratch = stackalloc Contact[16];
         if (a.Kind == ShapeKind.Mesh && b.Kind == ShapeKind.Mesh) return false;
         return a.Kind == ShapeKind.Mesh ? Collide(b, a, 0f, scratch) > 0 : Collide(a, b, 0f, scratch) > 0;
     }
 
-    public static bool SphereVs(in WorldShape other, Vector3 c, float r, float margin, out ContactPoint contact)
+    public static bool SphereVs(in WorldShape other, Vector3 c, float r, float margin, out Contact contact)
     {
         contact = default;
         switch (other.Kind)
@@ -48,7 +48,7 @@ internal static class Narrowphase
                 if (inside)
                 {
                     var n = Geometry.NearestFace(c, other, out float depth);
-                    contact = new ContactPoint(c + n * depth, n, -(depth + r));
+                    contact = new Contact(c + n * depth, n, -(depth + r));
                     return true;
                 }
                 return Round(q, 0f, c, r, margin, out contact);
@@ -58,7 +58,7 @@ internal static class Narrowphase
         }
     }
 
-    private static bool Round(Vector3 core, float coreRadius, Vector3 c, float r, float margin, out ContactPoint contact)
+    private static bool Round(Vector3 core, float coreRadius, Vector3 c, float r, float margin, out Contact contact)
     {
         var d = c - core;
         float distance = d.Length();
@@ -69,11 +69,11 @@ internal static class Narrowphase
             return false;
         }
         var n = distance > 1e-6f ? d / distance : Vector3.UnitY;
-        contact = new ContactPoint(core + n * coreRadius, n, separation);
+        contact = new Contact(core + n * coreRadius, n, separation);
         return true;
     }
 
-    private static bool SphereVsMesh(MeshCollider mesh, Vector3 c, float r, float margin, out ContactPoint contact)
+    private static bool SphereVsMesh(TriangleMeshCollider mesh, Vector3 c, float r, float margin, out Contact contact)
     {
         contact = default;
         bool found = false;
@@ -93,13 +93,13 @@ internal static class Narrowphase
             var n = distance > 1e-6f ? d / distance : normal;
             // A centre behind the face has sunk through it: push it back out to the front.
             if (Vector3.Dot(c - a, normal) < 0) { n = normal; separation = -distance - r; }
-            contact = new ContactPoint(q, n, separation);
+            contact = new Contact(q, n, separation);
             found = true;
         }
         return found;
     }
 
-    private static int CapsuleVs(in WorldShape other, in WorldShape capsule, float margin, Span<ContactPoint> output, bool flip)
+    private static int CapsuleVs(in WorldShape other, in WorldShape capsule, float margin, Span<Contact> output, bool flip)
     {
         float length = Vector3.Distance(capsule.A, capsule.B);
         int samples = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(capsule.Radius, 1e-3f)) + 1, 2, MaxCapsuleSamples);
@@ -113,7 +113,7 @@ internal static class Narrowphase
         return Deepest(output[..count]);
     }
 
-    private static int BoxVs(in WorldShape box, in WorldShape other, float margin, Span<ContactPoint> output)
+    private static int BoxVs(in WorldShape box, in WorldShape other, float margin, Span<Contact> output)
     {
         switch (other.Kind)
         {
@@ -140,7 +140,7 @@ internal static class Narrowphase
     /// Two boxes by separating axes: the axis of least overlap (faces preferred over edge pairs when nearly equal)
     /// is the normal, and the corners of <paramref name="self"/> reaching the other's extent along it are the points.
     /// </summary>
-    private static int BoxVsBox(in WorldShape self, in WorldShape other, float margin, Span<ContactPoint> output)
+    private static int BoxVsBox(in WorldShape self, in WorldShape other, float margin, Span<Contact> output)
     {
         Span<Vector3> axesA = [Axis(self.Rotation, 0), Axis(self.Rotation, 1), Axis(self.Rotation, 2)];
         Span<Vector3> axesB = [Axis(other.Rotation, 0), Axis(other.Rotation, 1), Axis(other.Rotation, 2)];
@@ -178,14 +178,14 @@ internal static class Narrowphase
             float separation = Vector3.Dot(corner, normal) - reach;
             if (separation > margin) continue;
             if (!WithinSides(corner, other, normal, margin)) continue;
-            output[count++] = new ContactPoint(corner - normal * separation, normal, separation);
+            output[count++] = new Contact(corner - normal * separation, normal, separation);
         }
         if (count == 0)
         {
             // Edge against edge: one point between the two boxes.
             float separation = best;
             var mid = other.Center + normal * (Extent(other, axesB, normal) + separation * 0.5f);
-            output[count++] = new ContactPoint(mid, normal, separation);
+            output[count++] = new Contact(mid, normal, separation);
         }
         return Deepest(output[..count]);
     }
@@ -212,7 +212,7 @@ internal static class Narrowphase
         return true;
     }
 
-    private static bool PointOverMesh(Vector3 p, MeshCollider mesh, float margin, float maxDepth, out ContactPoint contact)
+    private static bool PointOverMesh(Vector3 p, TriangleMeshCollider mesh, float margin, float maxDepth, out Contact contact)
     {
         contact = default;
         bool found = false;
@@ -223,7 +223,7 @@ internal static class Narrowphase
             if (s > margin || s < -maxDepth || (found && s >= contact.Separation)) continue;
             var onPlane = p - n * s;
             if (!InsideTriangle(onPlane, a, b, c, n)) continue;
-            contact = new ContactPoint(onPlane, n, s);
+            contact = new Contact(onPlane, n, s);
             found = true;
         }
         return found;
@@ -239,10 +239,10 @@ internal static class Narrowphase
         return (s1 >= e && s2 >= e && s3 >= e) || (s1 <= -e && s2 <= -e && s3 <= -e);
     }
 
-    private static ContactPoint Flip(ContactPoint c) => c with { Normal = -c.Normal };
+    private static Contact Flip(Contact c) => c with { Normal = -c.Normal };
 
     /// <summary>Moves the deepest contact to the front; returns the count.</summary>
-    private static int Deepest(Span<ContactPoint> contacts)
+    private static int Deepest(Span<Contact> contacts)
     {
         int best = 0;
         for (int i = 1; i < contacts.Length; i++)

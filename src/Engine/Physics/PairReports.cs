@@ -25,8 +25,8 @@ internal sealed class PairReports
     private readonly HashSet<long> _overlaps = new(), _overlapReported = new();
     private readonly Dictionary<long, int> _recordOf = new();
     private TouchRecord[] _records = new TouchRecord[64];
-    private ContactPoint[] _points = new ContactPoint[64 * PointsPerRecord];
-    private readonly ContactPoint[] _flipped = new ContactPoint[PointsPerRecord];
+    private Contact[] _points = new Contact[64 * PointsPerRecord];
+    private readonly Contact[] _flipped = new Contact[PointsPerRecord];
     private readonly List<long> _keys = new();
     private readonly List<long> _forgetKeys = new();
     private int _recordCount;
@@ -42,7 +42,7 @@ internal sealed class PairReports
     }
 
     /// <summary>Records that two colliders touch this step; the first report of a pair keeps its points.</summary>
-    public void Touch(Collider self, Collider other, ReadOnlySpan<ContactPoint> points, Vector3 relativeVelocity)
+    public void Touch(Collider self, Collider other, ReadOnlySpan<Contact> points, Vector3 relativeVelocity)
     {
         long key = Key(self.Id, other.Id);
         if (!_touching.Add(key)) return;
@@ -133,7 +133,7 @@ internal sealed class PairReports
     private static void Send(Collider self, Collider other, bool trigger, bool entered)
     {
         Deliver(self.SceneObject, other, trigger, entered);
-        var bodyObject = self.AttachedBody?.SceneObject;
+        var bodyObject = self.Body?.SceneObject;
         if (bodyObject is not null && bodyObject != self.SceneObject) Deliver(bodyObject, other, trigger, entered);
     }
 
@@ -157,22 +157,22 @@ internal sealed class PairReports
         }
     }
 
-    private static void SendContactEntered(Collider self, Collider other, ReadOnlySpan<ContactPoint> points, Vector3 relativeVelocity)
+    private static void SendContactEntered(Collider self, Collider other, ReadOnlySpan<Contact> points, Vector3 relativeVelocity)
     {
-        var collision = new Collision(self, other, points, relativeVelocity);
-        DeliverContact(self.SceneObject, collision);
-        var bodyObject = self.AttachedBody?.SceneObject;
-        if (bodyObject is not null && bodyObject != self.SceneObject) DeliverContact(bodyObject, collision);
+        var report = new ContactReport(self, other, points, relativeVelocity);
+        DeliverContact(self.SceneObject, report);
+        var bodyObject = self.Body?.SceneObject;
+        if (bodyObject is not null && bodyObject != self.SceneObject) DeliverContact(bodyObject, report);
     }
 
-    private static void DeliverContact(SceneObject target, in Collision collision)
+    private static void DeliverContact(SceneObject target, in ContactReport report)
     {
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            try { c.OnContactEntered(collision); }
+            try { c.OnContactEntered(report); }
             catch (Exception e)
             {
                 target.Runtime?.Log.Error($"{c.GetType().Name} on \"{target.Name}\" failed in a contact report: {e}");

@@ -7,15 +7,15 @@ namespace Plashvale.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>The closest collider the ray meets within <paramref name="maxDistance"/>. Colliders the ray starts inside are not hit.</summary>
-    public bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit, LayerMask mask, TriggerRule triggers = TriggerRule.UseDefault) =>
+    public bool RayCast(in Ray ray, float maxDistance, out RayHit hit, LayerMask mask, TriggerRule triggers = TriggerRule.UseDefault) =>
         Cast(ray, 0f, maxDistance, out hit, mask, triggers);
 
-    /// <summary>Like <see cref="Raycast"/> for a sphere of <paramref name="radius"/> moving along the ray. Colliders it starts in are not hit.</summary>
-    public bool SphereCast(in Ray ray, float radius, float maxDistance, out RaycastHit hit, LayerMask mask, TriggerRule triggers = TriggerRule.UseDefault) =>
+    /// <summary>Like <see cref="RayCast"/> for a sphere of <paramref name="radius"/> moving along the ray. Colliders it starts in are not hit.</summary>
+    public bool SphereCast(in Ray ray, float radius, float maxDistance, out RayHit hit, LayerMask mask, TriggerRule triggers = TriggerRule.UseDefault) =>
         Cast(ray, MathF.Max(0f, radius), maxDistance, out hit, mask, triggers);
 
     /// <summary>Every collider the ray meets, nearest first, as many as fit; returns how many were written.</summary>
-    public int RaycastAll(in Ray ray, float maxDistance, Span<RaycastHit> results, LayerMask mask, TriggerRule triggers = TriggerRule.UseDefault)
+    public int RayCastAll(in Ray ray, float maxDistance, Span<RayHit> results, LayerMask mask, TriggerRule triggers = TriggerRule.UseDefault)
     {
         SyncIfStale();
         bool hitTriggers = HitsTriggers(triggers);
@@ -67,11 +67,11 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private bool HitsTriggers(TriggerRule rule) => rule == TriggerRule.Hit || (rule == TriggerRule.UseDefault && QueriesHitTriggers);
+    private bool HitsTriggers(TriggerRule rule) => rule == TriggerRule.Hit || (rule == TriggerRule.UseDefault && TriggersHitByDefault);
 
     private static bool Accepts(Collider c, LayerMask mask, bool hitTriggers) => mask.Contains(c.Layer) && (hitTriggers || !c.IsTrigger);
 
-    private bool Cast(in Ray ray, float radius, float maxDistance, out RaycastHit hit, LayerMask mask, TriggerRule triggers)
+    private bool Cast(in Ray ray, float radius, float maxDistance, out RayHit hit, LayerMask mask, TriggerRule triggers)
     {
         SyncIfStale();
         hit = default;
@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The cast of one body-sweeping sphere against everything solid except its own body.</summary>
-    private bool Sweep(Collider self, Rigidbody body, in Ray ray, float radius, float maxDistance, out RaycastHit hit)
+    private bool Sweep(Collider self, RigidBody body, in Ray ray, float radius, float maxDistance, out RayHit hit)
     {
         hit = default;
         _candidates.Clear();
@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
         bool found = false;
         foreach (var c in _candidates)
         {
-            if (c == self || c.IsTrigger || c.AttachedBody == body || !LayersCollide(self.Layer, c.Layer)) continue;
+            if (c == self || c.IsTrigger || c.Body == body || !LayersCollide(self.Layer, c.Layer)) continue;
             if (!CastOne(c, ray, radius, out var h) || h.Distance > maxDistance || (found && h.Distance >= hit.Distance)) continue;
             hit = h;
             found = true;
@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A ray (radius 0) or a moving sphere against one collider.</summary>
-    private static bool CastOne(Collider c, in Ray ray, float radius, out RaycastHit hit)
+    private static bool CastOne(Collider c, in Ray ray, float radius, out RayHit hit)
     {
         hit = default;
         ref readonly var s = ref c.Shape;
@@ -136,12 +136,12 @@ public sealed partial class PhysicsWorld
         var center = o + d * t;
         if (radius == 0f)
         {
-            hit = new RaycastHit { Collider = c, Distance = t, Point = center, Normal = rayNormal };
+            hit = new RayHit { Collider = c, Distance = t, Point = center, Normal = rayNormal };
             return true;
         }
         var surface = ClosestOnShape(s, center);
         var normal = center - surface;
-        hit = new RaycastHit { Collider = c, Distance = t, Point = surface, Normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : -d };
+        hit = new RayHit { Collider = c, Distance = t, Point = surface, Normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : -d };
         return true;
     }
 
@@ -159,7 +159,7 @@ public sealed partial class PhysicsWorld
         return core + SafeNormalize(p - core) * s.Radius;
     }
 
-    private static Vector3 ClosestOnMesh(MeshCollider mesh, Vector3 p)
+    private static Vector3 ClosestOnMesh(TriangleMeshCollider mesh, Vector3 p)
     {
         var best = p;
         float bestDistance = float.MaxValue;
@@ -197,7 +197,7 @@ public sealed partial class PhysicsWorld
         return hit;
     }
 
-    private static bool CastMesh(MeshCollider mesh, Vector3 o, Vector3 d, float radius, out float t, out Vector3 normal)
+    private static bool CastMesh(TriangleMeshCollider mesh, Vector3 o, Vector3 d, float radius, out float t, out Vector3 normal)
     {
         t = float.MaxValue;
         normal = default;

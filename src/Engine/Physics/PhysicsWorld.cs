@@ -22,14 +22,14 @@ public sealed partial class PhysicsWorld
 
     private readonly Runtime _runtime;
     private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<RigidBody> _bodies = new();
     private readonly List<SpringJoint> _springs = new();
     private readonly Dictionary<int, Collider> _byId = new();
     private readonly BroadPhase _grid = new();
     private readonly ContactSolver _solver = new();
     private readonly List<Collider> _candidates = new();
     private readonly uint[] _layerCollides = new uint[Layers.Count];
-    private readonly ContactPoint[] _scratch = new ContactPoint[16];
+    private readonly Contact[] _scratch = new Contact[16];
     private readonly PairReports _reports;
     private int _nextId;
     private int _syncedFrame = -1;
@@ -44,25 +44,25 @@ public sealed partial class PhysicsWorld
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>Whether queries asked with <see cref="TriggerRule.UseDefault"/> hit trigger volumes.</summary>
-    public bool QueriesHitTriggers { get; set; } = true;
+    public bool TriggersHitByDefault { get; set; } = true;
 
     public int ColliderCount => _colliders.Count;
 
     /// <summary>How many colliders the latest query or contact search had to test: a measure of the broad phase.</summary>
     public int LastQueryCandidates => _candidates.Count;
 
-    /// <summary>Stops (or restores) contacts between two layers; queries are unaffected.</summary>
-    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    /// <summary>Whether bodies on the two layers push each other (and fire triggers); queries are unaffected.</summary>
+    public void SetLayersCollide(int a, int b, bool collide)
     {
-        if (ignore)
-        {
-            _layerCollides[a] &= ~(1u << b);
-            _layerCollides[b] &= ~(1u << a);
-        }
-        else
+        if (collide)
         {
             _layerCollides[a] |= 1u << b;
             _layerCollides[b] |= 1u << a;
+        }
+        else
+        {
+            _layerCollides[a] &= ~(1u << b);
+            _layerCollides[b] &= ~(1u << a);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
         c.Id = _nextId++;
         _byId[c.Id] = c;
         _colliders.Add(c);
-        c.AttachedBody = FindBody(c);
+        c.Body = FindBody(c);
         c.Shape = c.ComputeShape();
         _grid.Update(c);
     }
@@ -86,16 +86,16 @@ public sealed partial class PhysicsWorld
         _colliders.Remove(c);
         _byId.Remove(c.Id);
         c.Id = -1;
-        c.AttachedBody = null;
+        c.Body = null;
     }
 
-    internal void Add(Rigidbody body)
+    internal void Add(RigidBody body)
     {
         body.Index = _bodies.Count;
         _bodies.Add(body);
     }
 
-    internal void Remove(Rigidbody body)
+    internal void Remove(RigidBody body)
     {
         if (body.Index < 0) return;
         _bodies.RemoveAt(body.Index);
@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
         body.Index = -1;
         body.Colliders.Clear();
         foreach (var c in _colliders)
-            if (c.AttachedBody == body) c.AttachedBody = null;
+            if (c.Body == body) c.Body = null;
     }
 
     internal void Add(SpringJoint joint) => _springs.Add(joint);
@@ -113,13 +113,13 @@ public sealed partial class PhysicsWorld
     internal Collider? ColliderById(int id) => _byId.TryGetValue(id, out var c) ? c : null;
 
     /// <summary>Brings every collider's placement up to date with its transform; queries do this once per frame by themselves.</summary>
-    public void SyncTransforms()
+    public void RefreshPlacements()
     {
         foreach (var body in _bodies) body.Colliders.Clear();
         foreach (var c in _colliders)
         {
-            c.AttachedBody = FindBody(c);
-            c.AttachedBody?.Colliders.Add(c);
+            c.Body = FindBody(c);
+            c.Body?.Colliders.Add(c);
             c.Shape = c.ComputeShape();
             _grid.Update(c);
         }
@@ -128,14 +128,14 @@ public sealed partial class PhysicsWorld
 
     private void SyncIfStale()
     {
-        if (_syncedFrame != _runtime.Time.FrameCount) SyncTransforms();
+        if (_syncedFrame != _runtime.Time.FrameCount) RefreshPlacements();
     }
 
-    private static Rigidbody? FindBody(Collider c)
+    private static RigidBody? FindBody(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            var body = t.SceneObject.Get<Rigidbody>();
+            var body = t.SceneObject.Get<RigidBody>();
             if (body is { Index: >= 0 }) return body;
         }
         return null;
@@ -144,7 +144,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0) return;
-        SyncTransforms();
+        RefreshPlacements();
         foreach (var joint in _springs) joint.Apply();
         IntegrateVelocities(dt);
 
@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
         {
             if (body.IsKinematic)
             {
-                body.Velocity = body.TakeMovePosition() is { } target ? (target - body.Position) / dt : Vector3.Zero;
+                body.Velocity = body.TakeMoveTarget() is { } target ? (target - body.Position) / dt : Vector3.Zero;
                 body.TakeVelocityChange(dt);
                 continue;
             }
@@ -198,14 +198,14 @@ public sealed partial class PhysicsWorld
                 _grid.Gather(c.Shape.Min - grow, c.Shape.Max + grow, _candidates);
                 foreach (var o in _candidates)
                 {
-                    var other = o.AttachedBody;
+                    var other = o.Body;
                     if (o == c || o.IsTrigger || other == body || !LayersCollide(c.Layer, o.Layer)) continue;
                     if (other is { IsKinematic: false } && other.Index < body.Index) continue; // the pair is handled from the other body
                     if (!Geometry.Overlaps(c.Shape.Min - grow, c.Shape.Max + grow, o.Shape.Min, o.Shape.Max)) continue;
                     int count = Narrowphase.Collide(c.Shape, o.Shape, margin, _scratch);
                     if (count == 0) continue;
-                    float friction = PhysicsMaterial.Combine(c.Material.Friction, c.Material.FrictionCombine, o.Material.Friction, o.Material.FrictionCombine);
-                    float bounce = PhysicsMaterial.Combine(c.Material.Bounciness, c.Material.BounceCombine, o.Material.Bounciness, o.Material.BounceCombine);
+                    float friction = SurfaceMaterial.Combine(c.Material.Friction, c.Material.FrictionCombine, o.Material.Friction, o.Material.FrictionCombine);
+                    float bounce = SurfaceMaterial.Combine(c.Material.Bounciness, c.Material.BounceCombine, o.Material.Bounciness, o.Material.BounceCombine);
                     if (speculative)
                     {
                         for (int i = 0; i < count; i++) _solver.Add(body, other, _scratch[i], friction, bounce);
@@ -220,7 +220,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void PushApart(Rigidbody body, Rigidbody? other)
+    private void PushApart(RigidBody body, RigidBody? other)
     {
         var deepest = _scratch[0];
         float overlap = -deepest.Separation - Slop;
@@ -251,20 +251,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void Spin(Rigidbody body, float dt)
+    private static void Spin(RigidBody body, float dt)
     {
         var w = body.AngularVelocity;
-        var c = body.Constraints;
-        if ((c & BodyConstraints.FreezeRotationX) != 0) w.X = 0;
-        if ((c & BodyConstraints.FreezeRotationY) != 0) w.Y = 0;
-        if ((c & BodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
+        var c = body.Frozen;
+        if ((c & FreezeAxes.FreezeRotationX) != 0) w.X = 0;
+        if ((c & FreezeAxes.FreezeRotationY) != 0) w.Y = 0;
+        if ((c & FreezeAxes.FreezeRotationZ) != 0) w.Z = 0;
         float angle = w.Length() * dt;
         if (angle < 1e-7f) return;
         body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle) * body.Transform.Rotation;
     }
 
     /// <summary>A sphere that would move more than half its radius this step is swept, and stops at what it meets.</summary>
-    private Vector3 SweepFastSpheres(Rigidbody body, Vector3 delta)
+    private Vector3 SweepFastSpheres(RigidBody body, Vector3 delta)
     {
         float distance = delta.Length();
         if (distance < 1e-6f) return delta;
@@ -277,12 +277,12 @@ public sealed partial class PhysicsWorld
             delta = direction * travel;
             distance = travel;
             var other = hit.Collider;
-            float bounce = PhysicsMaterial.Combine(c.Material.Bounciness, c.Material.BounceCombine, other.Material.Bounciness, other.Material.BounceCombine);
+            float bounce = SurfaceMaterial.Combine(c.Material.Bounciness, c.Material.BounceCombine, other.Material.Bounciness, other.Material.BounceCombine);
             var velocity = body.Velocity;
             float approach = Vector3.Dot(velocity, hit.Normal);
             if (approach < 0) body.Velocity = ContactSolver.Frozen(body, velocity - hit.Normal * (approach * (1f + bounce)));
-            Span<ContactPoint> point = [new ContactPoint(hit.Point, hit.Normal, 0f)];
-            _reports.Touch(c, other, point, (other.AttachedBody?.Velocity ?? Vector3.Zero) - velocity);
+            Span<Contact> point = [new Contact(hit.Point, hit.Normal, 0f)];
+            _reports.Touch(c, other, point, (other.Body?.Velocity ?? Vector3.Zero) - velocity);
         }
         return delta;
     }
@@ -296,7 +296,7 @@ public sealed partial class PhysicsWorld
             _grid.Gather(t.Shape.Min, t.Shape.Max, _candidates);
             foreach (var o in _candidates)
             {
-                if (o == t || (t.AttachedBody is null && o.AttachedBody is null) || t.AttachedBody == o.AttachedBody) continue;
+                if (o == t || (t.Body is null && o.Body is null) || t.Body == o.Body) continue;
                 if (!LayersCollide(t.Layer, o.Layer) || !Geometry.Overlaps(t.Shape.Min, t.Shape.Max, o.Shape.Min, o.Shape.Max)) continue;
                 if (o.IsTrigger && o.Id < t.Id) continue; // two triggers: one pair
                 if (Narrowphase.Overlap(t.Shape, o.Shape)) _reports.Overlap(t, o);

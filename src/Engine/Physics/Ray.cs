@@ -22,19 +22,19 @@ public readonly struct Ray
 /// <summary>Whether a query sees trigger volumes.</summary>
 public enum TriggerRule
 {
-    /// <summary>Follow the world's <see cref="PhysicsWorld.QueriesHitTriggers"/> setting.</summary>
+    /// <summary>Follow the world's <see cref="PhysicsWorld.TriggersHitByDefault"/> setting.</summary>
     UseDefault,
     Ignore,
     Hit,
 }
 
 /// <summary>What a ray or sphere cast touched.</summary>
-public struct RaycastHit
+public struct RayHit
 {
     public Collider Collider;
     public Vector3 Point;
     public Vector3 Normal;
     public float Distance;
 
-    public readonly Rigidbody? Body => Collider.AttachedBody;
+    public readonly RigidBody? Body => Collider.Body;
 }

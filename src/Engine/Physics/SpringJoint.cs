@@ -9,7 +9,7 @@ namespace Plashvale.Engine.Physics;
 /// </summary>
 public sealed class SpringJoint : Component
 {
-    public Rigidbody? ConnectedBody { get; set; }
+    public RigidBody? ConnectedBody { get; set; }
 
     /// <summary>Where the joint holds this body, in its local space.</summary>
     public Vector3 Anchor { get; set; }
@@ -33,7 +33,7 @@ public sealed class SpringJoint : Component
 
     internal void Apply()
     {
-        var body = Get<Rigidbody>();
+        var body = Get<RigidBody>();
         if (body is null) return;
         var offset = WorldConnectedAnchor - WorldAnchor;
         float distance = offset.Length();
@@ -43,8 +43,8 @@ public sealed class SpringJoint : Component
         if (stretch == 0f) return;
         var relative = (ConnectedBody?.Velocity ?? Vector3.Zero) - body.Velocity;
         float force = Spring * stretch + Damper * Vector3.Dot(relative, direction);
-        body.AddForce(direction * force);
-        ConnectedBody?.AddForce(-direction * force);
+        body.ApplyForce(direction * force);
+        ConnectedBody?.ApplyForce(-direction * force);
     }
 
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);

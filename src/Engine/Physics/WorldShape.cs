@@ -14,7 +14,7 @@ internal struct WorldShape
     public Quaternion Rotation;   // box
     public Vector3 HalfExtents;   // box
     public Vector3 Min, Max;      // bounds
-    public MeshCollider? Mesh;
+    public TriangleMeshCollider? Mesh;
 
     public static WorldShape Sphere(Vector3 center, float radius) => new()
     {

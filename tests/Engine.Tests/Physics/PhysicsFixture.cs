@@ -49,10 +49,10 @@ internal sealed class PhysicsFixture
         return collider;
     }
 
-    public Rigidbody Body(string name, Vector3 position, Collider collider, float mass = 1f, int layer = 0)
+    public RigidBody Body(string name, Vector3 position, Collider collider, float mass = 1f, int layer = 0)
     {
         var o = Add(name, position, layer: layer);
-        var body = o.Add(new Rigidbody { Mass = mass });
+        var body = o.Add(new RigidBody { Mass = mass });
         o.Add(collider);
         Scene.Add(o);
         return body;
@@ -66,15 +66,15 @@ internal sealed class PhysicsFixture
 internal sealed class ReportCounter : Component
 {
     public int TriggerEntered, TriggerExited, ContactEntered, ContactExited;
-    public ContactPoint FirstContact;
+    public Contact FirstContact;
     public Collider? LastOther;
 
     protected override void OnTriggerEntered(Collider other) { TriggerEntered++; LastOther = other; }
     protected override void OnTriggerExited(Collider other) => TriggerExited++;
-    protected override void OnContactEntered(in Collision collision)
+    protected override void OnContactEntered(in ContactReport report)
     {
-        if (ContactEntered++ == 0) FirstContact = collision.Contacts[0];
-        LastOther = collision.Other;
+        if (ContactEntered++ == 0) FirstContact = report.Contacts[0];
+        LastOther = report.Other;
     }
     protected override void OnContactExited(Collider other) => ContactExited++;
 }

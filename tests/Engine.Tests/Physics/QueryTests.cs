@@ -16,7 +16,7 @@ public class QueryTests
         f.Static("Crate", new Vector3(5, 0, 0), new BoxCollider { Size = new Vector3(2) });
         f.Static("Zone", new Vector3(0, 0, -5), new BoxCollider { Size = new Vector3(2), IsTrigger = true }, layer: ZoneLayer);
         f.Static("Pillar", new Vector3(0, 6, 0), new CapsuleCollider { Radius = 0.5f, Height = 3, Direction = 0 });
-        var ramp = new MeshCollider();
+        var ramp = new TriangleMeshCollider();
         ramp.SetTriangles([new(-2, 0, 20), new(2, 0, 20), new(-2, 2, 24), new(2, 2, 24)], [0, 1, 2, 1, 3, 2]);
         f.Static("Ramp", Vector3.Zero, ramp);
         f.Step();
@@ -47,7 +47,7 @@ public class QueryTests
     public void Ray_casts_find_the_closest_collider(string label, Vector3 origin, Vector3 direction, float max, int mask, TriggerRule rule, string? expected, float distance)
     {
         var f = Scene();
-        bool hit = f.World.Raycast(new Ray(origin, direction), max, out var h, new LayerMask(mask), rule);
+        bool hit = f.World.RayCast(new Ray(origin, direction), max, out var h, new LayerMask(mask), rule);
         Assert.True(hit == (expected is not null), $"{label}: hit {(hit ? h.Collider.Name : "nothing")}");
         if (expected is null) return;
         Assert.Equal(expected, h.Collider.Name);
@@ -60,9 +60,9 @@ public class QueryTests
     public void Ray_normals_are_the_surface_normals()
     {
         var f = Scene();
-        f.World.Raycast(new Ray(new Vector3(0, 0.5f, 0), Vector3.UnitX), 10, out var crate, LayerMask.Everything);
+        f.World.RayCast(new Ray(new Vector3(0, 0.5f, 0), Vector3.UnitX), 10, out var crate, LayerMask.Everything);
         Assert.Equal(-Vector3.UnitX, crate.Normal);
-        f.World.Raycast(new Ray(new Vector3(0, 5, 22), -Vector3.UnitY), 10, out var ramp, LayerMask.Everything);
+        f.World.RayCast(new Ray(new Vector3(0, 5, 22), -Vector3.UnitY), 10, out var ramp, LayerMask.Everything);
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0, 2, -1)), ramp.Normal) < 1e-4f, $"{ramp.Normal}");
     }
 
@@ -72,13 +72,13 @@ public class QueryTests
         var f = new PhysicsFixture();
         for (int i = 0; i < 5; i++) f.Static("Wall" + i, new Vector3(0, 0, 10 - 2 * i), new BoxCollider { Size = new Vector3(4, 4, 0.2f) });
         f.Step();
-        Span<RaycastHit> all = new RaycastHit[8];
-        int count = f.World.RaycastAll(new Ray(Vector3.Zero, Vector3.UnitZ), 100, all, LayerMask.Everything);
+        Span<RayHit> all = new RayHit[8];
+        int count = f.World.RayCastAll(new Ray(Vector3.Zero, Vector3.UnitZ), 100, all, LayerMask.Everything);
         Assert.Equal(5, count);
         for (int i = 0; i < 5; i++) Assert.Equal("Wall" + (4 - i), all[i].Collider.Name);
 
-        Span<RaycastHit> two = new RaycastHit[2];
-        Assert.Equal(2, f.World.RaycastAll(new Ray(Vector3.Zero, Vector3.UnitZ), 100, two, LayerMask.Everything));
+        Span<RayHit> two = new RayHit[2];
+        Assert.Equal(2, f.World.RayCastAll(new Ray(Vector3.Zero, Vector3.UnitZ), 100, two, LayerMask.Everything));
         Assert.Equal("Wall4", two[0].Collider.Name);
         Assert.Equal("Wall3", two[1].Collider.Name);
     }
@@ -119,15 +119,15 @@ public class QueryTests
     public void Queries_allocate_nothing()
     {
         var f = Scene();
-        Span<RaycastHit> hits = new RaycastHit[4];
+        Span<RayHit> hits = new RayHit[4];
         Span<Collider> colliders = new Collider[4];
         var ray = new Ray(new Vector3(-3, 0.5f, -8), new Vector3(0.3f, 0, 1));
-        f.World.Raycast(ray, 50, out _, LayerMask.Everything);
+        f.World.RayCast(ray, 50, out _, LayerMask.Everything);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
         {
-            f.World.Raycast(ray, 50, out _, LayerMask.Everything);
-            f.World.RaycastAll(ray, 50, hits, LayerMask.Everything);
+            f.World.RayCast(ray, 50, out _, LayerMask.Everything);
+            f.World.RayCastAll(ray, 50, hits, LayerMask.Everything);
             f.World.SphereCast(ray, 0.3f, 50, out _, LayerMask.Everything);
             f.World.OverlapSphere(Vector3.Zero, 6, colliders, LayerMask.Everything);
             f.World.CheckSphere(Vector3.Zero, 6, LayerMask.Everything);
@@ -142,7 +142,7 @@ public class QueryTests
         for (int i = 0; i < 2000; i++) f.Static("Far" + i, new Vector3(200 + (i % 40) * 3, 0, (i / 40) * 3), new SphereCollider { Radius = 0.5f });
         var near = f.Static("Near", new Vector3(0, 0, 3), new SphereCollider());
         f.Step();
-        Assert.True(f.World.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), 10, out var h, LayerMask.Everything));
+        Assert.True(f.World.RayCast(new Ray(Vector3.Zero, Vector3.UnitZ), 10, out var h, LayerMask.Everything));
         Assert.Same(near, h.Collider);
         int looked = f.World.LastQueryCandidates;
         Assert.InRange(looked, 1, 20);

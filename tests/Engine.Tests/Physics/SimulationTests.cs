@@ -22,7 +22,7 @@ public class SimulationTests
 
     public static TheoryData<string, Collider, Quaternion> Ramps()
     {
-        var mesh = new MeshCollider();
+        var mesh = new TriangleMeshCollider();
         // A 20-degree slope rising along +Z, wide and long.
         float rise = MathF.Tan(20 * Rotations.Deg2Rad) * 20;
         mesh.SetTriangles([new(-10, -rise / 2, -10), new(10, -rise / 2, -10), new(-10, rise / 2, 10), new(10, rise / 2, 10)], [0, 1, 2, 1, 3, 2]);
@@ -45,7 +45,7 @@ public class SimulationTests
         f.StepSeconds(1);
         Assert.True(Vector3.Distance(settled, box.Position) < 0.02f, $"{label}: crept from {settled} to {box.Position}");
         Assert.InRange(box.Position.Y, -1f, 1.5f);
-        Assert.True(f.World.Raycast(new Ray(box.Position, -Vector3.UnitY), 2, out var under, LayerMask.Everything, TriggerRule.Ignore)
+        Assert.True(f.World.RayCast(new Ray(box.Position, -Vector3.UnitY), 2, out var under, LayerMask.Everything, TriggerRule.Ignore)
                     && under.Collider == ramp, $"{label}: not resting on the ramp");
     }
 
@@ -56,7 +56,7 @@ public class SimulationTests
         f.Ground();
         f.Static("Wall", new Vector3(3, 1, 0), new BoxCollider { Size = new Vector3(0.5f, 2, 6) });
         var walker = f.Body("Walker", new Vector3(0, 1, 0), new CapsuleCollider { Radius = 0.4f, Height = 2 });
-        walker.Constraints = BodyConstraints.FreezeRotation;
+        walker.Frozen = FreezeAxes.FreezeRotation;
         for (int i = 0; i < 150; i++)
         {
             walker.Velocity = walker.Velocity with { X = 3 };
@@ -111,7 +111,7 @@ public class SimulationTests
         var ball = f.Body("Ball", new Vector3(0, 3.25f, 0), new SphereCollider
         {
             Radius = 0.25f,
-            Material = new PhysicsMaterial { Bounciness = bounciness, BounceCombine = CombineMode.Maximum, FrictionCombine = CombineMode.Minimum },
+            Material = new SurfaceMaterial { Bounciness = bounciness, BounceCombine = CombineMode.Maximum, FrictionCombine = CombineMode.Minimum },
         });
         float peakAfterBounce = 0;
         bool bounced = false;
@@ -137,7 +137,7 @@ public class SimulationTests
         var f = new PhysicsFixture();
         var body = f.Body("Crate", new Vector3(distance, 0, 0), new BoxCollider());
         body.UseGravity = false;
-        body.AddExplosionForce(10f, Vector3.Zero, 2f, 0f, ForceMode.VelocityChange);
+        body.ApplyExplosionForce(10f, Vector3.Zero, 2f, 0f, ForceKind.VelocityChange);
         f.Step();
         Assert.Equal(10f * share, body.Velocity.X, 3);
         Assert.Equal(0f, body.Velocity.Y, 3);
@@ -149,7 +149,7 @@ public class SimulationTests
         const int crowd = 8, groundLayer = 9;
         var f = new PhysicsFixture();
         for (int layer = 0; layer < Layers.Count; layer++)
-            if (layer != groundLayer) f.World.IgnoreLayerCollision(crowd, layer);
+            if (layer != groundLayer) f.World.SetLayersCollide(crowd, layer, false);
         f.Ground(groundLayer);
         f.Static("Bench", new Vector3(0, 1, 0), new BoxCollider { Size = new Vector3(2, 0.2f, 2) });
         var fan = f.Body("Fan", new Vector3(0, 3, 0), new CapsuleCollider { Radius = 0.3f, Height = 1.8f }, layer: crowd);
@@ -181,7 +181,7 @@ public class SimulationTests
         var crate = f.Body("Crate", new Vector3(0, 0.5f, 0), new BoxCollider());
         for (int i = 0; i < 100; i++)
         {
-            pusher.MovePosition(pusher.Position + new Vector3(0.04f, 0, 0));
+            pusher.MoveTo(pusher.Position + new Vector3(0.04f, 0, 0));
             f.Step();
         }
         Assert.Equal(2f, pusher.Position.X, 2);
@@ -195,7 +195,7 @@ public class SimulationTests
         {
             var f = new PhysicsFixture();
             f.Ground();
-            var bodies = new List<Rigidbody>();
+            var bodies = new List<RigidBody>();
             for (int i = 0; i < 12; i++)
                 bodies.Add(f.Body("B" + i, new Vector3((i % 4) * 0.7f, 1 + i * 0.6f, (i / 4) * 0.7f),
                     i % 2 == 0 ? new SphereCollider { Radius = 0.3f } : new BoxCollider { Size = new Vector3(0.6f) }));
@@ -221,7 +221,7 @@ public class PhysicsStepAllocationTests
         var f = new PhysicsFixture();
         f.Ground();
         f.Static("Zone", new Vector3(0, 1, 0), new BoxCollider { Size = new Vector3(6, 2, 6), IsTrigger = true });
-        var bodies = new List<Rigidbody>();
+        var bodies = new List<RigidBody>();
         for (int i = 0; i < 20; i++)
             bodies.Add(f.Body("B" + i, new Vector3((i % 5) - 2, 1 + i * 0.5f, (i / 5) - 2),
                 i % 3 == 0 ? new BoxCollider { Size = new Vector3(0.5f) } : i % 3 == 1 ? new SphereCollider { Radius = 0.3f } : new CapsuleCollider { Radius = 0.2f, Height = 0.8f }));
@@ -232,7 +232,7 @@ public class PhysicsStepAllocationTests
         for (int i = 0; i < 100; i++)
         {
             shot.Velocity = new Vector3(i % 2 == 0 ? 40 : -40, 0, 0);
-            bodies[i % bodies.Count].AddForce(new Vector3(0, 30, 0), ForceMode.Impulse);
+            bodies[i % bodies.Count].ApplyForce(new Vector3(0, 30, 0), ForceKind.Impulse);
             f.Step();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

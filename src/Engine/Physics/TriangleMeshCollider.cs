@@ -6,7 +6,7 @@ namespace Plashvale.Engine.Physics;
 /// A static surface of triangles for sloped or irregular arena pieces. A triangle (a, b, c) faces the side that
 /// (c − a) × (b − a) points to, so (0,0,0), (1,0,0), (0,0,1) faces up; bodies are pushed out towards the front.
 /// </summary>
-public sealed class MeshCollider : Collider
+public sealed class TriangleMeshCollider : Collider
 {
     private Vector3[] _vertices = [];
     private int[] _indices = [];

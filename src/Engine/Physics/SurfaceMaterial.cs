@@ -7,9 +7,9 @@ namespace Plashvale.Engine.Physics;
 public enum CombineMode { Average, Minimum, Multiply, Maximum }
 
 /// <summary>Surface behaviour of a collider: how much it bounces and how much it grips.</summary>
-public sealed class PhysicsMaterial
+public sealed class SurfaceMaterial
 {
-    public static readonly PhysicsMaterial Default = new();
+    public static readonly SurfaceMaterial Default = new();
 
     /// <summary>0 keeps no speed along the normal after a hit, 1 keeps all of it.</summary>
     public float Bounciness { get; init; }
@@ -34,7 +34,7 @@ public sealed class PhysicsMaterial
     }
 }
 
-public enum ForceMode
+public enum ForceKind
 {
     /// <summary>Continuous force in newtons, scaled by the step and the mass.</summary>
     Force,
@@ -47,7 +47,7 @@ public enum ForceMode
 }
 
 [Flags]
-public enum BodyConstraints
+public enum FreezeAxes
 {
     None = 0,
     FreezePositionX = 1,

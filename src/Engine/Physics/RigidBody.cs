@@ -7,7 +7,7 @@ namespace Plashvale.Engine.Physics;
 /// Makes its object move under forces, gravity and contacts. Colliders on the object and its children move with it.
 /// Contacts push bodies but do not spin them; spin only comes from <see cref="AngularVelocity"/> set by code.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class RigidBody : Component
 {
     private float _mass = 1f;
     private Vector3 _pendingAcceleration;
@@ -31,7 +31,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moved by code only; pushes dynamic bodies but is never pushed.</summary>
     public bool IsKinematic { get; set; }
 
-    public BodyConstraints Constraints { get; set; }
+    public FreezeAxes Frozen { get; set; }
 
     /// <summary>World units per second.</summary>
     public Vector3 Velocity { get; set; }
@@ -48,13 +48,13 @@ public sealed class Rigidbody : Component
     /// <summary>Distance to the surface a bounce started from this step, travelled before the rebound.</summary>
     internal Vector3 BounceShift { get; set; }
 
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    public void ApplyForce(Vector3 force, ForceKind mode = ForceKind.Force)
     {
         switch (mode)
         {
-            case ForceMode.Force: _pendingAcceleration += force / _mass; break;
-            case ForceMode.Acceleration: _pendingAcceleration += force; break;
-            case ForceMode.Impulse: _pendingVelocityChange += force / _mass; break;
+            case ForceKind.Force: _pendingAcceleration += force / _mass; break;
+            case ForceKind.Acceleration: _pendingAcceleration += force; break;
+            case ForceKind.Impulse: _pendingVelocityChange += force / _mass; break;
             default: _pendingVelocityChange += force; break;
         }
     }
@@ -63,7 +63,7 @@ public sealed class Rigidbody : Component
     /// Pushes the body away from <paramref name="position"/>, full strength at the centre and falling linearly to
     /// nothing at <paramref name="radius"/>. A positive <paramref name="upwardsModifier"/> lowers the centre, which lifts the push.
     /// </summary>
-    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    public void ApplyExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceKind mode = ForceKind.Force)
     {
         var from = position - new Vector3(0, upwardsModifier, 0);
         var offset = Position - from;
@@ -71,11 +71,11 @@ public sealed class Rigidbody : Component
         if (radius <= 0 || Vector3.Distance(Position, position) > radius) return;
         var direction = distance > 1e-6f ? offset / distance : Vector3.UnitY;
         float falloff = 1f - Math.Clamp(Vector3.Distance(Position, position) / radius, 0f, 1f);
-        AddForce(direction * (force * falloff), mode);
+        ApplyForce(direction * (force * falloff), mode);
     }
 
     /// <summary>For kinematic bodies: reach this position by the end of the next physics step, moving (and pushing) on the way.</summary>
-    public void MovePosition(Vector3 position) => _movePosition = position;
+    public void MoveTo(Vector3 position) => _movePosition = position;
 
     internal Vector3 TakeVelocityChange(float dt)
     {
@@ -85,7 +85,7 @@ public sealed class Rigidbody : Component
         return change;
     }
 
-    internal Vector3? TakeMovePosition()
+    internal Vector3? TakeMoveTarget()
     {
         var target = _movePosition;
         _movePosition = null;
