@@ -1,4 +1,5 @@
 using Plashvale.Engine.Input;
+using Plashvale.Engine.Navigation;
 using Plashvale.Engine.Physics;
 using Plashvale.Engine.Platform;
 
@@ -54,6 +55,8 @@ public sealed class Runtime : IDisposable
     public SequenceRunner Sequences { get; }
 
     public PhysicsWorld Physics { get; }
+
+    public NavigationWorld Navigation { get; } = new();
 
     /// <summary>The persistent data folder, or null when the runtime keeps nothing on disk.</summary>
     public string? DataFolder { get; }
