@@ -20,6 +20,21 @@ public class SimulationTests
         Assert.Equal(rest, box.Position.Y, 3);
     }
 
+    [Fact]
+    public void A_stack_of_bodies_settles_on_each_other()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var bottom = f.Body("Bottom", new Vector3(0, 0.6f, 0), new BoxCollider { Size = new Vector3(1) }, mass: 2f);
+        var middle = f.Body("Middle", new Vector3(0.1f, 1.8f, 0), new BoxCollider { Size = new Vector3(1) });
+        var top = f.Body("Top", new Vector3(-0.1f, 3.2f, 0.1f), new SphereCollider { Radius = 0.4f });
+        f.StepSeconds(4);
+        Assert.InRange(bottom.Position.Y, 0.48f, 0.52f);
+        Assert.InRange(middle.Position.Y, 1.46f, 1.53f);
+        Assert.InRange(top.Position.Y, 2.35f, 2.43f);
+        Assert.True(top.Velocity.Length() < 0.05f && middle.Velocity.Length() < 0.05f);
+    }
+
     public static TheoryData<string, Collider, Quaternion> Ramps()
     {
         var mesh = new TriangleMeshCollider();
