@@ -10,13 +10,14 @@ public static class GameContent
 {
     public static void Install(Runtime runtime)
     {
-        var characters = CharacterTemplates.CreateAll();
+        var characters = CharacterTemplates.CreateAll(Animation.FighterAnimator.Create());
         var defaults = DefaultGameData.Create();
         runtime.Resources.Add(DefaultGameData.ResourceName, defaults);
         runtime.Resources.Add(Resources_Loader.TemplateName, GameResourcesTemplate.Create());
         foreach (var character in characters) runtime.Resources.Add(character.Name, character);
 
         runtime.Scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, characters, defaults));
+        runtime.Scenes.Register(CharacterShowcaseScene.Name, scene => CharacterShowcaseScene.Build(scene, characters));
     }
 
     /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>

@@ -1,61 +1,212 @@
 using System.Numerics;
+using Plashvale.Content.Animation;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
+using B = Plashvale.Engine.Animation.HumanBone;
 
 namespace Plashvale.Content.Templates;
 
 /// <summary>
-/// The playable characters, in the order of the saved characters. Each is a chunky figure (body, head, arms, legs)
-/// holding a water gun, on a humanoid skeleton of its own.
+/// The playable characters, in the order of the saved characters: chunky cartoon figures of primitive meshes on
+/// a humanoid skeleton, each with its own colours, build and one piece you spot from across the arena.
 /// </summary>
 public static class CharacterTemplates
 {
-    private static readonly string[] HumanoidBones =
+    /// <summary>How one character looks: colours, build and its distinctive piece.</summary>
+    private sealed record Look(string Name, Rgba Shirt, Rgba Trousers, Rgba Skin, Rgba Hair, float Height, float Bulk, Action<Bones, Look> Piece);
+
+    /// <summary>The bone objects of a model being built, for hanging parts on.</summary>
+    private sealed class Bones
+    {
+        private readonly Dictionary<B, SceneObject> _bones = new();
+
+        public SceneObject this[B bone] { get => _bones[bone]; set => _bones[bone] = value; }
+    }
+
+    private static readonly Look[] Looks =
     [
-        "Hips", "Spine", "Chest", "Neck", "Head",
-        "LeftUpperArm", "LeftLowerArm", "LeftHand", "RightUpperArm", "RightLowerArm", "RightHand",
-        "LeftUpperLeg", "LeftLowerLeg", "LeftFoot", "RightUpperLeg", "RightLowerLeg", "RightFoot",
+        new("Rookie", Rgba.FromBytes(255, 122, 36), Rgba.FromBytes(44, 62, 128), Rgba.FromBytes(250, 206, 170), Rgba.FromBytes(90, 55, 30), 1f, 1f, Cap),
+        new("Marina", Rgba.FromBytes(32, 190, 204), Rgba.FromBytes(240, 240, 250), Rgba.FromBytes(198, 146, 108), Rgba.FromBytes(30, 24, 22), 0.97f, 0.92f, Goggles),
+        new("Bolt", Rgba.FromBytes(252, 220, 42), Rgba.FromBytes(34, 34, 44), Rgba.FromBytes(140, 96, 70), Rgba.FromBytes(250, 250, 255), 1.06f, 1.1f, SpikyHair),
+        new("Coral", Rgba.FromBytes(250, 98, 142), Rgba.FromBytes(92, 60, 162), Rgba.FromBytes(246, 196, 160), Rgba.FromBytes(250, 150, 40), 0.94f, 0.95f, BunAndBackpack),
+        new("Tidal", Rgba.FromBytes(60, 200, 92), Rgba.FromBytes(70, 52, 40), Rgba.FromBytes(230, 180, 140), Rgba.FromBytes(40, 90, 40), 1.02f, 1.05f, SnorkelAndFins),
     ];
 
-    private static readonly (string Name, Rgba Shirt, Rgba Trousers, Rgba Skin)[] Looks =
-    [
-        ("Rookie", Rgba.FromBytes(255, 120, 40), Rgba.FromBytes(40, 60, 120), Rgba.FromBytes(250, 205, 170)),
-        ("Marina", Rgba.FromBytes(40, 190, 200), Rgba.FromBytes(240, 240, 250), Rgba.FromBytes(200, 150, 110)),
-        ("Bolt", Rgba.FromBytes(250, 220, 40), Rgba.FromBytes(30, 30, 40), Rgba.FromBytes(140, 95, 70)),
-        ("Coral", Rgba.FromBytes(250, 100, 140), Rgba.FromBytes(90, 60, 160), Rgba.FromBytes(245, 195, 160)),
-        ("Tidal", Rgba.FromBytes(60, 200, 90), Rgba.FromBytes(70, 50, 40), Rgba.FromBytes(230, 180, 140)),
-    ];
-
-    public static Template[] CreateAll()
+    public static Template[] CreateAll(AnimatorController controller)
     {
         var templates = new Template[Looks.Length];
         for (int i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
-            templates[i] = new Template("Char_" + look.Name, () => Build(look.Name, look.Shirt, look.Trousers, look.Skin));
+            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller));
         }
         return templates;
     }
 
-    private static SceneObject Build(string name, Rgba shirt, Rgba trousers, Rgba skin)
+    private static SceneObject Build(Look look, AnimatorController controller)
     {
-        var model = new SceneObject(name);
-        model.Add(new Animator { Avatar = new Avatar(name + "Avatar", HumanoidBones) });
-        model.Add(new Weapon_Manager());
-
-        Shapes.Part("Body", PrimitiveMesh.Capsule, shirt, new Vector3(0, 1.05f, 0), new Vector3(0.62f, 0.36f, 0.42f)).Under(model);
-        Shapes.Part("Head", PrimitiveMesh.Sphere, skin, new Vector3(0, 1.72f, 0), new Vector3(0.42f)).Under(model);
-        Shapes.Part("Cap", PrimitiveMesh.Cylinder, shirt, new Vector3(0, 1.9f, 0.03f), new Vector3(0.44f, 0.06f, 0.44f)).Under(model);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Shapes.Part(side < 0 ? "LeftLeg" : "RightLeg", PrimitiveMesh.Capsule, trousers,
-                new Vector3(0.16f * side, 0.36f, 0), new Vector3(0.22f, 0.32f, 0.22f)).Under(model);
-            Shapes.Part(side < 0 ? "LeftArm" : "RightArm", PrimitiveMesh.Capsule, skin,
-                new Vector3(0.4f * side, 1.12f, 0.18f), new Vector3(0.16f, 0.2f, 0.16f), Rotations.Euler(70, 0, 0)).Under(model);
-        }
-        var gun = Shapes.Part("Gun", PrimitiveMesh.Box, Rgba.FromBytes(30, 140, 255), new Vector3(0.12f, 1.1f, 0.55f), new Vector3(0.16f, 0.2f, 0.55f)).Under(model);
-        Shapes.Part("Tank", PrimitiveMesh.Sphere, Rgba.FromBytes(255, 230, 60), new Vector3(0, 0.85f, -0.1f), new Vector3(1.4f, 1f, 0.5f)).Under(gun);
+        var model = new SceneObject(look.Name);
+        model.Add(new Animator { Avatar = new Avatar(look.Name + "Avatar"), Controller = controller, MovesWithRootMotion = false });
+        model.Add(new Character_Sounds());
+        var weapons = model.Add(new Weapon_Manager());
+        var bones = Skeleton(model, look);
+        Body(bones, look);
+        look.Piece(bones, look);
+        var socket = Bone("RightHandSocket", bones[B.RightHand], new Vector3(0, -0.1f, 0.04f));
+        Gun(socket);
+        var fx = new SceneObject("CharacterFx");
+        fx.Add(new CharacterFx());
+        fx.Under(model);
+        weapons.rigs = Rigs(model);
         return model;
+    }
+
+    /// <summary>The bone hierarchy at rest: standing straight, arms hanging, everything facing +Z.</summary>
+    private static Bones Skeleton(SceneObject model, Look look)
+    {
+        float h = look.Height, w = look.Bulk;
+        var b = new Bones();
+        b[B.Hips] = Bone("Hips", model, new Vector3(0, 0.8f * h, 0));
+        b[B.Spine] = Bone("Spine", b[B.Hips], new Vector3(0, 0.12f * h, 0));
+        b[B.Chest] = Bone("Chest", b[B.Spine], new Vector3(0, 0.2f * h, 0));
+        b[B.Neck] = Bone("Neck", b[B.Chest], new Vector3(0, 0.26f * h, 0));
+        b[B.Head] = Bone("Head", b[B.Neck], new Vector3(0, 0.08f * h, 0));
+        foreach (var (side, shoulder, upper, lower, hand) in new[]
+        {
+            (-1f, B.LeftShoulder, B.LeftUpperArm, B.LeftLowerArm, B.LeftHand),
+            (1f, B.RightShoulder, B.RightUpperArm, B.RightLowerArm, B.RightHand),
+        })
+        {
+            b[shoulder] = Bone(shoulder.ToString(), b[B.Chest], new Vector3(0.12f * side * w, 0.2f * h, 0));
+            b[upper] = Bone(upper.ToString(), b[shoulder], new Vector3(0.12f * side * w, 0, 0));
+            b[lower] = Bone(lower.ToString(), b[upper], new Vector3(0, -0.27f * h, 0));
+            b[hand] = Bone(hand.ToString(), b[lower], new Vector3(0, -0.25f * h, 0));
+        }
+        foreach (var (side, upper, lower, foot) in new[]
+        {
+            (-1f, B.LeftUpperLeg, B.LeftLowerLeg, B.LeftFoot),
+            (1f, B.RightUpperLeg, B.RightLowerLeg, B.RightFoot),
+        })
+        {
+            b[upper] = Bone(upper.ToString(), b[B.Hips], new Vector3(0.11f * side * w, -0.05f * h, 0));
+            b[lower] = Bone(lower.ToString(), b[upper], new Vector3(0, -0.35f * h, 0));
+            b[foot] = Bone(foot.ToString(), b[lower], new Vector3(0, -0.34f * h, 0));
+        }
+        return b;
+    }
+
+    private static void Body(Bones b, Look look)
+    {
+        float h = look.Height, w = look.Bulk;
+        Shapes.Part("Pelvis", PrimitiveMesh.Capsule, look.Trousers, new Vector3(0, 0.02f, 0), new Vector3(0.36f * w, 0.11f, 0.24f * w), Rotations.Euler(0, 0, 90)).Under(b[B.Hips]);
+        Shapes.Part("Belly", PrimitiveMesh.Capsule, look.Shirt, new Vector3(0, 0.12f * h, 0.01f), new Vector3(0.36f * w, 0.17f * h, 0.27f * w)).Under(b[B.Spine]);
+        Shapes.Part("Torso", PrimitiveMesh.Capsule, look.Shirt, new Vector3(0, 0.12f * h, 0), new Vector3(0.44f * w, 0.16f * h, 0.3f * w)).Under(b[B.Chest]);
+        Shapes.Part("Neck", PrimitiveMesh.Cylinder, look.Skin, new Vector3(0, 0.02f, 0), new Vector3(0.1f, 0.05f, 0.1f)).Under(b[B.Neck]);
+        Shapes.Part("Face", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, 0.15f * h, 0.01f), new Vector3(0.4f, 0.42f, 0.38f) * h).Under(b[B.Head]);
+        Shapes.Part("Hair", PrimitiveMesh.Sphere, look.Hair, new Vector3(0, 0.21f * h, -0.03f), new Vector3(0.42f, 0.33f, 0.4f) * h).Under(b[B.Head]);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var eye = Shapes.Part("Eye", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0.075f * side, 0.17f * h, 0.175f * h), new Vector3(0.1f, 0.12f, 0.05f));
+            eye.Under(b[B.Head]);
+            Shapes.Part("Pupil", PrimitiveMesh.Sphere, Rgba.FromBytes(30, 30, 50), new Vector3(0, -0.05f, 0.35f), new Vector3(0.55f)).Under(eye);
+        }
+        Shapes.Part("Nose", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, 0.11f * h, 0.195f * h), new Vector3(0.07f)).Under(b[B.Head]);
+        Limb(b[B.LeftUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
+        Limb(b[B.RightUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
+        Limb(b[B.LeftLowerArm], look.Skin, 0.25f * h, 0.1f * w);
+        Limb(b[B.RightLowerArm], look.Skin, 0.25f * h, 0.1f * w);
+        Shapes.Part("Hand", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, -0.05f, 0.01f), new Vector3(0.12f, 0.13f, 0.1f) * w).Under(b[B.LeftHand]);
+        Shapes.Part("Hand", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, -0.05f, 0.01f), new Vector3(0.12f, 0.13f, 0.1f) * w).Under(b[B.RightHand]);
+        Limb(b[B.LeftUpperLeg], look.Trousers, 0.35f * h, 0.19f * w);
+        Limb(b[B.RightUpperLeg], look.Trousers, 0.35f * h, 0.19f * w);
+        Limb(b[B.LeftLowerLeg], look.Trousers, 0.32f * h, 0.16f * w);
+        Limb(b[B.RightLowerLeg], look.Trousers, 0.32f * h, 0.16f * w);
+        var shoe = Rgba.FromBytes(245, 245, 245);
+        Shapes.Part("Shoe", PrimitiveMesh.Capsule, shoe, new Vector3(0, -0.04f, 0.05f), new Vector3(0.14f, 0.07f, 0.15f), Rotations.Euler(90, 0, 0)).Under(b[B.LeftFoot]);
+        Shapes.Part("Shoe", PrimitiveMesh.Capsule, shoe, new Vector3(0, -0.04f, 0.05f), new Vector3(0.14f, 0.07f, 0.15f), Rotations.Euler(90, 0, 0)).Under(b[B.RightFoot]);
+    }
+
+    /// <summary>A rounded segment hanging down from a bone to its child.</summary>
+    private static void Limb(SceneObject bone, Rgba colour, float length, float width) =>
+        Shapes.Part("Limb", PrimitiveMesh.Capsule, colour, new Vector3(0, -length * 0.5f, 0), new Vector3(width, length * 0.5f + width * 0.25f, width)).Under(bone);
+
+    private static void Cap(Bones b, Look look)
+    {
+        var head = b[B.Head];
+        Shapes.Part("Cap", PrimitiveMesh.Sphere, look.Shirt, new Vector3(0, 0.25f, -0.01f), new Vector3(0.39f, 0.22f, 0.38f)).Under(head);
+        Shapes.Part("Peak", PrimitiveMesh.Cylinder, look.Shirt, new Vector3(0, 0.25f, 0.17f), new Vector3(0.26f, 0.012f, 0.18f)).Under(head);
+        Shapes.Part("Button", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0, 0.36f, -0.01f), new Vector3(0.05f)).Under(head);
+    }
+
+    private static void Goggles(Bones b, Look look)
+    {
+        var head = b[B.Head];
+        var strap = Rgba.FromBytes(40, 40, 60);
+        Shapes.Part("Strap", PrimitiveMesh.Cylinder, strap, new Vector3(0, 0.21f, -0.01f), new Vector3(0.395f, 0.025f, 0.375f)).Under(head);
+        foreach (float side in new[] { -1f, 1f })
+            Shapes.Part("Lens", PrimitiveMesh.Cylinder, Rgba.FromBytes(120, 230, 255), new Vector3(0.075f * side, 0.22f, 0.16f), new Vector3(0.11f, 0.02f, 0.11f), Rotations.Euler(90, 0, 0)).Under(head);
+        Shapes.Part("Ponytail", PrimitiveMesh.Capsule, look.Hair, new Vector3(0, 0.12f, -0.22f), new Vector3(0.1f, 0.14f, 0.1f), Rotations.Euler(-35, 0, 0)).Under(head);
+    }
+
+    private static void SpikyHair(Bones b, Look look)
+    {
+        var head = b[B.Head];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = -40 + i * 20;
+            Shapes.Part("Spike", PrimitiveMesh.Box, look.Hair, new Vector3(MathF.Sin(a * Rotations.Deg2Rad) * 0.1f, 0.34f, -0.03f), new Vector3(0.07f, 0.16f, 0.07f), Rotations.Euler(-15, 45, a * -0.8f)).Under(head);
+        }
+        Shapes.Part("Headband", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 40, 40), new Vector3(0, 0.2f, 0), new Vector3(0.39f, 0.03f, 0.37f)).Under(head);
+    }
+
+    private static void BunAndBackpack(Bones b, Look look)
+    {
+        Shapes.Part("Bun", PrimitiveMesh.Sphere, look.Hair, new Vector3(0, 0.38f, -0.06f), new Vector3(0.2f)).Under(b[B.Head]);
+        var chest = b[B.Chest];
+        Shapes.Part("Backpack", PrimitiveMesh.Box, Rgba.FromBytes(255, 214, 64), new Vector3(0, 0.1f, -0.2f), new Vector3(0.32f, 0.34f, 0.14f)).Under(chest);
+        Shapes.Part("Pocket", PrimitiveMesh.Box, Rgba.FromBytes(240, 160, 40), new Vector3(0, 0.02f, -0.28f), new Vector3(0.22f, 0.14f, 0.04f)).Under(chest);
+    }
+
+    private static void SnorkelAndFins(Bones b, Look look)
+    {
+        var head = b[B.Head];
+        Shapes.Part("Mask", PrimitiveMesh.Box, Rgba.FromBytes(150, 235, 255), new Vector3(0, 0.19f, 0.155f), new Vector3(0.26f, 0.11f, 0.05f)).Under(head);
+        Shapes.Part("Snorkel", PrimitiveMesh.Cylinder, Rgba.FromBytes(255, 120, 30), new Vector3(0.19f, 0.3f, 0.03f), new Vector3(0.045f, 0.14f, 0.045f)).Under(head);
+        foreach (var foot in new[] { B.LeftFoot, B.RightFoot })
+            Shapes.Part("Fin", PrimitiveMesh.Box, Rgba.FromBytes(255, 120, 30), new Vector3(0, -0.07f, 0.2f), new Vector3(0.17f, 0.02f, 0.3f)).Under(b[foot]);
+    }
+
+    private static void Gun(SceneObject socket)
+    {
+        var gun = new SceneObject("Gun");
+        gun.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
+        gun.Under(socket);
+        Shapes.Part("Body", PrimitiveMesh.Box, Rgba.FromBytes(30, 140, 255), new Vector3(0, 0.02f, 0.12f), new Vector3(0.1f, 0.12f, 0.42f)).Under(gun);
+        Shapes.Part("Nozzle", PrimitiveMesh.Cylinder, Rgba.FromBytes(255, 220, 50), new Vector3(0, 0.03f, 0.36f), new Vector3(0.05f, 0.05f, 0.05f), Rotations.Euler(90, 0, 0)).Under(gun);
+        Shapes.Part("Tank", PrimitiveMesh.Sphere, Rgba.FromBytes(255, 230, 60), new Vector3(0, 0.11f, 0.05f), new Vector3(0.16f, 0.13f, 0.2f)).Under(gun);
+        Shapes.Part("Grip", PrimitiveMesh.Box, Rgba.FromBytes(20, 80, 170), new Vector3(0, -0.07f, -0.02f), new Vector3(0.07f, 0.14f, 0.07f), Rotations.Euler(-15, 0, 0)).Under(gun);
+    }
+
+    /// <summary>Layer 0 the body rig (arms to the gun), layer 1 the hands, layer 2 the aim rig; inactive until the gun holder builds them.</summary>
+    private static RigLayer[] Rigs(SceneObject model)
+    {
+        var layers = new RigLayer[3];
+        string[] names = ["Rig_Body", "Rig_Hands", "Rig_Aim"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var holder = new SceneObject(names[i]);
+            var rig = holder.Add(new Rig { Weight = 0f });
+            holder.Under(model);
+            layers[i] = new RigLayer(rig);
+        }
+        return layers;
+    }
+
+    private static SceneObject Bone(string name, SceneObject parent, Vector3 offset)
+    {
+        var bone = new SceneObject(name);
+        bone.Transform.LocalPosition = offset;
+        return bone.Under(parent);
     }
 }

@@ -82,6 +82,9 @@ public abstract class Component
 
     protected internal virtual void OnContactExited(Physics.Collider other) { }
 
+    /// <summary>The animator on this object evaluated root motion; a component that takes it moves the object itself.</summary>
+    protected internal virtual void OnRootMotion(Animation.Animator animator) { }
+
     /// <summary>Called on every component when the application is about to quit.</summary>
     protected internal virtual void OnApplicationQuit() { }
 

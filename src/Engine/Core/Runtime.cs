@@ -1,3 +1,4 @@
+using Plashvale.Engine.Animation;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.Navigation;
 using Plashvale.Engine.Physics;
@@ -22,6 +23,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneLoader(this);
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld(this);
+        Animation = new AnimationWorld(this);
         DataFolder = options.DataFolder;
         if (DataFolder is not null)
         {
@@ -58,6 +60,8 @@ public sealed class Runtime : IDisposable
 
     public NavigationWorld Navigation { get; } = new();
 
+    public AnimationWorld Animation { get; }
+
     /// <summary>The persistent data folder, or null when the runtime keeps nothing on disk.</summary>
     public string? DataFolder { get; }
 
@@ -86,6 +90,7 @@ public sealed class Runtime : IDisposable
 
         LifeCycle.DispatchFrame();
         Sequences.ResumeFrame();
+        Animation.Evaluate(Time.FrameDeltaTime);
         LifeCycle.RunPendingStarts();
         LifeCycle.DispatchAfterFrame();
 

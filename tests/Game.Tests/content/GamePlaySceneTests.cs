@@ -57,5 +57,5 @@ public class GamePlaySceneTests
         Assert.Equal(CharacterCount(), d.m_CharactersData.Length);
     }
 
-    private static int CharacterCount() => Plashvale.Content.Templates.CharacterTemplates.CreateAll().Length;
+    private static int CharacterCount() => Plashvale.Content.Templates.CharacterTemplates.CreateAll(Plashvale.Content.Animation.FighterAnimator.Create()).Length;
 }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Content.Scenes;
+
+/// <summary>Every character side by side on a little stage, each running through its moves, framed by one camera.</summary>
+public static class CharacterShowcaseScene
+{
+    public const string Name = "CharacterShowcase";
+
+    public static void Build(Scene scene, Template[] characters)
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalRotation = Rotations.Euler(45, 150, 0);
+        sun.Add(new DirectionalLight { Intensity = 1.15f });
+        scene.Add(sun);
+
+        var camera = new SceneObject("Main Camera");
+        camera.Transform.LocalPosition = new Vector3(0, 1.45f, 6.2f);
+        camera.Transform.LocalRotation = Rotations.Euler(6, 180, 0);
+        camera.Add(new Camera { FieldOfView = 40f, Background = new Rgba(0.58f, 0.82f, 0.97f) });
+        scene.Add(camera);
+
+        var stage = new SceneObject("Stage");
+        Shapes.Part("Floor", PrimitiveMesh.Plane, Rgba.FromBytes(126, 206, 96), Vector3.Zero, new Vector3(3, 1, 3)).Under(stage);
+        Shapes.Part("Podium", PrimitiveMesh.Cylinder, Rgba.FromBytes(250, 246, 235), new Vector3(0, 0.02f, 0), new Vector3(9.5f, 0.02f, 2.6f)).Under(stage);
+        Shapes.Part("Pool", PrimitiveMesh.Cylinder, Rgba.FromBytes(64, 176, 244), new Vector3(-6, 0.01f, -6), new Vector3(7, 0.01f, 5)).Under(stage);
+        scene.Add(stage);
+
+        float spacing = 1.6f;
+        for (int i = 0; i < characters.Length; i++)
+        {
+            var model = characters[i].Build();
+            model.Transform.LocalPosition = new Vector3((i - (characters.Length - 1) / 2f) * spacing, 0.04f, 0);
+            model.Add(new ShowcaseCycler { FirstMove = i * 2 });
+            scene.Add(model);
+        }
+    }
+}
