@@ -4,26 +4,30 @@ namespace Plashvale.Desktop.Tests;
 
 public class SmokeTests
 {
-    [Fact]
-    public void The_game_runs_sixty_frames_in_a_window_and_its_screenshot_shows_a_picture()
+    [Theory]
+    [InlineData("GamePlay")]
+    [InlineData("CharacterShowcase")]
+    public void The_game_runs_sixty_frames_in_a_window_and_its_screenshot_shows_a_picture(string scene)
     {
         using var folder = new TempFolder();
         var shot = Path.Combine(folder.Path, "shot.png");
 
-        var result = GameProcess.Run(window: true, "--frames", "60", "--screenshot", shot, "--data-dir", folder.Path);
+        var result = GameProcess.Run(window: true, "--scene", scene, "--frames", "60", "--screenshot", shot, "--data-dir", folder.Path);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
         Assert.True(File.Exists(shot), result.Errors);
         Assert.True(PngColours.CountDistinct(shot, max: 16) >= 8, "the screenshot is nearly a single colour");
-        Assert.True(File.Exists(Path.Combine(folder.Path, "Pollander.Data")));
+        if (scene == "GamePlay") Assert.True(File.Exists(Path.Combine(folder.Path, "Pollander.Data")));
     }
 
-    [Fact]
-    public void Headless_stats_report_a_steady_frame_that_allocates_nothing()
+    [Theory]
+    [InlineData("GamePlay", true)]
+    [InlineData("CharacterShowcase", false)]
+    public void Headless_stats_report_a_steady_frame_that_allocates_nothing(string scene, bool hasPlayer)
     {
         using var folder = new TempFolder();
 
-        var result = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "600", "--stats", "--data-dir", folder.Path);
+        var result = GameProcess.Run(window: false, "--headless", "--scene", scene, "--frames", "600", "--stats", "--data-dir", folder.Path);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var last = result.Output.TrimEnd().Split('\n')[^1];
@@ -31,8 +35,9 @@ public class SmokeTests
         var root = json.RootElement;
         Assert.Equal(600, root.GetProperty("frames").GetInt32());
         Assert.Equal(0, root.GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
-        Assert.Equal("GamePlay", root.GetProperty("scene").GetString());
-        Assert.Equal(3, root.GetProperty("player").GetProperty("position").GetArrayLength());
+        Assert.Equal(scene, root.GetProperty("scene").GetString());
+        Assert.Equal(hasPlayer, root.TryGetProperty("player", out var player));
+        if (hasPlayer) Assert.Equal(3, player.GetProperty("position").GetArrayLength());
         foreach (var key in new[] { "min", "median", "p99", "max" }) root.GetProperty("frame_ms").GetProperty(key).GetDouble();
         root.GetProperty("peak_working_set_mb").GetDouble();
     }
