@@ -21,13 +21,14 @@ public static class FighterAnimator
         foreach (var name in new[] { "Swim", "Jumping", "Interacting", "Diving", "Action", "StickToGround" }) c.Parameter(name, ParameterKind.Bool);
 
         var idle = CharacterClips.Idle();
-        var locomotion = new BlendTree2D("Turn", "Walk",
+        // Walking on "Walk"/"Turn"; "Run" (3 while walking, 75 to 100 with the stick pushed far forward) takes it to the run.
+        var walking = new BlendTree2D("Turn", "Walk",
             (Vector2.Zero, idle),
-            (new Vector2(0, 0.5f), CharacterClips.Walk()),
-            (new Vector2(0, 1f), CharacterClips.Run()),
+            (new Vector2(0, 1f), CharacterClips.Walk()),
             (new Vector2(0, -1f), CharacterClips.Backwards()),
             (new Vector2(-1f, 0), CharacterClips.StrafeLeft()),
             (new Vector2(1f, 0), CharacterClips.StrafeRight()));
+        var locomotion = new BlendTree1D("Run", (75f, walking), (100f, CharacterClips.Run()));
         var airborne = new BlendTree1D("JumpHeight", (-8f, CharacterClips.Fall()), (4f, CharacterClips.Rise()));
 
         var baseLayer = c.AddLayer(new ControllerLayer("Base"));

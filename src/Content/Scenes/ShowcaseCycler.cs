@@ -6,11 +6,11 @@ namespace Plashvale.Content.Scenes;
 /// <summary>Walks a showcase character through its moves, a few seconds each, starting at its own point in the list.</summary>
 public sealed class ShowcaseCycler : Component
 {
-    private static readonly (string State, float Walk, float Turn, string? Action)[] Moves =
+    private static readonly (string State, float Walk, float Turn, float Run, string? Action)[] Moves =
     [
-        ("Locomotion", 0f, 0f, null), ("Locomotion", 0.5f, 0f, null), ("Locomotion", 1f, 0f, null), ("Jump", 0f, 0f, null),
-        ("Seleted", 0f, 0f, null), ("Locomotion", 0f, 1f, null), ("Hit", 0f, 0f, null), ("Swim", 0f, 0f, null),
-        ("Locomotion", 0f, 0f, "Wave"), ("Dive2", 0f, 0f, null), ("Dead", 0f, 0f, null),
+        ("Locomotion", 0f, 0f, 3f, null), ("Locomotion", 1f, 0f, 3f, null), ("Locomotion", 1f, 0f, 100f, null), ("Jump", 0f, 0f, 3f, null),
+        ("Seleted", 0f, 0f, 3f, null), ("Locomotion", 0f, 1f, 3f, null), ("Hit", 0f, 0f, 3f, null), ("Swim", 0f, 0f, 3f, null),
+        ("Locomotion", 0f, 0f, 3f, "Wave"), ("Dive2", 0f, 0f, 3f, null), ("Dead", 0f, 0f, 3f, null),
     ];
 
     private Animator? _animator;
@@ -40,9 +40,10 @@ public sealed class ShowcaseCycler : Component
     private void Apply()
     {
         if (_animator is null) return;
-        var (state, walk, turn, action) = Moves[_move];
+        var (state, walk, turn, run, action) = Moves[_move];
         _animator.Set("Walk", walk);
         _animator.Set("Turn", turn);
+        _animator.Set("Run", run);
         _animator.Set("Swim", state == "Swim");
         _animator.FadeToInSeconds(state, 0.2f, 0);
         _animator.SetWeightOf(FighterLayers.GunHold, state is "Dead" or "Swim" or "Dive2" ? 0f : 1f);

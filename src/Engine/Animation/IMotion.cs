@@ -17,10 +17,10 @@ public interface IMotion
     float RootTurn(Animator animator);
 }
 
-/// <summary>Clips placed along one parameter; the two either side of its value blend.</summary>
-public sealed class BlendTree1D(string parameter, params (float Threshold, AnimationClip Clip)[] children) : IMotion
+/// <summary>Motions (clips or other trees) placed along one parameter; the two either side of its value blend.</summary>
+public sealed class BlendTree1D(string parameter, params (float Threshold, IMotion Clip)[] children) : IMotion
 {
-    private readonly (float Threshold, AnimationClip Clip)[] _children = children.OrderBy(c => c.Threshold).ToArray();
+    private readonly (float Threshold, IMotion Clip)[] _children = children.OrderBy(c => c.Threshold).ToArray();
     private readonly Pose _scratch = new();
 
     public string Parameter { get; } = parameter;
@@ -43,7 +43,8 @@ public sealed class BlendTree1D(string parameter, params (float Threshold, Anima
     public float Length(Animator animator)
     {
         var (a, b, t) = Pick(animator);
-        return _children[a].Clip.Length + (_children[b].Clip.Length - _children[a].Clip.Length) * t;
+        float la = _children[a].Clip.Length(animator), lb = _children[b].Clip.Length(animator);
+        return la + (lb - la) * t;
     }
 
     public void Sample(float normalizedTime, Animator animator, Pose into)
@@ -58,13 +59,14 @@ public sealed class BlendTree1D(string parameter, params (float Threshold, Anima
     public Vector3 RootDisplacement(Animator animator)
     {
         var (a, b, t) = Pick(animator);
-        return Vector3.Lerp(_children[a].Clip.RootDisplacement, _children[b].Clip.RootDisplacement, t);
+        return Vector3.Lerp(_children[a].Clip.RootDisplacement(animator), _children[b].Clip.RootDisplacement(animator), t);
     }
 
     public float RootTurn(Animator animator)
     {
         var (a, b, t) = Pick(animator);
-        return _children[a].Clip.RootTurn + (_children[b].Clip.RootTurn - _children[a].Clip.RootTurn) * t;
+        float ta = _children[a].Clip.RootTurn(animator), tb = _children[b].Clip.RootTurn(animator);
+        return ta + (tb - ta) * t;
     }
 }
 
