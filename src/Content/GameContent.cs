@@ -10,7 +10,8 @@ public static class GameContent
 {
     public static void Install(Runtime runtime)
     {
-        var characters = CharacterTemplates.CreateAll(Animation.FighterAnimator.Create());
+        var controller = Animation.FighterAnimator.Create();
+        var characters = CharacterTemplates.CreateAll(controller);
         var defaults = DefaultGameData.Create();
         runtime.Resources.Add(DefaultGameData.ResourceName, defaults);
         runtime.Resources.Add(Resources_Loader.TemplateName, GameResourcesTemplate.Create());
@@ -18,6 +19,7 @@ public static class GameContent
 
         runtime.Scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, characters, defaults));
         runtime.Scenes.Register(CharacterShowcaseScene.Name, scene => CharacterShowcaseScene.Build(scene, characters));
+        runtime.Scenes.Register(SandboxScene.Name, scene => SandboxScene.Build(scene, characters, defaults, controller));
     }
 
     /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>

@@ -2,6 +2,7 @@ using Plashvale.Content;
 using Plashvale.Content.Scenes;
 using Plashvale.Desktop.Hosting;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Input;
 using Plashvale.Engine.Platform;
 
 var (options, error) = CommandLine.Parse(args);
@@ -40,5 +41,19 @@ if (!runtime.Scenes.IsRegistered(scene))
 }
 GameContent.Start(runtime, scene);
 
-var host = new GameHost(runtime, options);
+InputScript? script = null;
+if (options.InputScriptPath is { } scriptPath)
+{
+    try
+    {
+        script = InputScript.Load(scriptPath);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+    {
+        Console.Error.WriteLine($"Cannot use the input script: {e.Message}");
+        return 2;
+    }
+}
+
+var host = new GameHost(runtime, options, script);
 return options.Headless ? host.RunHeadless() : host.RunWindowed();

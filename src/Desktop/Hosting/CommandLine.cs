@@ -19,6 +19,8 @@ internal static class CommandLine
           --width W          window width (default 1280)
           --height H         window height (default 720)
           --fullscreen       start in full screen
+          --input-script P   play recorded input from a JSON timeline instead of the devices
+          --record-input P   write the session's input to a JSON timeline at exit
           --help             show this text
         """;
 
@@ -40,6 +42,8 @@ internal static class CommandLine
                 case "--data-dir": o = Text(o, arg, Value(), v => o with { DataDir = v }, ref error); break;
                 case "--scene": o = Text(o, arg, Value(), v => o with { Scene = v }, ref error); break;
                 case "--screenshot": o = Text(o, arg, Value(), v => o with { ScreenshotPath = v }, ref error); break;
+                case "--input-script": o = Text(o, arg, Value(), v => o with { InputScriptPath = v }, ref error); break;
+                case "--record-input": o = Text(o, arg, Value(), v => o with { RecordInputPath = v }, ref error); break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;

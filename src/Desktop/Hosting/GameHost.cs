@@ -1,14 +1,16 @@
 using AS;
 using Plashvale.Desktop.Rendering;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Input;
 using Raylib_cs;
 
 namespace Plashvale.Desktop.Hosting;
 
 /// <summary>Runs the frame loop, headless or in a raylib window, until the runtime quits or a frame or time limit is reached.</summary>
-internal sealed class GameHost(Runtime runtime, HostOptions options)
+internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript? script)
 {
     private readonly FrameStats _stats = new(options.Frames ?? 3600);
+    private readonly InputRecorder? _recorder = options.RecordInputPath is null ? null : new InputRecorder(DesktopInput.Axes, DesktopInput.Buttons);
 
     public int RunHeadless()
     {
@@ -16,6 +18,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options)
         while (!ShouldStop())
         {
             _stats.BeginFrame();
+            script?.ApplyUntil(runtime.Time.Time, runtime.Input);
+            _recorder?.Sample(runtime.Time.Time, runtime.Input);
             runtime.Step(frameTime);
             _stats.EndFrame();
         }
@@ -47,7 +51,9 @@ internal sealed class GameHost(Runtime runtime, HostOptions options)
             _stats.BeginFrame();
             double frameTime = options.FrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0.0, 0.1);
             if (frameTime <= 0) frameTime = HostOptions.DefaultFrameTime;
-            input.Sample(runtime.Input);
+            if (script is not null) script.ApplyUntil(runtime.Time.Time, runtime.Input);
+            else input.Sample(runtime.Input, (float)frameTime);
+            _recorder?.Sample(runtime.Time.Time, runtime.Input);
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; runtime.NotifyFocus(focused); }
             Raylib.BeginDrawing();
@@ -88,11 +94,22 @@ internal sealed class GameHost(Runtime runtime, HostOptions options)
     private int Finish()
     {
         runtime.Shutdown();
+        if (_recorder is not null && options.RecordInputPath is { } path)
+        {
+            try
+            {
+                Plashvale.Engine.Platform.AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(_recorder.ToScript().ToJson()));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Could not write the input recording to {path}: {e.Message}");
+            }
+        }
         if (options.Stats)
         {
             var manager = GameManager.Instance;
             (System.Numerics.Vector3, bool)? player = manager?.Player is { } animator
-                ? (animator.Transform.Position, false)
+                ? (animator.Transform.Position, animator.Get<CharacterController>()?.m_IsGrounded ?? false)
                 : null;
             Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player));
         }

@@ -18,4 +18,6 @@ internal sealed record HostOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool ShowHelp { get; init; }
+    public string? InputScriptPath { get; init; }
+    public string? RecordInputPath { get; init; }
 }

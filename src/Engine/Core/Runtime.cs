@@ -1,4 +1,5 @@
 using Plashvale.Engine.Animation;
+using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.Navigation;
 using Plashvale.Engine.Physics;
@@ -61,6 +62,8 @@ public sealed class Runtime : IDisposable
     public NavigationWorld Navigation { get; } = new();
 
     public AnimationWorld Animation { get; }
+
+    public CameraWorld Cameras { get; } = new();
 
     /// <summary>The persistent data folder, or null when the runtime keeps nothing on disk.</summary>
     public string? DataFolder { get; }

@@ -1,0 +1,88 @@
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Engine.Cameras;
+
+/// <summary>When the brain places the camera: in each physics step, or once per frame after all per-frame work.</summary>
+public enum CameraUpdateTiming { PhysicsStep, Smart, AfterFrame }
+
+/// <summary>
+/// Sits on the real camera and puts it where the active virtual camera wants it, blending (in game time) when
+/// the active one changes, and adding the shake of any impulses.
+/// </summary>
+public sealed class CameraBrain : Component
+{
+    private VirtualCamera? _current;
+    private CameraPose _blendFrom;
+    private float _blendElapsed;
+    private BlendDefinition _blend = BlendDefinition.Cut;
+    private bool _blending;
+    private bool _placed;
+
+    public CameraUpdateTiming UpdateTiming { get; set; } = CameraUpdateTiming.AfterFrame;
+
+    public BlendDefinition DefaultBlend { get; set; } = new(BlendStyle.EaseInOut, 2f);
+
+    /// <summary>Whether impulses shake this camera.</summary>
+    public bool Shakes { get; set; } = true;
+
+    public VirtualCamera? ActiveCamera => _current;
+
+    public bool IsBlending => _blending;
+
+    protected internal override void OnPhysicsStep()
+    {
+        if (UpdateTiming == CameraUpdateTiming.PhysicsStep) Place(Runtime.Time.DeltaTime);
+    }
+
+    protected internal override void OnAfterFrame()
+    {
+        if (UpdateTiming != CameraUpdateTiming.PhysicsStep) Place(Runtime.Time.DeltaTime);
+    }
+
+    /// <summary>Places the camera now, as its update would; for tests and for hand-overs that cannot wait.</summary>
+    public void Place(float dt)
+    {
+        var next = Runtime.Cameras.Active;
+        if (next is null) return;
+        if (next != _current)
+        {
+            if (_current is not null && _placed && DefaultBlend.Style != BlendStyle.Cut && DefaultBlend.Duration > 0)
+            {
+                _blendFrom = CurrentPose();
+                _blend = DefaultBlend;
+                _blendElapsed = 0;
+                _blending = true;
+            }
+            else _blending = false;
+            _current = next;
+        }
+        var pose = next.UpdateState(dt);
+        if (_blending)
+        {
+            _blendElapsed += dt;
+            float t = _blend.Duration > 0 ? _blendElapsed / _blend.Duration : 1f;
+            if (t >= 1f) _blending = false;
+            else pose = CameraPose.Lerp(_blendFrom, pose, _blend.Evaluate(t));
+        }
+        var shake = Shakes ? Runtime.Cameras.ShakeAt(Runtime.Time.Time) : default;
+        Transform.SetPositionAndRotation(pose.Position + shake, pose.Rotation);
+        var camera = Get<Camera>();
+        if (camera is not null) camera.FieldOfView = pose.FieldOfView;
+        _placed = true;
+    }
+
+    private CameraPose CurrentPose() => new(Transform.Position, Transform.Rotation, Get<Camera>()?.FieldOfView ?? 60f);
+}
+
+/// <summary>Sends camera shakes: each impulse wobbles listening cameras along its velocity for a moment.</summary>
+public sealed class ImpulseSource : Component
+{
+    /// <summary>Seconds one impulse lasts.</summary>
+    public float Duration { get; set; } = 0.35f;
+
+    public float Gain { get; set; } = 1f;
+
+    public void Emit(System.Numerics.Vector3 velocity) =>
+        Runtime.Cameras.AddImpulse(velocity * Gain, Runtime.Time.Time, Duration);
+}

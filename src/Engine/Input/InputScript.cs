@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Plashvale.Engine.Input;
+
+/// <summary>
+/// A recorded timeline of input: at each listed game time the named axes and buttons take the given values and
+/// hold them until the next entry. Stored as JSON: {"entries": [{"t": 0.5, "axes": {"Vertical": 1}, "buttons": {"Jump": true}}]}.
+/// </summary>
+public sealed class InputScript
+{
+    public const long MaxFileBytes = 8 << 20;
+    public const float MaxAxis = 100f;
+
+    public sealed record Entry(double Time, IReadOnlyDictionary<string, float> Axes, IReadOnlyDictionary<string, bool> Buttons);
+
+    private readonly List<Entry> _entries;
+    private int _next;
+
+    public InputScript(IEnumerable<Entry> entries) => _entries = entries.OrderBy(e => e.Time).ToList();
+
+    public IReadOnlyList<Entry> Entries => _entries;
+
+    /// <summary>Applies every entry due by <paramref name="time"/>; buttons not named in an entry keep their state.</summary>
+    public void ApplyUntil(double time, InputState input)
+    {
+        while (_next < _entries.Count && _entries[_next].Time <= time + 1e-9)
+        {
+            var e = _entries[_next++];
+            foreach (var (name, value) in e.Axes) input.SetAxis(name, value);
+            foreach (var (name, held) in e.Buttons) input.SetButton(name, held);
+        }
+    }
+
+    /// <summary>Reads a script, refusing anything malformed with a message that says where.</summary>
+    public static InputScript Load(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException($"The input script {path} does not exist.", path);
+        if (info.Length > MaxFileBytes) throw new InvalidDataException($"The input script {path} is larger than {MaxFileBytes} bytes.");
+        return Parse(File.ReadAllText(path));
+    }
+
+    public static InputScript Parse(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (!document.RootElement.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException("An input script is an object with an \"entries\" array.");
+        var entries = new List<Entry>();
+        int index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (!item.TryGetProperty("t", out var t) || !t.TryGetDouble(out double time) || !double.IsFinite(time) || time < 0)
+                throw new InvalidDataException($"Entry {index} needs a time \"t\" of zero or more seconds.");
+            var axes = new Dictionary<string, float>(StringComparer.Ordinal);
+            if (item.TryGetProperty("axes", out var a))
+                foreach (var p in a.EnumerateObject())
+                {
+                    if (!p.Value.TryGetDouble(out double v) || !double.IsFinite(v))
+                        throw new InvalidDataException($"Entry {index}: the axis \"{p.Name}\" is not a number.");
+                    axes[p.Name] = (float)Math.Clamp(v, -MaxAxis, MaxAxis);
+                }
+            var buttons = new Dictionary<string, bool>(StringComparer.Ordinal);
+            if (item.TryGetProperty("buttons", out var b))
+                foreach (var p in b.EnumerateObject())
+                {
+                    if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                        throw new InvalidDataException($"Entry {index}: the button \"{p.Name}\" is not true or false.");
+                    buttons[p.Name] = p.Value.GetBoolean();
+                }
+            entries.Add(new Entry(time, axes, buttons));
+            index++;
+        }
+        return new InputScript(entries);
+    }
+
+    public string ToJson()
+    {
+        var s = new StringBuilder("{\"entries\": [\n");
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            s.Append("  {\"t\": ").Append(e.Time.ToString("0.####", CultureInfo.InvariantCulture));
+            s.Append(", \"axes\": {").Append(string.Join(", ", e.Axes.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {p.Value.ToString("0.####", CultureInfo.InvariantCulture)}"))).Append('}');
+            s.Append(", \"buttons\": {").Append(string.Join(", ", e.Buttons.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {(p.Value ? "true" : "false")}"))).Append("}}");
+            s.Append(i < _entries.Count - 1 ? ",\n" : "\n");
+        }
+        return s.Append("]}\n").ToString();
+    }
+}
