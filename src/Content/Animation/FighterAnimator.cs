@@ -34,6 +34,11 @@ public static class FighterAnimator
         var baseLayer = c.AddLayer(new ControllerLayer("Base"));
         var move = baseLayer.Add(new ControllerState("Locomotion", locomotion));
         move.To(new Transition("Falling", 0.25f, conditions: [new Condition("OnGround", ConditionKind.IfNot)]));
+        // Against a wall the feet stop but the body may still turn: no root motion forward.
+        move.To(new Transition("Blocked", 0.08f, conditions: [new Condition("CanMove", ConditionKind.IfNot), new Condition("OnGround", ConditionKind.If)]));
+        baseLayer.Add(new ControllerState("Blocked", idle))
+            .To(new Transition("Locomotion", 0.15f, conditions: [new Condition("CanMove", ConditionKind.If)]))
+            .To(new Transition("Falling", 0.25f, conditions: [new Condition("OnGround", ConditionKind.IfNot)]));
         var jump = baseLayer.Add(new ControllerState("Jump", CharacterClips.Jump()));
         jump.Behaviours.Add(new m_AnimatorSetBool { BoolString = "Jumping", BoolEnterValue = true, BoolUpdate = true, BoolExitValue = false });
         jump.To(new Transition("Falling", 0.15f, exitTime: 0.95f));
