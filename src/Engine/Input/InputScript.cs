@@ -45,25 +45,28 @@ public sealed class InputScript
     public static InputScript Parse(string json)
     {
         using var document = JsonDocument.Parse(json);
-        if (!document.RootElement.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
             throw new InvalidDataException("An input script is an object with an \"entries\" array.");
         var entries = new List<Entry>();
         int index = 0;
         foreach (var item in list.EnumerateArray())
         {
-            if (!item.TryGetProperty("t", out var t) || !t.TryGetDouble(out double time) || !double.IsFinite(time) || time < 0)
+            if (item.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException($"Entry {index} is not an object.");
+            if (!item.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out double time) || !double.IsFinite(time) || time < 0)
                 throw new InvalidDataException($"Entry {index} needs a time \"t\" of zero or more seconds.");
             var axes = new Dictionary<string, float>(StringComparer.Ordinal);
             if (item.TryGetProperty("axes", out var a))
-                foreach (var p in a.EnumerateObject())
+                foreach (var p in Members(a, index, "axes"))
                 {
-                    if (!p.Value.TryGetDouble(out double v) || !double.IsFinite(v))
+                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double v) || !double.IsFinite(v))
                         throw new InvalidDataException($"Entry {index}: the axis \"{p.Name}\" is not a number.");
                     axes[p.Name] = (float)Math.Clamp(v, -MaxAxis, MaxAxis);
                 }
             var buttons = new Dictionary<string, bool>(StringComparer.Ordinal);
             if (item.TryGetProperty("buttons", out var b))
-                foreach (var p in b.EnumerateObject())
+                foreach (var p in Members(b, index, "buttons"))
                 {
                     if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                         throw new InvalidDataException($"Entry {index}: the button \"{p.Name}\" is not true or false.");
@@ -74,6 +77,11 @@ public sealed class InputScript
         }
         return new InputScript(entries);
     }
+
+    private static JsonElement.ObjectEnumerator Members(JsonElement element, int index, string what) =>
+        element.ValueKind == JsonValueKind.Object
+            ? element.EnumerateObject()
+            : throw new InvalidDataException($"Entry {index}: \"{what}\" is not an object.");
 
     public string ToJson()
     {
