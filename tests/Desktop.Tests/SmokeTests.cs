@@ -42,7 +42,41 @@ public class SmokeTests
         root.GetProperty("peak_working_set_mb").GetDouble();
     }
 
+    [Fact]
+    public void A_replayed_sandbox_run_ends_grounded_and_allocates_nothing_per_frame()
+    {
+        using var folder = new TempFolder();
+        var script = Path.Combine(AppContext.BaseDirectory, "Replays", "crate-jump.json");
+
+        var result = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--input-script", script, "--frames", "1800", "--stats", "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var json = JsonDocument.Parse(result.Output.TrimEnd().Split('\n')[^1]);
+        var root = json.RootElement;
+        Assert.Equal(0, root.GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
+        var player = root.GetProperty("player");
+        Assert.True(player.GetProperty("grounded").GetBoolean());
+        Assert.Equal(1.0, player.GetProperty("position")[1].GetDouble(), 2);
+    }
+
+    [Fact]
+    public void Recording_a_session_writes_a_script_that_replays()
+    {
+        using var folder = new TempFolder();
+        var script = Path.Combine(AppContext.BaseDirectory, "Replays", "crate-jump.json");
+        var recording = Path.Combine(folder.Path, "recorded.json");
+
+        var first = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--input-script", script, "--frames", "420", "--stats", "--record-input", recording, "--data-dir", folder.Path);
+        var again = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--input-script", recording, "--frames", "420", "--stats", "--data-dir", folder.Path);
+
+        Assert.True(first.ExitCode == 0 && again.ExitCode == 0, first.Errors + again.Errors);
+        string Position(GameProcess.Result r) =>
+            JsonDocument.Parse(r.Output.TrimEnd().Split('\n')[^1]).RootElement.GetProperty("player").GetProperty("position").GetRawText();
+        Assert.Equal(Position(first), Position(again));
+    }
+
     [Theory]
+    [InlineData("Cannot use the input script", "--headless", "--frames", "1", "--input-script", "/nonexistent/script.json")]
     [InlineData("Unknown option", "--bogus")]
     [InlineData("Unknown scene \"Nowhere\"", "--headless", "--frames", "1", "--scene", "Nowhere")]
     [InlineData("--frames must be a whole number", "--headless", "--frames", "-3")]

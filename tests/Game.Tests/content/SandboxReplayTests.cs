@@ -1,0 +1,34 @@
+using AS;
+using Plashvale.Content;
+using Plashvale.Content.Scenes;
+using Plashvale.Engine.Input;
+
+namespace Plashvale.Game.Tests.content;
+
+[Collection(GameStatics.Name)]
+public class SandboxReplayTests
+{
+    [Fact]
+    public void A_scripted_walk_jump_onto_a_crate_and_turn_ends_standing_on_the_crate()
+    {
+        using var world = new GameWorld();
+        GameContent.Install(world.Runtime);
+        GameContent.Start(world.Runtime, SandboxScene.Name);
+        var script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Replays", "crate-jump.json"));
+        for (int frame = 0; frame < 420; frame++)
+        {
+            script.ApplyUntil(world.Runtime.Time.Time, world.Runtime.Input);
+            world.Runtime.Step(1.0 / 60.0);
+        }
+        var player = GameManager.Instance!.Player;
+        var motor = player.Get<AS.CharacterController>()!;
+        var at = player.Transform.Position;
+        Assert.True(motor.m_IsGrounded, $"not grounded at {at}");
+        // The crate is a unit cube centred at (-3, 0.5, 3): its top is at 1.
+        Assert.Equal(1f, at.Y, 2);
+        Assert.InRange(at.X, -3.45f, -2.55f);
+        Assert.InRange(at.Z, 2.55f, 3.45f);
+        Assert.True(System.Numerics.Vector3.Distance(at, new System.Numerics.Vector3(-2.86f, 1f, 2.94f)) < 0.3f, $"ended at {at}");
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == Plashvale.Engine.Core.LogLevel.Error);
+    }
+}
