@@ -21,6 +21,7 @@ internal static class CommandLine
           --fullscreen       start in full screen
           --input-script P   play recorded input from a JSON timeline instead of the devices
           --record-input P   write the session's input to a JSON timeline at exit
+          --touch-controls   show the on-screen stick and buttons from the start (F2 toggles them)
           --help             show this text
         """;
 
@@ -47,6 +48,7 @@ internal static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--touch-controls": o = o with { TouchControls = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--frame-time":
                     o = Number(o, arg, Value(), 1e-4, 1.0, v => o with { FrameTime = v }, ref error); break;

@@ -23,6 +23,7 @@ internal sealed class DesktopInput
     private const float DeadZone = 0.2f;
     private const float LookSmoothing = 0.05f;
 
+    private readonly OnScreenControls _onScreen = new();
     private bool _firstFrame = true;
     private bool _captured;
     private Vector2 _look;
@@ -51,6 +52,15 @@ internal sealed class DesktopInput
         bool jump = Raylib.IsKeyDown(KeyboardKey.Space)
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
         input.SetButton("Jump", jump);
+        _onScreen.Sample(input, mouseFree: !_captured);
+    }
+
+    public void DrawOverlay() => _onScreen.Draw();
+
+    public bool TouchControlsShown
+    {
+        get => _onScreen.Visible;
+        set => _onScreen.Visible = value;
     }
 
     private void UpdateCapture()
@@ -60,7 +70,7 @@ internal sealed class DesktopInput
             Raylib.EnableCursor();
             _captured = false;
         }
-        else if (!_captured && Raylib.IsWindowFocused() && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        else if (!_captured && !_onScreen.Visible && Raylib.IsWindowFocused() && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             Raylib.DisableCursor();
             _captured = true;

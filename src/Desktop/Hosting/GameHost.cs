@@ -42,9 +42,13 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
-        var input = new DesktopInput();
+        var input = new DesktopInput { TouchControlsShown = options.TouchControls };
         var renderer = new WorldRenderer();
-        Action draw = () => renderer.Draw(runtime);
+        Action draw = () =>
+        {
+            renderer.Draw(runtime);
+            input.DrawOverlay();
+        };
         bool focused = true;
         while (!ShouldStop() && !Raylib.WindowShouldClose())
         {
@@ -61,7 +65,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             _stats.EndFrame();
             Raylib.EndDrawing();
         }
-        if (options.ScreenshotPath is { } path) SaveScreenshot(renderer, path);
+        if (options.ScreenshotPath is { } path) SaveScreenshot(renderer, path, input.DrawOverlay);
         int code = Finish();
         // GPU resources go before the window that owns their context.
         renderer.Dispose();
@@ -75,13 +79,14 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         || (options.Seconds is { } seconds && runtime.Time.RealTime + 1e-9 >= seconds);
 
     /// <summary>Draws the final state once more and reads it back, since raylib's own screenshot ignores folders.</summary>
-    private void SaveScreenshot(WorldRenderer renderer, string path)
+    private void SaveScreenshot(WorldRenderer renderer, string path, Action? overlay)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Raylib.BeginDrawing();
         renderer.Draw(runtime);
+        overlay?.Invoke();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);

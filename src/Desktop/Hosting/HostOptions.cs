@@ -20,4 +20,5 @@ internal sealed record HostOptions
     public bool ShowHelp { get; init; }
     public string? InputScriptPath { get; init; }
     public string? RecordInputPath { get; init; }
+    public bool TouchControls { get; init; }
 }
