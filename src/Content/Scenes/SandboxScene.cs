@@ -36,7 +36,7 @@ public static class SandboxScene
         var brainObject = new SceneObject("Main Camera") { Tag = MainCamera.Tag };
         brainObject.Transform.LocalPosition = new Vector3(0, 2.5f, -4);
         brainObject.Add(new Camera { FieldOfView = 55f });
-        var brain = brainObject.Add(new CameraBrain { UpdateTiming = CameraUpdateTiming.AfterFrame, DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, 1f) });
+        var brain = brainObject.Add(new CameraBrain { UpdateTiming = CameraUpdateTiming.PhysicsStep, DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, 1f) });
         var aim = new SceneObject("Aim_Target");
         aim.Transform.LocalPosition = new Vector3(0, 0, 20);
         aim.Under(brainObject);
