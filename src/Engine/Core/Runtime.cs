@@ -4,6 +4,7 @@ using Plashvale.Engine.Input;
 using Plashvale.Engine.Navigation;
 using Plashvale.Engine.Physics;
 using Plashvale.Engine.Platform;
+using Plashvale.Engine.Tweening;
 
 namespace Plashvale.Engine.Core;
 
@@ -25,6 +26,7 @@ public sealed class Runtime : IDisposable
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld(this);
         Animation = new AnimationWorld(this);
+        Tweens = new TweenWorld(Time);
         DataFolder = options.DataFolder;
         if (DataFolder is not null)
         {
@@ -65,6 +67,8 @@ public sealed class Runtime : IDisposable
 
     public CameraWorld Cameras { get; } = new();
 
+    public TweenWorld Tweens { get; }
+
     /// <summary>The persistent data folder, or null when the runtime keeps nothing on disk.</summary>
     public string? DataFolder { get; }
 
@@ -93,6 +97,7 @@ public sealed class Runtime : IDisposable
 
         LifeCycle.DispatchFrame();
         Sequences.ResumeFrame();
+        Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         Animation.Evaluate(Time.FrameDeltaTime);
         LifeCycle.RunPendingStarts();
         LifeCycle.DispatchAfterFrame();
