@@ -1,10 +1,12 @@
 using Plashvale.Engine.Animation;
+using Plashvale.Engine.Audio;
 using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.Navigation;
 using Plashvale.Engine.Physics;
 using Plashvale.Engine.Platform;
 using Plashvale.Engine.Tweening;
+using Plashvale.Engine.UI;
 
 namespace Plashvale.Engine.Core;
 
@@ -69,10 +71,17 @@ public sealed class Runtime : IDisposable
 
     public TweenWorld Tweens { get; }
 
+    public UiWorld Ui { get; } = new();
+
+    public AudioWorld Audio { get; } = new();
+
     /// <summary>The persistent data folder, or null when the runtime keeps nothing on disk.</summary>
     public string? DataFolder { get; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Where sound requests go at the end of each frame; null drops them (headless, no device).</summary>
+    public Action<AudioCommand>? AudioOutput { get; set; }
 
     internal LifeCycle LifeCycle { get; }
 
@@ -103,6 +112,7 @@ public sealed class Runtime : IDisposable
         LifeCycle.DispatchAfterFrame();
 
         draw?.Invoke();
+        Audio.Drain(AudioOutput);
         Sequences.ResumeEndOfFrame();
         EndFrame();
         Input.EndFrame();

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.UI;
+
+namespace Plashvale.Engine.Tests.UI;
+
+public class UiTests
+{
+    private static (Runtime Runtime, SceneObject Canvas) Scene()
+    {
+        var r = new Runtime();
+        SceneObject canvas = null!;
+        r.Scenes.Register("Ui", scene =>
+        {
+            canvas = new SceneObject("Canvas");
+            canvas.Add(new Canvas());
+            scene.Add(canvas);
+        });
+        r.Scenes.Load("Ui");
+        r.Step(0);
+        return (r, canvas);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, UiRect rect, params Component[] parts)
+    {
+        var o = new SceneObject(name);
+        o.Add(rect);
+        foreach (var p in parts) o.Add(p);
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        return o;
+    }
+
+    [Theory]
+    [InlineData(1920f, 1080f, 1f)]
+    [InlineData(1280f, 720f, 0.6666667f)]
+    [InlineData(2560f, 1080f, 1f)]
+    public void Anchors_place_elements_against_the_reference_resolution_at_any_window_size(float w, float h, float scale)
+    {
+        var (r, canvas) = Scene();
+        var corner = Child(canvas, "Corner", UiRect.At(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(200, 100)));
+        var bar = Child(canvas, "Bar", new UiRect { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(-40, 60), Position = new Vector2(0, 10) });
+        var inner = Child(bar, "Inner", UiRect.Fill(5));
+        r.Ui.Layout(w, h);
+        Assert.Equal(scale, r.Ui.Scale, 4);
+        var size = r.Ui.ReferenceSize;
+        Assert.Equal(new ScreenRect(size.X - 220, size.Y - 120, 200, 100), corner.Get<UiRect>()!.Rect);
+        Assert.Equal(new ScreenRect(20, 10, size.X - 40, 60), bar.Get<UiRect>()!.Rect);
+        Assert.Equal(new ScreenRect(25, 15, size.X - 50, 50), inner.Get<UiRect>()!.Rect);
+    }
+
+    [Theory]
+    [InlineData(-5f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(12f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void Sliders_keep_their_value_in_range(float set, float expected)
+    {
+        var slider = new UiSlider { MinValue = 0, MaxValue = 1 };
+        slider.SetWithoutNotify(0.3f);
+        slider.Value = set;
+        Assert.Equal(expected, slider.Value);
+    }
+
+    [Fact]
+    public void Whole_number_sliders_round_and_raise_their_list_only_on_change()
+    {
+        var slider = new UiSlider { MinValue = 0, MaxValue = 10, WholeNumbers = true };
+        var seen = new List<float>();
+        slider.OnValueChanged.Add(seen.Add);
+        slider.Value = 3.4f;
+        slider.Value = 3.2f;
+        slider.Value = 7.6f;
+        Assert.Equal(new[] { 3f, 8f }, seen);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1, 0)]     // a plain button takes the click
+    [InlineData(false, true, 0, 1)]    // a group that lets the pointer through: the click lands on what is below
+    [InlineData(true, false, 0, 0)]    // a blocking group that is not interactable swallows it
+    public void A_click_goes_to_the_top_button_unless_its_group_lets_the_pointer_through(bool blocks, bool interactable, int topClicks, int bottomClicks)
+    {
+        var (r, canvas) = Scene();
+        var bottomButton = new UiButton();
+        int top = 0, bottom = 0;
+        bottomButton.OnClick.Add(() => bottom++);
+        Child(canvas, "Below", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(400, 200)), new UiImage(), bottomButton);
+        var topButton = new UiButton();
+        topButton.OnClick.Add(() => top++);
+        Child(canvas, "Above", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(300, 100)),
+            new CanvasGroup { BlocksPointer = blocks, Interactable = interactable }, new UiImage(), topButton);
+        r.Ui.Layout(1920, 1080);
+        var centre = new Vector2(960, 540);
+        r.Ui.Pointer(centre, down: true);
+        r.Ui.Pointer(centre, down: false);
+        Assert.Equal((topClicks, bottomClicks), (top, bottom));
+    }
+
+    [Fact]
+    public void A_press_that_leaves_the_button_before_release_is_not_a_click_and_dragging_moves_a_slider()
+    {
+        var (r, canvas) = Scene();
+        int clicks = 0;
+        var button = new UiButton();
+        button.OnClick.Add(() => clicks++);
+        Child(canvas, "Button", UiRect.At(new Vector2(0, 0), Vector2.Zero, new Vector2(200, 100)), new UiImage(), button);
+        var slider = new UiSlider { MinValue = 0, MaxValue = 100 };
+        Child(canvas, "Slider", UiRect.At(new Vector2(0, 1), Vector2.Zero, new Vector2(1000, 40)), slider);
+        r.Ui.Layout(1920, 1080);
+        r.Ui.Pointer(new Vector2(50, 50), true);
+        Assert.True(button.Pressed);
+        r.Ui.Pointer(new Vector2(600, 500), true);
+        r.Ui.Pointer(new Vector2(600, 500), false);
+        Assert.Equal(0, clicks);
+        r.Ui.Pointer(new Vector2(100, 1060), true);
+        r.Ui.Pointer(new Vector2(750, 1060), true);
+        r.Ui.Pointer(new Vector2(750, 1060), false);
+        Assert.Equal(75f, slider.Value, 1);
+    }
+
+    [Fact]
+    public void Navigation_walks_the_buttons_in_order_and_submit_clicks_the_selected_one()
+    {
+        var (r, canvas) = Scene();
+        var clicks = new List<string>();
+        foreach (var name in new[] { "Play", "Shop", "Settings" })
+        {
+            var b = new UiButton();
+            b.OnClick.Add(() => clicks.Add(name));
+            Child(canvas, name, UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(200, 80)), new UiImage(), b);
+        }
+        r.Ui.Layout(1920, 1080);
+        r.Ui.Navigate(1);
+        r.Ui.Navigate(1);
+        r.Ui.Submit();
+        r.Ui.Navigate(-1);
+        r.Ui.Navigate(-1);
+        r.Ui.Submit();
+        Assert.Equal(new[] { "Shop", "Settings" }, clicks);
+    }
+
+    [Fact]
+    public void Text_is_revealed_evenly_over_three_quarters_of_a_second()
+    {
+        var (r, canvas) = Scene();
+        var text = new UiText { Text = "Soak them all!" };
+        Child(canvas, "Label", UiRect.Fill(), text);
+        r.Tweens.Reveal(text, 0.75f);
+        var shown = new List<int>();
+        for (int i = 0; i < 45; i++)
+        {
+            r.Step(1 / 60.0);
+            shown.Add(text.VisibleCharacters);
+        }
+        Assert.Equal(7, shown[22]); // just past half-way: 23 frames of 45
+        Assert.Equal(text.Text.Length, shown[^1]);
+        Assert.Equal(shown.OrderBy(n => n), shown);
+        Assert.Equal(text.Text, text.VisibleText);
+    }
+}
