@@ -1,0 +1,120 @@
+using AS;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.UI;
+
+namespace Plashvale.Game.Tests.core;
+
+[Collection(GameStatics.Name)]
+public class GameSettingsTests
+{
+    private static (GameWorld World, Game_Settings Panel) Panel(float? storedSensitivity, string sceneName = "Main_Menu")
+    {
+        var world = new GameWorld();
+        if (storedSensitivity is { } s) world.Runtime.Preferences.SetFloat("Sensitivity", s);
+        Game_Settings panel = null!;
+        world.Load(sceneName, scene =>
+        {
+            var o = new SceneObject("Settings");
+            panel = o.Add(new Game_Settings
+            {
+                Volume = new UiSlider { MinValue = 0, MaxValue = 1 },
+                Volume_Text = new UiText(),
+                Sensitivity = new UiSlider { MinValue = 0, MaxValue = 1 },
+                Sensitivity_Text = new UiText(),
+            });
+            scene.Add(o);
+        });
+        world.Step();
+        return (world, panel);
+    }
+
+    [Theory]
+    [InlineData(0f, "10%", 0.75f)]
+    [InlineData(1f, "100%", 2.5f)]
+    [InlineData(0.5f, "50%", 1.625f)]
+    public void The_slider_ends_show_ten_and_a_hundred_percent_and_store_the_range_ends(float slider, string label, float stored)
+    {
+        var (world, panel) = Panel(1.1f);
+        using var _ = world;
+        panel.Sensitivity!.Value = slider;
+        Assert.Equal(label, panel.Sensitivity_Text!.Text);
+        Assert.Equal(stored, world.Runtime.Preferences.GetFloat("Sensitivity"), 4);
+    }
+
+    [Fact]
+    public void A_stored_one_point_one_opens_at_twenty_percent()
+    {
+        var (world, panel) = Panel(1.1f);
+        using var _ = world;
+        Assert.Equal(0.2f, panel.Sensitivity!.Value, 4);
+        Assert.Equal("20%", panel.Sensitivity_Text!.Text);
+    }
+
+    [Fact]
+    public void The_volume_label_rounds_to_whole_percent()
+    {
+        var (world, panel) = Panel(1.1f);
+        using var _ = world;
+        Assert.Equal("100%", panel.Volume_Text!.Text);
+        panel.Volume!.Value = 0.456f;
+        Assert.Equal("46%", panel.Volume_Text.Text);
+        Assert.Equal(0.456f, world.Runtime.Audio.ListenerVolume, 4);
+    }
+
+    [Fact]
+    public void Opening_the_panel_before_any_gameplay_stores_the_minimum_and_the_first_gameplay_still_sets_one_point_one()
+    {
+        var (world, panel) = Panel(storedSensitivity: null);
+        using var _ = world;
+        Assert.Equal("10%", panel.Sensitivity_Text!.Text);
+        Assert.Equal(0.75f, world.Runtime.Preferences.GetFloat("Sensitivity"));
+        Assert.Equal(0, world.Runtime.Preferences.GetInt("First_Run"));
+
+        // The first gameplay scene: the camera manager's first-run step replaces the stored value.
+        CameraManager manager = null!;
+        world.Runtime.Scenes.Register("Arena", scene =>
+        {
+            var o = new SceneObject("CameraManager");
+            manager = o.Add(new CameraManager { InitFromGameManager = false });
+            scene.Add(o);
+        });
+        world.Runtime.Scenes.Load("Arena");
+        world.Step();
+        Assert.Equal(1.1f, manager.m_TurnSpeed);
+        Assert.Equal(1.1f, world.Runtime.Preferences.GetFloat("Sensitivity"));
+    }
+
+    [Fact]
+    public void In_the_controller_scene_the_camera_turns_at_the_new_speed_at_once()
+    {
+        var world = new GameWorld();
+        using var _ = world;
+        CameraManager manager = null!;
+        Game_Settings panel = null!;
+        world.Load(Game_Settings.ControllerScene, scene =>
+        {
+            var m = new SceneObject("CameraManager");
+            manager = m.Add(new CameraManager { InitFromGameManager = false });
+            scene.Add(m);
+            var o = new SceneObject("Settings");
+            o.SetActive(false);
+            panel = o.Add(new Game_Settings { Sensitivity = new UiSlider(), Sensitivity_Text = new UiText() });
+            scene.Add(o);
+        });
+        world.Step();
+        panel.SceneObject.SetActive(true);
+        Assert.Same(manager, panel.m_cam);
+        panel.Sensitivity!.Value = 1f;
+        Assert.Equal(2.5f, manager.m_TurnSpeed);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 10f, 0f, 1f, 0.5f)]
+    [InlineData(-3f, 0f, 10f, 0f, 1f, 0f)]
+    [InlineData(30f, 0f, 10f, 100f, 200f, 200f)]
+    [InlineData(1f, 1f, 1f, 2f, 4f, 2f)]
+    public void Remap_maps_between_ranges_and_clamps(float value, float min1, float max1, float min2, float max2, float expected)
+    {
+        Assert.Equal(expected, Static_Methods.Remap(value, min1, max1, min2, max2), 4);
+    }
+}
