@@ -20,6 +20,7 @@ public static class GameContent
         runtime.Scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, characters, defaults));
         runtime.Scenes.Register(CharacterShowcaseScene.Name, scene => CharacterShowcaseScene.Build(scene, characters));
         runtime.Scenes.Register(SandboxScene.Name, scene => SandboxScene.Build(scene, characters, defaults, controller));
+        runtime.Scenes.Register(UiGalleryScene.Name, scene => UiGalleryScene.Build(scene, characters));
     }
 
     /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>

@@ -62,6 +62,12 @@ public static class SandboxScene
         sun.Add(new DirectionalLight { Intensity = 1.1f });
         scene.Add(sun);
         scene.Add(Level());
+
+        var canvas = new SceneObject("Canvas");
+        canvas.Add(new Plashvale.Engine.UI.Canvas());
+        var panel = Ui.SettingsPanel.Build(canvas, startOpen: false);
+        canvas.Add(new SettingsToggle { Panel = panel });
+        scene.Add(canvas);
     }
 
     private static SceneObject PlayerRoot(AnimatorController controller, LayerMask solid, out Transform pivot)

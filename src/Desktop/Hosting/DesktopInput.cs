@@ -12,7 +12,7 @@ namespace Plashvale.Desktop.Hosting;
 internal sealed class DesktopInput
 {
     public static readonly string[] Axes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y"];
-    public static readonly string[] Buttons = ["Jump"];
+    public static readonly string[] Buttons = ["Jump", "Cancel"];
 
     /// <summary>Look units per pixel of mouse movement.</summary>
     private const float MouseScale = 0.12f;
@@ -28,9 +28,9 @@ internal sealed class DesktopInput
     private bool _captured;
     private Vector2 _look;
 
-    public void Sample(InputState input, float frameSeconds)
+    public void Sample(InputState input, float frameSeconds, bool pointerOverUi)
     {
-        UpdateCapture();
+        UpdateCapture(pointerOverUi);
         var stick = Gamepad(GamepadAxis.LeftX, GamepadAxis.LeftY);
         float h = Key(KeyboardKey.D, KeyboardKey.Right) - Key(KeyboardKey.A, KeyboardKey.Left) + stick.X;
         float v = Key(KeyboardKey.W, KeyboardKey.Up) - Key(KeyboardKey.S, KeyboardKey.Down) - stick.Y;
@@ -52,10 +52,14 @@ internal sealed class DesktopInput
         bool jump = Raylib.IsKeyDown(KeyboardKey.Space)
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
         input.SetButton("Jump", jump);
+        input.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape)
+            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)));
         _onScreen.Sample(input, mouseFree: !_captured);
     }
 
     public void DrawOverlay() => _onScreen.Draw();
+
+    public bool Captured => _captured;
 
     public bool TouchControlsShown
     {
@@ -63,14 +67,14 @@ internal sealed class DesktopInput
         set => _onScreen.Visible = value;
     }
 
-    private void UpdateCapture()
+    private void UpdateCapture(bool pointerOverUi)
     {
         if (_captured && (Raylib.IsKeyPressed(KeyboardKey.Escape) || !Raylib.IsWindowFocused()))
         {
             Raylib.EnableCursor();
             _captured = false;
         }
-        else if (!_captured && !_onScreen.Visible && Raylib.IsWindowFocused() && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        else if (!_captured && !_onScreen.Visible && !pointerOverUi && Raylib.IsWindowFocused() && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             Raylib.DisableCursor();
             _captured = true;

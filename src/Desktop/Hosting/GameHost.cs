@@ -44,10 +44,16 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         Raylib.SetExitKey(KeyboardKey.Null);
         var input = new DesktopInput { TouchControlsShown = options.TouchControls };
         var renderer = new WorldRenderer();
+        var ui = new UiRenderer();
+        Action overlay = () =>
+        {
+            ui.Draw(runtime);
+            input.DrawOverlay();
+        };
         Action draw = () =>
         {
             renderer.Draw(runtime);
-            input.DrawOverlay();
+            overlay();
         };
         bool focused = true;
         while (!ShouldStop() && !Raylib.WindowShouldClose())
@@ -56,7 +62,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             double frameTime = options.FrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0.0, 0.1);
             if (frameTime <= 0) frameTime = HostOptions.DefaultFrameTime;
             if (script is not null) script.ApplyUntil(runtime.Time.Time, runtime.Input);
-            else input.Sample(runtime.Input, (float)frameTime);
+            else input.Sample(runtime.Input, (float)frameTime, runtime.Ui.PointerOverUi);
             _recorder?.Sample(runtime.Time.Time, runtime.Input);
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; runtime.NotifyFocus(focused); }
@@ -65,9 +71,10 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             _stats.EndFrame();
             Raylib.EndDrawing();
         }
-        if (options.ScreenshotPath is { } path) SaveScreenshot(renderer, path, input.DrawOverlay);
+        if (options.ScreenshotPath is { } path) SaveScreenshot(renderer, path, overlay);
         int code = Finish();
         // GPU resources go before the window that owns their context.
+        ui.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         return code;

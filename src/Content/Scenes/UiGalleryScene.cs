@@ -1,0 +1,78 @@
+using System.Numerics;
+using Plashvale.Content.Templates;
+using Plashvale.Content.Ui;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.Tweening;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Scenes;
+
+/// <summary>Every widget on one screen: buttons, sliders, bars with running tweens, text effects and the settings panel.</summary>
+public static class UiGalleryScene
+{
+    public const string Name = "UiGallery";
+
+    public static void Build(Scene scene, Template[] characters)
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.Transform.LocalPosition = new Vector3(0, 1.3f, 4.2f);
+        camera.Transform.LocalRotation = Rotations.Euler(4, 180, 0);
+        camera.Add(new Camera { FieldOfView = 45f });
+        scene.Add(camera);
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalRotation = Rotations.Euler(45, 160, 0);
+        sun.Add(new DirectionalLight());
+        scene.Add(sun);
+        scene.Add(Shapes.Part("Floor", PrimitiveMesh.Plane, Rgba.FromBytes(126, 206, 96), Vector3.Zero, new Vector3(3, 1, 3)));
+        var hero = characters[3].Build();
+        hero.Transform.LocalPosition = new Vector3(0.45f, 0, 0);
+        hero.Add(new ShowcaseCycler { FirstMove = 4, SecondsPerMove = 4f });
+        scene.Add(hero);
+
+        var canvas = new SceneObject("Canvas");
+        canvas.Add(new Canvas());
+        scene.Add(canvas);
+
+        var title = Label("Title", canvas, UiRect.At(V(0.5f, 0), V(0, 30), V(1200, 120)), "Plashvale", 110, TextAlign.Center, Sunny, outline: 5);
+        title.GradientBottom = Rgba.FromBytes(255, 140, 40);
+        title.SceneObject.Add(new LetterEffects());
+
+        var menu = Box("Menu", canvas, UiRect.At(V(0, 0.5f), V(60, 40), V(460, 560)), UiKit.Panel, 0.1f);
+        var settings = SettingsPanel.Build(canvas, startOpen: true);
+        var placed = settings.Get<UiRect>()!;
+        placed.AnchorMin = placed.AnchorMax = placed.Pivot = new Vector2(1, 0.5f);
+        placed.Position = new Vector2(-60, 30);
+        Button("Play", menu, UiRect.At(V(0.5f, 0), V(0, 40), V(360, 96)), "Play", Accent, () => { });
+        Button("Characters", menu, UiRect.At(V(0.5f, 0), V(0, 160), V(360, 96)), "Characters", Coral, () => { });
+        Button("Settings", menu, UiRect.At(V(0.5f, 0), V(0, 280), V(360, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => settings.SetActive(!settings.ActiveSelf));
+        var locked = Button("Locked", menu, UiRect.At(V(0.5f, 0), V(0, 400), V(360, 96)), "Locked", Rgba.FromBytes(150, 150, 170), () => { });
+        locked.Interactable = false;
+
+        var gauge = Box("Gauge", canvas, UiRect.At(V(0, 1), V(60, -60), V(520, 150)), UiKit.Panel, 0.2f);
+        Label("GaugeLabel", gauge, UiRect.At(V(0, 0), V(30, 16), V(460, 50)), "Water", 38, TextAlign.Left, Sunny);
+        Box("GaugeTrack", gauge, UiRect.At(V(0, 0), V(30, 80), V(460, 40)), new Rgba(1, 1, 1, 0.2f), 1f);
+        var water = Element("GaugeFill", gauge, UiRect.At(V(0, 0), V(30, 80), V(460, 40)), new UiImage { Color = Accent, Roundness = 1f });
+
+        var tip = Label("Tip", canvas, UiRect.At(V(0.5f, 1), V(200, -60), V(1000, 60)), "Aim at an opponent and your gun fires by itself.", 36, TextAlign.Center, Rgba.White, outline: 2);
+        var tipEffects = tip.SceneObject.Add(new LetterEffects { Repeat = true, CharactersPerSecond = 30f });
+        var wave = Label("Wave", canvas, UiRect.At(V(1, 0), V(-60, 60), V(420, 80)), "Go !", 72, TextAlign.Right, Coral, outline: 4);
+        var waveEffects = wave.SceneObject.Add(new LetterEffects());
+
+        canvas.Add(new GalleryStarter(scene.Runtime, water.Get<UiImage>()!, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
+    }
+
+    /// <summary>Starts the gallery's running effects once everything is awake.</summary>
+    private sealed class GalleryStarter(Runtime runtime, UiImage water, LetterEffects tip, LetterEffects wave, LetterEffects title) : Component
+    {
+        protected override void OnStarted()
+        {
+            runtime.Tweens.Fill(water, 0.15f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopKind.Yoyo).SetId("Bars");
+            tip.Play(LetterEffects.Typewriter);
+            wave.Play(LetterEffects.WaveIndex);
+            title.Repeat = true;
+            title.Play(LetterEffects.Pop);
+        }
+    }
+}

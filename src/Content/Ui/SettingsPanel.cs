@@ -1,0 +1,28 @@
+using Plashvale.Engine.Core;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Ui;
+
+/// <summary>The settings panel: master volume and look sensitivity, with their percentages, and a close button.</summary>
+public static class SettingsPanel
+{
+    public static SceneObject Build(SceneObject canvas, bool startOpen)
+    {
+        var panel = Box("SettingsPanel", canvas, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(860, 600)), UiKit.Panel, 0.12f);
+        Label("Title", panel, UiRect.At(V(0.5f, 0), V(0, 36), V(900, 90)), "Settings", 64, TextAlign.Center, Sunny, outline: 3);
+
+        Label("VolumeLabel", panel, UiRect.At(V(0, 0), V(60, 170), V(420, 60)), "Volume", 42, TextAlign.Left);
+        var volume = Slider("Volume", panel, UiRect.At(V(0, 0), V(60, 235), V(560, 56)), 0f, 1f, 1f);
+        var volumeText = Label("VolumeValue", panel, UiRect.At(V(1, 0), V(-50, 235), V(170, 56)), "100%", 42, TextAlign.Right);
+
+        Label("SensitivityLabel", panel, UiRect.At(V(0, 0), V(60, 320), V(520, 60)), "Look sensitivity", 42, TextAlign.Left);
+        var sensitivity = Slider("Sensitivity", panel, UiRect.At(V(0, 0), V(60, 385), V(560, 56)), 0f, 1f, 0.2f);
+        var sensitivityText = Label("SensitivityValue", panel, UiRect.At(V(1, 0), V(-50, 385), V(170, 56)), "20%", 42, TextAlign.Right);
+
+        Button("Close", panel, UiRect.At(V(0.5f, 1), V(0, -36), V(300, 86)), "Close", Coral, () => panel.SetActive(false));
+        panel.Add(new Game_Settings { Volume = volume, Volume_Text = volumeText, Sensitivity = sensitivity, Sensitivity_Text = sensitivityText });
+        panel.SetActive(startOpen);
+        return panel;
+    }
+}

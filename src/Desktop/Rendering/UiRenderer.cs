@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Text;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+using Raylib_cs;
+
+namespace Plashvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws the laid-out UI over the 3D view: rounded images (tinted by their buttons, faded by their groups),
+/// sliders and texts in a TrueType font loaded at each size used, with outlines.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private static readonly string[] FontCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+    ];
+
+    private readonly string? _fontPath = FontCandidates.FirstOrDefault(File.Exists);
+    private readonly Dictionary<int, Font> _fonts = new();
+    private readonly Dictionary<UiText, (string Text, byte[] Utf8)> _encoded = new();
+    private readonly byte[] _glyph = new byte[8];
+
+    public void Draw(Runtime runtime)
+    {
+        var ui = runtime.Ui;
+        ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        float scale = ui.Scale;
+        var entries = ui.Entries;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Alpha <= 0.001f) continue;
+            var o = e.Object;
+            var r = new Rectangle(e.Rect.X * scale, e.Rect.Y * scale, e.Rect.Width * scale, e.Rect.Height * scale);
+            if (o.Get<UiSlider>() is { IsActiveAndEnabled: true } slider) DrawSlider(slider, r, e.Alpha);
+            else if (o.Get<UiImage>() is { IsActiveAndEnabled: true } image) DrawImage(image, o.Get<UiButton>(), r, e.Alpha);
+            if (o.Get<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, r, e.Alpha, scale);
+        }
+    }
+
+    private static void DrawImage(UiImage image, UiButton? button, Rectangle r, float alpha)
+    {
+        var c = image.Color;
+        if (button is { IsActiveAndEnabled: true })
+        {
+            var t = button.Tint;
+            c = new Rgba(c.R * t.R, c.G * t.G, c.B * t.B, c.A);
+        }
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0) return;
+        var drawn = r with { Width = r.Width * fill };
+        var colour = ToColor(c, alpha);
+        if (image.Roundness > 0) Raylib.DrawRectangleRounded(drawn, Math.Clamp(image.Roundness, 0f, 1f), 8, colour);
+        else Raylib.DrawRectangleRec(drawn, colour);
+    }
+
+    private static void DrawSlider(UiSlider slider, Rectangle r, float alpha)
+    {
+        float h = MathF.Max(6f, r.Height * 0.35f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
+        Raylib.DrawRectangleRounded(track, 1f, 8, ToColor(slider.TrackColor, alpha));
+        float t = Math.Clamp(slider.Normalized, 0f, 1f);
+        if (t > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1f, 8, ToColor(slider.FillColor, alpha));
+        var handle = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
+        Raylib.DrawCircleV(handle, r.Height * 0.5f, ToColor(new Rgba(0, 0, 0, 0.25f), alpha));
+        Raylib.DrawCircleV(handle, r.Height * 0.42f, ToColor(slider.HandleColor, alpha));
+    }
+
+    private void DrawText(UiText text, Rectangle r, float alpha, float scale)
+    {
+        var content = text.VisibleText;
+        if (content.Length == 0) return;
+        float size = MathF.Max(6f, text.FontSize * scale);
+        var font = FontAt((int)MathF.Round(size));
+        var utf8 = Encoded(text, content);
+        fixed (byte* bytes = utf8)
+        {
+            var measure = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, 0);
+            var origin = Place(text.Align, r, measure);
+            if (text.CharacterOffset is { } offsets) DrawAnimated(font, content, origin, size, scale, text, alpha, offsets);
+            else
+            {
+                if (text.Outline > 0)
+                {
+                    float o = text.Outline * scale;
+                    var outline = ToColor(text.OutlineColor, alpha);
+                    for (int d = 0; d < 8; d++)
+                    {
+                        float a = d * MathF.PI / 4f;
+                        Raylib.DrawTextEx(font, (sbyte*)bytes, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, 0, outline);
+                    }
+                }
+                Raylib.DrawTextEx(font, (sbyte*)bytes, origin, size, 0, ToColor(text.Color, alpha));
+                if (text.GradientBottom is { } bottom)
+                {
+                    // The lower half of the letters in the second colour: a two-tone gradient label.
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.BeginScissorMode((int)origin.X - 4, (int)(origin.Y + measure.Y * 0.5f), (int)measure.X + 8, (int)measure.Y);
+                    Raylib.DrawTextEx(font, (sbyte*)bytes, origin, size, 0, ToColor(bottom, alpha));
+                    Raylib.EndScissorMode();
+                }
+            }
+        }
+    }
+
+    /// <summary>Draws letter by letter with each letter's animation offset (wave, shake, pop).</summary>
+    private void DrawAnimated(Font font, string content, Vector2 origin, float size, float scale, UiText text, float alpha, Func<int, Vector2> offsets)
+    {
+        var x = origin.X;
+        for (int i = 0; i < content.Length; i++)
+        {
+            int n = Encoding.UTF8.GetBytes(content.AsSpan(i, 1), _glyph);
+            _glyph[n] = 0;
+            fixed (byte* g = _glyph)
+            {
+                var at = new Vector2(x, origin.Y) + offsets(i) * scale;
+                if (text.Outline > 0) Raylib.DrawTextEx(font, (sbyte*)g, at + new Vector2(text.Outline * scale), size, 0, ToColor(text.OutlineColor, alpha));
+                Raylib.DrawTextEx(font, (sbyte*)g, at, size, 0, ToColor(text.Color, alpha));
+                x += Raylib.MeasureTextEx(font, (sbyte*)g, size, 0).X;
+            }
+        }
+    }
+
+    private byte[] Encoded(UiText text, string content)
+    {
+        if (_encoded.TryGetValue(text, out var cached) && ReferenceEquals(cached.Text, content)) return cached.Utf8;
+        var bytes = new byte[Encoding.UTF8.GetByteCount(content) + 1];
+        Encoding.UTF8.GetBytes(content, bytes);
+        _encoded[text] = (content, bytes);
+        return bytes;
+    }
+
+    private static Vector2 Place(TextAlign align, Rectangle r, Vector2 size)
+    {
+        float x = align switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => r.X,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => r.X + r.Width - size.X,
+            _ => r.X + (r.Width - size.X) / 2,
+        };
+        float y = align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => r.Y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => r.Y + r.Height - size.Y,
+            _ => r.Y + (r.Height - size.Y) / 2,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    private Font FontAt(int pixels)
+    {
+        if (_fonts.TryGetValue(pixels, out var font)) return font;
+        if (_fontPath is null) font = Raylib.GetFontDefault();
+        else
+        {
+            // Latin-1 as well as ASCII, so names like "Zoë" draw.
+            var codepoints = new int[224];
+            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            var path = Encoding.UTF8.GetBytes(_fontPath + "\0");
+            fixed (byte* p = path)
+            fixed (int* cp = codepoints)
+                font = Raylib.LoadFontEx((sbyte*)p, pixels, cp, codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        _fonts[pixels] = font;
+        return font;
+    }
+
+    private static Color ToColor(Rgba c, float alpha) =>
+        new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A * alpha, 0, 1) * 255));
+
+    public void Dispose()
+    {
+        if (_fontPath is null) return;
+        foreach (var font in _fonts.Values) Raylib.UnloadFont(font);
+    }
+}
