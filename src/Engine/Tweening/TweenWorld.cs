@@ -10,6 +10,7 @@ namespace Plashvale.Engine.Tweening;
 public sealed class TweenWorld
 {
     private readonly List<Tween> _running = new();
+    private readonly List<TweenComponent> _players = new();
     private readonly Stack<Tween> _pool = new();
     private readonly GameTime _time;
 
@@ -158,6 +159,26 @@ public sealed class TweenWorld
 
     private enum TweenAction { Kill, Complete, Restart, Forwards, Backwards, Pause }
 
+    internal void Register(TweenComponent player) => _players.Add(player);
+
+    internal void Unregister(TweenComponent player) => _players.Remove(player);
+
+    /// <summary>Designer tween components with this id hear restart and direction changes even once finished.</summary>
+    private int Players(string id, TweenAction action)
+    {
+        int n = 0;
+        for (int i = 0; i < _players.Count; i++)
+        {
+            var p = _players[i];
+            if (p.Id != id) continue;
+            n++;
+            if (action == TweenAction.Restart) p.Restart();
+            else if (action == TweenAction.Forwards) p.PlayForwards();
+            else p.PlayBackwards();
+        }
+        return n;
+    }
+
     public int Kill(string id) => ForEach(id, null, TweenAction.Kill);
 
     /// <summary>Kills every tween of the target; call it when the target goes away.</summary>
@@ -165,11 +186,11 @@ public sealed class TweenWorld
 
     public int Complete(string id) => ForEach(id, null, TweenAction.Complete);
 
-    public int Restart(string id) => ForEach(id, null, TweenAction.Restart);
+    public int Restart(string id) => ForEach(id, null, TweenAction.Restart) + Players(id, TweenAction.Restart);
 
-    public int PlayForwards(string id) => ForEach(id, null, TweenAction.Forwards);
+    public int PlayForwards(string id) => ForEach(id, null, TweenAction.Forwards) + Players(id, TweenAction.Forwards);
 
-    public int PlayBackwards(string id) => ForEach(id, null, TweenAction.Backwards);
+    public int PlayBackwards(string id) => ForEach(id, null, TweenAction.Backwards) + Players(id, TweenAction.Backwards);
 
     public int Pause(string id) => ForEach(id, null, TweenAction.Pause);
 

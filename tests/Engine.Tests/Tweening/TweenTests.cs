@@ -144,3 +144,36 @@ public class TweenTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class TweenComponentTests
+{
+    [Fact]
+    public void A_designer_tween_plays_on_enable_and_answers_its_id_after_finishing()
+    {
+        var r = new Runtime();
+        TweenComponent pop = null!;
+        r.Scenes.Register("S", scene =>
+        {
+            var o = new SceneObject("Counter");
+            pop = o.Add(new TweenComponent { Id = "Counter", Kind = TweenKind.Scale, To = new System.Numerics.Vector4(2, 2, 2, 0), Duration = 0.5f, Ease = Ease.Linear });
+            scene.Add(o);
+        });
+        r.Scenes.Load("S");
+        r.Step(0);
+        var t = pop.Transform;
+        r.Step(0.25);
+        Assert.Equal(1.5f, t.LocalScale.X, 3);
+        r.Step(0.5);
+        Assert.Equal(2f, t.LocalScale.X, 3);
+        Assert.Equal(1, r.Tweens.PlayBackwards("Counter"));
+        r.Step(0.25);
+        Assert.Equal(1.5f, t.LocalScale.X, 3);
+        r.Step(0.5);
+        Assert.Equal(1f, t.LocalScale.X, 3);
+        r.Tweens.Restart("Counter");
+        r.Step(0.1);
+        Assert.Equal(1.2f, t.LocalScale.X, 3);
+        pop.SceneObject.SetActive(false);
+        Assert.Equal(0, r.Tweens.Restart("Counter"));
+    }
+}
