@@ -11,6 +11,8 @@ public static class GameContent
     public static void Install(Runtime runtime)
     {
         var controller = Animation.FighterAnimator.Create();
+        var sounds = new Audio.SoundBank();
+        runtime.Resources.Add("Sounds", sounds);
         var characters = CharacterTemplates.CreateAll(controller);
         var defaults = DefaultGameData.Create();
         runtime.Resources.Add(DefaultGameData.ResourceName, defaults);
@@ -19,8 +21,16 @@ public static class GameContent
 
         runtime.Scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, characters, defaults));
         runtime.Scenes.Register(CharacterShowcaseScene.Name, scene => CharacterShowcaseScene.Build(scene, characters));
-        runtime.Scenes.Register(SandboxScene.Name, scene => SandboxScene.Build(scene, characters, defaults, controller));
-        runtime.Scenes.Register(UiGalleryScene.Name, scene => UiGalleryScene.Build(scene, characters));
+        runtime.Scenes.Register(SandboxScene.Name, scene =>
+        {
+            SandboxScene.Build(scene, characters, defaults, controller);
+            scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
+        });
+        runtime.Scenes.Register(UiGalleryScene.Name, scene =>
+        {
+            UiGalleryScene.Build(scene, characters);
+            scene.Add(Audio.AudioRig.Build(sounds, sounds.MenuMusic));
+        });
     }
 
     /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>

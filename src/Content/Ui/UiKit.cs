@@ -36,6 +36,7 @@ internal static class UiKit
     public static UiButton Button(string name, SceneObject parent, UiRect rect, string caption, Rgba colour, Action onClick)
     {
         var button = new UiButton();
+        button.OnClick.Add(static () => Audio_Manager.Instance?.Button_Click_Sound(1f));
         button.OnClick.Add(onClick);
         var o = Element(name, parent, rect, new UiImage { Color = colour, Roundness = 0.45f, PointerTarget = true }, button);
         Label("Caption", o, UiRect.Fill(), caption, 40, TextAlign.Center, Rgba.White, outline: 2);

@@ -43,6 +43,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         var input = new DesktopInput { TouchControlsShown = options.TouchControls };
+        var audio = DesktopAudio.Open(runtime.Audio);
+        if (audio is not null) runtime.AudioOutput = audio.Play;
         var renderer = new WorldRenderer();
         var ui = new UiRenderer();
         Action overlay = () =>
@@ -68,6 +70,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             if (nowFocused != focused) { focused = nowFocused; runtime.NotifyFocus(focused); }
             Raylib.BeginDrawing();
             runtime.Step(frameTime, draw);
+            audio?.Update();
             _stats.EndFrame();
             Raylib.EndDrawing();
         }
@@ -76,6 +79,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         // GPU resources go before the window that owns their context.
         ui.Dispose();
         renderer.Dispose();
+        runtime.AudioOutput = null;
+        audio?.Dispose();
         Raylib.CloseWindow();
         return code;
     }

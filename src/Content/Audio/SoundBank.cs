@@ -1,0 +1,49 @@
+using Plashvale.Engine.Audio;
+using static Plashvale.Content.Audio.Synth;
+
+namespace Plashvale.Content.Audio;
+
+/// <summary>Every sound of the game, synthesised once at start-up: short, soft-edged and cheerful.</summary>
+public sealed class SoundBank
+{
+    public AudioClip Click { get; } = new Synth(0.08f).Tone(0, 0.08f, 1400, 900, 0.5f, 40f).Clip("Click");
+    public AudioClip WaterShot { get; } = new Synth(0.18f).Noise(0, 0.18f, 0.5f, 0.6f, 18f).Tone(0, 0.12f, 700, 350, 0.25f, 25f).Clip("WaterShot");
+    public AudioClip Splash { get; } = new Synth(0.4f).Noise(0, 0.4f, 0.8f, 0.35f, 9f).Tone(0, 0.15f, 300, 120, 0.3f, 20f).Clip("Splash");
+    public AudioClip Hit { get; } = new Synth(0.25f).Tone(0, 0.2f, 520, 260, 0.6f, 14f, Wave.Square).Noise(0, 0.1f, 0.3f, 0.5f, 30f).Clip("Hit");
+    public AudioClip KnockOut { get; } = new Synth(0.9f).Tone(0, 0.9f, 600, 120, 0.6f, 3f, Wave.Triangle).Noise(0.05f, 0.5f, 0.4f, 0.3f, 6f).Clip("KnockOut");
+    public AudioClip Jump { get; } = new Synth(0.25f).Tone(0, 0.22f, 300, 760, 0.45f, 8f, Wave.Triangle).Clip("Jump");
+    public AudioClip Land { get; } = new Synth(0.2f).Noise(0, 0.2f, 0.6f, 0.15f, 22f).Tone(0, 0.1f, 140, 70, 0.4f, 25f).Clip("Land");
+    public AudioClip Footstep { get; } = new Synth(0.12f).Noise(0, 0.12f, 0.45f, 0.2f, 35f).Clip("Footstep");
+    public AudioClip WaterStep { get; } = new Synth(0.25f).Noise(0, 0.25f, 0.5f, 0.5f, 14f).Tone(0.02f, 0.1f, 900, 500, 0.15f, 30f).Clip("WaterStep");
+    public AudioClip Beep { get; } = new Synth(0.2f).Tone(0, 0.2f, 880, 880, 0.5f, 10f).Clip("Beep");
+    public AudioClip Go { get; } = new Synth(0.6f).Tone(0, 0.6f, 1320, 1320, 0.45f, 4f).Tone(0, 0.6f, 660, 660, 0.35f, 4f).Clip("Go");
+    public AudioClip Whoosh { get; } = new Synth(0.5f).Noise(0, 0.5f, 0.6f, 0.8f, 5f).Clip("Whoosh");
+    public AudioClip Win { get; } = Jingle("Win", [523, 659, 784, 1047], 0.14f);
+    public AudioClip Lose { get; } = Jingle("Lose", [392, 349, 311, 262], 0.2f);
+    public AudioClip MenuMusic { get; } = Loop("MenuMusic", [262, 330, 392, 330, 294, 349, 440, 349], 0.25f);
+    public AudioClip BattleMusic { get; } = Loop("BattleMusic", [196, 247, 294, 392, 220, 277, 330, 440], 0.18f);
+
+    private static AudioClip Jingle(string name, float[] notes, float step)
+    {
+        var s = new Synth(step * notes.Length + 0.6f);
+        for (int i = 0; i < notes.Length; i++)
+            s.Tone(i * step, 0.6f, notes[i], notes[i], 0.4f, 5f, Wave.Triangle);
+        return s.Clip(name);
+    }
+
+    /// <summary>Two bars of a bouncy arpeggio over a bass note per beat, made to loop seamlessly.</summary>
+    private static AudioClip Loop(string name, float[] notes, float step)
+    {
+        int bars = 4;
+        var s = new Synth(step * notes.Length * bars);
+        for (int bar = 0; bar < bars; bar++)
+            for (int i = 0; i < notes.Length; i++)
+            {
+                float t = (bar * notes.Length + i) * step;
+                float lift = bar % 2 == 1 ? 1.122f : 1f;
+                s.Tone(t, step * 1.6f, notes[i] * 2 * lift, notes[i] * 2 * lift, 0.22f, 9f, Wave.Triangle);
+                if (i % 2 == 0) s.Tone(t, step * 2f, notes[0] / 2 * lift, notes[0] / 2 * lift, 0.3f, 5f);
+            }
+        return s.Clip(name);
+    }
+}
