@@ -13,7 +13,7 @@ public sealed class SoundBank
     public AudioClip KnockOut { get; } = new Synth(0.9f).Tone(0, 0.9f, 600, 120, 0.6f, 3f, Wave.Triangle).Noise(0.05f, 0.5f, 0.4f, 0.3f, 6f).Clip("KnockOut");
     public AudioClip Jump { get; } = new Synth(0.25f).Tone(0, 0.22f, 300, 760, 0.45f, 8f, Wave.Triangle).Clip("Jump");
     public AudioClip Land { get; } = new Synth(0.2f).Noise(0, 0.2f, 0.6f, 0.15f, 22f).Tone(0, 0.1f, 140, 70, 0.4f, 25f).Clip("Land");
-    public AudioClip Footstep { get; } = new Synth(0.12f).Noise(0, 0.12f, 0.45f, 0.2f, 35f).Clip("Footstep");
+    public AudioClip Footstep { get; } = new Synth(0.12f).Noise(0, 0.12f, 0.9f, 0.3f, 35f).Tone(0, 0.06f, 180, 90, 0.2f, 40f).Clip("Footstep");
     public AudioClip WaterStep { get; } = new Synth(0.25f).Noise(0, 0.25f, 0.5f, 0.5f, 14f).Tone(0.02f, 0.1f, 900, 500, 0.15f, 30f).Clip("WaterStep");
     public AudioClip Beep { get; } = new Synth(0.2f).Tone(0, 0.2f, 880, 880, 0.5f, 10f).Clip("Beep");
     public AudioClip Go { get; } = new Synth(0.6f).Tone(0, 0.6f, 1320, 1320, 0.45f, 4f).Tone(0, 0.6f, 660, 660, 0.35f, 4f).Clip("Go");
