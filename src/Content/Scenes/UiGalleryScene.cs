@@ -60,6 +60,18 @@ public static class UiGalleryScene
         var wave = Label("Wave", canvas, UiRect.At(V(1, 0), V(-60, 60), V(420, 80)), "Go !", 72, TextAlign.Right, Coral, outline: 4);
         var waveEffects = wave.SceneObject.Add(new LetterEffects());
 
+        // A short scrolling list of the fighters, and a marker for something off to the side.
+        var list = Box("Roster", canvas, UiRect.At(V(0, 0), V(60, 30), V(380, 230)), UiKit.Panel, 0.15f);
+        var scroll = list.Add(new UiScrollList { ContentHeight = 5 * 76f + 20f });
+        var content = Element("Content", list, new UiRect { AnchorMin = V(0, 0), AnchorMax = V(1, 0), Pivot = V(0.5f, 0), Size = V(0, 400) });
+        string[] names = ["Rookie", "Marina", "Bolt", "Coral", "Tidal"];
+        for (int i = 0; i < names.Length; i++)
+            Label("Name", content, UiRect.At(V(0, 0), V(30, 16 + i * 76f), V(320, 64)), names[i], 40, TextAlign.Left, i == 3 ? Sunny : Rgba.White);
+        scroll.Offset = 60f;
+        var beacon = Shapes.Part("Beacon", PrimitiveMesh.Sphere, UiKit.Coral, new Vector3(-9f, 1f, -2f), new Vector3(0.6f));
+        scene.Add(beacon);
+        Element("Marker", canvas, UiRect.Fill(), new UiMarker { Target = beacon.Transform, Color = UiKit.Coral });
+
         canvas.Add(new GalleryStarter(scene.Runtime, water.Get<UiImage>()!, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
     }
 

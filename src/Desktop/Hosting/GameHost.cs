@@ -85,6 +85,17 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         return code;
     }
 
+    /// <summary>Tab / Shift+Tab (or the pad's up and down) move between buttons; Enter presses the selected one.</summary>
+    private static void UiKeys(Runtime runtime)
+    {
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) runtime.Ui.Navigate(shift ? -1 : 1);
+        if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown)) runtime.Ui.Navigate(1);
+        if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp)) runtime.Ui.Navigate(-1);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight))) runtime.Ui.Submit();
+    }
+
     private bool ShouldStop() =>
         runtime.QuitRequested
         || (options.Frames is { } frames && _stats.Frames >= frames)

@@ -32,16 +32,53 @@ internal sealed unsafe class UiRenderer : IDisposable
         ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         float scale = ui.Scale;
         var entries = ui.Entries;
+        var camera = runtime.Scenes.FindFirst<Plashvale.Engine.Rendering.Camera>();
+        int clipUntil = -1;
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
+            if (clipUntil >= 0 && !IsInside(entries, i, clipUntil)) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); clipUntil = -1; }
             if (e.Alpha <= 0.001f) continue;
             var o = e.Object;
             var r = new Rectangle(e.Rect.X * scale, e.Rect.Y * scale, e.Rect.Width * scale, e.Rect.Height * scale);
             if (o.Get<UiSlider>() is { IsActiveAndEnabled: true } slider) DrawSlider(slider, r, e.Alpha);
             else if (o.Get<UiImage>() is { IsActiveAndEnabled: true } image) DrawImage(image, o.Get<UiButton>(), r, e.Alpha);
             if (o.Get<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, r, e.Alpha, scale);
+            if (o.Get<UiMarker>() is { IsActiveAndEnabled: true } marker && camera is not null) DrawMarker(marker, camera, ui.ReferenceSize, scale, e.Alpha);
+            if (o.Get<UiScrollList>() is { IsActiveAndEnabled: true } && clipUntil < 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+                clipUntil = i;
+            }
         }
+        if (clipUntil >= 0) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
+    }
+
+    /// <summary>Whether entry i belongs to the subtree of the scroll list at entry <paramref name="list"/>.</summary>
+    private static bool IsInside(IReadOnlyList<UiEntry> entries, int i, int list) =>
+        entries[i].Object.Transform.IsChildOf(entries[list].Object.Transform);
+
+    private static void DrawMarker(UiMarker marker, Plashvale.Engine.Rendering.Camera camera, Vector2 reference, float scale, float alpha)
+    {
+        if (!marker.Place(camera, reference, out var at, out var pointing, out bool onScreen)) return;
+        var p = at * scale;
+        var colour = ToColor(marker.Color, alpha);
+        float size = 26f * scale;
+        if (onScreen)
+        {
+            // A downward arrow just above the target.
+            Raylib.DrawTriangle(p + new Vector2(-size, -2 * size), p + new Vector2(0, -size * 0.6f), p + new Vector2(size, -2 * size), colour);
+            return;
+        }
+        var side = new Vector2(-pointing.Y, pointing.X);
+        var tip = p + pointing * size;
+        var a = p - pointing * size * 0.6f + side * size * 0.8f;
+        var b = p - pointing * size * 0.6f - side * size * 0.8f;
+        // raylib wants the corners anticlockwise on screen.
+        if ((a.X - tip.X) * (b.Y - tip.Y) - (a.Y - tip.Y) * (b.X - tip.X) > 0) (a, b) = (b, a);
+        Raylib.DrawTriangle(tip, a, b, colour);
+        Raylib.DrawCircleV(p, size * 0.45f, colour);
     }
 
     private static void DrawImage(UiImage image, UiButton? button, Rectangle r, float alpha)

@@ -127,6 +127,22 @@ public sealed class UiWorld
         if (obj?.Get<UiButton>() is { } now) now.Hovered = true;
     }
 
+    /// <summary>Sends a wheel turn to the scroll list under the pointer, if any.</summary>
+    public void Wheel(Vector2 windowPosition, float notches)
+    {
+        if (notches == 0) return;
+        var p = windowPosition / Scale;
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Rect.Contains(p) && e.Object.Get<UiScrollList>() is { IsActiveAndEnabled: true } list)
+            {
+                list.Scroll(notches);
+                return;
+            }
+        }
+    }
+
     /// <summary>Moves the keyboard or gamepad selection through the buttons, in draw order (wrapping).</summary>
     public UiButton? Navigate(int step)
     {

@@ -157,3 +157,62 @@ public class UiTests
         Assert.Equal(text.Text, text.VisibleText);
     }
 }
+
+public class UiMarkerAndScrollTests
+{
+    [Fact]
+    public void A_scroll_list_keeps_its_offset_between_the_top_and_the_end_of_its_content()
+    {
+        var r = new Runtime();
+        UiScrollList list = null!;
+        UiRect content = null!;
+        r.Scenes.Register("Ui", scene =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.Add(new Canvas());
+            var box = new SceneObject("List");
+            box.Add(UiRect.At(Vector2.Zero, Vector2.Zero, new Vector2(300, 200)));
+            list = box.Add(new UiScrollList { ContentHeight = 500, WheelStep = 80 });
+            box.Transform.SetParent(canvas.Transform);
+            var inner = new SceneObject("Content");
+            content = inner.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(0, 500) });
+            inner.Transform.SetParent(box.Transform);
+            scene.Add(canvas);
+        });
+        r.Scenes.Load("Ui");
+        r.Step(0);
+        r.Ui.Layout(1920, 1080);
+        list.Scroll(-2);
+        Assert.Equal(160f, list.Offset);
+        Assert.Equal(-160f, content.Position.Y);
+        list.Offset = 9999;
+        Assert.Equal(300f, list.Offset);
+        list.Scroll(10);
+        Assert.Equal(0f, list.Offset);
+        r.Ui.Wheel(new Vector2(100, 100), -1);
+        Assert.Equal(80f, list.Offset);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]    // straight ahead: on screen, over the target
+    [InlineData(30f, 0f, 10f, false)]  // far to the right: at the right edge
+    [InlineData(0f, 0f, -10f, false)]  // behind: at an edge, never in the middle
+    public void Markers_sit_over_visible_targets_and_at_the_edge_towards_hidden_ones(float x, float y, float z, bool visible)
+    {
+        var cameraObject = new SceneObject("Camera");
+        var camera = cameraObject.Add(new Plashvale.Engine.Rendering.Camera { FieldOfView = 60 });
+        var target = new SceneObject("Target").Transform;
+        target.Position = new Vector3(x, y, z);
+        var marker = new UiMarker { Target = target, Margin = 60 };
+        var screen = new Vector2(1920, 1080);
+        Assert.True(marker.Place(camera, screen, out var at, out var pointing, out bool onScreen));
+        Assert.Equal(visible, onScreen);
+        if (visible) Assert.Equal(new Vector2(960, 540), at);
+        else
+        {
+            bool onEdge = MathF.Abs(at.X - 60) < 1 || MathF.Abs(at.X - 1860) < 1 || MathF.Abs(at.Y - 60) < 1 || MathF.Abs(at.Y - 1020) < 1;
+            Assert.True(onEdge, $"marker at {at}");
+        }
+        if (x > 0) Assert.True(pointing.X > 0.9f);
+    }
+}
