@@ -17,6 +17,8 @@ public enum LoopKind
 public sealed class Tween
 {
     internal Action<object?, Vector4>? Apply;
+    internal Action<Tween, Vector4>? ApplyNamed;
+    internal string? Parameter;
     internal float Elapsed;      // seconds of the current pass, after the delay
     internal float Waited;       // seconds of delay served
     internal int LoopsDone;
@@ -81,6 +83,8 @@ public sealed class Tween
     internal void Reset()
     {
         Apply = null;
+        ApplyNamed = null;
+        Parameter = null;
         Target = null;
         Id = null;
         From = To = default;
@@ -93,5 +97,9 @@ public sealed class Tween
         IsPlaying = true;
     }
 
-    internal void Write() => Apply?.Invoke(Target, Value);
+    internal void Write()
+    {
+        if (ApplyNamed is not null) ApplyNamed(this, Value);
+        else Apply?.Invoke(Target, Value);
+    }
 }

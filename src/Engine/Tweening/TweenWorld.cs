@@ -60,7 +60,9 @@ public sealed class TweenWorld
         for (int i = 0; i < count; i++)
         {
             var t = _running[i];
-            if (!t.Alive || !t.IsPlaying) continue;
+            if (!t.Alive) continue;
+            if (TargetGone(t.Target)) { t.Alive = false; continue; }
+            if (!t.IsPlaying) continue;
             Step(t, t.UseRealTime ? unscaledDeltaTime : deltaTime);
         }
         Sweep();
@@ -94,6 +96,25 @@ public sealed class TweenWorld
         if (!t.Alive) return;
         t.Write();
         t.OnUpdate?.Invoke();
+    }
+
+    /// <summary>A tween dies with the object it animates.</summary>
+    private static bool TargetGone(object? target) => target switch
+    {
+        Component c => !c.IsAlive,
+        Transform tr => tr.SceneObject.IsDestroyed,
+        SceneObject o => o.IsDestroyed,
+        _ => false,
+    };
+
+    /// <summary>Tweens a named parameter of a material (a dissolve amount, a liquid level...).</summary>
+    public Tween MaterialFloat(Rendering.Material material, string parameter, float to, float duration)
+    {
+        var t = Float(material, material.GetFloat(parameter), to, duration, static (_, _) => { });
+        t.Parameter = parameter;
+        t.Apply = null;
+        t.ApplyNamed = static (tween, v) => ((Rendering.Material)tween.Target!).SetFloat(tween.Parameter!, v.X);
+        return t;
     }
 
     private void Finish(Tween t)

@@ -177,3 +177,37 @@ public class TweenComponentTests
         Assert.Equal(0, r.Tweens.Restart("Counter"));
     }
 }
+
+public class TweenTargetTests
+{
+    [Fact]
+    public void A_tween_dies_with_the_object_it_animates()
+    {
+        var r = new Runtime();
+        SceneObject thing = null!;
+        r.Scenes.Register("S", scene => scene.Add(thing = new SceneObject("Thing")));
+        r.Scenes.Load("S");
+        r.Step(0);
+        int completed = 0;
+        r.Tweens.Move(thing.Transform, new Vector3(5, 0, 0), 1f).SetOnComplete(() => completed++);
+        r.Step(0.2);
+        r.Destroy(thing);
+        r.Step(0.1);
+        r.Step(1.0);
+        Assert.Equal(0, r.Tweens.Count);
+        Assert.Equal(0, completed);
+    }
+
+    [Fact]
+    public void A_material_parameter_tween_writes_the_named_parameter()
+    {
+        var r = new Runtime();
+        var shield = new Plashvale.Engine.Rendering.Material("Shield", Plashvale.Engine.Rendering.Rgba.White);
+        shield.SetFloat("_Dissolve", 1f);
+        r.Tweens.MaterialFloat(shield, "_Dissolve", 0f, 0.5f).SetEase(Ease.Linear);
+        r.Step(0.25);
+        Assert.Equal(0.5f, shield.GetFloat("_Dissolve"), 3);
+        r.Step(0.5);
+        Assert.Equal(0f, shield.GetFloat("_Dissolve"));
+    }
+}

@@ -32,3 +32,31 @@ public class SandboxReplayTests
         Assert.DoesNotContain(world.Log.Lines, l => l.Level == Plashvale.Engine.Core.LogLevel.Error);
     }
 }
+
+[Collection(GameStatics.Name)]
+public class SandboxSettingsTests
+{
+    [Fact]
+    public void Escape_opens_the_settings_and_takes_control_away_until_it_closes()
+    {
+        using var world = new GameWorld();
+        GameContent.Install(world.Runtime);
+        GameContent.Start(world.Runtime, SandboxScene.Name);
+        world.Step(5);
+        var input = world.Runtime.Input;
+        var controls = GameManager.Instance!.Player.Get<ControllerInputManager>()!;
+        Assert.True(controls.CanControl);
+        input.SetButton("Cancel", true);
+        world.Step();
+        input.SetButton("Cancel", false);
+        world.Step();
+        var panel = world.Runtime.Scenes.FindFirst<Game_Settings>();
+        Assert.NotNull(panel);
+        Assert.False(controls.CanControl);
+        Assert.Equal("20%", panel!.Sensitivity_Text!.Text); // the first gameplay stored 1.1
+        input.SetButton("Cancel", true);
+        world.Step();
+        Assert.Null(world.Runtime.Scenes.FindFirst<Game_Settings>());
+        Assert.True(controls.CanControl);
+    }
+}
