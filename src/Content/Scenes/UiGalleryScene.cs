@@ -51,7 +51,8 @@ public static class UiGalleryScene
         locked.Interactable = false;
 
         var gauge = Box("Gauge", canvas, UiRect.At(V(0, 1), V(60, -60), V(520, 150)), UiKit.Panel, 0.2f);
-        Label("GaugeLabel", gauge, UiRect.At(V(0, 0), V(30, 16), V(460, 50)), "Water", 38, TextAlign.Left, Sunny);
+        Label("GaugeLabel", gauge, UiRect.At(V(0, 0), V(90, 16), V(400, 50)), "Water", 38, TextAlign.Left, Sunny);
+        Element("Drop", gauge, UiRect.At(V(0, 0), V(30, 14), V(50, 56)), new UiImage { Sprite = WaterDrop });
         Box("GaugeTrack", gauge, UiRect.At(V(0, 0), V(30, 80), V(460, 40)), new Rgba(1, 1, 1, 0.2f), 1f);
         var water = Element("GaugeFill", gauge, UiRect.At(V(0, 0), V(30, 80), V(460, 40)), new UiImage { Color = Accent, Roundness = 1f });
 
@@ -72,8 +73,31 @@ public static class UiGalleryScene
         scene.Add(beacon);
         Element("Marker", canvas, UiRect.Fill(), new UiMarker { Target = beacon.Transform, Color = UiKit.Coral });
 
+        // A health bar placed for the camera over the character's head.
+        var anchor = new SceneObject("BarAnchor");
+        anchor.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        anchor.Under(hero.Transform.FindDeep("Head")!.SceneObject);
+        var overHead = new SceneObject("HeadBar");
+        var barCanvas = overHead.Add(new Canvas { WorldAnchor = anchor.Transform, ReferenceDistance = 4.2f });
+        overHead.Add(new UiRect { Size = V(220, 28) });
+        Box("Back", overHead, UiRect.Fill(), new Rgba(0, 0, 0, 0.5f), 1f);
+        Element("Health", overHead, UiRect.Fill(4), new UiImage { Color = Rgba.FromBytes(90, 220, 90), Roundness = 1f, FillAmount = 0.7f });
+        scene.Add(overHead);
+        barCanvas.SortOrder = -1;
+
         canvas.Add(new GalleryStarter(scene.Runtime, water.Get<UiImage>()!, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
     }
+
+    /// <summary>A water drop, painted: round at the bottom, pointed at the top, with a highlight.</summary>
+    private static readonly Sprite WaterDrop = Sprite.Paint("WaterDrop", 48, 56, (x, y) =>
+    {
+        float cx = x - 0.5f, cy = y - 0.62f;
+        float radius = y > 0.62f ? 0.36f : 0.36f * (y - 0.05f) / 0.57f;
+        bool inside = MathF.Abs(cx) < radius && (y > 0.62f ? cx * cx + cy * cy < 0.36f * 0.36f : y > 0.05f);
+        if (!inside) return new Rgba(0, 0, 0, 0);
+        bool shine = (x - 0.4f) * (x - 0.4f) + (y - 0.62f) * (y - 0.62f) < 0.012f;
+        return shine ? Rgba.White : Rgba.Lerp(Rgba.FromBytes(120, 215, 255), Rgba.FromBytes(30, 130, 230), y);
+    });
 
     /// <summary>Starts the gallery's running effects once everything is awake.</summary>
     private sealed class GalleryStarter(Runtime runtime, UiImage water, LetterEffects tip, LetterEffects wave, LetterEffects title) : Component

@@ -25,10 +25,12 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly Dictionary<UiText, (string Text, byte[] Utf8)> _encoded = new();
     private readonly byte[] _glyph = new byte[8];
+    private readonly Dictionary<Sprite, Texture2D> _textures = new();
 
     public void Draw(Runtime runtime)
     {
         var ui = runtime.Ui;
+        ui.PlacingCamera = runtime.Scenes.FindFirst<Plashvale.Engine.Rendering.Camera>();
         ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         float scale = ui.Scale;
         var entries = ui.Entries;
@@ -42,7 +44,11 @@ internal sealed unsafe class UiRenderer : IDisposable
             var o = e.Object;
             var r = new Rectangle(e.Rect.X * scale, e.Rect.Y * scale, e.Rect.Width * scale, e.Rect.Height * scale);
             if (o.Get<UiSlider>() is { IsActiveAndEnabled: true } slider) DrawSlider(slider, r, e.Alpha);
-            else if (o.Get<UiImage>() is { IsActiveAndEnabled: true } image) DrawImage(image, o.Get<UiButton>(), r, e.Alpha);
+            else if (o.Get<UiImage>() is { IsActiveAndEnabled: true } image)
+            {
+                if (image.Sprite is { } sprite) DrawSprite(sprite, image, o.Get<UiButton>(), r, e.Alpha);
+                else DrawImage(image, o.Get<UiButton>(), r, e.Alpha);
+            }
             if (o.Get<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, r, e.Alpha, scale);
             if (o.Get<UiMarker>() is { IsActiveAndEnabled: true } marker && camera is not null) DrawMarker(marker, camera, ui.ReferenceSize, scale, e.Alpha);
             if (o.Get<UiScrollList>() is { IsActiveAndEnabled: true } && clipUntil < 0)
@@ -95,6 +101,25 @@ internal sealed unsafe class UiRenderer : IDisposable
         var colour = ToColor(c, alpha);
         if (image.Roundness > 0) Raylib.DrawRectangleRounded(drawn, Math.Clamp(image.Roundness, 0f, 1f), 8, colour);
         else Raylib.DrawRectangleRec(drawn, colour);
+    }
+
+    private void DrawSprite(Sprite sprite, UiImage image, UiButton? button, Rectangle r, float alpha)
+    {
+        if (!_textures.TryGetValue(sprite, out var texture))
+        {
+            fixed (byte* pixels = sprite.Pixels)
+            {
+                var picture = new Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(picture);
+            }
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            _textures[sprite] = texture;
+        }
+        var c = image.Color;
+        if (button is { IsActiveAndEnabled: true }) c = new Rgba(c.R * button.Tint.R, c.G * button.Tint.G, c.B * button.Tint.B, c.A);
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        var source = new Rectangle(0, 0, sprite.Width * fill, sprite.Height);
+        Raylib.DrawTexturePro(texture, source, r with { Width = r.Width * fill }, Vector2.Zero, 0f, ToColor(c, alpha));
     }
 
     private static void DrawSlider(UiSlider slider, Rectangle r, float alpha)
@@ -214,6 +239,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         if (_fontPath is null) return;
         foreach (var font in _fonts.Values) Raylib.UnloadFont(font);
     }

@@ -45,8 +45,30 @@ public sealed class UiWorld
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var screen = new ScreenRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
         for (int i = 0; i < _canvases.Count; i++)
-            Visit(_canvases[i].SceneObject, screen, 1f, true, true, i);
+        {
+            var canvas = _canvases[i];
+            if (canvas.WorldAnchor is null) Visit(canvas.SceneObject, screen, 1f, true, true, i);
+            else if (Placed(canvas, out var rect)) Visit(canvas.SceneObject, rect, 1f, true, true, i);
+        }
     }
+
+    /// <summary>Where a canvas placed for the camera lands: centred on its anchor's screen point, scaled by distance.</summary>
+    private bool Placed(Canvas canvas, out ScreenRect rect)
+    {
+        rect = default;
+        var camera = PlacingCamera;
+        if (camera is null) return false;
+        var p = Rendering.Projection.WorldToScreen(camera, canvas.WorldAnchor!.Position, ReferenceSize, out bool inFront);
+        if (!inFront) return false;
+        float distance = Vector3.Distance(camera.Transform.Position, canvas.WorldAnchor.Position);
+        float size = Math.Clamp(canvas.ReferenceDistance / MathF.Max(distance, 0.1f), 0.05f, 4f);
+        var own = canvas.Get<UiRect>()?.Size ?? new Vector2(200, 40);
+        rect = new ScreenRect(p.X - own.X * size / 2, p.Y - own.Y * size / 2, own.X * size, own.Y * size);
+        return true;
+    }
+
+    /// <summary>The camera that canvases placed in the world are placed for.</summary>
+    public Rendering.Camera? PlacingCamera { get; set; }
 
     private void Visit(SceneObject obj, ScreenRect parent, float alpha, bool interactable, bool blocks, int canvas)
     {
@@ -59,7 +81,7 @@ public sealed class UiWorld
             blocks &= group.BlocksPointer;
         }
         var rect = obj.Get<UiRect>();
-        var here = rect is not null ? rect.Layout(parent) : parent;
+        var here = rect is not null && obj.Get<Canvas>() is not { WorldAnchor: not null } ? rect.Layout(parent) : parent;
         _entries.Add(new UiEntry(obj, here, alpha, interactable, blocks, canvas));
         var button = obj.Get<UiButton>();
         if (button is { IsActiveAndEnabled: true, Interactable: true } && interactable) _navigable.Add(button);

@@ -12,6 +12,15 @@ public sealed class Canvas : Component
     /// <summary>Higher canvases draw on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Null for a screen overlay. Otherwise the canvas is placed for the camera at this world point: its centre
+    /// follows the point on screen and it shrinks with distance (health bars over fighters).
+    /// </summary>
+    public Transform? WorldAnchor { get; set; }
+
+    /// <summary>For placed canvases: the distance at which the canvas shows at its reference size.</summary>
+    public float ReferenceDistance { get; set; } = 6f;
+
     protected internal override void OnEnabled() => Runtime.Ui.Add(this);
 
     protected internal override void OnDisabled() => Runtime.Ui.Remove(this);
@@ -42,6 +51,9 @@ public sealed class UiImage : Component
     public bool PointerTarget { get; set; }
 
     public Material? Material { get; set; }
+
+    /// <summary>A picture drawn in the rectangle, tinted by the colour; null for a plain colour.</summary>
+    public Sprite? Sprite { get; set; }
 }
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }

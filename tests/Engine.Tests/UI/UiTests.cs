@@ -216,3 +216,34 @@ public class UiMarkerAndScrollTests
         if (x > 0) Assert.True(pointing.X > 0.9f);
     }
 }
+
+public class PlacedCanvasTests
+{
+    [Theory]
+    [InlineData(6f, 1f)]
+    [InlineData(12f, 0.5f)]
+    public void A_canvas_placed_for_the_camera_centres_on_its_anchor_and_shrinks_with_distance(float distance, float scale)
+    {
+        var r = new Runtime();
+        UiRect bar = null!;
+        var camera = new SceneObject("Camera").Add(new Plashvale.Engine.Rendering.Camera { FieldOfView = 60 });
+        r.Scenes.Register("Ui", scene =>
+        {
+            var anchor = new SceneObject("Anchor");
+            anchor.Transform.Position = new Vector3(0, 0, distance);
+            scene.Add(anchor);
+            var canvas = new SceneObject("Bar");
+            canvas.Add(new Canvas { WorldAnchor = anchor.Transform, ReferenceDistance = 6f });
+            canvas.Add(new UiRect { Size = new Vector2(200, 20) });
+            var fill = new SceneObject("Fill");
+            bar = fill.Add(UiRect.Fill());
+            fill.Transform.SetParent(canvas.Transform);
+            scene.Add(canvas);
+        });
+        r.Scenes.Load("Ui");
+        r.Step(0);
+        r.Ui.PlacingCamera = camera;
+        r.Ui.Layout(1920, 1080);
+        Assert.Equal(new ScreenRect(960 - 100 * scale, 540 - 10 * scale, 200 * scale, 20 * scale), bar.Rect);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Plashvale.Engine.Rendering;
+
+/// <summary>A picture made of RGBA pixels (row by row, top first), drawn by images. Built in code, like the rest of the content.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"The sprite {name} needs {width} × {height} × 4 bytes.", nameof(rgba));
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Pixels { get; }
+
+    /// <summary>A sprite painted by a function of (x, y) in 0..1 returning a colour.</summary>
+    public static Sprite Paint(string name, int width, int height, Func<float, float, Rgba> paint)
+    {
+        var bytes = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var c = paint((x + 0.5f) / width, (y + 0.5f) / height);
+                int i = (y * width + x) * 4;
+                bytes[i] = (byte)(Math.Clamp(c.R, 0, 1) * 255);
+                bytes[i + 1] = (byte)(Math.Clamp(c.G, 0, 1) * 255);
+                bytes[i + 2] = (byte)(Math.Clamp(c.B, 0, 1) * 255);
+                bytes[i + 3] = (byte)(Math.Clamp(c.A, 0, 1) * 255);
+            }
+        return new Sprite(name, width, height, bytes);
+    }
+}
