@@ -19,7 +19,11 @@ public static class GameContent
         runtime.Resources.Add(Resources_Loader.TemplateName, GameResourcesTemplate.Create());
         foreach (var character in characters) runtime.Resources.Add(character.Name, character);
 
-        runtime.Scenes.Register(SceneNames.GamePlay, scene => GamePlayScene.Build(scene, characters, defaults));
+        runtime.Scenes.Register(SceneNames.GamePlay, scene =>
+        {
+            GamePlayScene.Build(scene, characters, defaults, controller);
+            scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
+        });
         runtime.Scenes.Register(CharacterShowcaseScene.Name, scene => CharacterShowcaseScene.Build(scene, characters));
         runtime.Scenes.Register(SandboxScene.Name, scene =>
         {

@@ -17,6 +17,14 @@ internal static class Shapes
         return obj;
     }
 
+    /// <summary>A box that is seen and bumped into.</summary>
+    public static SceneObject Solid(string name, Vector3 position, Vector3 size, Rgba colour, Quaternion? rotation = null)
+    {
+        var o = Part(name, PrimitiveMesh.Box, colour, position, size, rotation);
+        o.Add(new Plashvale.Engine.Physics.BoxCollider());
+        return o;
+    }
+
     public static SceneObject Under(this SceneObject child, SceneObject parent)
     {
         child.Transform.SetParent(parent.Transform, keepWorld: false);

@@ -1,0 +1,94 @@
+using System.Numerics;
+using AS;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Animation;
+using Plashvale.Engine.Cameras;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Physics;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Content.Scenes;
+
+/// <summary>
+/// What every playable scene needs around its level: progress, the game manager, the player root with motor and
+/// controls, the main camera with its brain and follow camera, the camera manager, and the settings panel on Escape.
+/// </summary>
+public static class PlayerRig
+{
+    public const int PlayerLayer = 9;
+
+    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
+    {
+        scene.Runtime.Layers.Define(PlayerLayer, "Player");
+        var solid = LayerMask.Everything.Without(PlayerLayer);
+
+        var data = new SceneObject("DataManager");
+        data.Add(new DataManager { m_DefaultData = defaults });
+        scene.Add(data);
+
+        var player = PlayerRoot(controller, solid, out var pivot);
+        var manager = new SceneObject("GameManager");
+        manager.Add(new GameManager { Player = player.Get<Animator>()!, Players = characters, AI_Target = player.Transform.Find("AI_Target") });
+        scene.Add(manager);
+        scene.Add(player);
+
+        var brainObject = new SceneObject("Main Camera") { Tag = MainCamera.Tag };
+        brainObject.Transform.LocalPosition = new Vector3(0, 2.5f, -4);
+        brainObject.Add(new Camera { FieldOfView = 55f });
+        var brain = brainObject.Add(new CameraBrain { UpdateTiming = CameraUpdateTiming.PhysicsStep, DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, 1f) });
+        var aim = new SceneObject("Aim_Target");
+        aim.Transform.LocalPosition = new Vector3(0, 0, 20);
+        aim.Under(brainObject);
+        scene.Add(brainObject);
+
+        var follow = new SceneObject("PlayerCamera");
+        follow.Add(new VirtualCamera
+        {
+            Priority = 10,
+            Follow = pivot,
+            FieldOfView = 55f,
+            Body = new FollowBehind { Shoulder = new Vector3(0.5f, 0.1f, 0), ArmHeight = 0.25f, Distance = 3.8f, Damping = new Vector3(0.08f, 0.15f, 0.2f), Obstacles = solid, Clearance = 0.2f },
+        });
+        scene.Add(follow);
+
+        var rig = new SceneObject("CameraManager");
+        var shaker = rig.Add(new ImpulseSource());
+        rig.Add(new CameraManager { CameraBrain = brain, FollowTarget = pivot, DefaultCameraShaker = shaker, Aim_Target = aim.Transform });
+        scene.Add(rig);
+
+        var canvas = new SceneObject("Canvas");
+        canvas.Add(new Plashvale.Engine.UI.Canvas());
+        var panel = Ui.SettingsPanel.Build(canvas, startOpen: false);
+        canvas.Add(new SettingsToggle { Panel = panel });
+        scene.Add(canvas);
+    }
+
+    private static SceneObject PlayerRoot(AnimatorController controller, LayerMask solid, out Transform pivot)
+    {
+        var root = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
+        root.Add(new Animator { Controller = controller, MovesWithRootMotion = false });
+        root.Add(new ControllerInputManager());
+        root.Add(new RigidBody { Mass = 1f });
+        root.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        root.Add(new AS.CharacterController
+        {
+            m_Grounder = new Grounder
+            {
+                GroundCheckOffset = [new Vector3(0, 0, 0.12f), new Vector3(0.12f, 0, -0.08f), new Vector3(-0.12f, 0, -0.08f)],
+            },
+            GroundMask = solid,
+            ForwardMask = solid,
+            ForwarCastHeight = 0.5f,
+            ForwarCastDistance = 0.5f,
+        });
+        var target = new SceneObject("AI_Target");
+        target.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        target.Under(root);
+        var pivotObject = new SceneObject("CameraPivot");
+        pivotObject.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
+        pivotObject.Under(root);
+        pivot = pivotObject.Transform;
+        return root;
+    }
+
+}
