@@ -1,10 +1,7 @@
 using System.Numerics;
-using AS;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Animation;
-using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Core;
-using Plashvale.Engine.Physics;
 using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Content.Scenes;
