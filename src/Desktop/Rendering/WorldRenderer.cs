@@ -1,5 +1,7 @@
 using System.Numerics;
+using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Physics;
 using Plashvale.Engine.Rendering;
 using Raylib_cs;
 using Camera = Plashvale.Engine.Rendering.Camera;
@@ -57,9 +59,11 @@ internal sealed class WorldRenderer : IDisposable
         var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
 
-        var eye = camera.Transform.Position;
-        var view = new Camera3D(ToRaylib(eye), ToRaylib(eye + camera.Transform.Forward), ToRaylib(camera.Transform.Up),
-            camera.FieldOfView, CameraProjection.Perspective);
+        float alpha = runtime.Time.StepAlpha;
+        var pose = camera.Get<CameraBrain>()?.DrawPose(alpha) ?? new CameraPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        var eye = pose.Position;
+        var view = new Camera3D(ToRaylib(eye), ToRaylib(eye + Vector3.Transform(Vector3.UnitZ, pose.Rotation)), ToRaylib(Vector3.Transform(Vector3.UnitY, pose.Rotation)),
+            pose.FieldOfView, CameraProjection.Perspective);
 
         SetVec3(_lightDirLoc, lightDir);
         SetVec3(_lightColorLoc, lightColour);
@@ -77,6 +81,9 @@ internal sealed class WorldRenderer : IDisposable
         {
             if (!r.Enabled) continue;
             var world = _meshes.Offset(r.Mesh) * r.Transform.LocalToWorld;
+            // Bodies move in physics steps; draw them between their last two so motion is smooth at any frame rate.
+            if (r.SceneObject.GetInParent<RigidBody>() is { Interpolate: true, IsKinematic: false } body)
+                world *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
             var c = r.Material.Color;
             Raylib.SetShaderValue(_shader, _tintLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
             Raylib.DrawMesh(_meshes.Mesh(r.Mesh), _material, Matrix4x4.Transpose(Mirror * world * Mirror));

@@ -28,6 +28,15 @@ public sealed class CameraBrain : Component
 
     public VirtualCamera? ActiveCamera => _current;
 
+    private CameraPose _previousPose, _latestPose;
+
+    /// <summary>
+    /// The pose to draw with: placed in the physics step, the camera is drawn between its last two placements so it
+    /// moves as smoothly as the bodies it follows; placed per frame, it is drawn where it is.
+    /// </summary>
+    public CameraPose DrawPose(float alpha) =>
+        UpdateTiming == CameraUpdateTiming.PhysicsStep && _placed ? CameraPose.Lerp(_previousPose, _latestPose, alpha) : CurrentPose();
+
     public bool IsBlending => _blending;
 
     protected internal override void OnPhysicsStep()
@@ -69,6 +78,8 @@ public sealed class CameraBrain : Component
         Transform.SetPositionAndRotation(pose.Position + shake, pose.Rotation);
         var camera = Get<Camera>();
         if (camera is not null) camera.FieldOfView = pose.FieldOfView;
+        _previousPose = _placed ? _latestPose : CurrentPose();
+        _latestPose = CurrentPose();
         _placed = true;
     }
 

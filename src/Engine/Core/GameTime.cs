@@ -50,6 +50,9 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>How far (0 to 1) this frame lies between the last physics step and the next one, for smooth drawing.</summary>
+    public float StepAlpha => _fixedStep > 0 ? (float)Math.Clamp(_accumulator / _fixedStep, 0.0, 1.0) : 1f;
+
     internal void BeginFrame(double frameSeconds)
     {
         var real = frameSeconds > 0 && double.IsFinite(frameSeconds) ? frameSeconds : 0;

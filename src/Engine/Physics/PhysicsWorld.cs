@@ -91,6 +91,7 @@ public sealed partial class PhysicsWorld
 
     internal void Add(RigidBody body)
     {
+        body.PreviousPosition = body.SteppedPosition = body.Position;
         body.Index = _bodies.Count;
         _bodies.Add(body);
     }
@@ -144,6 +145,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0) return;
+        foreach (var body in _bodies) body.PreviousPosition = body.Position;
         RefreshPlacements();
         foreach (var joint in _springs) joint.Apply();
         IntegrateVelocities(dt);
@@ -159,6 +161,7 @@ public sealed partial class PhysicsWorld
         FindContacts(speculative: false, dt);
         FindTriggerOverlaps();
         _syncedFrame = _runtime.Time.FrameCount;
+        foreach (var body in _bodies) body.SteppedPosition = body.Position;
         _reports.EndStep();
     }
 

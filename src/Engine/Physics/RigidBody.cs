@@ -41,6 +41,19 @@ public sealed class RigidBody : Component
 
     public Vector3 Position => Transform.Position;
 
+    /// <summary>Where the body was before the latest physics step moved it; drawing blends towards the current position.</summary>
+    public Vector3 PreviousPosition { get; internal set; }
+
+    /// <summary>Where the latest physics step left the body.</summary>
+    public Vector3 SteppedPosition { get; internal set; }
+
+    /// <summary>Drawn between its last two steps so motion looks smooth at any frame rate.</summary>
+    public bool Interpolate { get; set; } = true;
+
+    /// <summary>The position to draw at, <paramref name="alpha"/> of the way from the previous step to the latest.</summary>
+    public Vector3 DrawPosition(float alpha) =>
+        Transform.Position + (Vector3.Lerp(PreviousPosition, SteppedPosition, alpha) - SteppedPosition);
+
     internal readonly List<Collider> Colliders = new();
 
     internal int Index { get; set; } = -1;

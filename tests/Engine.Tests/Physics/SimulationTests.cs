@@ -253,3 +253,24 @@ public class PhysicsStepAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class DrawInterpolationTests
+{
+    [Fact]
+    public void A_moving_body_is_drawn_between_its_last_two_steps_by_the_frames_share_of_a_step()
+    {
+        var f = new PhysicsFixture();
+        var body = f.Body("Glider", Vector3.Zero, new SphereCollider { Radius = 0.1f });
+        body.UseGravity = false;
+        body.Velocity = new Vector3(1, 0, 0);
+        var positions = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            f.Runtime.Step(1 / 60.0);
+            positions.Add(body.DrawPosition(f.Runtime.Time.StepAlpha).X);
+        }
+        // Drawn positions advance every frame by about a frame's travel, though steps come only 5 times in 6 frames.
+        for (int i = 1; i < positions.Count; i++)
+            Assert.InRange(positions[i] - positions[i - 1], 1 / 60f - 0.004f, 1 / 60f + 0.004f);
+    }
+}
