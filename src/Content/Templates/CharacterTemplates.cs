@@ -49,6 +49,8 @@ public static class CharacterTemplates
         var model = new SceneObject(look.Name);
         model.Add(new Animator { Avatar = new Avatar(look.Name + "Avatar"), Controller = controller, MovesWithRootMotion = false });
         model.Add(new Character_Sounds());
+        // Feet follow steps and slopes; the motor fades it between grounded and airborne.
+        model.Add(new FootPlacementIK { Ground = Engine.Core.LayerMask.Everything.Without(Scenes.PlayerRig.PlayerLayer) });
         var weapons = model.Add(new Weapon_Manager());
         var bones = Skeleton(model, look);
         Body(bones, look);

@@ -44,8 +44,9 @@ public sealed class LookAtIK : IkSolver
 }
 
 /// <summary>
-/// Keeps the feet on uneven ground: each foot is cast down onto the ground layers, the hips drop to let the lower
-/// foot reach, and each leg bends so its foot lands on the ground under it.
+/// Keeps the feet on uneven ground. The animation is made for flat ground at the character's own height; each foot
+/// is cast down onto the ground layers and moved by how far the ground under it differs from that height (so
+/// lifted feet stay lifted), the hips drop to let the lower foot reach, and each leg bends to match.
 /// </summary>
 public sealed class FootPlacementIK : IkSolver
 {
@@ -53,11 +54,8 @@ public sealed class FootPlacementIK : IkSolver
 
     public LayerMask Ground { get; set; } = LayerMask.Everything;
 
-    /// <summary>How far above and below the animated foot to look for ground.</summary>
+    /// <summary>Largest step up or down the feet follow.</summary>
     public float Reach { get; set; } = 0.5f;
-
-    /// <summary>Height of the ankle above the sole.</summary>
-    public float FootHeight { get; set; } = 0.08f;
 
     internal override void Solve(float weight)
     {
@@ -67,33 +65,34 @@ public sealed class FootPlacementIK : IkSolver
         var left = Leg(animator, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot);
         var right = Leg(animator, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot);
         if (hips is null || left.Foot is null || right.Foot is null) return;
+        float level = animator.Transform.Position.Y;
         var physics = Runtime.Physics;
-        bool hitLeft = GroundUnder(physics, left.Foot.Position, out float leftGround);
-        bool hitRight = GroundUnder(physics, right.Foot.Position, out float rightGround);
+        bool hitLeft = GroundUnder(physics, left.Foot.Position, level, out float leftShift);
+        bool hitRight = GroundUnder(physics, right.Foot.Position, level, out float rightShift);
         if (!hitLeft && !hitRight) return;
-        float leftShift = hitLeft ? leftGround + FootHeight - left.Foot.Position.Y : 0f;
-        float rightShift = hitRight ? rightGround + FootHeight - right.Foot.Position.Y : 0f;
-        float drop = MathF.Min(0f, MathF.Min(leftShift, rightShift));
+        float drop = MathF.Min(0f, MathF.Min(hitLeft ? leftShift : 0f, hitRight ? rightShift : 0f));
         hips.Position += new Vector3(0, drop * weight, 0);
-        if (hitLeft) Place(left, leftGround, weight);
-        if (hitRight) Place(right, rightGround, weight);
+        if (hitLeft) Place(left, leftShift, weight);
+        if (hitRight) Place(right, rightShift, weight);
     }
 
     private static (Transform? Upper, Transform? Lower, Transform? Foot) Leg(Animator a, HumanBone upper, HumanBone lower, HumanBone foot) =>
         (a.Bone(upper), a.Bone(lower), a.Bone(foot));
 
-    private bool GroundUnder(PhysicsWorld physics, Vector3 foot, out float height)
+    /// <summary>How far the ground under the foot lies above (or below) the character's own height.</summary>
+    private bool GroundUnder(PhysicsWorld physics, Vector3 foot, float level, out float shift)
     {
-        height = 0;
-        if (!physics.RayCast(new Ray(foot + new Vector3(0, Reach, 0), -Vector3.UnitY), Reach * 2f, out var hit, Ground, TriggerRule.Ignore)) return false;
-        height = hit.Point.Y;
+        shift = 0;
+        var start = new Vector3(foot.X, level + Reach, foot.Z);
+        if (!physics.RayCast(new Ray(start, -Vector3.UnitY), Reach * 2f, out var hit, Ground, TriggerRule.Ignore)) return false;
+        shift = Math.Clamp(hit.Point.Y - level, -Reach, Reach);
         return true;
     }
 
-    private void Place((Transform? Upper, Transform? Lower, Transform? Foot) leg, float ground, float weight)
+    private static void Place((Transform? Upper, Transform? Lower, Transform? Foot) leg, float shift, float weight)
     {
         var foot = leg.Foot!;
-        var target = foot.Position with { Y = ground + FootHeight };
+        var target = foot.Position + new Vector3(0, shift, 0);
         var knee = leg.Lower!.Position + leg.Lower.Forward * 0.5f;
         TwoBoneSolver.Solve(leg.Upper!, leg.Lower, foot, target, knee, weight);
     }

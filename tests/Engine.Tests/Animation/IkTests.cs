@@ -137,10 +137,11 @@ public class IkTests
     [InlineData(0f, 0f, 0f)]
     public void Foot_placement_lifts_a_foot_onto_a_step_by_its_weight(float weight, float minLift, float maxLift)
     {
-        var (f, animator) = Character(root => root.Add(new FootPlacementIK { Weight = weight, FootHeight = 0f }));
-        // Hips at 1.0, legs 0.9 long: feet at 0.1. A step 0.4 high under the left foot only; the floor at 0.1.
-        f.Static("Floor", new Vector3(0, -0.4f, 0), new BoxCollider { Size = new Vector3(10, 1, 10) });
-        f.Static("Step", new Vector3(-1.2f, 0.2f, 0), new BoxCollider { Size = new Vector3(2, 0.4f, 2) });
+        var (f, animator) = Character(root => root.Add(new FootPlacementIK { Weight = weight }));
+        // The root stands on the floor at 0; hips at 1.0 and legs 0.9 long put the animated feet 0.1 up.
+        // A step 0.3 high lies under the left foot only.
+        f.Static("Floor", new Vector3(0, -0.5f, 0), new BoxCollider { Size = new Vector3(10, 1, 10) });
+        f.Static("Step", new Vector3(-1.2f, 0.15f, 0), new BoxCollider { Size = new Vector3(2, 0.3f, 2) });
         f.Step(2);
         var left = animator.Bone(B.LeftFoot)!.Position.Y;
         var right = animator.Bone(B.RightFoot)!.Position.Y;
