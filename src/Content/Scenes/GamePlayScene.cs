@@ -13,10 +13,6 @@ public static class GamePlayScene
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
         PlayerRig.Build(scene, characters, defaults, controller);
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Rotations.Euler(50, -30, 0);
-        sun.Add(new DirectionalLight { Intensity = 1.1f });
-        scene.Add(sun);
         scene.Add(Arena());
     }
 

@@ -11,7 +11,7 @@ namespace Plashvale.Content.Scenes;
 
 /// <summary>
 /// What every playable scene needs around its level: progress, the game manager, the player root with motor and
-/// controls, the main camera with its brain and follow camera, the camera manager, and the settings panel on Escape.
+/// controls, the main camera with its brain and follow camera, the camera manager, the sun, and the settings panel on Escape.
 /// </summary>
 public static class PlayerRig
 {
@@ -55,6 +55,11 @@ public static class PlayerRig
         var shaker = rig.Add(new ImpulseSource());
         rig.Add(new CameraManager { CameraBrain = brain, FollowTarget = pivot, DefaultCameraShaker = shaker, Aim_Target = aim.Transform });
         scene.Add(rig);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalRotation = Rotations.Euler(50, -32, 0);
+        sun.Add(new DirectionalLight { Intensity = 1.1f });
+        scene.Add(sun);
 
         var canvas = new SceneObject("Canvas");
         canvas.Add(new Plashvale.Engine.UI.Canvas());

@@ -17,10 +17,6 @@ public static class SandboxScene
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
         PlayerRig.Build(scene, characters, defaults, controller);
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = Rotations.Euler(50, -35, 0);
-        sun.Add(new DirectionalLight { Intensity = 1.1f });
-        scene.Add(sun);
         scene.Add(Level());
     }
 
