@@ -17,6 +17,7 @@ namespace Plashvale.Engine.Core;
 public sealed class Runtime : IDisposable
 {
     private readonly List<object> _destroyQueue = new();
+    private double _preferencesSavedAt = double.NegativeInfinity;
     private readonly FileLogSink? _fileLog;
 
     public Runtime(RuntimeOptions? options = null)
@@ -191,6 +192,11 @@ public sealed class Runtime : IDisposable
         _destroyQueue.Clear();
         Scenes.ProcessQueued();
         Scenes.AdvanceBackgroundLoads();
-        if (Preferences.IsDirty) Preferences.Save();
+        // At most once a second, so dragging a slider does not write the file every frame; quitting saves the rest.
+        if (Preferences.IsDirty && Time.RealTime - _preferencesSavedAt >= 1.0)
+        {
+            Preferences.Save();
+            _preferencesSavedAt = Time.RealTime;
+        }
     }
 }
