@@ -10,6 +10,23 @@ public static class CharacterShowcaseScene
 {
     public const string Name = "CharacterShowcase";
 
+    /// <summary>The character's name on a little plate at its feet, placed for the camera.</summary>
+    private static SceneObject NameTag(SceneObject model)
+    {
+        var anchor = new SceneObject("NameAnchor");
+        anchor.Transform.LocalPosition = new Vector3(0, -0.05f, 0.5f);
+        anchor.Under(model);
+        var tag = new SceneObject(model.Name + "Tag");
+        tag.Add(new Plashvale.Engine.UI.Canvas { WorldAnchor = anchor.Transform, ReferenceDistance = 6.2f });
+        tag.Add(new Plashvale.Engine.UI.UiRect { Size = new Vector2(200, 56) });
+        var plate = new SceneObject("Plate");
+        plate.Add(Plashvale.Engine.UI.UiRect.Fill());
+        plate.Add(new Plashvale.Engine.UI.UiImage { Color = new Rgba(0.08f, 0.16f, 0.32f, 0.85f), Roundness = 0.6f });
+        plate.Add(new Plashvale.Engine.UI.UiText { Text = model.Name.Replace("Char_", ""), FontSize = 36, Color = Rgba.White });
+        plate.Transform.SetParent(tag.Transform);
+        return tag;
+    }
+
     public static void Build(Scene scene, Template[] characters)
     {
         var sun = new SceneObject("Sun");
@@ -36,6 +53,7 @@ public static class CharacterShowcaseScene
             model.Transform.LocalPosition = new Vector3((i - (characters.Length - 1) / 2f) * spacing, 0.04f, 0);
             model.Add(new ShowcaseCycler { FirstMove = i * 2 });
             scene.Add(model);
+            scene.Add(NameTag(model));
         }
     }
 }
