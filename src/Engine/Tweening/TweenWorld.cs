@@ -24,6 +24,13 @@ public sealed class TweenWorld
     /// </summary>
     public Tween To(object? target, Vector4 from, Vector4 to, float duration, Action<object?, Vector4> apply)
     {
+        var t = Create(target, from, to, duration);
+        t.Apply = apply;
+        return t;
+    }
+
+    private Tween Create(object? target, Vector4 from, Vector4 to, float duration)
+    {
         var t = _pool.Count > 0 ? _pool.Pop() : new Tween();
         t.Reset();
         t.Alive = true;
@@ -31,7 +38,6 @@ public sealed class TweenWorld
         t.From = from;
         t.To = to;
         t.Duration = MathF.Max(0f, duration);
-        t.Apply = apply;
         _running.Add(t);
         return t;
     }
@@ -110,9 +116,8 @@ public sealed class TweenWorld
     /// <summary>Tweens a named parameter of a material (a dissolve amount, a liquid level...).</summary>
     public Tween MaterialFloat(Rendering.Material material, string parameter, float to, float duration)
     {
-        var t = Float(material, material.GetFloat(parameter), to, duration, static (_, _) => { });
+        var t = Create(material, new Vector4(material.GetFloat(parameter), 0, 0, 0), new Vector4(to, 0, 0, 0), duration);
         t.Parameter = parameter;
-        t.Apply = null;
         t.ApplyNamed = static (tween, v) => ((Rendering.Material)tween.Target!).SetFloat(tween.Parameter!, v.X);
         return t;
     }
