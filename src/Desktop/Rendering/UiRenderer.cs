@@ -25,6 +25,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly Dictionary<UiText, (string Text, byte[] Utf8)> _encoded = new();
     private readonly byte[] _glyph = new byte[8];
+    private byte[] _partial = new byte[256];
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
 
     public void Draw(Runtime runtime)
@@ -136,16 +137,17 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawText(UiText text, Rectangle r, float alpha, float scale)
     {
-        var content = text.VisibleText;
-        if (content.Length == 0) return;
+        var content = text.Text;
+        int visible = text.VisibleCharacters < 0 ? content.Length : Math.Min(text.VisibleCharacters, content.Length);
+        if (visible == 0) return;
         float size = MathF.Max(6f, text.FontSize * scale);
         var font = FontAt((int)MathF.Round(size));
-        var utf8 = Encoded(text, content);
+        var utf8 = Visible(Encoded(text, content), content, visible);
         fixed (byte* bytes = utf8)
         {
             var measure = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, 0);
             var origin = Place(text.Align, r, measure);
-            if (text.CharacterOffset is { } offsets) DrawAnimated(font, content, origin, size, scale, text, alpha, offsets);
+            if (text.CharacterOffset is { } offsets) DrawAnimated(font, content, visible, origin, size, scale, text, alpha, offsets);
             else
             {
                 if (text.Outline > 0)
@@ -172,10 +174,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>Draws letter by letter with each letter's animation offset (wave, shake, pop).</summary>
-    private void DrawAnimated(Font font, string content, Vector2 origin, float size, float scale, UiText text, float alpha, Func<int, Vector2> offsets)
+    private void DrawAnimated(Font font, string content, int visible, Vector2 origin, float size, float scale, UiText text, float alpha, Func<int, Vector2> offsets)
     {
         var x = origin.X;
-        for (int i = 0; i < content.Length; i++)
+        for (int i = 0; i < visible; i++)
         {
             int n = Encoding.UTF8.GetBytes(content.AsSpan(i, 1), _glyph);
             _glyph[n] = 0;
@@ -187,6 +189,17 @@ internal sealed unsafe class UiRenderer : IDisposable
                 x += Raylib.MeasureTextEx(font, (sbyte*)g, size, 0).X;
             }
         }
+    }
+
+    /// <summary>The bytes of the first <paramref name="visible"/> characters, null-terminated, in a reused buffer while a reveal runs.</summary>
+    private byte[] Visible(byte[] whole, string content, int visible)
+    {
+        if (visible >= content.Length) return whole;
+        int count = Encoding.UTF8.GetByteCount(content.AsSpan(0, visible));
+        if (_partial.Length < count + 1) _partial = new byte[Math.Max(count + 1, _partial.Length * 2)];
+        Array.Copy(whole, _partial, count);
+        _partial[count] = 0;
+        return _partial;
     }
 
     private byte[] Encoded(UiText text, string content)
