@@ -31,11 +31,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var ui = runtime.Ui;
-        ui.PlacingCamera = runtime.Scenes.FindFirst<Plashvale.Engine.Rendering.Camera>();
         ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         float scale = ui.Scale;
         var entries = ui.Entries;
-        var camera = runtime.Scenes.FindFirst<Plashvale.Engine.Rendering.Camera>();
+        var camera = runtime.Rendering.MainCamera;
         int clipUntil = -1;
         for (int i = 0; i < entries.Count; i++)
         {

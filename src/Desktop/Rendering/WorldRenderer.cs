@@ -10,7 +10,7 @@ using Material = Raylib_cs.Material;
 namespace Plashvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws the live mesh renderers through the highest live camera with the toon shader.
+/// Draws the live mesh renderers through the main camera with the toon shader.
 /// The engine's world has +Z forward (left-handed); raylib's is right-handed, so positions are mirrored in Z
 /// on the way in, and matrices are conjugated by that mirror so triangle winding is unchanged.
 /// </summary>
@@ -22,9 +22,6 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Shader _shader;
     private readonly Material _material;
     private readonly int _tintLoc, _lightDirLoc, _lightColorLoc, _ambientLoc, _viewPosLoc, _skyLoc, _hazeLoc;
-    private readonly List<MeshRenderer> _renderers = new(512);
-    private readonly List<Camera> _cameras = new(4);
-    private readonly List<DirectionalLight> _lights = new(2);
 
     public WorldRenderer()
     {
@@ -45,16 +42,13 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw(Runtime runtime)
     {
-        _cameras.Clear();
-        runtime.Scenes.FindAll(_cameras);
-        var camera = HighestCamera();
+        var world = runtime.Rendering;
+        var camera = world.MainCamera;
         var sky = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
         Raylib.ClearBackground(ToColor(sky));
         if (camera is null) return;
 
-        _lights.Clear();
-        runtime.Scenes.FindAll(_lights);
-        var light = _lights.Count > 0 ? _lights[0] : null;
+        var light = world.Sun;
         var lightDir = ToRaylib(light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)));
         var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
@@ -73,32 +67,23 @@ internal sealed class WorldRenderer : IDisposable
         float haze = camera.FarClip * 0.5f;
         Raylib.SetShaderValue(_shader, _hazeLoc, haze, ShaderUniformDataType.Float);
 
-        _renderers.Clear();
-        runtime.Scenes.FindAll(_renderers);
+        var renderers = world.Renderers;
         Raylib.BeginMode3D(view);
         int draws = 0;
-        foreach (var r in _renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!r.Enabled) continue;
-            var world = _meshes.Offset(r.Mesh) * r.Transform.LocalToWorld;
+            var r = renderers[i];
+            var model = _meshes.Offset(r.Mesh) * r.Transform.LocalToWorld;
             // Bodies move in physics steps; draw them between their last two so motion is smooth at any frame rate.
             if (r.SceneObject.GetInParent<RigidBody>() is { Interpolate: true, IsKinematic: false } body)
-                world *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
+                model *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
             var c = r.Material.Color;
             Raylib.SetShaderValue(_shader, _tintLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(_meshes.Mesh(r.Mesh), _material, Matrix4x4.Transpose(Mirror * world * Mirror));
+            Raylib.DrawMesh(_meshes.Mesh(r.Mesh), _material, Matrix4x4.Transpose(Mirror * model * Mirror));
             draws++;
         }
         Raylib.EndMode3D();
         LastDrawCalls = draws;
-    }
-
-    private Camera? HighestCamera()
-    {
-        Camera? best = null;
-        foreach (var c in _cameras)
-            if (c.Enabled && (best is null || c.Depth > best.Depth)) best = c;
-        return best;
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);

@@ -5,6 +5,7 @@ using Plashvale.Engine.Input;
 using Plashvale.Engine.Navigation;
 using Plashvale.Engine.Physics;
 using Plashvale.Engine.Platform;
+using Plashvale.Engine.Rendering;
 using Plashvale.Engine.Tweening;
 using Plashvale.Engine.UI;
 
@@ -30,6 +31,7 @@ public sealed class Runtime : IDisposable
         Physics = new PhysicsWorld(this);
         Animation = new AnimationWorld(this);
         Tweens = new TweenWorld(Time);
+        Ui = new UiWorld(Rendering);
         DataFolder = options.DataFolder;
         if (DataFolder is not null)
         {
@@ -72,7 +74,9 @@ public sealed class Runtime : IDisposable
 
     public TweenWorld Tweens { get; }
 
-    public UiWorld Ui { get; } = new();
+    public RenderWorld Rendering { get; } = new();
+
+    public UiWorld Ui { get; }
 
     public AudioWorld Audio { get; } = new();
 

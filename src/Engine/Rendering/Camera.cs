@@ -14,6 +14,12 @@ public sealed class Camera : Component
 
     public Rgba Background { get; set; } = new(0.55f, 0.8f, 0.95f);
 
-    /// <summary>Higher draws last when several cameras are live; the renderer uses the highest.</summary>
+    /// <summary>Among live cameras the highest depth is the main camera, the one that draws the world.</summary>
     public int Depth { get; set; }
+
+    internal long EnabledAt { get; set; }
+
+    protected internal override void OnEnabled() => Runtime.Rendering.Add(this);
+
+    protected internal override void OnDisabled() => Runtime.Rendering.Remove(this);
 }

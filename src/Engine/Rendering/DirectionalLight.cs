@@ -11,4 +11,8 @@ public sealed class DirectionalLight : Component
 
     /// <summary>Light that reaches every surface regardless of its facing.</summary>
     public Rgba Ambient { get; set; } = new(0.45f, 0.5f, 0.6f);
+
+    protected internal override void OnEnabled() => Runtime.Rendering.Add(this);
+
+    protected internal override void OnDisabled() => Runtime.Rendering.Remove(this);
 }

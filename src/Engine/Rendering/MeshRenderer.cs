@@ -10,4 +10,8 @@ public sealed class MeshRenderer : Component
     public Material Material { get; set; } = new("Default", Rgba.White);
 
     public bool CastShadows { get; set; } = true;
+
+    protected internal override void OnEnabled() => Runtime.Rendering.Add(this);
+
+    protected internal override void OnDisabled() => Runtime.Rendering.Remove(this);
 }

@@ -19,6 +19,9 @@ public sealed class UiWorld
     private SceneObject? _hovered;
     private int _selected = -1;
     private bool _wasDown;
+    private readonly Rendering.RenderWorld _rendering;
+
+    public UiWorld(Rendering.RenderWorld rendering) => _rendering = rendering;
 
     /// <summary>Reference pixels per window pixel is 1 / Scale.</summary>
     public float Scale { get; private set; } = 1f;
@@ -67,8 +70,8 @@ public sealed class UiWorld
         return true;
     }
 
-    /// <summary>The camera that canvases placed in the world are placed for.</summary>
-    public Rendering.Camera? PlacingCamera { get; set; }
+    /// <summary>The camera that canvases placed in the world are placed for: the main camera.</summary>
+    public Rendering.Camera? PlacingCamera => _rendering.MainCamera;
 
     private void Visit(SceneObject obj, ScreenRect parent, float alpha, bool interactable, bool blocks, int canvas)
     {

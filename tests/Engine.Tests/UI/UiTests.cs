@@ -229,6 +229,7 @@ public class PlacedCanvasTests
         var camera = new SceneObject("Camera").Add(new Plashvale.Engine.Rendering.Camera { FieldOfView = 60 });
         r.Scenes.Register("Ui", scene =>
         {
+            scene.Add(camera.SceneObject);
             var anchor = new SceneObject("Anchor");
             anchor.Transform.Position = new Vector3(0, 0, distance);
             scene.Add(anchor);
@@ -242,7 +243,6 @@ public class PlacedCanvasTests
         });
         r.Scenes.Load("Ui");
         r.Step(0);
-        r.Ui.PlacingCamera = camera;
         r.Ui.Layout(1920, 1080);
         Assert.Equal(new ScreenRect(960 - 100 * scale, 540 - 10 * scale, 200 * scale, 20 * scale), bar.Rect);
     }
