@@ -7,9 +7,12 @@ using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Content.Scenes;
 
-/// <summary>The shared gameplay scene: the player rig on a small arena floor with a pool, crates, a tower and a wall.</summary>
+/// <summary>The shared gameplay scene: the player rig on a small arena floor with a pool, crates, a tower, walled all round.</summary>
 public static class GamePlayScene
 {
+    /// <summary>A fighter below this height has left the arena.</summary>
+    public const float FloorHeight = -10f;
+
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
         PlayerRig.Build(scene, characters, defaults, controller);
@@ -31,10 +34,10 @@ public static class GamePlayScene
         var tower = Shapes.Part("Tower", PrimitiveMesh.Cylinder, Rgba.FromBytes(240, 90, 80), new Vector3(-5, 1.5f, 14), new Vector3(1.2f, 1.5f, 1.2f));
         tower.Add(new CapsuleCollider { Radius = 0.5f, Height = 2f });
         tower.Under(arena);
-        Shapes.Solid("Wall", new Vector3(0, 0.75f, 19.5f), new Vector3(40, 1.5f, 1), Rgba.FromBytes(250, 245, 230)).Under(arena);
         var ball = Shapes.Part("Ball", PrimitiveMesh.Sphere, Rgba.FromBytes(255, 220, 50), new Vector3(2.5f, 0.5f, 9), new Vector3(1));
         ball.Add(new SphereCollider());
         ball.Under(arena);
+        LevelBounds.Build(new Vector2(-20, -20), new Vector2(20, 20), 1.5f, Rgba.FromBytes(250, 245, 230), FloorHeight).Under(arena);
         return arena;
     }
 }

@@ -14,6 +14,19 @@ public static class SandboxScene
 {
     public const string Name = "Sandbox";
 
+    /// <summary>A fighter below this height has left the playground.</summary>
+    public const float FloorHeight = -10f;
+
+    /// <summary>The pit's centre (x, z), its width, depth and the flight of steps out of it.</summary>
+    public static readonly Vector2 Pit = new(14, 8);
+
+    public const float PitSize = 4f, PitDepth = 1.5f, PitStairWidth = 1.6f, PitTread = 0.5f;
+
+    /// <summary>Risers from the pit floor up to the ground.</summary>
+    public const int PitSteps = 6;
+
+    public const float PitRiser = PitDepth / PitSteps;
+
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
         PlayerRig.Build(scene, characters, defaults, controller);
@@ -26,14 +39,12 @@ public static class SandboxScene
         var grass = Rgba.FromBytes(124, 204, 96);
         var stone = Rgba.FromBytes(236, 228, 210);
         var wood = Rgba.FromBytes(212, 152, 84);
-        // The ground, leaving a 4 x 4 pit at (8, 8).
-        Shapes.Solid("Ground", new Vector3(-9, -0.5f, 0), new Vector3(42, 1, 60), grass).Under(level);
-        Shapes.Solid("Ground", new Vector3(21, -0.5f, 0), new Vector3(18, 1, 60), grass).Under(level);
-        Shapes.Solid("Ground", new Vector3(14, -0.5f, -11), new Vector3(4, 1, 34), grass).Under(level);
-        Shapes.Solid("Ground", new Vector3(14, -0.5f, 20), new Vector3(4, 1, 20), grass).Under(level);
-        Shapes.Solid("PitFloor", new Vector3(14, -2.0f, 8), new Vector3(4, 1, 4), Rgba.FromBytes(90, 150, 70)).Under(level);
-        for (int i = 0; i < 4; i++)
-            Shapes.Solid("PitStep", new Vector3(12.5f, -1.5f + i * 0.35f + 0.175f - 0.35f, 6.5f + i * 0.0f), new Vector3(1, 0.35f * (i + 1), 1), stone).Under(level);
+        // The ground, open above the pit and deeper than it, so the pit's sides are solid all the way down.
+        Shapes.Solid("Ground", new Vector3(-9, -1, 0), new Vector3(42, 2, 60), grass).Under(level);
+        Shapes.Solid("Ground", new Vector3(23, -1, 0), new Vector3(14, 2, 60), grass).Under(level);
+        Shapes.Solid("Ground", new Vector3(Pit.X, -1, -12), new Vector3(PitSize, 2, 36), grass).Under(level);
+        Shapes.Solid("Ground", new Vector3(Pit.X, -1, 20), new Vector3(PitSize, 2, 20), grass).Under(level);
+        PitInside(stone).Under(level);
 
         Shapes.Solid("Ramp", new Vector3(-6, 0.9f, 8), new Vector3(4, 0.3f, 7), stone, Rotations.Euler(-15, 0, 0)).Under(level);
         Shapes.Solid("RampTop", new Vector3(-6, 1.7f, 13), new Vector3(4, 0.3f, 3.6f), stone).Under(level);
@@ -45,6 +56,28 @@ public static class SandboxScene
         Shapes.Solid("Wall", new Vector3(0, 1, 18), new Vector3(20, 2, 0.5f), Rgba.FromBytes(250, 110, 90)).Under(level);
         Shapes.Solid("Wall", new Vector3(10, 1, 12), new Vector3(0.5f, 2, 8), Rgba.FromBytes(90, 160, 250)).Under(level);
         Shapes.Solid("Pillar", new Vector3(6, 1.5f, -3), new Vector3(1, 3, 1), Rgba.FromBytes(255, 210, 60)).Under(level);
+        LevelBounds.Build(new Vector2(-30, -30), new Vector2(30, 30), 1.2f, Rgba.FromBytes(196, 170, 130), FloorHeight).Under(level);
         return level;
+    }
+
+    /// <summary>
+    /// The pit's floor and, along its west side, a flight of steps climbing north to the ground, so a fighter
+    /// that drops in walks out again.
+    /// </summary>
+    private static SceneObject PitInside(Rgba stone)
+    {
+        var pit = new SceneObject("Pit");
+        var half = PitSize / 2;
+        Shapes.Solid("PitFloor", new Vector3(Pit.X, -PitDepth - 0.5f, Pit.Y), new Vector3(PitSize, 1, PitSize), Rgba.FromBytes(90, 150, 70)).Under(pit);
+        int treads = PitSteps - 1;
+        float run = PitTread * treads;
+        for (int i = 1; i <= treads; i++)
+        {
+            // Each tread is a block down to the pit floor, its top one riser above the last.
+            float top = -PitDepth + i * PitRiser;
+            float z = Pit.Y + half - run + (i - 0.5f) * PitTread;
+            Shapes.Solid("PitStep", new Vector3(Pit.X - half + PitStairWidth / 2, (top - PitDepth) / 2, z), new Vector3(PitStairWidth, top + PitDepth, PitTread), stone).Under(pit);
+        }
+        return pit;
     }
 }
