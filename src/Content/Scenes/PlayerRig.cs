@@ -73,19 +73,7 @@ public static class PlayerRig
         var root = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
         root.Add(new Animator { Controller = controller, MovesWithRootMotion = false });
         root.Add(new ControllerInputManager());
-        root.Add(new RigidBody { Mass = 1f });
-        root.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
-        root.Add(new AS.CharacterController
-        {
-            m_Grounder = new Grounder
-            {
-                GroundCheckOffset = [new Vector3(0, 0, 0.12f), new Vector3(0.12f, 0, -0.08f), new Vector3(-0.12f, 0, -0.08f)],
-            },
-            GroundMask = solid,
-            ForwardMask = solid,
-            ForwarCastHeight = 0.5f,
-            ForwarCastDistance = 0.5f,
-        });
+        FighterRig.AddBody(root, solid);
         var target = new SceneObject("AI_Target");
         target.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
         target.Under(root);
