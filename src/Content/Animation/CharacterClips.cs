@@ -139,9 +139,54 @@ public static class CharacterClips
         return c;
     }
 
-    private static AnimationClip Landing(string name, float length, float depth, float lean)
+    /// <summary>Rising from a running jump: legs split in a stride, arms swung forward.</summary>
+    public static AnimationClip RiseForward()
     {
-        var c = new AnimationClip(name, length, loop: false);
+        var c = new AnimationClip("RiseForward", 1f);
+        c.Key(B.LeftUpperLeg, 0, -60).Key(B.RightUpperLeg, 0, 25).Key(B.LeftLowerLeg, 0, 40).Key(B.RightLowerLeg, 0, 70);
+        c.Key(B.LeftUpperArm, 0, 30, 0, -25).Key(B.RightUpperArm, 0, -70, 0, 25).Key(B.Spine, 0, 10).Key(B.Head, 0, -6);
+        return c;
+    }
+
+    /// <summary>Falling from a running jump: the front leg reaching for the ground, arms out.</summary>
+    public static AnimationClip FallForward()
+    {
+        var c = new AnimationClip("FallForward", 0.8f);
+        foreach (float t in new[] { 0f, 0.4f })
+        {
+            float flap = t == 0 ? 1f : -1f;
+            c.Key(B.LeftUpperArm, t, -50, 0, -55 - 8 * flap).Key(B.RightUpperArm, t, 10, 0, 55 + 8 * flap);
+            c.Key(B.LeftUpperLeg, t, -45 + 5 * flap).Key(B.RightUpperLeg, t, 20 - 5 * flap);
+            c.Key(B.LeftLowerLeg, t, 20).Key(B.RightLowerLeg, t, 55).Key(B.Spine, t, 12).Key(B.Head, t, -10);
+        }
+        return c;
+    }
+
+    /// <summary>Turning on the spot: small shuffling steps with the body twisted towards the turn (side −1 left, 1 right).</summary>
+    private static AnimationClip TurnInPlace(string name, float side)
+    {
+        var c = new AnimationClip(name, 0.8f);
+        for (int k = 0; k < 4; k++)
+        {
+            float t = k * 0.2f;
+            bool leftUp = k == 1, rightUp = k == 3;
+            c.Key(B.Hips, t, 0, 14 * side);
+            c.Key(B.Spine, t, 2, 10 * side).Key(B.Head, t, 0, 12 * side);
+            c.Key(B.LeftUpperLeg, t, leftUp ? -25 : 0, -14 * side).Key(B.RightUpperLeg, t, rightUp ? -25 : 0, -14 * side);
+            c.Key(B.LeftLowerLeg, t, leftUp ? 40 : 4).Key(B.RightLowerLeg, t, rightUp ? 40 : 4);
+            c.Key(B.LeftUpperArm, t, 6 * side, 0, -10).Key(B.RightUpperArm, t, -6 * side, 0, 10);
+            c.Key(B.LeftLowerArm, t, -15).Key(B.RightLowerArm, t, -15);
+        }
+        return c;
+    }
+
+    public static AnimationClip TurnLeft() => TurnInPlace("TurnLeft", -1f);
+
+    public static AnimationClip TurnRight() => TurnInPlace("TurnRight", 1f);
+
+    private static AnimationClip Landing(string name, float length, float depth, float lean, Vector3 travel = default)
+    {
+        var c = new AnimationClip(name, length, loop: false) { RootDisplacement = travel };
         Crouch(c, 0f, depth);
         c.Key(B.Spine, 0f, 20 * depth + lean);
         c.Key(B.LeftUpperArm, 0f, -35, 0, -30).Key(B.RightUpperArm, 0f, -35, 0, 30);
@@ -152,7 +197,8 @@ public static class CharacterClips
 
     public static AnimationClip Land() => Landing("Land", 0.35f, 0.8f, 0);
 
-    public static AnimationClip RunLand() => Landing("RunLand", 0.3f, 0.45f, 12);
+    /// <summary>A landing that keeps running, so the body carries on at running pace instead of stopping dead.</summary>
+    public static AnimationClip RunLand() => Landing("RunLand", 0.3f, 0.45f, 12, new Vector3(0, 0, 1.5f));
 
     public static AnimationClip Swim()
     {

@@ -71,12 +71,12 @@ public sealed class BlendTree1D(string parameter, params (float Threshold, IMoti
 }
 
 /// <summary>
-/// Clips placed on a plane of two parameters (sideways and forward, say). Each child weighs by how close it sits
-/// to the point the parameters make, so exactly on a child plays that child alone.
+/// Motions placed on a plane of two parameters (sideways and forward, say). Each child weighs by how close it sits
+/// to the point the parameters make, so exactly on a child plays that child alone. A child may itself be a blend.
 /// </summary>
-public sealed class BlendTree2D(string parameterX, string parameterY, params (Vector2 Position, AnimationClip Clip)[] children) : IMotion
+public sealed class BlendTree2D(string parameterX, string parameterY, params (Vector2 Position, IMotion Clip)[] children) : IMotion
 {
-    private readonly (Vector2 Position, AnimationClip Clip)[] _children = children;
+    private readonly (Vector2 Position, IMotion Clip)[] _children = children;
     private readonly float[] _weights = new float[children.Length];
     private readonly Pose _scratch = new();
     private readonly Pose _sum = new();
@@ -110,7 +110,7 @@ public sealed class BlendTree2D(string parameterX, string parameterY, params (Ve
     {
         Weigh(animator);
         float length = 0;
-        for (int i = 0; i < _children.Length; i++) length += _children[i].Clip.Length * _weights[i];
+        for (int i = 0; i < _children.Length; i++) length += _children[i].Clip.Length(animator) * _weights[i];
         return length;
     }
 
@@ -136,7 +136,7 @@ public sealed class BlendTree2D(string parameterX, string parameterY, params (Ve
     {
         Weigh(animator);
         var d = Vector3.Zero;
-        for (int i = 0; i < _children.Length; i++) d += _children[i].Clip.RootDisplacement * _weights[i];
+        for (int i = 0; i < _children.Length; i++) d += _children[i].Clip.RootDisplacement(animator) * _weights[i];
         return d;
     }
 
@@ -144,7 +144,7 @@ public sealed class BlendTree2D(string parameterX, string parameterY, params (Ve
     {
         Weigh(animator);
         float turn = 0;
-        for (int i = 0; i < _children.Length; i++) turn += _children[i].Clip.RootTurn * _weights[i];
+        for (int i = 0; i < _children.Length; i++) turn += _children[i].Clip.RootTurn(animator) * _weights[i];
         return turn;
     }
 }
