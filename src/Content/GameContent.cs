@@ -19,23 +19,32 @@ public static class GameContent
         runtime.Resources.Add(Resources_Loader.TemplateName, GameResourcesTemplate.Create());
         foreach (var character in characters) runtime.Resources.Add(character.Name, character);
 
-        runtime.Scenes.Register(SceneNames.GamePlay, scene =>
+        foreach (var name in Scenes) runtime.Scenes.Register(name, Builder(name, characters, defaults, controller, sounds));
+    }
+
+    /// <summary>Every scene <see cref="Install"/> registers, known before any runtime exists so a command line can be checked first.</summary>
+    public static readonly IReadOnlyList<string> Scenes = [SceneNames.GamePlay, CharacterShowcaseScene.Name, SandboxScene.Name, UiGalleryScene.Name];
+
+    private static Action<Scene> Builder(string name, Template[] characters, DefaultData defaults, Engine.Animation.AnimatorController controller, Audio.SoundBank sounds) => name switch
+    {
+        SceneNames.GamePlay => scene =>
         {
             GamePlayScene.Build(scene, characters, defaults, controller);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
-        });
-        runtime.Scenes.Register(CharacterShowcaseScene.Name, scene => CharacterShowcaseScene.Build(scene, characters));
-        runtime.Scenes.Register(SandboxScene.Name, scene =>
+        },
+        CharacterShowcaseScene.Name => scene => CharacterShowcaseScene.Build(scene, characters),
+        SandboxScene.Name => scene =>
         {
             SandboxScene.Build(scene, characters, defaults, controller);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
-        });
-        runtime.Scenes.Register(UiGalleryScene.Name, scene =>
+        },
+        UiGalleryScene.Name => scene =>
         {
             UiGalleryScene.Build(scene, characters);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.MenuMusic));
-        });
-    }
+        },
+        _ => throw new InvalidOperationException($"The scene \"{name}\" is listed but has no builder."),
+    };
 
     /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>
     public static void Start(Runtime runtime, string startScene)

@@ -18,6 +18,34 @@ if (options.ShowHelp)
     return 0;
 }
 
+var scene = options.Scene ?? SceneNames.Start;
+if (!GameContent.Scenes.Contains(scene))
+{
+    Console.Error.WriteLine($"Unknown scene \"{scene}\". Scenes: {string.Join(", ", GameContent.Scenes.Order())}.");
+    return 2;
+}
+
+InputScript? script = null;
+if (options.InputScriptPath is { } scriptPath)
+{
+    try
+    {
+        script = InputScript.Load(scriptPath);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+    {
+        Console.Error.WriteLine($"Cannot use the input script: {e.Message}");
+        return 2;
+    }
+}
+
+// Everything that can be refused is checked before the data folder and its log come into being.
+if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return 3;
+}
+
 string dataFolder;
 try
 {
@@ -33,27 +61,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder });
 runtime.Log.AddSink(new ConsoleLogSink());
 GameContent.Install(runtime);
-var scene = options.Scene ?? SceneNames.Start;
-if (!runtime.Scenes.IsRegistered(scene))
-{
-    Console.Error.WriteLine($"Unknown scene \"{scene}\". Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}.");
-    return 2;
-}
 GameContent.Start(runtime, scene);
-
-InputScript? script = null;
-if (options.InputScriptPath is { } scriptPath)
-{
-    try
-    {
-        script = InputScript.Load(scriptPath);
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
-    {
-        Console.Error.WriteLine($"Cannot use the input script: {e.Message}");
-        return 2;
-    }
-}
 
 var host = new GameHost(runtime, options, script);
 return options.Headless ? host.RunHeadless() : host.RunWindowed();

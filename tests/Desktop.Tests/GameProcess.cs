@@ -23,7 +23,10 @@ internal static class GameProcess
         return path;
     }
 
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => Run(window, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs with some environment variables set, or removed where the value is null.</summary>
+    public static Result Run(bool window, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -38,6 +41,11 @@ internal static class GameProcess
         }
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("PLASHVALE_DATA_DIR");
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
         var output = process.StandardOutput.ReadToEndAsync();

@@ -1,4 +1,5 @@
 using Plashvale.Engine.Audio;
+using Plashvale.Engine.Core;
 using Raylib_cs;
 
 namespace Plashvale.Desktop.Hosting;
@@ -19,11 +20,14 @@ internal sealed unsafe class DesktopAudio : IDisposable
     private DesktopAudio(AudioWorld world) => _world = world;
 
     /// <summary>Opens the sound device; null when there is none (the game then runs silently).</summary>
-    public static DesktopAudio? Open(AudioWorld world)
+    public static DesktopAudio? Open(AudioWorld world, Log log)
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new DesktopAudio(world);
-        Console.Error.WriteLine("[info] No sound device: the game runs silently.");
+        if (SoundDeviceProbe.AnyDevice())
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) return new DesktopAudio(world);
+        }
+        log.Info("No sound device: the game runs silently.");
         return null;
     }
 

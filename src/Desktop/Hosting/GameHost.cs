@@ -28,22 +28,21 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
 
     public int RunWindowed()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("No display found (DISPLAY is not set). Run the game in a desktop session, inside xvfb-run, or with --headless.");
-            return 3;
-        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Plashvale");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Cannot open the game's window (the display refused it or has no OpenGL 3.3). Try --headless.");
+            return 3;
+        }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         var input = new DesktopInput { TouchControlsShown = options.TouchControls };
-        var audio = DesktopAudio.Open(runtime.Audio);
+        var audio = DesktopAudio.Open(runtime.Audio, runtime.Log);
         if (audio is not null) runtime.AudioOutput = audio.Play;
         var renderer = new WorldRenderer();
         var ui = new UiRenderer();
