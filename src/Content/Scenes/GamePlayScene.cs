@@ -7,7 +7,7 @@ using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Content.Scenes;
 
-/// <summary>The shared gameplay scene: the player rig on a small arena floor with a pool, crates, a tower, walled all round.</summary>
+/// <summary>The shared gameplay scene: the player rig on a small arena floor with a pool, crates, a tower, walled all round, and the first-launch help line.</summary>
 public static class GamePlayScene
 {
     /// <summary>A fighter below this height has left the arena.</summary>
@@ -17,6 +17,7 @@ public static class GamePlayScene
     {
         PlayerRig.Build(scene, characters, defaults, controller);
         scene.Add(Arena());
+        scene.Add(Ui.HelpLine.Build());
     }
 
     private static SceneObject Arena()
