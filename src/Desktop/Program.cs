@@ -40,6 +40,12 @@ if (options.InputScriptPath is { } scriptPath)
 }
 
 // Everything that can be refused is checked before the data folder and its log come into being.
+if (options.RecordInputPath is { } recordPath && RecordingProblem(recordPath) is { } problem)
+{
+    Console.Error.WriteLine($"Cannot record the input to {recordPath}: {problem}.");
+    return 2;
+}
+
 if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay);
@@ -58,10 +64,18 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 2;
 }
 
-using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder });
-runtime.Log.AddSink(new ConsoleLogSink());
+using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogSinks = [new ConsoleLogSink()] });
 GameContent.Install(runtime);
 GameContent.Start(runtime, scene);
 
 var host = new GameHost(runtime, options, script);
 return options.Headless ? host.RunHeadless() : host.RunWindowed();
+
+// Caught before the session rather than after it: a recording that cannot be written is lost at exit.
+static string? RecordingProblem(string path)
+{
+    var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+    if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return "its folder does not exist";
+    if (Directory.Exists(path)) return "it is a folder";
+    return null;
+}

@@ -15,7 +15,7 @@ internal static class SampleData
         [
             new() { GunName = "Squirter", Price = 0, isUnlocked = true, EquippedSkinIndex = 1, GunSkins =
                 [new() { Price = 0, Skin_Name = "Classic", isUnlocked = true }, new() { Price = 300, Skin_Name = "Lagoon", isUnlocked = true }] },
-            new() { GunName = "Soaker", Price = 1500, GunSkins = [] },
+            new() { GunName = "Soaker", Price = 1500, isUnlocked = true, GunSkins = [] },
         ],
         Selected_Gun = 1,
         Selected_Char = selectedChar,
@@ -24,7 +24,13 @@ internal static class SampleData
         UnlockedLevel = 4,
     };
 
-    public static DefaultData Defaults(int selectedChar = 0) => new() { Default = Record(selectedChar, coins: 500) };
+    /// <summary>The defaults of a player who owns the character they picked.</summary>
+    public static DefaultData Defaults(int selectedChar = 0)
+    {
+        var record = Record(selectedChar, coins: 500);
+        if ((uint)selectedChar < (uint)record.m_CharactersData.Length) record.m_CharactersData[selectedChar].isUnlocked = true;
+        return new DefaultData { Default = record };
+    }
 
     /// <summary>Every field of two records, compared as text so a failure shows where they differ.</summary>
     public static string Describe(GameData d)

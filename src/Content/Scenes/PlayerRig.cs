@@ -23,7 +23,7 @@ public static class PlayerRig
         var solid = LayerMask.Everything.Without(PlayerLayer);
 
         var data = new SceneObject("DataManager");
-        data.Add(new DataManager { m_DefaultData = defaults });
+        data.Add(new DataManager { m_DefaultData = defaults, m_CharacterTemplates = characters.Length });
         scene.Add(data);
 
         var player = PlayerRoot(controller, solid, out var pivot);

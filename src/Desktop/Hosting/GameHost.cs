@@ -121,15 +121,14 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
     private int Finish()
     {
         runtime.Shutdown();
+        int code = 0;
         if (_recorder is not null && options.RecordInputPath is { } path)
         {
-            try
+            var written = Plashvale.Engine.Platform.AtomicFile.Replace(path, System.Text.Encoding.UTF8.GetBytes(_recorder.ToScript().ToJson()));
+            if (!written.Written)
             {
-                Plashvale.Engine.Platform.AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(_recorder.ToScript().ToJson()));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Could not write the input recording to {path}: {e.Message}");
+                Console.Error.WriteLine($"Could not write the input recording to {path}: {written.Reason}");
+                code = 1;
             }
         }
         if (options.Stats)
@@ -140,6 +139,6 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
                 : null;
             Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player));
         }
-        return 0;
+        return code;
     }
 }

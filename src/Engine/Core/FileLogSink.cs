@@ -1,24 +1,33 @@
+using Plashvale.Engine.Platform;
+
 namespace Plashvale.Engine.Core;
 
-/// <summary>Appends timestamped lines to a log file; an older log past the size limit is kept once as ".old".</summary>
+/// <summary>
+/// Appends timestamped lines to a log file; an older log past the size limit is kept once as ".old". The log never
+/// stops the game: a link at its name is replaced by a fresh file rather than followed, and a failed write (a full
+/// disk) is reported once on standard error and the file is dropped.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long MaxBytesBeforeRoll = 1 << 20;
 
-    private readonly StreamWriter? _writer;
+    private StreamWriter? _writer;
+    private readonly string _path;
 
     public FileLogSink(string path)
     {
+        _path = path;
         try
         {
-            if (File.Exists(path) && new FileInfo(path).Length > MaxBytesBeforeRoll)
-                File.Move(path, path + ".old", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var kind = FileProbe.Kind(path, followLinks: false, out long size);
+            if (kind is FileKind.Link or FileKind.Special) File.Delete(path);
+            else if (kind == FileKind.Regular && size > MaxBytesBeforeRoll) File.Move(path, path + ".old", overwrite: true);
+            // Unbuffered, so a write that fails leaves nothing behind for a later flush to fail on again.
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             _writer = new StreamWriter(stream) { AutoFlush = true };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // Logging must never stop the game; the console still gets every line.
             Console.Error.WriteLine($"[warning] Cannot open the log file {path}: {e.Message}");
         }
     }
@@ -30,10 +39,32 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{ConsoleLogSink.LevelName(level)}] {message}");
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
         {
+            Drop(e);
         }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        if (_writer is null) return;
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Drop(e);
+        }
+        _writer = null;
+    }
+
+    private void Drop(Exception e)
+    {
+        Console.Error.WriteLine($"[warning] Cannot write the log file {_path} ({e.Message}); logging goes to standard error only.");
+        var writer = _writer;
+        _writer = null;
+        try { writer?.BaseStream.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
 }

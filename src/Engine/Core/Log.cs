@@ -12,6 +12,7 @@ public interface ILogSink
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
@@ -22,6 +23,17 @@ public sealed class Log
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// Logs an error the first time its <paramref name="kind"/> is seen in this run, so a failure that repeats on
+    /// every retry (a full disk) is reported once. Returns whether it was logged.
+    /// </summary>
+    public bool ErrorOnce(string kind, string message)
+    {
+        if (!_reported.Add(kind)) return false;
+        Error(message);
+        return true;
+    }
 
     public void Write(LogLevel level, string message)
     {

@@ -33,6 +33,7 @@ public sealed class Runtime : IDisposable
         Tweens = new TweenWorld(Time);
         Ui = new UiWorld(Rendering);
         DataFolder = options.DataFolder;
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         if (DataFolder is not null)
         {
             Directory.CreateDirectory(DataFolder);

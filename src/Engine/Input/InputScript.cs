@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Plashvale.Engine.Platform;
 
 namespace Plashvale.Engine.Input;
 
@@ -36,11 +37,17 @@ public sealed class InputScript
     /// <summary>Reads a script, refusing anything malformed with a message that says where.</summary>
     public static InputScript Load(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException($"The input script {path} does not exist.", path);
-        if (info.Length > MaxFileBytes) throw new InvalidDataException($"The input script {path} is larger than {MaxFileBytes} bytes.");
-        return Parse(File.ReadAllText(path));
+        var file = BoundedFile.Read(path, MaxFileBytes);
+        return file.Status switch
+        {
+            FileReadStatus.Read => Parse(new UTF8Encoding(false).GetString(WithoutByteOrderMark(file.Bytes!))),
+            FileReadStatus.Missing => throw new FileNotFoundException($"The input script {path} does not exist.", path),
+            _ => throw new InvalidDataException($"The input script {path} cannot be used: {file.Reason}."),
+        };
     }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
 
     public static InputScript Parse(string json)
     {

@@ -1,51 +1,79 @@
 namespace Plashvale.Engine.Platform;
 
-/// <summary>Writes files so that a crash mid-write leaves either the old file or the new one, never half of one.</summary>
+/// <summary>
+/// Replaces files so that a crash or power cut mid-write leaves either the old file or the new one, never half of
+/// one, and never writes through a link someone placed at the temporary name.
+/// </summary>
 public static class AtomicFile
 {
-    /// <summary>Writes the bytes to a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over the old file.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>
+    /// Writes the bytes to a new temporary file beside <paramref name="path"/>, flushes it to disk, renames it over
+    /// the old file and flushes the folder. Any failure leaves the old file as it was and is returned, never thrown.
+    /// </summary>
+    public static FileWrite Replace(string path, ReadOnlySpan<byte> bytes)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
+        string temporary = path + TemporarySuffix;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // A leftover (or a planted link) goes first: deleting a link removes the link, not its target.
+            File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
+            if (!string.IsNullOrEmpty(folder)) FileProbe.SyncFolder(folder);
+            return FileWrite.Success;
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             TryDelete(temporary);
-            throw;
+            return FileWrite.Failure(e);
         }
     }
 
-    /// <summary>Reads a whole file if it is no larger than <paramref name="maxBytes"/>; null when it is larger.</summary>
-    public static byte[]? ReadAllBytes(string path, long maxBytes)
+    /// <summary>
+    /// Moves a file aside without overwriting an earlier copy: the first goes to <c>path.damaged</c>, later ones to
+    /// <c>path.damaged.1</c>, <c>.2</c>, … of which the newest <paramref name="keepNumbered"/> are kept.
+    /// Returns the new name, or null (with the reason) when the file could not be moved.
+    /// </summary>
+    public static string? SetAside(string path, out string? failure, string suffix = ".damaged", int keepNumbered = 5)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > maxBytes) return null;
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
-
-    /// <summary>Moves a file aside under a new name, replacing an older file of that name. Returns false when that fails too.</summary>
-    public static bool MoveAside(string path, string asidePath)
-    {
+        failure = null;
+        var first = path + suffix;
         try
         {
-            File.Move(path, asidePath, overwrite: true);
-            return true;
+            if (FileProbe.Kind(first, followLinks: false, out _) == FileKind.Missing)
+            {
+                File.Move(path, first);
+                return first;
+            }
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var prefix = Path.GetFileName(first) + ".";
+            var numbers = new List<int>();
+            foreach (var entry in Directory.EnumerateFileSystemEntries(folder, prefix + "*"))
+            {
+                var name = Path.GetFileName(entry);
+                if (name.Length > prefix.Length && name.StartsWith(prefix, StringComparison.Ordinal)
+                    && int.TryParse(name.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, null, out int n) && n > 0)
+                    numbers.Add(n);
+            }
+            int next = numbers.Count == 0 ? 1 : checked(numbers.Max() + 1);
+            var aside = first + "." + next;
+            File.Move(path, aside);
+            foreach (int n in numbers)
+                if (n <= next - keepNumbered) TryDelete(first + "." + n);
+            return aside;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or OverflowException)
         {
-            return false;
+            failure = e.Message;
+            return null;
         }
     }
 

@@ -7,7 +7,8 @@ namespace Plashvale.Engine.Platform;
 /// <summary>
 /// Small settings by key: integers, floats and texts. Absent keys read as the caller's default. Changes are kept
 /// in memory and written atomically by <see cref="Save"/> (the runtime saves at the end of any frame that changed one).
-/// A damaged file is logged, moved aside and read as empty.
+/// A damaged file is logged, moved aside and read as empty. A file that cannot be read now (locked, no permission,
+/// not a regular file) is left alone: nothing is written over it until a later save manages to read it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -22,6 +23,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Log _log;
+    private bool _fileUnread;
 
     /// <param name="path">The file; null keeps everything in memory.</param>
     public PreferenceStore(string? path, Log log)
@@ -71,19 +73,28 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to its file if anything changed. A failed write is logged and retried on the next save.</summary>
+    /// <summary>Writes the store to its file if anything changed. A failed write is logged once per kind and retried on the next save.</summary>
     public void Save()
     {
         if (!IsDirty || _path is null) { IsDirty = false; return; }
-        try
+        if (_fileUnread && !RetryLoad(_path)) return;
+        var written = AtomicFile.Replace(_path, Serialize());
+        if (written.Written)
         {
-            AtomicFile.Write(_path, Serialize());
             IsDirty = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Could not save the preferences to {_path}: {e.Message}");
-        }
+        _log.ErrorOnce("preferences-write:" + written.FailureKind, $"Could not save the preferences to {_path}: {written.Reason}");
+    }
+
+    // This run's values win over the file's, which were never seen when they were set.
+    private bool RetryLoad(string path)
+    {
+        var mine = new Dictionary<string, Entry>(_entries, StringComparer.Ordinal);
+        _entries.Clear();
+        Load(path);
+        foreach (var (k, v) in mine) _entries[k] = v;
+        return !_fileUnread;
     }
 
     private void Set(string key, Entry entry)
@@ -119,27 +130,49 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
-        if (!File.Exists(path)) return;
+        var file = BoundedFile.Read(path, MaxFileBytes);
+        _fileUnread = file.Status == FileReadStatus.Unreadable;
+        switch (file.Status)
+        {
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.Unreadable:
+                _log.ErrorOnce("preferences-read:" + file.Reason,
+                    $"The preferences file {path} cannot be read now ({file.Reason}); it is left as it is and the preferences start empty for this run.");
+                return;
+            case FileReadStatus.TooLarge:
+                SetAside(path, file.Reason!);
+                return;
+        }
         try
         {
-            var bytes = AtomicFile.ReadAllBytes(path, MaxFileBytes)
-                ?? throw new InvalidDataException($"the file is larger than {MaxFileBytes} bytes");
-            using var document = JsonDocument.Parse(bytes);
-            var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
-            foreach (var property in document.RootElement.EnumerateObject())
-                loaded[property.Name] = ReadEntry(property);
+            var loaded = Parse(WithoutByteOrderMark(file.Bytes!));
             foreach (var (k, v) in loaded) _entries[k] = v;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
-                                      or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or ArgumentException)
         {
-            _entries.Clear();
-            var aside = path + ".damaged";
-            bool moved = AtomicFile.MoveAside(path, aside);
-            _log.Error($"The preferences file {path} is damaged ({e.Message}); starting from empty preferences."
-                       + (moved ? $" The damaged file was kept as {aside}." : ""));
+            SetAside(path, e.Message);
         }
+    }
+
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
+    private static Dictionary<string, Entry> Parse(ReadOnlyMemory<byte> json)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
+        var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        foreach (var property in document.RootElement.EnumerateObject())
+            loaded[property.Name] = ReadEntry(property);
+        return loaded;
+    }
+
+    private void SetAside(string path, string reason)
+    {
+        var aside = AtomicFile.SetAside(path, out var failure);
+        _log.Error($"The preferences file {path} is damaged ({reason}); starting from empty preferences."
+                   + (aside is not null ? $" The damaged file was kept as {aside}." : $" It could not be moved aside: {failure}"));
     }
 
     private static Entry ReadEntry(JsonProperty property)

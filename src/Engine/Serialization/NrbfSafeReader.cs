@@ -36,15 +36,4 @@ public static class NrbfSafeReader
             return false;
         }
     }
-
-    /// <summary>The elements of a single-dimension array of records, after checking its declared length against a cap.</summary>
-    public static SerializationRecord?[] Elements(ArrayRecord? array, int maxLength, string what)
-    {
-        if (array is null) return [];
-        if (array is not SZArrayRecord<SerializationRecord> records)
-            throw new InvalidDataException($"{what} is not an array of records");
-        if (records.Length > maxLength)
-            throw new InvalidDataException($"{what} declares {records.Length} elements, more than the {maxLength} allowed");
-        return records.GetArray();
-    }
 }

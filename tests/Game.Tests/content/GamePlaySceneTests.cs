@@ -39,6 +39,7 @@ public class GamePlaySceneTests
         Directory.CreateDirectory(folder);
         var data = DefaultGameData.Create().Default;
         data.Selected_Char = 3;
+        data.m_CharactersData[3].isUnlocked = true;
         File.WriteAllBytes(Path.Combine(folder, SaveLoadData.FileName), GameDataFile.Encode(data));
         using var world = Boot(folder);
         Assert.Equal("Char_Coral", GameManager.Instance!.m_player!.Name);

@@ -45,7 +45,7 @@ public class SaveFileTests
         Assert.False(File.Exists(world.SavePath + ".tmp"));
     }
 
-    private static DataManager StartScene(GameWorld world, DefaultData defaults, string name = "Menu")
+    internal static DataManager StartScene(GameWorld world, DefaultData defaults, string name = "Menu")
     {
         DataManager manager = null!;
         world.Runtime.Scenes.Register(name, scene =>
@@ -131,7 +131,7 @@ public class SaveFileTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_save_is_kept_aside_logged_and_replaced_by_the_default(string label, byte[] content)
+    public void A_damaged_save_is_kept_aside_beside_earlier_ones_logged_and_replaced_by_the_default(string label, byte[] content)
     {
         using var world = new GameWorld();
         Directory.CreateDirectory(world.DataFolder);
@@ -140,7 +140,8 @@ public class SaveFileTests
 
         var manager = StartScene(world, SampleData.Defaults());
 
-        Assert.Equal(content, File.ReadAllBytes(Path.Combine(world.DataFolder, SaveLoadData.DamagedFileName)));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(world.DataFolder, SaveLoadData.DamagedFileName)));
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(world.DataFolder, SaveLoadData.DamagedFileName + ".1")));
         Assert.Equal(SampleData.Describe(SampleData.Defaults().Default), SampleData.Describe(manager.Data));
         Assert.Equal(SampleData.Describe(manager.Data), SampleData.Describe(SaveLoadData.LoadData(world.Runtime)!));
         Assert.True(world.Log.Lines.Count(l => l.Level == LogLevel.Error) >= 2, label);
