@@ -40,7 +40,7 @@ public static class UiGalleryScene
         title.SceneObject.Add(new LetterEffects());
 
         var menu = Box("Menu", canvas, UiRect.At(V(0, 0.5f), V(60, 40), V(460, 560)), UiKit.Panel, 0.1f);
-        var settings = SettingsPanel.Build(canvas, startOpen: true);
+        var settings = SettingsPanel.Build(canvas, startOpen: true, holdsControls: false);
         var placed = settings.Get<UiRect>()!;
         placed.AnchorMin = placed.AnchorMax = placed.Pivot = new Vector2(1, 0.5f);
         placed.Position = new Vector2(-60, 30);
@@ -63,7 +63,7 @@ public static class UiGalleryScene
 
         // A short scrolling list of the fighters, and a marker for something off to the side.
         var list = Box("Roster", canvas, UiRect.At(V(0, 0), V(60, 30), V(380, 230)), UiKit.Panel, 0.15f);
-        var scroll = list.Add(new UiScrollList { ContentHeight = 5 * 76f + 20f });
+        var scroll = list.Add(new UiScrollList { ContentHeight = 5 * 76f + 20f, Padding = 10f });
         var content = Element("Content", list, new UiRect { AnchorMin = V(0, 0), AnchorMax = V(1, 0), Pivot = V(0.5f, 0), Size = V(0, 400) });
         string[] names = ["Rookie", "Marina", "Bolt", "Coral", "Tidal"];
         for (int i = 0; i < names.Length; i++)

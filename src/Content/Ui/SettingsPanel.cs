@@ -4,12 +4,16 @@ using static Plashvale.Content.Ui.UiKit;
 
 namespace Plashvale.Content.Ui;
 
-/// <summary>The settings panel: master volume and look sensitivity, with their percentages, and a close button.</summary>
+/// <summary>
+/// The settings panel: master volume and look sensitivity with their percentages, a close button and a quit
+/// button. Opened over the game it holds the controls (menu keys and the arrows work it, the player waits).
+/// </summary>
 public static class SettingsPanel
 {
-    public static SceneObject Build(SceneObject canvas, bool startOpen)
+    public static SceneObject Build(SceneObject canvas, bool startOpen, bool holdsControls = true)
     {
         var panel = Box("SettingsPanel", canvas, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(860, 600)), UiKit.Panel, 0.12f);
+        panel.Add(new CanvasGroup { HoldsControls = holdsControls });
         Label("Title", panel, UiRect.At(V(0.5f, 0), V(0, 36), V(900, 90)), "Settings", 64, TextAlign.Center, Sunny, outline: 3);
 
         Label("VolumeLabel", panel, UiRect.At(V(0, 0), V(60, 170), V(420, 60)), "Volume", 42, TextAlign.Left);
@@ -21,6 +25,8 @@ public static class SettingsPanel
         var sensitivityText = Label("SensitivityValue", panel, UiRect.At(V(1, 0), V(-50, 385), V(170, 56)), "20%", 42, TextAlign.Right);
 
         Button("Close", panel, UiRect.At(V(0.5f, 1), V(0, -36), V(300, 86)), "Close", Coral, () => panel.SetActive(false));
+        // Quitting goes through the host's normal stop, which saves the preferences.
+        Button("Quit", panel, UiRect.At(V(1, 1), V(-40, -36), V(200, 86)), "Quit", Dusk, () => panel.Runtime?.Quit());
         panel.Add(new Game_Settings { Volume = volume, Volume_Text = volumeText, Sensitivity = sensitivity, Sensitivity_Text = sensitivityText });
         panel.SetActive(startOpen);
         return panel;

@@ -14,6 +14,7 @@ internal static class UiKit
     public static readonly Rgba Sunny = Rgba.FromBytes(255, 208, 64);
     public static readonly Rgba Coral = Rgba.FromBytes(255, 110, 120);
     public static readonly Rgba Ink = Rgba.FromBytes(18, 30, 58);
+    public static readonly Rgba Dusk = Rgba.FromBytes(112, 124, 160);
 
     public static SceneObject Element(string name, SceneObject parent, UiRect rect, params Component[] parts)
     {

@@ -1,80 +1,115 @@
 using System.Numerics;
+using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 using Raylib_cs;
 
 namespace Plashvale.Desktop.Hosting;
 
 /// <summary>
-/// Samples keyboard, mouse and the first gamepad into the runtime's named axes and buttons once per frame.
-/// "Horizontal"/"Vertical" are raw; "Mouse X"/"Mouse Y" are smoothed and scaled so a stored sensitivity feels
-/// the same as on a touch screen. While playing, the cursor is captured; Escape releases it and a click takes it back.
+/// Samples keyboard, mouse, touch and the first gamepad into the runtime's input once per frame: the named axes
+/// and buttons, the pointer, the wheel and the look travel. While playing, the cursor is captured for mouse
+/// look; Escape releases it and a click on the game (not on the interface) takes it back.
 /// </summary>
 internal sealed class DesktopInput
 {
-    public static readonly string[] Axes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y"];
-    public static readonly string[] Buttons = ["Jump", "Cancel"];
+    public static readonly string[] Axes = ["Horizontal", "Vertical", InputState.LookX, InputState.LookY];
 
-    /// <summary>Look units per pixel of mouse movement.</summary>
-    private const float MouseScale = 0.12f;
+    public static readonly string[] Buttons =
+        ["Jump", "Cancel", InputState.Pointer, InputState.Next, InputState.Previous, InputState.Submit, InputState.Left, InputState.Right];
 
-    /// <summary>Look units per frame at full right-stick deflection.</summary>
+    /// <summary>Look units per physics step at full right-stick deflection: a rate, so the same at any frame rate.</summary>
     private const float StickLookScale = 2.2f;
 
     private const float DeadZone = 0.2f;
-    private const float LookSmoothing = 0.05f;
+    private const float StickSmoothing = 0.05f;
 
-    private readonly OnScreenControls _onScreen = new();
+    private readonly bool[] _tapped = new bool[512];
+    private readonly TouchPoint[] _touches = new TouchPoint[InputState.MaxTouches];
     private bool _firstFrame = true;
     private bool _captured;
-    private Vector2 _look;
+    private Vector2 _stickLook;
 
-    public void Sample(InputState input, float frameSeconds, bool pointerOverUi)
+    public void Sample(Runtime runtime, float frameSeconds)
     {
-        UpdateCapture(pointerOverUi);
+        var input = runtime.Input;
+        ReadTaps();
+        if (Tapped(KeyboardKey.F2)) runtime.OnScreenControls.Visible = !runtime.OnScreenControls.Visible;
+        UpdateCapture(runtime);
+        input.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        // While a panel holds the controls the arrow keys move its sliders, not the player.
+        bool menu = runtime.Ui.HoldsControls;
         var stick = Gamepad(GamepadAxis.LeftX, GamepadAxis.LeftY);
-        float h = Key(KeyboardKey.D, KeyboardKey.Right) - Key(KeyboardKey.A, KeyboardKey.Left) + stick.X;
-        float v = Key(KeyboardKey.W, KeyboardKey.Up) - Key(KeyboardKey.S, KeyboardKey.Down) - stick.Y;
+        float h = Key(KeyboardKey.D) - Key(KeyboardKey.A) + stick.X;
+        float v = Key(KeyboardKey.W) - Key(KeyboardKey.S) - stick.Y;
+        if (!menu) h += Key(KeyboardKey.Right) - Key(KeyboardKey.Left);
+        if (!menu) v += Key(KeyboardKey.Up) - Key(KeyboardKey.Down);
         input.SetAxis("Horizontal", Math.Clamp(h, -1f, 1f));
         input.SetAxis("Vertical", Math.Clamp(v, -1f, 1f));
 
         var mouse = _captured ? Raylib.GetMouseDelta() : Vector2.Zero;
-        // The first frame reports a jump from wherever the pointer started.
+        // The first frame after capture reports a jump from wherever the pointer was.
         if (_firstFrame) mouse = Vector2.Zero;
         _firstFrame = false;
-        var look = new Vector2(mouse.X, -mouse.Y) * MouseScale;
+        input.AddLookTravel(mouse);
         var right = Gamepad(GamepadAxis.RightX, GamepadAxis.RightY);
-        look += new Vector2(right.X, -right.Y) * StickLookScale;
-        float blend = frameSeconds <= 0 ? 1f : 1f - MathF.Exp(-frameSeconds / LookSmoothing);
-        _look = Vector2.Lerp(_look, look, blend);
-        input.SetAxis("Mouse X", _look.X);
-        input.SetAxis("Mouse Y", _look.Y);
+        float blend = frameSeconds <= 0 ? 1f : 1f - MathF.Exp(-frameSeconds / StickSmoothing);
+        _stickLook = Vector2.Lerp(_stickLook, new Vector2(right.X, -right.Y) * StickLookScale, blend);
+        input.SetAxis(InputState.LookX, _stickLook.X);
+        input.SetAxis(InputState.LookY, _stickLook.Y);
 
-        bool jump = Raylib.IsKeyDown(KeyboardKey.Space)
-            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        input.SetButton("Jump", jump);
-        input.SetButton("Cancel", Raylib.IsKeyDown(KeyboardKey.Escape)
-            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)));
-        _onScreen.Sample(input, mouseFree: !_captured);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        Button(input, "Jump", KeyboardKey.Space, pad, GamepadButton.RightFaceDown);
+        Button(input, "Cancel", KeyboardKey.Escape, pad, GamepadButton.MiddleRight);
+        Button(input, InputState.Submit, KeyboardKey.Enter, pad, GamepadButton.RightFaceRight, KeyboardKey.KpEnter);
+        Button(input, InputState.Left, KeyboardKey.Left, pad, GamepadButton.LeftFaceLeft);
+        Button(input, InputState.Right, KeyboardKey.Right, pad, GamepadButton.LeftFaceRight);
+        bool tab = Raylib.IsKeyDown(KeyboardKey.Tab), tabTapped = Tapped(KeyboardKey.Tab);
+        Feed(input, InputState.Next, (tab && !shift) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)), tabTapped && !shift);
+        Feed(input, InputState.Previous, (tab && shift) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)), tabTapped && shift);
+
+        input.PointerLocked = _captured;
+        if (!_captured) input.PointerPosition = Raylib.GetMousePosition();
+        input.SetButton(InputState.Pointer, !_captured && Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddWheel(Raylib.GetMouseWheelMove());
+        int touches = Math.Min(Raylib.GetTouchPointCount(), _touches.Length);
+        for (int i = 0; i < touches; i++) _touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+        input.SetTouches(_touches.AsSpan(0, touches));
     }
 
-    public void DrawOverlay() => _onScreen.Draw();
-
-    public bool Captured => _captured;
-
-    public bool TouchControlsShown
+    /// <summary>Keys pressed since the last frame, including those already let go (a quick tap lands between frames).</summary>
+    private void ReadTaps()
     {
-        get => _onScreen.Visible;
-        set => _onScreen.Visible = value;
+        Array.Clear(_tapped);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key > 0 && key < _tapped.Length) _tapped[key] = true;
     }
 
-    private void UpdateCapture(bool pointerOverUi)
+    private bool Tapped(KeyboardKey key) => (int)key < _tapped.Length && _tapped[(int)key];
+
+    private void Button(InputState input, string name, KeyboardKey key, bool pad, GamepadButton button, KeyboardKey alternative = KeyboardKey.Null)
     {
-        if (_captured && (Raylib.IsKeyPressed(KeyboardKey.Escape) || !Raylib.IsWindowFocused()))
+        bool held = Raylib.IsKeyDown(key) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)) || (pad && Raylib.IsGamepadButtonDown(0, button));
+        Feed(input, name, held, Tapped(key) || (alternative != KeyboardKey.Null && Tapped(alternative)));
+    }
+
+    /// <summary>A tap that is already over still reaches the frame as a press.</summary>
+    private static void Feed(InputState input, string name, bool held, bool tapped)
+    {
+        if (tapped && !held) input.SetButton(name, true);
+        input.SetButton(name, held);
+    }
+
+    private void UpdateCapture(Runtime runtime)
+    {
+        if (_captured && (Tapped(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Escape) || !Raylib.IsWindowFocused()))
         {
             Raylib.EnableCursor();
             _captured = false;
         }
-        else if (!_captured && !_onScreen.Visible && !pointerOverUi && Raylib.IsWindowFocused() && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        else if (!_captured && !runtime.OnScreenControls.Visible && !runtime.Ui.HoldsControls && !runtime.Ui.PointerOverUi
+                 && Raylib.IsWindowFocused() && Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             Raylib.DisableCursor();
             _captured = true;
@@ -82,7 +117,7 @@ internal sealed class DesktopInput
         }
     }
 
-    private static float Key(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;
 
     private static Vector2 Gamepad(GamepadAxis x, GamepadAxis y)
     {

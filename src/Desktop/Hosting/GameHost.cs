@@ -15,6 +15,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
     public int RunHeadless()
     {
         double frameTime = options.FrameTime ?? HostOptions.DefaultFrameTime;
+        runtime.Input.WindowSize = new System.Numerics.Vector2(options.Width, options.Height);
+        runtime.OnScreenControls.Visible = options.TouchControls;
         while (!ShouldStop())
         {
             _stats.BeginFrame();
@@ -41,15 +43,17 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
-        var input = new DesktopInput { TouchControlsShown = options.TouchControls };
+        var input = new DesktopInput();
+        runtime.OnScreenControls.Visible = options.TouchControls;
         var audio = DesktopAudio.Open(runtime.Audio, runtime.Log);
         if (audio is not null) runtime.AudioOutput = audio.Play;
         var renderer = new WorldRenderer();
         var ui = new UiRenderer();
+        var onScreen = new OnScreenControlsView(ui);
         Action overlay = () =>
         {
             ui.Draw(runtime);
-            input.DrawOverlay();
+            onScreen.Draw(runtime.OnScreenControls);
         };
         Action draw = () =>
         {
@@ -62,8 +66,12 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             _stats.BeginFrame();
             double frameTime = options.FrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0.0, 0.1);
             if (frameTime <= 0) frameTime = HostOptions.DefaultFrameTime;
-            if (script is not null) script.ApplyUntil(runtime.Time.Time, runtime.Input);
-            else input.Sample(runtime.Input, (float)frameTime, runtime.Ui.PointerOverUi);
+            if (script is not null)
+            {
+                runtime.Input.WindowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                script.ApplyUntil(runtime.Time.Time, runtime.Input);
+            }
+            else input.Sample(runtime, (float)frameTime);
             _recorder?.Sample(runtime.Time.Time, runtime.Input);
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; runtime.NotifyFocus(focused); }
@@ -82,17 +90,6 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         audio?.Dispose();
         Raylib.CloseWindow();
         return code;
-    }
-
-    /// <summary>Tab / Shift+Tab (or the pad's up and down) move between buttons; Enter presses the selected one.</summary>
-    private static void UiKeys(Runtime runtime)
-    {
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool pad = Raylib.IsGamepadAvailable(0);
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) runtime.Ui.Navigate(shift ? -1 : 1);
-        if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown)) runtime.Ui.Navigate(1);
-        if (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp)) runtime.Ui.Navigate(-1);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight))) runtime.Ui.Submit();
     }
 
     private bool ShouldStop() =>

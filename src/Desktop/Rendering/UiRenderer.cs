@@ -28,18 +28,18 @@ internal sealed unsafe class UiRenderer : IDisposable
     private byte[] _partial = new byte[256];
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
 
+    /// <summary>Draws the interface as the runtime laid it out this frame.</summary>
     public void Draw(Runtime runtime)
     {
         var ui = runtime.Ui;
-        ui.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         float scale = ui.Scale;
         var entries = ui.Entries;
         var camera = runtime.Rendering.MainCamera;
-        int clipUntil = -1;
+        ScreenRect? clipped = null;
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (clipUntil >= 0 && !IsInside(entries, i, clipUntil)) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); clipUntil = -1; }
+            if (e.Clip != clipped) Clip(clipped = e.Clip, scale);
             if (e.Alpha <= 0.001f) continue;
             var o = e.Object;
             var r = new Rectangle(e.Rect.X * scale, e.Rect.Y * scale, e.Rect.Width * scale, e.Rect.Height * scale);
@@ -51,19 +51,23 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
             if (o.Get<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, r, e.Alpha, scale);
             if (o.Get<UiMarker>() is { IsActiveAndEnabled: true } marker && camera is not null) DrawMarker(marker, camera, ui.ReferenceSize, scale, e.Alpha);
-            if (o.Get<UiScrollList>() is { IsActiveAndEnabled: true } && clipUntil < 0)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-                clipUntil = i;
-            }
         }
-        if (clipUntil >= 0) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
+        if (clipped is not null) Clip(null, scale);
     }
 
-    /// <summary>Whether entry i belongs to the subtree of the scroll list at entry <paramref name="list"/>.</summary>
-    private static bool IsInside(IReadOnlyList<UiEntry> entries, int i, int list) =>
-        entries[i].Object.Transform.IsChildOf(entries[list].Object.Transform);
+    /// <summary>Limits drawing to a rectangle (reference pixels), rounded inwards so nothing lands on its edge; null ends it.</summary>
+    private static void Clip(ScreenRect? rect, float scale)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (rect is not { } c)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        int x = (int)MathF.Ceiling(c.X * scale), y = (int)MathF.Ceiling(c.Y * scale);
+        int right = (int)MathF.Floor((c.X + c.Width) * scale), bottom = (int)MathF.Floor((c.Y + c.Height) * scale);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
 
     private static void DrawMarker(UiMarker marker, Plashvale.Engine.Rendering.Camera camera, Vector2 reference, float scale, float alpha)
     {
@@ -101,6 +105,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var colour = ToColor(c, alpha);
         if (image.Roundness > 0) Raylib.DrawRectangleRounded(drawn, Math.Clamp(image.Roundness, 0f, 1f), 8, colour);
         else Raylib.DrawRectangleRec(drawn, colour);
+        if (button is { Selected: true }) Raylib.DrawRectangleRoundedLinesEx(drawn, Math.Clamp(image.Roundness, 0f, 1f), 8, 4f, ToColor(UiSelection, alpha));
     }
 
     private void DrawSprite(Sprite sprite, UiImage image, UiButton? button, Rectangle r, float alpha)
@@ -130,6 +135,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         float t = Math.Clamp(slider.Normalized, 0f, 1f);
         if (t > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1f, 8, ToColor(slider.FillColor, alpha));
         var handle = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
+        if (slider.Selected) Raylib.DrawCircleV(handle, r.Height * 0.68f, ToColor(UiSelection, alpha));
         Raylib.DrawCircleV(handle, r.Height * 0.5f, ToColor(new Rgba(0, 0, 0, 0.25f), alpha));
         Raylib.DrawCircleV(handle, r.Height * 0.42f, ToColor(slider.HandleColor, alpha));
     }
@@ -227,7 +233,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         return new Vector2(MathF.Round(x), MathF.Round(y));
     }
 
-    private Font FontAt(int pixels)
+    /// <summary>The ring drawn round a slider's handle while navigation has it selected.</summary>
+    private static readonly Rgba UiSelection = new(1f, 0.82f, 0.25f, 0.9f);
+
+    /// <summary>The game's font at a pixel size, loaded once per size.</summary>
+    public Font FontAt(int pixels)
     {
         if (_fonts.TryGetValue(pixels, out var font)) return font;
         if (_fontPath is null) font = Raylib.GetFontDefault();

@@ -63,6 +63,9 @@ public sealed class Runtime : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// <summary>The touch-style stick, look area and jump button; the host decides whether they are visible.</summary>
+    public OnScreenControls OnScreenControls { get; } = new();
+
     public SequenceRunner Sequences { get; }
 
     public PhysicsWorld Physics { get; }
@@ -92,23 +95,28 @@ public sealed class Runtime : IDisposable
     internal LifeCycle LifeCycle { get; }
 
     /// <summary>
-    /// Runs one frame: pending starts, physics steps, per-frame calls and sequences, after-frame calls,
-    /// then <paramref name="draw"/>, end-of-frame waits, and finally queued destroys and scene loads.
+    /// Runs one frame: pending starts, the interface and on-screen controls take this frame's input, physics
+    /// steps, per-frame calls and sequences, after-frame calls, the interface's layout for drawing, then
+    /// <paramref name="draw"/>, end-of-frame waits, and finally queued destroys and scene loads.
     /// </summary>
     public void Step(double frameSeconds, Action? draw = null)
     {
         Scenes.ProcessQueued();
         Time.BeginFrame(frameSeconds);
         LifeCycle.RunPendingStarts();
+        Ui.Update(Input);
+        OnScreenControls.Update(Input, Ui);
 
         for (int steps = 0; Time.TryTakeStep(steps); steps++)
         {
             Time.InPhysicsStep = true;
+            Input.BeginPhysicsStep(Time.FixedStep);
             LifeCycle.DispatchPhysicsStep();
             Physics.Step(Time.FixedStep);
             Time.InPhysicsStep = false;
             LifeCycle.RunPendingStarts();
         }
+        Input.EndPhysicsSteps();
 
         LifeCycle.DispatchFrame();
         Sequences.ResumeFrame();
@@ -116,6 +124,7 @@ public sealed class Runtime : IDisposable
         Animation.Evaluate(Time.FrameDeltaTime);
         LifeCycle.RunPendingStarts();
         LifeCycle.DispatchAfterFrame();
+        Ui.Layout(Input.WindowSize.X, Input.WindowSize.Y);
 
         draw?.Invoke();
         Audio.Drain(AudioOutput);

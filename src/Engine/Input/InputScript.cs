@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Plashvale.Engine.Platform;
@@ -7,14 +8,18 @@ namespace Plashvale.Engine.Input;
 
 /// <summary>
 /// A recorded timeline of input: at each listed game time the named axes and buttons take the given values and
-/// hold them until the next entry. Stored as JSON: {"entries": [{"t": 0.5, "axes": {"Vertical": 1}, "buttons": {"Jump": true}}]}.
+/// hold them until the next entry, the pointer moves to a window pixel, and wheel notches and look travel
+/// (pointer pixels) are added once. Stored as JSON:
+/// {"entries": [{"t": 0.5, "axes": {"Vertical": 1}, "buttons": {"Jump": true}, "pointer": [640, 507], "wheel": -1, "look": [120, 0]}]}.
 /// </summary>
 public sealed class InputScript
 {
     public const long MaxFileBytes = 8 << 20;
     public const float MaxAxis = 100f;
+    public const float MaxPixels = 16384f;
 
-    public sealed record Entry(double Time, IReadOnlyDictionary<string, float> Axes, IReadOnlyDictionary<string, bool> Buttons);
+    public sealed record Entry(double Time, IReadOnlyDictionary<string, float> Axes, IReadOnlyDictionary<string, bool> Buttons,
+        Vector2? Pointer = null, float Wheel = 0f, Vector2 Look = default);
 
     private readonly List<Entry> _entries;
     private int _next;
@@ -31,6 +36,9 @@ public sealed class InputScript
             var e = _entries[_next++];
             foreach (var (name, value) in e.Axes) input.SetAxis(name, value);
             foreach (var (name, held) in e.Buttons) input.SetButton(name, held);
+            if (e.Pointer is { } p) input.PointerPosition = p;
+            input.AddWheel(e.Wheel);
+            input.AddLookTravel(e.Look);
         }
     }
 
@@ -79,7 +87,16 @@ public sealed class InputScript
                         throw new InvalidDataException($"Entry {index}: the button \"{p.Name}\" is not true or false.");
                     buttons[p.Name] = p.Value.GetBoolean();
                 }
-            entries.Add(new Entry(time, axes, buttons));
+            Vector2? pointer = item.TryGetProperty("pointer", out var at) ? Pair(at, index, "pointer", 0f, MaxPixels) : null;
+            var look = item.TryGetProperty("look", out var l) ? Pair(l, index, "look", -MaxPixels, MaxPixels) : Vector2.Zero;
+            float wheel = 0f;
+            if (item.TryGetProperty("wheel", out var w))
+            {
+                if (w.ValueKind != JsonValueKind.Number || !w.TryGetDouble(out double notches) || !double.IsFinite(notches))
+                    throw new InvalidDataException($"Entry {index}: \"wheel\" is not a number.");
+                wheel = (float)Math.Clamp(notches, -MaxAxis, MaxAxis);
+            }
+            entries.Add(new Entry(time, axes, buttons, pointer, wheel, look));
             index++;
         }
         return new InputScript(entries);
@@ -90,6 +107,24 @@ public sealed class InputScript
             ? element.EnumerateObject()
             : throw new InvalidDataException($"Entry {index}: \"{what}\" is not an object.");
 
+    /// <summary>Two numbers [x, y], each kept within the given range.</summary>
+    private static Vector2 Pair(JsonElement element, int index, string what, float min, float max)
+    {
+        if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 2)
+            throw new InvalidDataException($"Entry {index}: \"{what}\" is not a pair of numbers [x, y].");
+        Span<float> xy = stackalloc float[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var n = element[i];
+            if (n.ValueKind != JsonValueKind.Number || !n.TryGetDouble(out double v) || !double.IsFinite(v))
+                throw new InvalidDataException($"Entry {index}: \"{what}\" is not a pair of numbers [x, y].");
+            xy[i] = (float)Math.Clamp(v, min, max);
+        }
+        return new Vector2(xy[0], xy[1]);
+    }
+
+    private static string Number(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+
     public string ToJson()
     {
         var s = new StringBuilder("{\"entries\": [\n");
@@ -97,8 +132,12 @@ public sealed class InputScript
         {
             var e = _entries[i];
             s.Append("  {\"t\": ").Append(e.Time.ToString("0.####", CultureInfo.InvariantCulture));
-            s.Append(", \"axes\": {").Append(string.Join(", ", e.Axes.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {p.Value.ToString("0.####", CultureInfo.InvariantCulture)}"))).Append('}');
-            s.Append(", \"buttons\": {").Append(string.Join(", ", e.Buttons.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {(p.Value ? "true" : "false")}"))).Append("}}");
+            s.Append(", \"axes\": {").Append(string.Join(", ", e.Axes.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {Number(p.Value)}"))).Append('}');
+            s.Append(", \"buttons\": {").Append(string.Join(", ", e.Buttons.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {(p.Value ? "true" : "false")}"))).Append('}');
+            if (e.Pointer is { } at) s.Append(", \"pointer\": [").Append(Number(at.X)).Append(", ").Append(Number(at.Y)).Append(']');
+            if (e.Wheel != 0) s.Append(", \"wheel\": ").Append(Number(e.Wheel));
+            if (e.Look != Vector2.Zero) s.Append(", \"look\": [").Append(Number(e.Look.X)).Append(", ").Append(Number(e.Look.Y)).Append(']');
+            s.Append('}');
             s.Append(i < _entries.Count - 1 ? ",\n" : "\n");
         }
         return s.Append("]}\n").ToString();

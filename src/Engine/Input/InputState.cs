@@ -1,53 +1,146 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Plashvale.Engine.Input;
 
 /// <summary>
-/// Named axes and buttons as the host sampled them for this frame ("Horizontal", "Vertical", "Mouse X",
-/// "Mouse Y", "Jump"). Game code reads only names, so any device (keyboard, gamepad, on-screen stick) can feed it.
+/// Everything the host sampled for this frame, from any device or a script: named axes and buttons
+/// ("Horizontal", "Vertical", "Mouse X", "Mouse Y", "Jump", "Cancel", the menu buttons), the pointer in window
+/// pixels, the wheel, touch points and look travel. Game code reads only names, so any device can feed it.
 /// </summary>
 public sealed class InputState
 {
+    public const string LookX = "Mouse X", LookY = "Mouse Y";
+
+    /// <summary>The pointer's main button (the left mouse button, or a touch on the interface).</summary>
+    public const string Pointer = "Pointer";
+
+    /// <summary>Menu navigation: next and previous element, press the selected one, move a selected slider.</summary>
+    public const string Next = "Next", Previous = "Previous", Submit = "Submit", Left = "Left", Right = "Right";
+
+    /// <summary>Look units per pixel of pointer travel; a look unit turns the camera by its sensitivity in degrees.</summary>
+    public const float LookUnitsPerPixel = 0.12f;
+
+    /// <summary>Seconds over which pointer travel is spread into the look; the same at every frame rate.</summary>
+    public const float LookSmoothing = 0.05f;
+
+    public const int MaxTouches = 10;
+
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
+    private Vector2 _pendingLook;
+    private Vector2 _stepLook;
 
     private struct ButtonState
     {
         public bool Held;
-        public bool Pressed;
-        public bool Released;
+        public bool WasHeld;
+        public bool DownSeen;
+        public int Presses;
     }
 
-    /// <summary>Current value of an axis; 0 when nothing feeds it.</summary>
-    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>Current value of an axis; 0 when nothing feeds it. The look axes add this physics step's share of the pointer's look travel.</summary>
+    public float GetAxis(string name)
+    {
+        float v = _axes.TryGetValue(name, out var stored) ? stored : 0f;
+        if (name == LookX) return v + _stepLook.X;
+        if (name == LookY) return v + _stepLook.Y;
+        return v;
+    }
 
     public void SetAxis(string name, float value)
     {
-        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_axes, name, out _);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_axes, name, out _);
         slot = float.IsFinite(value) ? value : 0f;
     }
 
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
 
-    /// <summary>True in the frame the button went down.</summary>
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Pressed;
+    /// <summary>True in the frame the button went down, even when it came up again before the frame ran.</summary>
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && !b.WasHeld && (b.Held || b.DownSeen);
 
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Released;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Held && (b.WasHeld || b.DownSeen);
 
-    /// <summary>Sets whether the button is held this frame; the down and up edges follow from the last frame.</summary>
+    /// <summary>
+    /// Sets whether the button is held; the edges compare with the end of the last frame, so several sources may
+    /// set one button within a frame (a held on-screen button stays one press) and a down-then-up is still a press.
+    /// </summary>
     public void SetButton(string name, bool held)
     {
-        ref var b = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_buttons, name, out _);
-        if (held && !b.Held) b.Pressed = true;
-        if (!held && b.Held) b.Released = true;
+        ref var b = ref CollectionsMarshal.GetValueRefOrAddDefault(_buttons, name, out _);
+        if (held && !b.WasHeld && !b.DownSeen) b.Presses++;
         b.Held = held;
+        b.DownSeen |= held;
     }
+
+    /// <summary>How many frames have seen the button go down since the runtime started; a recorder sees quick taps by it.</summary>
+    public int PressCount(string name) => _buttons.TryGetValue(name, out var b) ? b.Presses : 0;
+
+    /// <summary>The pointer in window pixels (origin top left).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>True while the pointer is captured for mouse look: the interface then ignores it.</summary>
+    public bool PointerLocked { get; set; }
+
+    /// <summary>Wheel notches turned this frame (positive away from the user).</summary>
+    public float Wheel { get; private set; }
+
+    public void AddWheel(float notches)
+    {
+        if (float.IsFinite(notches)) Wheel += notches;
+    }
+
+    /// <summary>The window's size in pixels, which the interface is laid out for.</summary>
+    public Vector2 WindowSize { get; set; } = new(1280, 720);
+
+    /// <summary>The touch points held this frame.</summary>
+    public ReadOnlySpan<TouchPoint> Touches => _touches.AsSpan(0, TouchCount);
+
+    public int TouchCount { get; private set; }
+
+    public void SetTouches(ReadOnlySpan<TouchPoint> touches)
+    {
+        TouchCount = Math.Min(touches.Length, MaxTouches);
+        touches[..TouchCount].CopyTo(_touches);
+    }
+
+    /// <summary>Pointer travel in window pixels this frame (mouse movement while captured, a look drag).</summary>
+    public Vector2 LookTravel { get; private set; }
+
+    public void AddLookTravel(Vector2 pixels)
+    {
+        if (!float.IsFinite(pixels.X) || !float.IsFinite(pixels.Y)) return;
+        LookTravel += pixels;
+        _pendingLook += new Vector2(pixels.X, -pixels.Y) * LookUnitsPerPixel;
+    }
+
+    /// <summary>
+    /// Moves a share of the look travel not yet turned into the look axes for one physics step. The share depends
+    /// only on the step, so the same travel turns the camera by the same angle at any frame rate.
+    /// </summary>
+    internal void BeginPhysicsStep(float stepSeconds)
+    {
+        float share = 1f - MathF.Exp(-stepSeconds / LookSmoothing);
+        var take = _pendingLook.LengthSquared() < 1e-6f ? _pendingLook : _pendingLook * share;
+        _pendingLook -= take;
+        _stepLook = take;
+    }
+
+    internal void EndPhysicsSteps() => _stepLook = Vector2.Zero;
 
     internal void EndFrame()
     {
         foreach (var key in _buttons.Keys)
         {
-            ref var b = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_buttons, key);
-            b.Pressed = false;
-            b.Released = false;
+            ref var b = ref CollectionsMarshal.GetValueRefOrNullRef(_buttons, key);
+            b.WasHeld = b.Held;
+            b.DownSeen = false;
         }
+        Wheel = 0;
+        LookTravel = Vector2.Zero;
     }
 }
+
+/// <summary>A finger on the screen: its identity (stable while held) and position in window pixels.</summary>
+public readonly record struct TouchPoint(int Id, Vector2 Position);

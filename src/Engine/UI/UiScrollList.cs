@@ -5,7 +5,8 @@ namespace Plashvale.Engine.UI;
 
 /// <summary>
 /// A vertical list whose first child (the content) scrolls inside this rectangle. The offset stays between the
-/// top and the point where the content's end meets the bottom; drawing clips to the rectangle.
+/// top and the point where the content's end meets the bottom. What it holds is drawn and hit only inside its
+/// rectangle less <see cref="Padding"/>.
 /// </summary>
 public sealed class UiScrollList : Component
 {
@@ -16,6 +17,15 @@ public sealed class UiScrollList : Component
 
     /// <summary>Reference pixels per wheel notch.</summary>
     public float WheelStep { get; set; } = 80f;
+
+    /// <summary>Reference pixels kept clear inside the edge, so items never draw over a rounded border.</summary>
+    public float Padding { get; set; }
+
+    internal ScreenRect Inner(ScreenRect r)
+    {
+        float pad = Math.Clamp(Padding, 0f, MathF.Min(r.Width, r.Height) / 2);
+        return new ScreenRect(r.X + pad, r.Y + pad, r.Width - 2 * pad, r.Height - 2 * pad);
+    }
 
     public float Offset
     {

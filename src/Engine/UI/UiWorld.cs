@@ -1,23 +1,31 @@
 using System.Numerics;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Input;
 
 namespace Plashvale.Engine.UI;
 
-/// <summary>An element ready to draw or hit: its object, rectangle (reference pixels) and the alpha and gates of its groups.</summary>
-public readonly record struct UiEntry(SceneObject Object, ScreenRect Rect, float Alpha, bool Interactable, bool BlocksPointer, int Canvas);
+/// <summary>
+/// An element ready to draw or hit: its object, rectangle (reference pixels), the alpha and gates of its groups,
+/// and the rectangle it is clipped to by the scroll lists around it (null when none).
+/// </summary>
+public readonly record struct UiEntry(SceneObject Object, ScreenRect Rect, float Alpha, bool Interactable, bool BlocksPointer, int Canvas, ScreenRect? Clip = null);
 
 /// <summary>
 /// The runtime's canvases: lays them out for the window, keeps the draw order (canvas sort order, then the
-/// tree in sibling order), and turns pointer and navigation input into hover, press, click and drag.
+/// tree in sibling order), and turns pointer and navigation input into hover, press, click, drag and selection.
 /// </summary>
 public sealed class UiWorld
 {
+    /// <summary>Share of a slider's range that one Left or Right press moves it.</summary>
+    public const float SliderStep = 0.05f;
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiEntry> _entries = new(256);
-    private readonly List<UiButton> _navigable = new(32);
+    private readonly List<Component> _navigable = new(32);
+    private readonly List<Component> _heldNavigable = new(32);
     private SceneObject? _pressed;
     private SceneObject? _hovered;
-    private int _selected = -1;
+    private Component? _selection;
     private bool _wasDown;
     private readonly Rendering.RenderWorld _rendering;
 
@@ -34,9 +42,39 @@ public sealed class UiWorld
     /// <summary>True when the pointer is over an element that blocks it (so the game should not take the click).</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>True while a shown group holds the controls (an open settings panel, say).</summary>
+    public bool HoldsControls { get; private set; }
+
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    private List<Component> Navigable => HoldsControls ? _heldNavigable : _navigable;
+
+    /// <summary>
+    /// The frame's interface work, before the game runs: lays out for the window, then feeds it the pointer,
+    /// the wheel and the menu buttons of <paramref name="input"/>.
+    /// </summary>
+    public void Update(InputState input)
+    {
+        Layout(input.WindowSize.X, input.WindowSize.Y);
+        if (!input.PointerLocked)
+        {
+            bool held = input.GetButton(InputState.Pointer);
+            bool pressed = input.GetButtonDown(InputState.Pointer), released = input.GetButtonUp(InputState.Pointer);
+            var p = input.PointerPosition / Scale;
+            // A release and a new press in one frame: finish the old press first.
+            if (held && pressed && released) PointerAt(p, false, false, true);
+            PointerAt(p, held, pressed, released && !held);
+            Wheel(input.PointerPosition, input.Wheel);
+        }
+        else PointerOverUi = false;
+        if (input.GetButtonDown(InputState.Next)) Navigate(1);
+        if (input.GetButtonDown(InputState.Previous)) Navigate(-1);
+        if (input.GetButtonDown(InputState.Right)) MoveSelectedSlider(1);
+        if (input.GetButtonDown(InputState.Left)) MoveSelectedSlider(-1);
+        if (input.GetButtonDown(InputState.Submit)) Submit();
+    }
 
     /// <summary>Lays every live canvas out for a window of this many pixels.</summary>
     public void Layout(float windowWidth, float windowHeight)
@@ -45,15 +83,22 @@ public sealed class UiWorld
         ReferenceSize = new Vector2(windowWidth / Scale, windowHeight / Scale);
         _entries.Clear();
         _navigable.Clear();
+        _heldNavigable.Clear();
+        HoldsControls = false;
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var screen = new ScreenRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
+        var top = new Inherited(1f, true, true, null, false);
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.WorldAnchor is null) Visit(canvas.SceneObject, screen, 1f, true, true, i);
-            else if (Placed(canvas, out var rect)) Visit(canvas.SceneObject, rect, 1f, true, true, i);
+            if (canvas.WorldAnchor is null) Visit(canvas.SceneObject, screen, top, i);
+            else if (Placed(canvas, out var rect)) Visit(canvas.SceneObject, rect, top, i);
         }
+        if (_selection is not null && !Navigable.Contains(_selection)) Select(null);
     }
+
+    /// <summary>What an element takes from the groups and lists around it.</summary>
+    private readonly record struct Inherited(float Alpha, bool Interactable, bool Blocks, ScreenRect? Clip, bool Holding);
 
     /// <summary>Where a canvas placed for the camera lands: centred on its anchor's screen point, scaled by distance.</summary>
     private bool Placed(Canvas canvas, out ScreenRect rect)
@@ -73,47 +118,80 @@ public sealed class UiWorld
     /// <summary>The camera that canvases placed in the world are placed for: the main camera.</summary>
     public Rendering.Camera? PlacingCamera => _rendering.MainCamera;
 
-    private void Visit(SceneObject obj, ScreenRect parent, float alpha, bool interactable, bool blocks, int canvas)
+    private void Visit(SceneObject obj, ScreenRect parent, Inherited up, int canvas)
     {
         if (!obj.ActiveInHierarchy) return;
         var group = obj.Get<CanvasGroup>();
         if (group is { IsActiveAndEnabled: true })
         {
-            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
-            interactable &= group.Interactable;
-            blocks &= group.BlocksPointer;
+            up = up with
+            {
+                Alpha = up.Alpha * Math.Clamp(group.Alpha, 0f, 1f),
+                Interactable = up.Interactable && group.Interactable,
+                Blocks = up.Blocks && group.BlocksPointer,
+                Holding = up.Holding || group.HoldsControls,
+            };
+            HoldsControls |= group.HoldsControls;
         }
         var rect = obj.Get<UiRect>();
         var here = rect is not null && obj.Get<Canvas>() is not { WorldAnchor: not null } ? rect.Layout(parent) : parent;
-        _entries.Add(new UiEntry(obj, here, alpha, interactable, blocks, canvas));
-        var button = obj.Get<UiButton>();
-        if (button is { IsActiveAndEnabled: true, Interactable: true } && interactable) _navigable.Add(button);
-        for (int i = 0; i < obj.Transform.ChildCount; i++) Visit(obj.Transform.GetChild(i).SceneObject, here, alpha, interactable, blocks, canvas);
+        // Whatever a scroll list holds shows only inside it; an item wholly outside is neither drawn nor hit.
+        if (up.Clip is { } clip && !Overlaps(clip, here)) return;
+        _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip));
+        if (up.Interactable)
+        {
+            Component? target = obj.Get<UiButton>() is { IsActiveAndEnabled: true, Interactable: true } b ? b
+                : obj.Get<UiSlider>() is { IsActiveAndEnabled: true, Interactable: true } s ? s : null;
+            if (target is not null)
+            {
+                _navigable.Add(target);
+                if (up.Holding) _heldNavigable.Add(target);
+            }
+        }
+        if (obj.Get<UiScrollList>() is { IsActiveAndEnabled: true } list)
+            up = up with { Clip = Intersect(up.Clip, list.Inner(here)) };
+        for (int i = 0; i < obj.Transform.ChildCount; i++) Visit(obj.Transform.GetChild(i).SceneObject, here, up, canvas);
+    }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static ScreenRect Intersect(ScreenRect? outer, ScreenRect inner)
+    {
+        if (outer is not { } o) return inner;
+        float x = MathF.Max(o.X, inner.X), y = MathF.Max(o.Y, inner.Y);
+        float right = MathF.Min(o.X + o.Width, inner.X + inner.Width), bottom = MathF.Min(o.Y + o.Height, inner.Y + inner.Height);
+        return new ScreenRect(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
     }
 
     /// <summary>Feeds the pointer (window pixels) for this frame: hover, press, release and click, and slider drags.</summary>
     public void Pointer(Vector2 windowPosition, bool down)
     {
-        var p = windowPosition / Scale;
+        bool pressed = down && !_wasDown, released = !down && _wasDown;
+        PointerAt(windowPosition / Scale, down, pressed, released);
+    }
+
+    private void PointerAt(Vector2 p, bool held, bool pressed, bool released)
+    {
+        _wasDown = held;
         var hit = HitTest(p, out var entry);
         PointerOverUi = hit is not null;
         SetHovered(hit is not null && entry.Interactable ? hit : null);
-        bool pressedNow = down && !_wasDown, releasedNow = !down && _wasDown;
-        _wasDown = down;
-        if (pressedNow && hit is not null && entry.Interactable)
+        if (pressed && hit is not null && entry.Interactable)
         {
             _pressed = hit;
             if (hit.Get<UiButton>() is { } b) b.Pressed = true;
+            if (hit.Get<UiSlider>() is { } s && Navigable.Contains(s)) Select(s);
         }
-        if (down && _pressed?.Get<UiSlider>() is { Interactable: true } slider) Drag(slider, p);
-        if (releasedNow && _pressed is not null)
+        if ((held || pressed) && _pressed?.Get<UiSlider>() is { Interactable: true } slider) Drag(slider, p);
+        if (released && _pressed is not null)
         {
-            var pressed = _pressed;
+            var before = _pressed;
             _pressed = null;
-            if (pressed.Get<UiButton>() is { } b)
+            if (before.Get<UiButton>() is { } b)
             {
                 b.Pressed = false;
-                if (pressed == hit) b.Click();
+                if (before == hit) b.Click();
             }
         }
     }
@@ -132,8 +210,9 @@ public sealed class UiWorld
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];
-            if (!e.BlocksPointer || !e.Rect.Contains(p)) continue;
+            if (!e.BlocksPointer || !e.Rect.Contains(p) || (e.Clip is { } clip && !clip.Contains(p))) continue;
             var o = e.Object;
+            if (!o.ActiveInHierarchy) continue;
             bool target = o.Get<UiButton>() is { IsActiveAndEnabled: true } || o.Get<UiSlider>() is { IsActiveAndEnabled: true }
                           || o.Get<UiImage>() is { PointerTarget: true };
             if (!target) continue;
@@ -143,6 +222,9 @@ public sealed class UiWorld
         entry = default;
         return null;
     }
+
+    /// <summary>Whether a window pixel lies over an element that takes the pointer, as of the latest layout.</summary>
+    public bool IsOverUi(Vector2 windowPosition) => HitTest(windowPosition / Scale, out _) is not null;
 
     private void SetHovered(SceneObject? obj)
     {
@@ -168,19 +250,40 @@ public sealed class UiWorld
         }
     }
 
-    /// <summary>Moves the keyboard or gamepad selection through the buttons, in draw order (wrapping).</summary>
-    public UiButton? Navigate(int step)
+    /// <summary>Moves the keyboard or gamepad selection through the buttons and sliders, in draw order (wrapping).</summary>
+    public Component? Navigate(int step)
     {
-        if (_navigable.Count == 0) return null;
-        if (_selected >= 0 && _selected < _navigable.Count) _navigable[_selected].Selected = false;
-        _selected = _selected < 0 ? (step >= 0 ? 0 : _navigable.Count - 1) : ((_selected + step) % _navigable.Count + _navigable.Count) % _navigable.Count;
-        _navigable[_selected].Selected = true;
-        return _navigable[_selected];
+        var list = Navigable;
+        if (list.Count == 0) return null;
+        int at = _selection is null ? -1 : list.IndexOf(_selection);
+        int next = at < 0 ? (step >= 0 ? 0 : list.Count - 1) : ((at + step) % list.Count + list.Count) % list.Count;
+        Select(list[next]);
+        return _selection;
+    }
+
+    private void Select(Component? target)
+    {
+        SetSelected(_selection, false);
+        _selection = target;
+        SetSelected(target, true);
+    }
+
+    private static void SetSelected(Component? c, bool on)
+    {
+        if (c is UiButton b) b.Selected = on;
+        else if (c is UiSlider s) s.Selected = on;
+    }
+
+    /// <summary>Moves the selected slider by one step of its range (direction +1 or -1).</summary>
+    public void MoveSelectedSlider(int direction)
+    {
+        if (_selection is UiSlider { Interactable: true } s)
+            s.Value += direction * SliderStep * (s.MaxValue - s.MinValue);
     }
 
     /// <summary>Clicks the selected button.</summary>
     public void Submit()
     {
-        if (_selected >= 0 && _selected < _navigable.Count) _navigable[_selected].Click();
+        if (_selection is UiButton b) b.Click();
     }
 }

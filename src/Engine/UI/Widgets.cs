@@ -34,6 +34,9 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
 
     public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>While shown, the group takes the controls: menu navigation stays inside it and the on-screen controls hide.</summary>
+    public bool HoldsControls { get; set; }
 }
 
 /// <summary>A filled rectangle, optionally rounded and partly filled (left to right).</summary>
@@ -134,6 +137,9 @@ public sealed class UiSlider : Component
     public Rgba FillColor { get; set; } = new(0.2f, 0.7f, 1f);
 
     public Rgba HandleColor { get; set; } = Rgba.White;
+
+    /// <summary>Selected by keyboard or gamepad navigation; Left and Right then move it.</summary>
+    public bool Selected { get; internal set; }
 
     /// <summary>The value, kept within the range (and whole when asked); setting it raises the value list if it changed.</summary>
     public float Value

@@ -11,6 +11,9 @@ public class Game_Settings : Component
 {
     public const string ControllerScene = "Controller";
 
+    /// <summary>Percent added before the label's floor; far above float noise, far below a visible step.</summary>
+    private const float LabelMargin = 1e-3f;
+
     public UiSlider? Volume;
     public UiText? Volume_Text;
     public UiSlider? Sensitivity;
@@ -45,8 +48,9 @@ public class Game_Settings : Component
     {
         if (Sensitivity is null) return;
         float p = Static_Methods.Remap(Sensitivity.Value, Sensitivity.MinValue, Sensitivity.MaxValue, 0f, 100f);
+        // The stored value comes back through two float remaps, a hair below a whole percent: floor with a margin.
         if (Sensitivity_Text is not null)
-            Sensitivity_Text.Text = p == 0f ? "10%" : MathF.Floor(p).ToString(CultureInfo.InvariantCulture) + "%";
+            Sensitivity_Text.Text = p == 0f ? "10%" : MathF.Floor(p + LabelMargin).ToString(CultureInfo.InvariantCulture) + "%";
         float s = Static_Methods.Remap(Sensitivity.Value, Sensitivity.MinValue, Sensitivity.MaxValue, 0.75f, 2.5f);
         if (InControllerScene() && m_cam is not null) m_cam.m_TurnSpeed = s;
         Runtime.Preferences.SetFloat("Sensitivity", s);

@@ -108,6 +108,32 @@ public class GameSettingsTests
         Assert.Equal(2.5f, manager.m_TurnSpeed);
     }
 
+    public static TheoryData<int> EverySliderPosition()
+    {
+        var positions = new TheoryData<int>();
+        for (int i = 0; i <= 100; i++) positions.Add(i);
+        return positions;
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySliderPosition))]
+    public void The_sensitivity_label_of_a_stored_value_is_the_same_after_reopening_the_panel(int percent)
+    {
+        var (world, panel) = Panel(1.1f);
+        using var _ = world;
+        panel.Sensitivity!.Value = percent / 100f;
+        string shown = percent == 0 ? "10%" : $"{percent}%";
+        Assert.Equal(shown, panel.Sensitivity_Text!.Text);
+        for (int reopen = 0; reopen < 3; reopen++)
+        {
+            panel.SceneObject.SetActive(false);
+            world.Step();
+            panel.SceneObject.SetActive(true);
+            world.Step();
+            Assert.Equal(shown, panel.Sensitivity_Text.Text);
+        }
+    }
+
     [Theory]
     [InlineData(5f, 0f, 10f, 0f, 1f, 0.5f)]
     [InlineData(-3f, 0f, 10f, 0f, 1f, 0f)]

@@ -1,0 +1,128 @@
+using AS;
+using Plashvale.Content;
+using Plashvale.Content.Scenes;
+using Plashvale.Engine.Input;
+
+namespace Plashvale.Game.Tests.content;
+
+/// <summary>The settings panel worked the way a player does, through replayed pointer and key input in the Sandbox.</summary>
+[Collection(GameStatics.Name)]
+public class SandboxSettingsReplayTests
+{
+    private static GameWorld Sandbox()
+    {
+        var world = new GameWorld();
+        GameContent.Install(world.Runtime);
+        GameContent.Start(world.Runtime, SandboxScene.Name);
+        return world;
+    }
+
+    private static InputScript Script(string name) => InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Replays", name));
+
+    private static void Play(GameWorld world, InputScript script, double untilSeconds, double frame)
+    {
+        while (world.Runtime.Time.Time < untilSeconds)
+        {
+            script.ApplyUntil(world.Runtime.Time.Time, world.Runtime.Input);
+            world.Runtime.Step(frame);
+        }
+    }
+
+    private static Game_Settings? OpenPanel(GameWorld world) => world.Runtime.Scenes.FindFirst<Game_Settings>();
+
+    [Theory]
+    [InlineData("settings-drag.json", 1 / 60.0)]
+    [InlineData("settings-drag.json", 1 / 30.0)]
+    [InlineData("settings-keys.json", 1 / 60.0)]
+    [InlineData("settings-keys.json", 1 / 30.0)]
+    public void Escape_then_moving_the_sensitivity_from_twenty_to_thirty_percent_and_close_stores_it(string script, double frame)
+    {
+        using var world = Sandbox();
+        var replay = Script(script);
+        Play(world, replay, 1.3, frame);
+        var controls = GameManager.Instance!.Player.Get<ControllerInputManager>()!;
+        var panel = OpenPanel(world);
+        Assert.NotNull(panel);
+        Assert.Equal("20%", panel!.Sensitivity_Text!.Text);
+        Assert.False(controls.CanControl);
+
+        Play(world, replay, 4.0, frame);
+        Assert.Null(OpenPanel(world));
+        Assert.True(controls.CanControl);
+        Assert.Equal(0.75f + 0.3f * 1.75f, world.Runtime.Preferences.GetFloat("Sensitivity"), 0.05f);
+        Assert.Equal("30%", panel.Sensitivity_Text.Text);
+        Assert.Equal(1f, world.Runtime.Audio.ListenerVolume);
+    }
+
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 30.0)]
+    public void The_volume_dragged_to_half_holds_through_reopening_and_a_new_scene(double frame)
+    {
+        using var world = Sandbox();
+        var script = Script("settings-volume.json");
+        Play(world, script, 3.3, frame);
+        var panel = OpenPanel(world);
+        Assert.NotNull(panel);
+        Assert.Equal("50%", panel!.Volume_Text!.Text);
+        Assert.Equal(0.5f, world.Runtime.Audio.ListenerVolume, 0.01f);
+
+        Play(world, script, 4.0, frame);
+        Assert.Null(OpenPanel(world));
+        world.Runtime.Scenes.Load(SandboxScene.Name);
+        world.Step(3, frame);
+        world.Runtime.Input.SetButton("Cancel", true);
+        world.Step(1, frame);
+        var again = OpenPanel(world);
+        Assert.NotNull(again);
+        Assert.Equal("50%", again!.Volume_Text!.Text);
+        Assert.Equal(0.5f, world.Runtime.Audio.ListenerVolume, 0.01f);
+    }
+
+    [Fact]
+    public void Left_and_right_move_the_selected_slider_in_five_percent_steps_and_the_player_stays()
+    {
+        using var world = Sandbox();
+        world.Step(30);
+        var input = world.Runtime.Input;
+        var player = GameManager.Instance!.Player.Transform;
+        Tap(world, "Cancel");
+        Tap(world, InputState.Next);
+        Tap(world, InputState.Next);
+        var start = player.Position;
+        var panel = OpenPanel(world)!;
+        for (int i = 0; i < 3; i++) Tap(world, InputState.Right);
+        Assert.Equal(0.35f, panel.Sensitivity!.Value, 3);
+        Tap(world, InputState.Left);
+        Assert.Equal(0.30f, panel.Sensitivity.Value, 3);
+        input.SetAxis("Horizontal", 1f);
+        world.Step(30);
+        input.SetAxis("Horizontal", 0f);
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Position) < 0.01f, $"the player moved to {player.Position}");
+    }
+
+    /// <summary>Down and up again before the frame runs, as a quick key press arrives between two frames.</summary>
+    private static void Tap(GameWorld world, string button)
+    {
+        world.Runtime.Input.SetButton(button, true);
+        world.Runtime.Input.SetButton(button, false);
+        world.Step();
+    }
+
+    [Fact]
+    public void Quit_in_the_settings_asks_the_host_to_stop()
+    {
+        using var world = Sandbox();
+        world.Step(30);
+        Tap(world, "Cancel");
+        var input = world.Runtime.Input;
+        input.PointerPosition = new System.Numerics.Vector2(833, 507);
+        input.SetButton(InputState.Pointer, true);
+        world.Step();
+        Assert.False(world.Runtime.QuitRequested);
+        input.SetButton(InputState.Pointer, false);
+        world.Step();
+        Assert.True(world.Runtime.QuitRequested);
+        Assert.NotNull(OpenPanel(world));
+    }
+}
