@@ -38,7 +38,7 @@ public static class GamePlayScene
         var ball = Shapes.Part("Ball", PrimitiveMesh.Sphere, Rgba.FromBytes(255, 220, 50), new Vector3(2.5f, 0.5f, 9), new Vector3(1));
         ball.Add(new SphereCollider());
         ball.Under(arena);
-        LevelBounds.Build(new Vector2(-20, -20), new Vector2(20, 20), 1.5f, Rgba.FromBytes(250, 245, 230), FloorHeight).Under(arena);
+        LevelBounds.Build(new Vector2(-20, -20), new Vector2(20, 20), 1.5f, Rgba.FromBytes(250, 245, 230), Rgba.FromBytes(100, 172, 78), FloorHeight).Under(arena);
         return arena;
     }
 }

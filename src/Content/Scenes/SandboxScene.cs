@@ -56,7 +56,7 @@ public static class SandboxScene
         Shapes.Solid("Wall", new Vector3(0, 1, 18), new Vector3(20, 2, 0.5f), Rgba.FromBytes(250, 110, 90)).Under(level);
         Shapes.Solid("Wall", new Vector3(10, 1, 12), new Vector3(0.5f, 2, 8), Rgba.FromBytes(90, 160, 250)).Under(level);
         Shapes.Solid("Pillar", new Vector3(6, 1.5f, -3), new Vector3(1, 3, 1), Rgba.FromBytes(255, 210, 60)).Under(level);
-        LevelBounds.Build(new Vector2(-30, -30), new Vector2(30, 30), 1.2f, Rgba.FromBytes(196, 170, 130), FloorHeight).Under(level);
+        LevelBounds.Build(new Vector2(-30, -30), new Vector2(30, 30), 1.2f, Rgba.FromBytes(196, 170, 130), Rgba.FromBytes(104, 176, 84), FloorHeight).Under(level);
         return level;
     }
 
