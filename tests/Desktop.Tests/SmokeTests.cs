@@ -62,6 +62,25 @@ public class SmokeTests
     }
 
     [Fact]
+    public void Stats_report_where_the_camera_ended_in_front_of_the_wall_the_player_turned_round_at()
+    {
+        using var folder = new TempFolder();
+        var script = Path.Combine(AppContext.BaseDirectory, "Replays", "red-wall-turn.json");
+
+        var result = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--input-script", script, "--frames", "480", "--stats", "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var json = JsonDocument.Parse(result.Output.TrimEnd().Split('\n')[^1]);
+        var root = json.RootElement;
+        var player = root.GetProperty("player").GetProperty("position");
+        Assert.InRange(player[2].GetDouble(), 16.8, 17.5); // against the red wall, whose face is at z 17.75
+        var camera = root.GetProperty("camera").GetProperty("position");
+        Assert.Equal(3, camera.GetArrayLength());
+        Assert.InRange(camera[2].GetDouble(), player[2].GetDouble() - 4.5, 17.6);
+        Assert.InRange(camera[1].GetDouble(), 0.5, 3.5);
+    }
+
+    [Fact]
     public void Recording_a_session_writes_a_script_that_replays()
     {
         using var folder = new TempFolder();

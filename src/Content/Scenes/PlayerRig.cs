@@ -17,6 +17,9 @@ public static class PlayerRig
 {
     public const int PlayerLayer = 9;
 
+    /// <summary>The widest window the camera's wall clearance allows for (21:9).</summary>
+    private const float WidestScreen = 21f / 9f;
+
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
         scene.Runtime.Layers.Define(PlayerLayer, "Player");
@@ -34,7 +37,7 @@ public static class PlayerRig
 
         var brainObject = new SceneObject("Main Camera") { Tag = MainCamera.Tag };
         brainObject.Transform.LocalPosition = new Vector3(0, 2.5f, -4);
-        brainObject.Add(new Camera { FieldOfView = 55f });
+        var camera = brainObject.Add(new Camera { FieldOfView = 55f });
         var brain = brainObject.Add(new CameraBrain { UpdateTiming = CameraUpdateTiming.PhysicsStep, DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, 1f) });
         var aim = new SceneObject("Aim_Target");
         aim.Transform.LocalPosition = new Vector3(0, 0, 20);
@@ -47,7 +50,7 @@ public static class PlayerRig
             Priority = 10,
             Follow = pivot,
             FieldOfView = 55f,
-            Body = new FollowBehind { Shoulder = new Vector3(0.5f, 0.1f, 0), ArmHeight = 0.25f, Distance = 3.8f, Damping = new Vector3(0.08f, 0.15f, 0.2f), Obstacles = solid, Clearance = 0.2f },
+            Body = new FollowBehind { Shoulder = new Vector3(0.5f, 0.1f, 0), ArmHeight = 0.25f, Distance = 3.8f, Damping = new Vector3(0.08f, 0.15f, 0.2f), Obstacles = solid, Clearance = Projection.NearPlaneRadius(camera, WidestScreen) + 0.02f },
         });
         scene.Add(follow);
 
@@ -74,6 +77,7 @@ public static class PlayerRig
         root.Add(new Animator { Controller = controller, MovesWithRootMotion = false });
         root.Add(new ControllerInputManager());
         FighterRig.AddBody(root, solid);
+        root.Add(new CloseCameraHider { Height = FighterRig.Height });
         var target = new SceneObject("AI_Target");
         target.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
         target.Under(root);

@@ -36,7 +36,7 @@ internal sealed class FrameStats
 
     public int Frames => _frameMs.Count;
 
-    public string ToJson(string scene, (Vector3 Position, bool Grounded)? player)
+    public string ToJson(string scene, (Vector3 Position, bool Grounded)? player, Vector3? camera)
     {
         var ms = _frameMs.ToArray();
         var alloc = _allocBytes.ToArray();
@@ -58,6 +58,8 @@ internal sealed class FrameStats
             s.Append(", \"player\": {\"position\": [").Append(F(p.Position.X)).Append(", ").Append(F(p.Position.Y)).Append(", ").Append(F(p.Position.Z))
                 .Append("], \"grounded\": ").Append(p.Grounded ? "true" : "false").Append('}');
         }
+        if (camera is { } c)
+            s.Append(", \"camera\": {\"position\": [").Append(F(c.X)).Append(", ").Append(F(c.Y)).Append(", ").Append(F(c.Z)).Append("]}");
         s.Append('}');
         return s.ToString();
     }

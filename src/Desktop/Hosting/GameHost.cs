@@ -117,6 +117,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
 
     private int Finish()
     {
+        var camera = MainCamera.Of(runtime)?.Transform.Position;
         runtime.Shutdown();
         int code = 0;
         if (_recorder is not null && options.RecordInputPath is { } path)
@@ -134,7 +135,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             (System.Numerics.Vector3, bool)? player = manager?.Player is { } animator
                 ? (animator.Transform.Position, animator.Get<CharacterController>()?.m_IsGrounded ?? false)
                 : null;
-            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player));
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera));
         }
         return code;
     }

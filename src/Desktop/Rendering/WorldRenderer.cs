@@ -73,6 +73,7 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (r.Hidden) continue;
             var model = _meshes.Offset(r.Mesh) * r.Transform.LocalToWorld;
             // Bodies move in physics steps; draw them between their last two so motion is smooth at any frame rate.
             if (r.SceneObject.GetInParent<RigidBody>() is { Interpolate: true, IsKinematic: false } body)

@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Kept live but not drawn, for a moment when the camera is too close to see past it.</summary>
+    public bool Hidden { get; set; }
+
     protected internal override void OnEnabled() => Runtime.Rendering.Add(this);
 
     protected internal override void OnDisabled() => Runtime.Rendering.Remove(this);

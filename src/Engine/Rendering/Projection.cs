@@ -21,4 +21,15 @@ public static class Projection
         float ny = sign * local.Y * f / z;
         return new Vector2((nx * 0.5f + 0.5f) * screen.X, (0.5f - ny * 0.5f) * screen.Y);
     }
+
+    /// <summary>
+    /// How far the near plane's corners lie from the eye on a screen of the given width-to-height ratio: a sphere of
+    /// this radius around the camera kept clear of walls means the picture never cuts into one.
+    /// </summary>
+    public static float NearPlaneRadius(Camera camera, float aspect)
+    {
+        float halfHeight = camera.NearClip * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        float halfWidth = halfHeight * aspect;
+        return MathF.Sqrt(camera.NearClip * camera.NearClip + halfHeight * halfHeight + halfWidth * halfWidth);
+    }
 }

@@ -93,6 +93,8 @@ public class CameraBrainTests
         target.Transform.Rotation = Rotations.Euler(0, 90, 0);
         f.Static("Far", new Vector3(30, 0, 0), new SphereCollider());
         f.Step();
+        Assert.InRange(brain.Transform.Position.X, -3.5f, -2.2f); // clear again: it eases back out rather than jumping
+        f.Step(60);
         Assert.Equal(new Vector3(-4, 1.5f, 0), brain.Transform.Position, new ApproxVector(1e-3f));
     }
 
