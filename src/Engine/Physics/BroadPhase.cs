@@ -11,6 +11,8 @@ internal sealed class BroadPhase
     public const float CellSize = 2f;
     private const int MaxCellsPerCollider = 512;
     private const int MaxCellsPerRay = 4096;
+    private const float ShortCast = CellSize * 4;
+    private const int MaxCellsPerShortCast = 8;
 
     private const int SpareCells = 1024;
 
@@ -108,6 +110,22 @@ internal sealed class BroadPhase
     /// <summary>Adds each collider filed along the ray, walking the cells it crosses in order.</summary>
     public void GatherRay(Vector3 origin, Vector3 direction, float maxDistance, float inflate, List<Collider> into)
     {
+        // A short cast (a shot's sweep, a ground probe) fits a few cells: the box around it beats walking
+        // every cell of the ray with its neighbours.
+        if (maxDistance < ShortCast)
+        {
+            var end = origin + direction * maxDistance;
+            var grow = new Vector3(inflate);
+            var min = Vector3.Min(origin, end) - grow;
+            var max = Vector3.Max(origin, end) + grow;
+            var lo = Cell(min);
+            var hi = Cell(max);
+            if ((hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1) <= MaxCellsPerShortCast)
+            {
+                Gather(min, max, into);
+                return;
+            }
+        }
         int stamp = ++_stamp;
         foreach (var c in _large)
         {

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _candidates = new();
     private readonly uint[] _layerCollides = new uint[Layers.Count];
     private readonly Contact[] _scratch = new Contact[16];
+    private readonly Contact[] _sweepPoint = new Contact[1];
     private readonly PairReports _reports;
     private int _nextId;
     private int _syncedFrame = -1;
@@ -284,8 +285,8 @@ public sealed partial class PhysicsWorld
             var velocity = body.Velocity;
             float approach = Vector3.Dot(velocity, hit.Normal);
             if (approach < 0) body.Velocity = ContactSolver.Frozen(body, velocity - hit.Normal * (approach * (1f + bounce)));
-            Span<Contact> point = [new Contact(hit.Point, hit.Normal, 0f)];
-            _reports.Touch(c, other, point, (other.Body?.Velocity ?? Vector3.Zero) - velocity);
+            _sweepPoint[0] = new Contact(hit.Point, hit.Normal, 0f);
+            _reports.Touch(c, other, _sweepPoint, (other.Body?.Velocity ?? Vector3.Zero) - velocity);
         }
         return delta;
     }

@@ -147,4 +147,30 @@ public class QueryTests
         int looked = f.World.LastQueryCandidates;
         Assert.InRange(looked, 1, 20);
     }
+
+    public static TheoryData<string, Vector3, Vector3, float, float> ShortCasts => new()
+    {
+        { "inside one cell", new(3.2f, 3.2f, 3.2f), Vector3.UnitX, 0.3f, -1f },
+        { "across a cell border", new(3.9f, 3.5f, 3.5f), Vector3.UnitX, 0.3f, -1f },
+        { "backwards across a border", new(4.1f, 3.5f, 3.5f), -Vector3.UnitX, 0.3f, -1f },
+        { "diagonally through a corner", new(3.9f, 3.9f, 3.9f), Vector3.Normalize(Vector3.One), 0.3f, -1f },
+        { "reaching the ball ahead", new(4.5f, 5f, 5f), Vector3.UnitX, 0.5f, 0.2f },
+    };
+
+    /// <summary>A shot's sweep each step is short: it must look at the few cells around it, not a block of neighbours.</summary>
+    [Theory]
+    [MemberData(nameof(ShortCasts))]
+    public void A_short_sphere_cast_looks_only_at_the_cells_around_its_path(string label, Vector3 origin, Vector3 direction, float length, float hitAt)
+    {
+        var f = new PhysicsFixture();
+        for (int i = 0; i < 512; i++)
+            f.Static("Ball" + i, new Vector3(i % 8 * 2 + 1, i / 8 % 8 * 2 + 1, i / 64 * 2 + 1), new SphereCollider { Radius = 0.2f });
+        f.Step();
+
+        bool hit = f.World.SphereCast(new Ray(origin, direction), 0.1f, length, out var h, LayerMask.Everything);
+
+        Assert.True(hit == hitAt >= 0, $"{label}: hit {(hit ? h.Collider.Name : "nothing")}");
+        if (hit) Assert.Equal(hitAt, h.Distance, 3);
+        Assert.InRange(f.World.LastQueryCandidates, 1, 8);
+    }
 }
