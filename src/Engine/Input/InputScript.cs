@@ -131,7 +131,8 @@ public sealed class InputScript
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            s.Append("  {\"t\": ").Append(e.Time.ToString("0.####", CultureInfo.InvariantCulture));
+            // Nine decimals: a time rounded up by the format would land a frame late on replay.
+            s.Append("  {\"t\": ").Append(e.Time.ToString("0.#########", CultureInfo.InvariantCulture));
             s.Append(", \"axes\": {").Append(string.Join(", ", e.Axes.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {Number(p.Value)}"))).Append('}');
             s.Append(", \"buttons\": {").Append(string.Join(", ", e.Buttons.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {(p.Value ? "true" : "false")}"))).Append('}');
             if (e.Pointer is { } at) s.Append(", \"pointer\": [").Append(Number(at.X)).Append(", ").Append(Number(at.Y)).Append(']');

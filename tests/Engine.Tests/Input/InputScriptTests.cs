@@ -32,6 +32,10 @@ public class InputScriptTests
     [InlineData("{\"entries\": [{\"t\": -1}]}", "time")]
     [InlineData("{\"entries\": [{\"t\": 0, \"axes\": {\"Vertical\": \"up\"}}]}", "Vertical")]
     [InlineData("{\"entries\": [{\"t\": 0, \"buttons\": {\"Jump\": 1}}]}", "Jump")]
+    [InlineData("{\"entries\": [{\"t\": 0, \"pointer\": [1]}]}", "pointer")]
+    [InlineData("{\"entries\": [{\"t\": 0, \"pointer\": {\"x\": 1, \"y\": 2}}]}", "pointer")]
+    [InlineData("{\"entries\": [{\"t\": 0, \"look\": [1, \"far\"]}]}", "look")]
+    [InlineData("{\"entries\": [{\"t\": 0, \"wheel\": true}]}", "wheel")]
     public void Malformed_scripts_are_refused_saying_where(string json, string mentions)
     {
         var e = Assert.Throws<InvalidDataException>(() => InputScript.Parse(json));
@@ -58,5 +62,61 @@ public class InputScriptTests
         replay.ApplyUntil(1.0, input);
         Assert.Equal(0.25f, input.GetAxis("Vertical"));
         Assert.False(input.GetButton("Jump"));
+    }
+
+    [Fact]
+    public void Scripts_move_the_pointer_in_window_pixels_and_add_wheel_and_look_once()
+    {
+        var script = InputScript.Parse("""
+            {"entries": [
+              {"t": 0.0, "pointer": [393, 435], "buttons": {"Pointer": true}, "wheel": -1, "look": [120, -30]},
+              {"t": 1.0, "pointer": [99999, -5]}
+            ]}
+            """);
+        var input = new InputState();
+        script.ApplyUntil(0.5, input);
+        Assert.Equal(new System.Numerics.Vector2(393, 435), input.PointerPosition);
+        Assert.True(input.GetButton("Pointer"));
+        Assert.Equal(-1f, input.Wheel);
+        Assert.Equal(new System.Numerics.Vector2(120, -30), input.LookTravel);
+        script.ApplyUntil(0.9, input);
+        Assert.Equal(-1f, input.Wheel); // applied once, not again each frame
+        script.ApplyUntil(1.0, input);
+        Assert.Equal(new System.Numerics.Vector2(InputScript.MaxPixels, 0), input.PointerPosition);
+    }
+
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 30.0)]
+    public void A_recording_keeps_the_pointer_the_wheel_the_look_travel_and_taps_between_frames(double frame)
+    {
+        var live = new Plashvale.Engine.Core.Runtime();
+        var recorder = new InputRecorder(["Vertical"], ["Pointer", "Next"]);
+        for (int i = 0; i < 20; i++)
+        {
+            var input = live.Input;
+            input.PointerPosition = new System.Numerics.Vector2(100 + i, 200);
+            input.SetButton("Pointer", i is >= 5 and < 10);
+            if (i == 12) { input.SetButton("Next", true); input.SetButton("Next", false); }
+            if (i == 14) input.AddWheel(2);
+            if (i == 15) input.AddLookTravel(new System.Numerics.Vector2(40, 0));
+            recorder.Sample(live.Time.Time, input);
+            live.Step(frame);
+        }
+        var replay = InputScript.Parse(recorder.ToScript().ToJson());
+        var again = new Plashvale.Engine.Core.Runtime();
+        int nexts = 0, pointerPresses = 0;
+        float wheel = 0, look = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            replay.ApplyUntil(again.Time.Time, again.Input);
+            if (again.Input.GetButtonDown("Next")) nexts++;
+            if (again.Input.GetButtonDown("Pointer")) pointerPresses++;
+            wheel += again.Input.Wheel;
+            look += again.Input.LookTravel.X;
+            Assert.Equal(100 + i, again.Input.PointerPosition.X);
+            again.Step(frame);
+        }
+        Assert.Equal((1, 1, 2f, 40f), (nexts, pointerPresses, wheel, look));
     }
 }

@@ -138,6 +138,63 @@ public class UiTests
         Assert.Equal(new[] { "Shop", "Settings" }, clicks);
     }
 
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 30.0)]
+    public void The_frames_pointer_clicks_once_even_when_pressed_and_released_between_frames(double frame)
+    {
+        var (r, canvas) = Scene();
+        int clicks = 0;
+        var button = new UiButton();
+        button.OnClick.Add(() => clicks++);
+        Child(canvas, "Button", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(300, 100)), new UiImage(), button);
+        r.Input.WindowSize = new Vector2(1280, 720);
+        r.Input.PointerPosition = new Vector2(640, 360);
+        r.Input.SetButton(Plashvale.Engine.Input.InputState.Pointer, true);
+        r.Input.SetButton(Plashvale.Engine.Input.InputState.Pointer, false);
+        r.Step(frame);
+        r.Step(frame);
+        Assert.Equal(1, clicks);
+        r.Input.SetButton(Plashvale.Engine.Input.InputState.Pointer, true);
+        r.Step(frame);
+        Assert.True(button.Pressed);
+        r.Input.SetButton(Plashvale.Engine.Input.InputState.Pointer, false);
+        r.Step(frame);
+        Assert.Equal(2, clicks);
+        Assert.True(r.Ui.PointerOverUi);
+    }
+
+    [Fact]
+    public void Navigation_walks_buttons_and_sliders_and_stays_inside_a_panel_that_holds_the_controls()
+    {
+        var (r, canvas) = Scene();
+        var outside = new UiButton();
+        Child(canvas, "Outside", UiRect.At(Vector2.Zero, Vector2.Zero, new Vector2(200, 80)), new UiImage(), outside);
+        var panel = Child(canvas, "Panel", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(800, 600)), new CanvasGroup { HoldsControls = true });
+        var slider = new UiSlider { MinValue = 0, MaxValue = 2 };
+        slider.SetWithoutNotify(1f);
+        Child(panel, "Slider", UiRect.At(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(500, 40)), slider);
+        int closes = 0;
+        var close = new UiButton();
+        close.OnClick.Add(() => closes++);
+        Child(panel, "Close", UiRect.At(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(200, 80)), new UiImage(), close);
+        r.Ui.Layout(1920, 1080);
+        Assert.True(r.Ui.HoldsControls);
+        Assert.Same(slider, r.Ui.Navigate(1));
+        r.Ui.MoveSelectedSlider(1);
+        r.Ui.MoveSelectedSlider(1);
+        Assert.Equal(1.2f, slider.Value, 4);
+        r.Ui.MoveSelectedSlider(-1);
+        Assert.Equal(1.1f, slider.Value, 4);
+        Assert.Same(close, r.Ui.Navigate(1));
+        Assert.Same(slider, r.Ui.Navigate(1)); // wraps inside the panel, never to the button outside it
+        panel.SetActive(false);
+        r.Ui.Layout(1920, 1080);
+        Assert.False(r.Ui.HoldsControls);
+        Assert.False(slider.Selected);
+        Assert.Same(outside, r.Ui.Navigate(1));
+    }
+
     [Fact]
     public void Text_is_revealed_evenly_over_three_quarters_of_a_second()
     {
@@ -191,6 +248,53 @@ public class UiMarkerAndScrollTests
         Assert.Equal(0f, list.Offset);
         r.Ui.Wheel(new Vector2(100, 100), -1);
         Assert.Equal(80f, list.Offset);
+    }
+
+    [Fact]
+    public void A_scroll_list_clips_what_it_holds_to_its_rectangle_for_drawing_and_for_the_pointer()
+    {
+        var r = new Runtime();
+        UiScrollList list = null!;
+        var clicks = new int[3];
+        r.Scenes.Register("Ui", scene =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.Add(new Canvas());
+            var box = new SceneObject("List");
+            box.Add(UiRect.At(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 200)));
+            list = box.Add(new UiScrollList { ContentHeight = 300, Padding = 10 });
+            box.Transform.SetParent(canvas.Transform);
+            var inner = new SceneObject("Content");
+            inner.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), Size = new Vector2(0, 300) });
+            inner.Transform.SetParent(box.Transform);
+            for (int i = 0; i < 3; i++)
+            {
+                var item = new SceneObject("Item" + i);
+                item.Add(UiRect.At(Vector2.Zero, new Vector2(0, i * 100), new Vector2(300, 100)));
+                item.Add(new UiImage());
+                var button = item.Add(new UiButton());
+                int n = i;
+                button.OnClick.Add(() => clicks[n]++);
+                item.Transform.SetParent(inner.Transform);
+            }
+            scene.Add(canvas);
+        });
+        r.Scenes.Load("Ui");
+        r.Step(0);
+        r.Ui.Layout(1920, 1080);
+        list.Offset = 150;
+        r.Ui.Layout(1920, 1080);
+        // Item 0 now lies wholly above the list, item 1 half out over its top edge.
+        Assert.DoesNotContain(r.Ui.Entries, e => e.Object.Name == "Item0");
+        var half = r.Ui.Entries.Single(e => e.Object.Name == "Item1");
+        Assert.Equal(new ScreenRect(110, 110, 280, 180), half.Clip);
+        Assert.Null(r.Ui.Entries.Single(e => e.Object.Name == "List").Clip);
+        // A click above the list, where item 1 would draw unclipped, reaches nothing.
+        r.Ui.Pointer(new Vector2(200, 80), true);
+        r.Ui.Pointer(new Vector2(200, 80), false);
+        r.Ui.Pointer(new Vector2(200, 130), true);
+        r.Ui.Pointer(new Vector2(200, 130), false);
+        Assert.Equal(new[] { 0, 1, 0 }, clicks);
     }
 
     [Theory]

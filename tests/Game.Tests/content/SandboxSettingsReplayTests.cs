@@ -109,6 +109,26 @@ public class SandboxSettingsReplayTests
         world.Step();
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void Headless_the_settings_panel_is_laid_out_for_the_window_size(int width, int height, float scale)
+    {
+        using var world = Sandbox();
+        world.Runtime.Input.WindowSize = new System.Numerics.Vector2(width, height);
+        world.Step(10);
+        Tap(world, "Cancel");
+        var panel = OpenPanel(world)!;
+        var ui = world.Runtime.Ui;
+        var track = panel.Sensitivity!.SceneObject.Get<Plashvale.Engine.UI.UiRect>()!.Rect;
+        Assert.Equal(393.3f * scale, track.X * ui.Scale, 0.5f);
+        Assert.Equal(766.7f * scale, (track.X + track.Width) * ui.Scale, 0.5f);
+        Assert.Equal(435.3f * scale, track.Center.Y * ui.Scale, 0.5f);
+        var close = panel.SceneObject.Transform.Find("Close")!.SceneObject.Get<Plashvale.Engine.UI.UiRect>()!.Rect;
+        Assert.Equal(640f * scale, close.Center.X * ui.Scale, 0.5f);
+        Assert.Equal(507.3f * scale, close.Center.Y * ui.Scale, 0.5f);
+    }
+
     [Fact]
     public void Quit_in_the_settings_asks_the_host_to_stop()
     {

@@ -1,0 +1,55 @@
+using System.Text.Json;
+
+namespace Plashvale.Desktop.Tests;
+
+/// <summary>The settings worked with real key and pointer events in a real window, as a player does.</summary>
+public class RealInputTests
+{
+    [Fact]
+    public void Escape_a_mouse_drag_of_the_sensitivity_and_Quit_keep_the_new_sensitivity_for_the_next_run()
+    {
+        using var folder = new TempFolder();
+        using var display = new XDisplay();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "90", "--data-dir", folder.Path));
+        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
+        Thread.Sleep(1500);
+
+        // A quick tap, as xdotool sends it: pressed and released between two frames.
+        display.Tool("key", "Escape");
+        Thread.Sleep(500);
+        display.Tool("mousemove", "468", "435");
+        display.Tool("mousedown", "1");
+        foreach (var x in new[] { "476", "486", "496", "506" })
+        {
+            Thread.Sleep(80);
+            display.Tool("mousemove", x, "435");
+        }
+        Thread.Sleep(150);
+        display.Tool("mouseup", "1");
+        Thread.Sleep(300);
+        // Quit, to the right of Close.
+        display.Tool("mousemove", "833", "507");
+        Thread.Sleep(150);
+        display.Tool("mousedown", "1");
+        Thread.Sleep(120);
+        display.Tool("mouseup", "1");
+
+        Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
+        var first = game.Result;
+        Assert.True(first.ExitCode == 0, first.Errors);
+        float stored = Sensitivity(folder.Path);
+        Assert.InRange(stored, 1.275f - 0.05f, 1.275f + 0.05f);
+
+        // The next run keeps it: the first-run default does not come back.
+        var again = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--frames", "120", "--data-dir", folder.Path);
+        Assert.True(again.ExitCode == 0, again.Errors);
+        Assert.Equal(stored, Sensitivity(folder.Path), 4);
+    }
+
+    private static float Sensitivity(string folder)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "preferences.json")));
+        return json.RootElement.GetProperty("Sensitivity").GetProperty("float").GetSingle();
+    }
+}
