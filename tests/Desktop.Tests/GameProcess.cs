@@ -47,6 +47,28 @@ internal static class GameProcess
             else start.Environment[name] = value;
         }
 
+        return Wait(start);
+    }
+
+    /// <summary>
+    /// Runs headless with a limit on the size of any file the game writes, the nearest thing to a full disk a test
+    /// can set up: every write past <paramref name="kilobytes"/> fails as it would with no space left.
+    /// </summary>
+    public static Result RunWithFileSizeLimit(int kilobytes, params string[] args)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, FileName = "bash" };
+        start.ArgumentList.Add("-c");
+        // Ignored, the limit signal turns into a failed write; the runtime's double-mapped code pages would hit the limit too.
+        start.ArgumentList.Add($"trap '' XFSZ; ulimit -f {kilobytes}; exec dotnet \"$0\" \"$@\"");
+        start.ArgumentList.Add(GameAssembly());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("PLASHVALE_DATA_DIR");
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        return Wait(start);
+    }
+
+    private static Result Wait(ProcessStartInfo start)
+    {
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -39,7 +39,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{ConsoleLogSink.LevelName(level)}] {message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        // A write past a file-size limit comes back as an argument error, not an I/O one.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or ObjectDisposedException)
         {
             Drop(e);
         }
@@ -52,7 +53,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             _writer.Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Drop(e);
         }
@@ -65,6 +66,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var writer = _writer;
         _writer = null;
         try { writer?.BaseStream.Dispose(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException) { }
     }
 }

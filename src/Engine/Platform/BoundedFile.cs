@@ -25,7 +25,7 @@ public static class BoundedFile
         switch (kind)
         {
             case FileKind.Missing: return new FileRead(FileReadStatus.Missing, null, "it does not exist");
-            case FileKind.Directory: return new FileRead(FileReadStatus.Unreadable, null, "it is a folder, not a file");
+            case FileKind.Directory: return new FileRead(FileReadStatus.Unreadable, null, "it is a folder, not a regular file");
             case FileKind.Special: return new FileRead(FileReadStatus.Unreadable, null, "it is not a regular file (a pipe, device or socket)");
         }
         if (size > maxBytes) return TooLarge(maxBytes);

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Plashvale.Game.Tests;
+
+namespace Plashvale.Desktop.Tests;
+
+public class DataFileTests
+{
+    private static int Count(string text, string what) => Regex.Matches(text, Regex.Escape(what)).Count;
+
+    private static JsonElement Stats(GameProcess.Result r) => JsonDocument.Parse(r.Output.TrimEnd().Split('\n')[^1]).RootElement;
+
+    private static void MakePipe(string path) => Process.Start("mkfifo", path)!.WaitForExit();
+
+    [Fact]
+    public void A_full_disk_never_stops_the_game_keeps_the_old_save_and_says_so_once_per_kind()
+    {
+        using var folder = new TempFolder();
+        var first = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "5", "--data-dir", folder.Path);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var save = Path.Combine(folder.Path, "Pollander.Data");
+        var saved = File.ReadAllBytes(save);
+        File.Delete(Path.Combine(folder.Path, "preferences.json"));
+        var recording = Path.Combine(folder.Path, "input.json");
+
+        var full = GameProcess.RunWithFileSizeLimit(0, "--headless", "--scene", "GamePlay", "--frames", "300", "--stats", "--data-dir", folder.Path, "--record-input", recording);
+
+        Assert.True(full.ExitCode == 1, $"exit {full.ExitCode}\n{full.Errors}");
+        Assert.Equal(saved, File.ReadAllBytes(save));
+        Assert.Equal(1, Count(full.Errors, "Could not save progress"));
+        Assert.Equal(1, Count(full.Errors, "Could not save the preferences"));
+        Assert.Equal(1, Count(full.Errors, "Cannot write the log file"));
+        Assert.Equal(1, Count(full.Errors, "Could not write the input recording"));
+        Assert.Equal(300, Stats(full).GetProperty("frames").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public void An_input_script_that_is_not_a_regular_file_exits_2_saying_so(string kind)
+    {
+        using var folder = new TempFolder();
+        var script = kind;
+        if (kind == "pipe") MakePipe(script = Path.Combine(folder.Path, "script.json"));
+        if (kind == "folder") Directory.CreateDirectory(script = Path.Combine(folder.Path, "script.json"));
+
+        var result = GameProcess.Run(window: false, "--headless", "--frames", "1", "--input-script", script, "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.Contains("Cannot use the input script", result.Errors);
+        Assert.Contains("not a regular file", result.Errors);
+    }
+
+    [Theory]
+    [InlineData("Pollander.Data")]
+    [InlineData("preferences.json")]
+    public void A_pipe_in_place_of_the_save_or_the_preferences_is_left_alone_and_the_game_plays(string name)
+    {
+        using var folder = new TempFolder();
+        var pipe = Path.Combine(folder.Path, name);
+        MakePipe(pipe);
+
+        var result = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "120", "--stats", "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("cannot be read now", result.Errors);
+        Assert.True(Stats(result).TryGetProperty("player", out _));
+        Assert.True((File.GetAttributes(pipe) & FileAttributes.Directory) == 0 && new FileInfo(pipe).Length == 0, "the pipe was replaced");
+    }
+
+    [Fact]
+    public void A_damaged_preferences_file_is_reported_once_on_standard_error()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), "{ not json");
+
+        var result = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "120", "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Equal(1, Count(result.Errors, "preferences file"));
+        Assert.Contains("damaged", result.Errors);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "preferences.json.damaged")));
+    }
+
+    [Theory]
+    [InlineData("missing folder")]
+    [InlineData("a folder")]
+    public void A_recording_path_that_cannot_be_written_exits_with_a_failure_saying_why(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, kind == "missing folder" ? "nowhere/input.json" : "input.json");
+        if (kind == "a folder") Directory.CreateDirectory(path);
+
+        var result = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--frames", "5", "--record-input", path, "--data-dir", folder.Path);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("Cannot record the input to " + path, result.Errors);
+    }
+
+    [Fact]
+    public void A_start_on_a_fan_out_save_stays_small_and_quick_and_never_writes_a_huge_save()
+    {
+        using var folder = new TempFolder();
+        var save = Path.Combine(folder.Path, "Pollander.Data");
+        var fanOut = HostileSaves.FanOut(1024);
+        Assert.InRange(fanOut.Length, 10_000, 12_000);
+        File.WriteAllBytes(save, fanOut);
+        var clock = Stopwatch.StartNew();
+
+        var result = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "60", "--stats", "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"took {clock.Elapsed}");
+        Assert.True(Stats(result).GetProperty("peak_working_set_mb").GetDouble() < 400);
+        Assert.True(new FileInfo(save).Length < 1 << 20, $"a save of {new FileInfo(save).Length} bytes was written");
+        Assert.Equal(fanOut, File.ReadAllBytes(save + ".damaged"));
+    }
+}
