@@ -11,7 +11,7 @@ namespace Plashvale.Content.Scenes;
 public static class GamePlayScene
 {
     /// <summary>A fighter below this height has left the arena.</summary>
-    public const float FloorHeight = -10f;
+    public const float FloorHeight = -5f;
 
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {

@@ -15,7 +15,7 @@ public static class SandboxScene
     public const string Name = "Sandbox";
 
     /// <summary>A fighter below this height has left the playground.</summary>
-    public const float FloorHeight = -10f;
+    public const float FloorHeight = -5f;
 
     /// <summary>The pit's centre (x, z), its width, depth and the flight of steps out of it.</summary>
     public static readonly Vector2 Pit = new(14, 8);
