@@ -26,13 +26,19 @@ internal static class GameProcess
     public static Result Run(bool window, params string[] args) => Run(window, new Dictionary<string, string?>(), args);
 
     /// <summary>Runs with some environment variables set, or removed where the value is null.</summary>
-    public static Result Run(bool window, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static Result Run(bool window, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "1280x720" : null, environment, args);
+
+    /// <summary>Runs the game on a virtual screen of this size ("1920x1080").</summary>
+    public static Result OnScreen(string size, params string[] args) => Run(size, new Dictionary<string, string?>(), args);
+
+    private static Result Run(string? virtualScreen, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (virtualScreen is not null)
         {
             start.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameAssembly() }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {virtualScreen}x24", "dotnet", GameAssembly() }) start.ArgumentList.Add(a);
         }
         else
         {

@@ -35,7 +35,7 @@ internal sealed class DesktopInput
         ReadTaps();
         if (Tapped(KeyboardKey.F2)) runtime.OnScreenControls.Visible = !runtime.OnScreenControls.Visible;
         UpdateCapture(runtime);
-        input.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.WindowSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         // While a panel holds the controls the arrow keys move its sliders, not the player.
         bool menu = runtime.Ui.HoldsControls;

@@ -31,7 +31,6 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
     public int RunWindowed()
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Plashvale");
@@ -43,6 +42,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
+        var fullScreen = new FullScreen(options.Width, options.Height);
+        fullScreen.Set(options.Fullscreen);
         var input = new DesktopInput();
         runtime.OnScreenControls.Visible = options.TouchControls;
         var audio = DesktopAudio.Open(runtime.Audio, runtime.Log);
@@ -64,11 +65,12 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         while (!ShouldStop() && !Raylib.WindowShouldClose())
         {
             _stats.BeginFrame();
+            fullScreen.Update();
             double frameTime = options.FrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0.0, 0.1);
             if (frameTime <= 0) frameTime = HostOptions.DefaultFrameTime;
             if (script is not null)
             {
-                runtime.Input.WindowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                runtime.Input.WindowSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 script.ApplyUntil(runtime.Time.Time, runtime.Input);
             }
             else input.Sample(runtime, (float)frameTime);

@@ -1,0 +1,35 @@
+namespace Plashvale.Desktop.Tests;
+
+/// <summary>Full screen fills a screen larger than the default window, the 3D view and the interface alike.</summary>
+public class FullScreenTests
+{
+    public static TheoryData<string, int, int, string> Points => new()
+    {
+        // scene, x, y (outside the 1280 × 720 window area), what is drawn there
+        { "Sandbox", 1900, 1060, "ground" },
+        { "Sandbox", 10, 1060, "ground" },
+        { "Sandbox", 1900, 20, "sky" },
+        { "UiGallery", 1700, 500, "panel" },
+        { "UiGallery", 1820, 820, "panel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Points))]
+    public void Full_screen_draws_the_whole_screen_at_its_own_resolution(string scene, int x, int y, string expected)
+    {
+        using var folder = new TempFolder();
+        var shot = Path.Combine(folder.Path, "full.png");
+
+        var result = GameProcess.OnScreen("1920x1080", "--fullscreen", "--scene", scene, "--frames", "60", "--screenshot", shot, "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((1920, 1080), (image.Width, image.Height));
+        var (r, g, b) = image.Pixel(x, y);
+        string seen = g > r + 40 && g > b + 40 ? "ground"
+            : b > r + 60 && b > 200 ? "sky"
+            : r < 70 && g < 90 && b > 70 && b < 140 ? "panel"
+            : $"rgb({r}, {g}, {b})";
+        Assert.Equal(expected, seen);
+    }
+}
