@@ -105,8 +105,8 @@ public static class CharacterTemplates
         Shapes.Part("Belly", PrimitiveMesh.Capsule, look.Shirt, new Vector3(0, 0.12f * h, 0.01f), new Vector3(0.36f * w, 0.17f * h, 0.27f * w)).Under(b[B.Spine]);
         Shapes.Part("Torso", PrimitiveMesh.Capsule, look.Shirt, new Vector3(0, 0.12f * h, 0), new Vector3(0.44f * w, 0.16f * h, 0.3f * w)).Under(b[B.Chest]);
         Shapes.Part("Neck", PrimitiveMesh.Cylinder, look.Skin, new Vector3(0, 0.02f, 0), new Vector3(0.1f, 0.05f, 0.1f)).Under(b[B.Neck]);
-        Shapes.Part("Face", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, 0.15f * h, 0.01f), new Vector3(0.4f, 0.42f, 0.38f) * h).Under(b[B.Head]);
-        Shapes.Part("Hair", PrimitiveMesh.Sphere, look.Hair, new Vector3(0, 0.21f * h, -0.03f), new Vector3(0.42f, 0.33f, 0.4f) * h).Under(b[B.Head]);
+        var head = HeadMesh.Build(look.Name + "Head", new Vector3(0, 0.15f * h, 0.01f), new Vector3(0.2f, 0.21f, 0.19f) * h, 0.03f * h, look.Skin, look.Hair);
+        Shapes.Part("Face", head, Vector3.Zero).Under(b[B.Head]);
         foreach (float side in new[] { -1f, 1f })
         {
             var eye = Shapes.Part("Eye", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0.075f * side, 0.17f * h, 0.175f * h), new Vector3(0.1f, 0.12f, 0.05f));
@@ -136,35 +136,38 @@ public static class CharacterTemplates
     private static void Cap(Bones b, Look look)
     {
         var head = b[B.Head];
-        Shapes.Part("Cap", PrimitiveMesh.Sphere, look.Shirt, new Vector3(0, 0.25f, -0.01f), new Vector3(0.39f, 0.22f, 0.38f)).Under(head);
-        Shapes.Part("Peak", PrimitiveMesh.Cylinder, look.Shirt, new Vector3(0, 0.25f, 0.17f), new Vector3(0.26f, 0.012f, 0.18f)).Under(head);
-        Shapes.Part("Button", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0, 0.36f, -0.01f), new Vector3(0.05f)).Under(head);
+        float h = look.Height;
+        Shapes.Part("Cap", PrimitiveMesh.Sphere, look.Shirt, new Vector3(0, 0.28f, -0.02f) * h, new Vector3(0.43f, 0.28f, 0.42f) * h).Under(head);
+        Shapes.Part("Peak", PrimitiveMesh.Cylinder, look.Shirt, new Vector3(0, 0.235f, 0.19f) * h, new Vector3(0.28f, 0.012f, 0.2f) * h).Under(head);
+        Shapes.Part("Button", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0, 0.425f, -0.02f) * h, new Vector3(0.06f) * h).Under(head);
     }
 
     private static void Goggles(Bones b, Look look)
     {
         var head = b[B.Head];
+        float h = look.Height;
         var strap = Rgba.FromBytes(40, 40, 60);
-        Shapes.Part("Strap", PrimitiveMesh.Cylinder, strap, new Vector3(0, 0.21f, -0.01f), new Vector3(0.395f, 0.025f, 0.375f)).Under(head);
+        Shapes.Part("Strap", PrimitiveMesh.Cylinder, strap, new Vector3(0, 0.25f, 0f) * h, new Vector3(0.42f, 0.025f, 0.42f) * h).Under(head);
         foreach (float side in new[] { -1f, 1f })
-            Shapes.Part("Lens", PrimitiveMesh.Cylinder, Rgba.FromBytes(120, 230, 255), new Vector3(0.075f * side, 0.22f, 0.16f), new Vector3(0.11f, 0.02f, 0.11f), Rotations.Euler(90, 0, 0)).Under(head);
-        Shapes.Part("Ponytail", PrimitiveMesh.Capsule, look.Hair, new Vector3(0, 0.12f, -0.22f), new Vector3(0.1f, 0.14f, 0.1f), Rotations.Euler(-35, 0, 0)).Under(head);
+            Shapes.Part("Lens", PrimitiveMesh.Cylinder, Rgba.FromBytes(120, 230, 255), new Vector3(0.075f * side, 0.25f, 0.215f) * h, new Vector3(0.11f, 0.025f, 0.11f) * h, Rotations.Euler(90, 0, 0)).Under(head);
+        Shapes.Part("Ponytail", PrimitiveMesh.Capsule, look.Hair, new Vector3(0, 0.12f, -0.24f) * h, new Vector3(0.1f, 0.14f, 0.1f) * h, Rotations.Euler(-35, 0, 0)).Under(head);
     }
 
     private static void SpikyHair(Bones b, Look look)
     {
         var head = b[B.Head];
+        float h = look.Height;
         for (int i = 0; i < 5; i++)
         {
             float a = -40 + i * 20;
-            Shapes.Part("Spike", PrimitiveMesh.Box, look.Hair, new Vector3(MathF.Sin(a * Rotations.Deg2Rad) * 0.1f, 0.34f, -0.03f), new Vector3(0.07f, 0.16f, 0.07f), Rotations.Euler(-15, 45, a * -0.8f)).Under(head);
+            Shapes.Part("Spike", PrimitiveMesh.Box, look.Hair, new Vector3(MathF.Sin(a * Rotations.Deg2Rad) * 0.1f, 0.37f, -0.04f) * h, new Vector3(0.07f, 0.16f, 0.07f) * h, Rotations.Euler(-15, 45, a * -0.8f)).Under(head);
         }
-        Shapes.Part("Headband", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 40, 40), new Vector3(0, 0.2f, 0), new Vector3(0.39f, 0.03f, 0.37f)).Under(head);
+        Shapes.Part("Headband", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 40, 40), new Vector3(0, 0.24f, 0f) * h, new Vector3(0.42f, 0.03f, 0.42f) * h).Under(head);
     }
 
     private static void BunAndBackpack(Bones b, Look look)
     {
-        Shapes.Part("Bun", PrimitiveMesh.Sphere, look.Hair, new Vector3(0, 0.38f, -0.06f), new Vector3(0.2f)).Under(b[B.Head]);
+        Shapes.Part("Bun", PrimitiveMesh.Sphere, look.Hair, new Vector3(0, 0.4f, -0.07f) * look.Height, new Vector3(0.2f) * look.Height).Under(b[B.Head]);
         var chest = b[B.Chest];
         Shapes.Part("Backpack", PrimitiveMesh.Box, Rgba.FromBytes(255, 214, 64), new Vector3(0, 0.1f, -0.2f), new Vector3(0.32f, 0.34f, 0.14f)).Under(chest);
         Shapes.Part("Pocket", PrimitiveMesh.Box, Rgba.FromBytes(240, 160, 40), new Vector3(0, 0.02f, -0.28f), new Vector3(0.22f, 0.14f, 0.04f)).Under(chest);

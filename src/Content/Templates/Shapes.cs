@@ -17,6 +17,15 @@ internal static class Shapes
         return obj;
     }
 
+    /// <summary>A part drawn with a mesh built in code, in the colours of its vertices.</summary>
+    public static SceneObject Part(string name, MeshData shape, Vector3 position)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.LocalPosition = position;
+        obj.Add(new MeshRenderer { Shape = shape, Material = new Material(name, Rgba.White) });
+        return obj;
+    }
+
     /// <summary>A box that is seen and bumped into.</summary>
     public static SceneObject Solid(string name, Vector3 position, Vector3 size, Rgba colour, Quaternion? rotation = null)
     {

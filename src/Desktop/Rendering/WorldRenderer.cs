@@ -19,6 +19,7 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly PrimitiveMeshes _meshes = new();
+    private readonly ShapeMeshes _shapes = new();
     private readonly Shader _shader;
     private readonly Material _material;
     private readonly int _tintLoc, _lightDirLoc, _lightColorLoc, _ambientLoc, _viewPosLoc, _skyLoc, _hazeLoc;
@@ -74,13 +75,13 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Hidden) continue;
-            var model = _meshes.Offset(r.Mesh) * r.Transform.LocalToWorld;
+            var model = r.Shape is null ? _meshes.Offset(r.Mesh) * r.Transform.LocalToWorld : r.Transform.LocalToWorld;
             // Bodies move in physics steps; draw them between their last two so motion is smooth at any frame rate.
             if (r.SceneObject.GetInParent<RigidBody>() is { Interpolate: true, IsKinematic: false } body)
                 model *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
             var c = r.Material.Color;
             Raylib.SetShaderValue(_shader, _tintLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(_meshes.Mesh(r.Mesh), _material, Matrix4x4.Transpose(Mirror * model * Mirror));
+            Raylib.DrawMesh(r.Shape is { } shape ? _shapes.Get(shape) : _meshes.Mesh(r.Mesh), _material, Matrix4x4.Transpose(Mirror * model * Mirror));
             draws++;
         }
         Raylib.EndMode3D();
@@ -98,6 +99,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _shapes.Dispose();
         Raylib.UnloadShader(_shader);
     }
 }

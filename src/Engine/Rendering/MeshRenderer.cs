@@ -2,10 +2,13 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Engine.Rendering;
 
-/// <summary>Draws a primitive mesh with a material at its object's transform while active and enabled.</summary>
+/// <summary>Draws a mesh (a built-in primitive, or one built in code) with a material at its object's transform while active and enabled.</summary>
 public sealed class MeshRenderer : Component
 {
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
+
+    /// <summary>When set, drawn instead of <see cref="Mesh"/>.</summary>
+    public MeshData? Shape { get; set; }
 
     public Material Material { get; set; } = new("Default", Rgba.White);
 

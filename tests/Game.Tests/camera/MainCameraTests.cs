@@ -53,7 +53,7 @@ public class MainCameraTests
         }
         world.Step();
 
-        Assert.Same(cameras[expected], MainCamera.Of(world.Runtime));
+        Assert.True(cameras[expected] == MainCamera.Of(world.Runtime), $"{name}: another camera is the main one");
         world.Runtime.Ui.Layout(1920, 1080);
         var bar = world.Runtime.Ui.Entries.Single(e => e.Object.Name == "Bar").Rect;
         Assert.Equal(new ScreenRect(860, 530, 200, 20), bar);
