@@ -54,11 +54,11 @@ public class LandingTests
     [MemberData(nameof(Blends))]
     public void The_state_blend_follows_its_parameter(string state, string parameter, float from, float to)
     {
-        using var f = new MotorFixture();
+        using var f = new MotorFixture(withInput: true);
+        f.Input!.Enabled = false; // nothing drives the motor, so only the parameters set here move the pose
         var pose = new[] { B.LeftUpperLeg, B.RightUpperLeg, B.Spine, B.Hips, B.LeftUpperArm };
         Quaternion[] Sample(float value)
         {
-            f.Motor.Enabled = false;
             f.Animator.JumpTo(state, 0, 0.25f);
             f.Animator.Set(parameter, value);
             f.Animator.Set("OnGround", state != "Falling");
