@@ -39,6 +39,14 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => _blending;
 
+    /// <summary>Switched (back) on, the brain starts afresh: it cuts to the live camera rather than finish an old blend.</summary>
+    protected internal override void OnEnabled()
+    {
+        _current = null;
+        _blending = false;
+        _placed = false;
+    }
+
     protected internal override void OnPhysicsStep()
     {
         if (UpdateTiming == CameraUpdateTiming.PhysicsStep) Place(Runtime.Time.DeltaTime);

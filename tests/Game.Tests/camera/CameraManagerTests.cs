@@ -18,7 +18,16 @@ public class CameraManagerTests
         public CameraBrain Brain = null!;
     }
 
-    private static (GameWorld World, Rig Rig) Build(float? storedSensitivity = null)
+    public static TheoryData<double> FrameTimes => new() { 1.0 / 60.0, 1.0 / 144.0 };
+
+    /// <summary>Frames of <paramref name="frame"/> seconds for about this long.</summary>
+    private static void Run(GameWorld world, double seconds, double frame)
+    {
+        double end = world.Runtime.Time.Time + seconds;
+        while (world.Runtime.Time.Time < end - 1e-9) world.Runtime.Step(frame);
+    }
+
+    private static (GameWorld World, Rig Rig) Build(float? storedSensitivity = null, double frame = 0.02)
     {
         var world = new GameWorld();
         if (storedSensitivity is { } s)
@@ -53,7 +62,7 @@ public class CameraManagerTests
             rig.Manager = m.Add(new CameraManager { CameraBrain = rig.Brain, FollowTarget = rig.Pivot, DefaultCameraShaker = shaker });
             scene.Add(m);
         });
-        world.Step(1, 0.02);
+        world.Step(1, frame);
         return (world, rig);
     }
 
@@ -122,46 +131,77 @@ public class CameraManagerTests
         Assert.Equal(40f, Rotations.ToEuler(rig.Pivot.Rotation).X, 1);
     }
 
-    [Fact]
-    public void Camera_reset_back_waits_its_delay_then_turns_level_behind_the_player_over_a_second()
+    [Theory]
+    [MemberData(nameof(FrameTimes))]
+    public void Camera_reset_back_waits_its_delay_then_turns_level_behind_the_player_over_a_second(double frame)
     {
-        var (world, rig) = Build();
+        var (world, rig) = Build(frame: frame);
         using var _ = world;
         world.Runtime.Input.SetAxis("Mouse Y", 5f);
         world.Step(5, 0.02);
         world.Runtime.Input.SetAxis("Mouse Y", 0f);
         var start = rig.Pivot.Rotation;
+        var level = Rotations.Euler(0, 90, 0); // the player faces +X
+        float whole = Rotations.Angle(start, level);
+        Assert.True(whole > 10f, $"the look did not move the pivot off level ({whole} degrees)");
         rig.Manager.CameraResetBack(2f);
-        world.Step(95, 0.02); // 1.9 s
+        Run(world, 1.9, frame);
         Assert.True(Rotations.Angle(start, rig.Pivot.Rotation) < 0.01f, "turned before the delay was over");
-        world.Step(60, 0.02); // to 3.1 s
+        Run(world, 0.6, frame); // half way through the turn
+        Assert.Equal(0.5f, Rotations.Angle(start, rig.Pivot.Rotation) / whole, 0.06f);
+        Assert.Equal(0.5f, Rotations.Angle(rig.Pivot.Rotation, level) / whole, 0.06f);
+        Run(world, 0.6, frame); // to 3.1 s
         var e = Rotations.ToEuler(rig.Pivot.Rotation);
-        Assert.Equal(90f, e.Y, 1);  // the player faces +X
+        Assert.Equal(90f, e.Y, 1);
         Assert.Equal(0f, e.X, 1);
     }
 
-    [Fact]
-    public void Camera_reset_faces_the_players_heading_when_control_is_off_after_the_tutorial()
+    [Theory]
+    [MemberData(nameof(FrameTimes))]
+    public void Camera_reset_faces_the_players_heading_when_control_is_off_after_the_tutorial(double frame)
     {
-        var (world, rig) = Build();
+        var (world, rig) = Build(frame: frame);
         using var _ = world;
         world.Runtime.Preferences.SetInt("Tutorial", 1);
         world.Runtime.Input.SetAxis("Mouse X", 30f);
         world.Step(3, 0.02);
+        Assert.True(MathF.Abs(Rotations.ToEuler(rig.Pivot.Rotation).Y - 90f) > 10f, "the look did not turn the pivot away first");
         rig.Game.SetControlls(false);
-        world.Step(1, 0.02);
+        Run(world, 0.021, frame);
         Assert.Equal(90f, Rotations.ToEuler(rig.Pivot.Rotation).Y, 1);
     }
 
-    [Fact]
-    public void The_blend_controller_copies_its_blend_and_leaves_the_brain_on()
+    [Theory]
+    [MemberData(nameof(FrameTimes))]
+    public void The_blend_controller_restarts_the_brain_around_the_copy_so_a_running_blend_gives_way_to_a_cut(double frame)
     {
-        var (world, rig) = Build();
+        var (world, rig) = Build(frame: frame);
         using var _ = world;
+        VirtualCamera Fixed(string name, Vector3 at, int priority)
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = at;
+            var vcam = o.Add(new VirtualCamera { Priority = priority });
+            world.Runtime.Scenes.ActiveScene!.Add(o);
+            return vcam;
+        }
+        rig.Brain.UpdateTiming = CameraUpdateTiming.AfterFrame;
+        rig.Brain.DefaultBlend = new BlendDefinition(BlendStyle.Linear, 2f);
+        Fixed("Near", new Vector3(0, 2, 0), 10);
+        Run(world, 0.1, frame);
+        Fixed("Far", new Vector3(10, 2, 0), 20);
+        Run(world, 0.5, frame);
+        Assert.True(rig.Brain.IsBlending);
+        Assert.InRange(rig.Brain.Transform.Position.X, 1f, 4f);
+
         var blender = rig.Manager.SceneObject.Add(new MainCameraBlendController { Blend = new BlendDefinition(BlendStyle.Linear, 0.7f) });
         blender.setCamera();
         Assert.Equal(new BlendDefinition(BlendStyle.Linear, 0.7f), rig.Brain.DefaultBlend);
         Assert.True(rig.Brain.Enabled);
+        world.Runtime.Step(frame);
+        Assert.False(rig.Brain.IsBlending);
+        Assert.Equal(10f, rig.Brain.Transform.Position.X, 3);
+
         rig.Manager.BlendModeChange(new BlendDefinition(BlendStyle.Cut, 0f));
         Assert.Equal(BlendStyle.Cut, rig.Brain.DefaultBlend.Style);
     }
