@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Plashvale.Desktop.Hosting;
 
 /// <summary>
-/// Samples keyboard, mouse, touch and the first gamepad into the runtime's input once per frame: the named axes
+/// Samples keyboard, mouse and the first gamepad into the runtime's input once per frame: the named axes
 /// and buttons, the pointer, the wheel and the look travel. While playing, the cursor is captured for mouse
 /// look; Escape releases it and a click on the game (not on the interface) takes it back.
 /// </summary>
@@ -24,7 +24,6 @@ internal sealed class DesktopInput
     private const float StickSmoothing = 0.05f;
 
     private readonly bool[] _tapped = new bool[512];
-    private readonly TouchPoint[] _touches = new TouchPoint[InputState.MaxTouches];
     private bool _firstFrame = true;
     private bool _captured;
     private Vector2 _stickLook;
@@ -73,9 +72,8 @@ internal sealed class DesktopInput
         if (!_captured) input.PointerPosition = Raylib.GetMousePosition();
         input.SetButton(InputState.Pointer, !_captured && Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddWheel(Raylib.GetMouseWheelMove());
-        int touches = Math.Min(Raylib.GetTouchPointCount(), _touches.Length);
-        for (int i = 0; i < touches; i++) _touches[i] = new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
-        input.SetTouches(_touches.AsSpan(0, touches));
+        // No touch points: on the desktop raylib's single "touch" only mirrors the left mouse button, which the
+        // pointer already carries (it would show the on-screen controls at the first click).
     }
 
     /// <summary>Keys pressed since the last frame, including those already let go (a quick tap lands between frames).</summary>

@@ -87,6 +87,29 @@ public class OnScreenControlsTests
         Assert.Equal(0f, input.GetAxis("Horizontal"));
     }
 
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 30.0)]
+    public void A_drag_on_the_right_half_turns_the_camera_by_its_travel(double frame)
+    {
+        using var world = Sandbox();
+        var input = world.Runtime.Input;
+        var pivot = CameraManager.Instance!.FollowTarget!;
+        float before = Plashvale.Engine.Core.Rotations.ToEuler(pivot.Rotation).Y;
+        input.PointerPosition = new Vector2(900, 300);
+        input.SetButton(InputState.Pointer, true);
+        world.Step(1, frame);
+        for (int i = 0; i < 10; i++)
+        {
+            input.PointerPosition += new Vector2(30, 0);
+            world.Step(1, frame);
+        }
+        input.SetButton(InputState.Pointer, false);
+        world.Step(30, frame);
+        float turned = Plashvale.Engine.Core.Rotations.ToEuler(pivot.Rotation).Y - before;
+        Assert.Equal(300 * InputState.LookUnitsPerPixel * 1.1f, turned, 0.5f);
+    }
+
     [Fact]
     public void A_drag_that_starts_on_the_interface_does_not_turn_the_camera()
     {
