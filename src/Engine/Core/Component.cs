@@ -42,7 +42,8 @@ public abstract class Component
     /// <summary>False once the component or its object is destroyed.</summary>
     public bool IsAlive => !IsDestroyed && SceneObject is { IsDestroyed: false };
 
-    internal bool Created { get; set; }
+    /// <summary>True once its created hook has run; a scene still waking has components that are not created yet.</summary>
+    public bool Created { get; internal set; }
 
     internal bool Started { get; set; }
 

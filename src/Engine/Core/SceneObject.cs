@@ -80,26 +80,65 @@ public sealed class SceneObject
             if (_components[i] is T match && !_components[i].IsDestroyed) into.Add(match);
     }
 
-    /// <summary>Searches this object and then its children depth first.</summary>
+    /// <summary>
+    /// Active in its hierarchy, or about to be: its own and its parents' flags are on and its scene is live, though
+    /// the scene may not have woken it yet (a scene wakes its objects one after another).
+    /// </summary>
+    public bool ActiveOrWaking
+    {
+        get
+        {
+            if (ActiveInHierarchy) return true;
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.SceneObject.SwitchedOn) return false;
+            }
+            return Scene is { IsLive: true };
+        }
+    }
+
+    /// <summary>
+    /// Searches this object and then its children depth first. Without <paramref name="includeInactive"/> it skips
+    /// inactive objects of a scene, but not those a waking scene has yet to reach.
+    /// </summary>
     public T? GetInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy && Scene is not null) return null;
+        bool activeOnly = !includeInactive && Scene is not null;
+        if (activeOnly && !ActiveOrWaking) return null;
+        return FindBelow<T>(activeOnly);
+    }
+
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        bool activeOnly = !includeInactive && Scene is not null;
+        if (activeOnly && !ActiveOrWaking) return;
+        GatherBelow(into, activeOnly);
+    }
+
+    private bool SwitchedOn => _activeSelf && !PendingDestroy && !IsDestroyed;
+
+    private T? FindBelow<T>(bool activeOnly) where T : class
+    {
         var own = Get<T>();
         if (own is not null) return own;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = Transform.GetChild(i).SceneObject.GetInChildren<T>(includeInactive);
+            var child = Transform.GetChild(i).SceneObject;
+            if (activeOnly && !child.SwitchedOn) continue;
+            var found = child.FindBelow<T>(activeOnly);
             if (found is not null) return found;
         }
         return null;
     }
 
-    public void GetAllInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    private void GatherBelow<T>(List<T> into, bool activeOnly) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy && Scene is not null) return;
         GetAll(into);
         for (int i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).SceneObject.GetAllInChildren(into, includeInactive);
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (!activeOnly || child.SwitchedOn) child.GatherBelow(into, activeOnly);
+        }
     }
 
     public T? GetInParent<T>() where T : class

@@ -13,17 +13,7 @@ namespace AS;
 /// </summary>
 public class CameraManager : Component, IUpdateOptimizer
 {
-    private static CameraManager? _instance;
-
-    public static CameraManager? Instance
-    {
-        get
-        {
-            if (_instance is { IsAlive: true }) return _instance;
-            _instance = GameRuntime.Current?.Scenes.FindFirst<CameraManager>();
-            return _instance;
-        }
-    }
+    public static CameraManager? Instance => SceneInstance<CameraManager>.Find();
 
     public bool InitFromGameManager = true;
     public CameraBrain? CameraBrain;
@@ -46,8 +36,8 @@ public class CameraManager : Component, IUpdateOptimizer
 
     protected override void OnCreated()
     {
-        if (_instance is not { IsAlive: true }) _instance = this;
-        if (InitFromGameManager && GameManager.Instance is { } gm) gm.m_InitAllBehavior += Init;
+        SceneInstance<CameraManager>.KeepFirst(this);
+        if (InitFromGameManager) TickLists.AddInit(Init);
     }
 
     protected override void OnStarted()
@@ -59,15 +49,9 @@ public class CameraManager : Component, IUpdateOptimizer
 
     protected override void OnDisabled() => RemoveUpdate();
 
-    public void AddUpdate()
-    {
-        if (GameManager.Instance is { } gm) gm.m_FixedTickUpdate += TickUpdate;
-    }
+    public void AddUpdate() => TickLists.Add(this, TickList.PhysicsStep);
 
-    public void RemoveUpdate()
-    {
-        if (GameManager.Instance is { } gm) gm.m_FixedTickUpdate -= TickUpdate;
-    }
+    public void RemoveUpdate() => TickLists.Remove(this, TickList.PhysicsStep);
 
     public void TickUpdate() => CameraInputCheck();
 

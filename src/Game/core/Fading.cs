@@ -9,10 +9,8 @@ public enum FadingMode { FadeOut = 0, FadeIn = 1 }
 /// <summary>The full-screen fader: an overlay whose opacity is animated at a constant rate, blocking the pointer while it runs.</summary>
 public class Fading : Component
 {
-    private static Fading? _instance;
-
-    /// <summary>The first fader created in the run.</summary>
-    public static Fading? Instance => _instance is { IsAlive: true } ? _instance : null;
+    /// <summary>The first fader created in the run (or the one a waking scene is about to create).</summary>
+    public static Fading? Instance => SceneInstance<Fading>.KeptOrWaking();
 
     public bool InitFromGameManager = true;
     public CanvasGroup? Fader;
@@ -21,8 +19,8 @@ public class Fading : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null) _instance = this;
-        if (InitFromGameManager && GameManager.Instance is { } gm) gm.m_InitAllBehavior += Init;
+        SceneInstance<Fading>.KeepFirst(this);
+        if (InitFromGameManager) TickLists.AddInit(Init);
     }
 
     protected override void OnStarted()

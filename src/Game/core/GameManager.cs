@@ -9,18 +9,8 @@ namespace AS;
 /// </summary>
 public class GameManager : Component
 {
-    private static GameManager? _instance;
-
-    /// <summary>The live game manager; searched for in the loaded scenes when the stored one is gone.</summary>
-    public static GameManager? Instance
-    {
-        get
-        {
-            if (_instance is { IsAlive: true }) return _instance;
-            _instance = GameRuntime.Current?.Scenes.FindFirst<GameManager>();
-            return _instance;
-        }
-    }
+    /// <summary>The live game manager; searched for in the loaded scenes (a waking one too) when the stored one is gone.</summary>
+    public static GameManager? Instance => SceneInstance<GameManager>.Find();
 
     public delegate void m_InitAll();
 
@@ -51,10 +41,7 @@ public class GameManager : Component
 
     public SceneObject? m_player;
 
-    protected override void OnCreated()
-    {
-        if (_instance is not { IsAlive: true }) _instance = this;
-    }
+    protected override void OnCreated() => SceneInstance<GameManager>.KeepFirst(this);
 
     protected override void OnStarted() => InitAllBehavior();
 

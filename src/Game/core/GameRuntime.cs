@@ -6,7 +6,21 @@ using Plashvale.Engine.Core;
 /// </summary>
 public static class GameRuntime
 {
-    public static Runtime? Current { get; set; }
+    private static Runtime? _current;
+
+    public static Runtime? Current
+    {
+        get => _current;
+        set
+        {
+            if (value == _current) return;
+            _current = value;
+            Generation++;
+        }
+    }
+
+    /// <summary>Counts the runtimes set so far; class-wide state of an earlier one is stale.</summary>
+    public static int Generation { get; private set; }
 
     public static Runtime Require() =>
         Current ?? throw new InvalidOperationException("No game runtime is set; the host sets GameRuntime.Current at boot.");

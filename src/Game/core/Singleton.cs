@@ -6,49 +6,51 @@ using Plashvale.Engine.Core;
 /// </summary>
 public class Singleton<T> : Component where T : Component, new()
 {
-    private static T? _instance;
     private static readonly object _lock = new();
-    private static bool applicationIsQuitting;
+    // Per runtime, so a game started again in the same process (tests, a restart) can make the singleton anew.
+    private static PerRuntime<bool> applicationIsQuitting;
 
     public static T? Instance
     {
         get
         {
             var runtime = GameRuntime.Require();
-            if (applicationIsQuitting)
+            if (applicationIsQuitting.Value)
             {
                 runtime.Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
             lock (_lock)
             {
-                if (_instance is null || !_instance.IsAlive)
+                var instance = SceneInstance<T>.Kept;
+                if (instance is null)
                 {
                     var found = new List<T>();
                     runtime.Scenes.FindAll(found);
                     if (found.Count > 1)
                     {
-                        _instance = found[0];
+                        SceneInstance<T>.Kept = found[0];
                         runtime.Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
-                        return _instance;
+                        return found[0];
                     }
                     if (found.Count == 0)
                     {
                         var holder = new SceneObject("~" + typeof(T).Name);
-                        _instance = holder.Add(new T());
+                        instance = holder.Add(new T());
                         runtime.Scenes.Kept.Add(holder);
                         runtime.Log.Info("[Singleton] An instance of " + typeof(T).Name + " is needed, so '" + holder.Name + "' was created to persist across scene loads.");
                     }
                     else
                     {
-                        _instance = found[0];
-                        runtime.Log.Info("[Singleton] Using instance already created: " + _instance.SceneObject.Name);
+                        instance = found[0];
+                        runtime.Log.Info("[Singleton] Using instance already created: " + instance.SceneObject.Name);
                     }
+                    SceneInstance<T>.Kept = instance;
                 }
-                return _instance;
+                return instance;
             }
         }
     }
 
-    protected override void OnDestroyed() => applicationIsQuitting = true;
+    protected override void OnDestroyed() => applicationIsQuitting.Value = true;
 }

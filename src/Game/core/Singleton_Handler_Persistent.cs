@@ -3,22 +3,17 @@ using Plashvale.Engine.Core;
 /// <summary>A run-wide singleton: the first one lives across scene loads; any later copy destroys its whole object.</summary>
 public abstract class Singleton_Handler_Persistent<T> : Component where T : Singleton_Handler_Persistent<T>
 {
-    private static T? _instance;
-
-    public static T? Instance
-    {
-        get => _instance is { IsAlive: true } ? _instance : null;
-        private set => _instance = value;
-    }
+    public static T? Instance => SceneInstance<T>.KeptOrWaking();
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this)
+        var kept = SceneInstance<T>.Kept;
+        if (kept is not null && kept != this)
         {
             Runtime.Destroy(SceneObject);
             return;
         }
-        Instance = (T)this;
+        SceneInstance<T>.Kept = (T)this;
         Runtime.Scenes.KeepAcrossLoads(SceneObject);
     }
 }

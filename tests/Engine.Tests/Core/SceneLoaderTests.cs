@@ -106,4 +106,50 @@ public class SceneLoaderTests
         Assert.Null(runtime.Scenes.FindFirst<Marker>());
         Assert.NotNull(runtime.Scenes.FindFirst<Marker>(includeInactive: true));
     }
+
+    /// <summary>Looks for a marker when it wakes, the way a manager takes its references at creation.</summary>
+    private sealed class Seeker : Component
+    {
+        public Marker? Found;
+
+        protected override void OnCreated() => Found = Runtime.Scenes.FindFirst<Marker>();
+    }
+
+    public static TheoryData<string, bool> WakingPlaces => new()
+    {
+        { "a later root", true },
+        { "its own child", true },
+        { "a child of a later root", true },
+        { "a later root switched off", false },
+        { "a switched-off child of a later root", false },
+    };
+
+    /// <summary>A scene wakes its objects one after another; those it has yet to reach are still found, the switched-off ones are not.</summary>
+    [Theory]
+    [MemberData(nameof(WakingPlaces))]
+    public void Finding_while_a_scene_wakes_sees_the_objects_it_has_yet_to_reach(string place, bool found)
+    {
+        using var runtime = new Runtime();
+        Seeker seeker = null!;
+        runtime.Scenes.Register("Level", scene =>
+        {
+            var first = new SceneObject("Seeker");
+            seeker = first.Add(new Seeker());
+            scene.Add(first);
+            var marked = new SceneObject("Marked");
+            marked.Add(new Marker());
+            if (place == "its own child") marked.Transform.SetParent(first.Transform);
+            else if (place.StartsWith("a later root")) scene.Add(marked);
+            else
+            {
+                var holder = new SceneObject("Holder");
+                scene.Add(holder);
+                marked.Transform.SetParent(holder.Transform);
+            }
+            if (place.Contains("switched")) marked.SetActive(false);
+        });
+        runtime.Scenes.Load("Level");
+        runtime.Step(World.Frame);
+        Assert.Equal(found, seeker.Found is not null);
+    }
 }

@@ -25,15 +25,9 @@ public class GameManagerTests
 
         protected override void OnDisabled() => RemoveUpdate();
 
-        public void AddUpdate()
-        {
-            if (GameManager.Instance is { } gm) gm.m_TickUpdate += TickUpdate;
-        }
+        public void AddUpdate() => TickLists.Add(this, TickList.Frame);
 
-        public void RemoveUpdate()
-        {
-            if (GameManager.Instance is { } gm) gm.m_TickUpdate -= TickUpdate;
-        }
+        public void RemoveUpdate() => TickLists.Remove(this, TickList.Frame);
 
         public void TickUpdate() => Ticks++;
     }
@@ -130,10 +124,7 @@ public class GameManagerTests
 
     private sealed class InitRegistrant(Action init) : Component
     {
-        protected override void OnCreated()
-        {
-            if (GameManager.Instance is { } gm) gm.m_InitAllBehavior += () => init();
-        }
+        protected override void OnCreated() => TickLists.AddInit(() => init());
     }
 
     [Fact]

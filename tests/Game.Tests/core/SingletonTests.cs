@@ -16,10 +16,6 @@ public class SingletonTests
 
     private sealed class Store : Singleton<Store> { }
 
-    private sealed class Shop : Singleton<Shop> { }
-
-    private sealed class Clock : Singleton<Clock> { }
-
     [Fact]
     public void A_scene_singleton_is_the_last_one_created_and_runs_its_init()
     {
@@ -107,16 +103,16 @@ public class SingletonTests
     public void An_on_demand_singleton_uses_the_one_in_the_scene()
     {
         using var world = new GameWorld();
-        Shop placed = null!;
+        Store placed = null!;
         world.Load("Menu", scene =>
         {
-            var o = new SceneObject("ShopHolder");
-            placed = o.Add(new Shop());
+            var o = new SceneObject("StoreHolder");
+            placed = o.Add(new Store());
             scene.Add(o);
         });
         world.Step();
-        Assert.Same(placed, Shop.Instance);
-        Assert.Contains(world.Log.Lines, l => l.Message == "[Singleton] Using instance already created: ShopHolder");
+        Assert.Same(placed, Store.Instance);
+        Assert.Contains(world.Log.Lines, l => l.Message == "[Singleton] Using instance already created: StoreHolder");
     }
 
     [Fact]
@@ -127,14 +123,33 @@ public class SingletonTests
         {
             for (int i = 0; i < 2; i++)
             {
-                var o = new SceneObject("Clock" + i);
-                o.Add(new Clock());
+                var o = new SceneObject("Store" + i);
+                o.Add(new Store());
                 scene.Add(o);
             }
         });
         world.Step();
-        Assert.NotNull(Clock.Instance);
+        Assert.NotNull(Store.Instance);
         Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Error
             && l.Message == "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
+    }
+
+    [Fact]
+    public void A_new_runtime_makes_the_on_demand_singleton_again_after_the_last_one_quit()
+    {
+        using (var first = new GameWorld())
+        {
+            first.Load("Boot", _ => { });
+            first.Step();
+            Assert.NotNull(Store.Instance);
+        } // shutting the runtime down destroys it
+
+        using var second = new GameWorld();
+        second.Load("Boot", _ => { });
+        second.Step();
+        var store = Store.Instance;
+        Assert.NotNull(store);
+        Assert.Same(second.Runtime.Scenes.Kept, store!.SceneObject.Scene);
+        Assert.DoesNotContain(second.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 }
