@@ -4,7 +4,10 @@ using Plashvale.Engine.Core;
 
 namespace AS;
 
-/// <summary>Points the virtual camera on its object at the player's model once a game manager exists.</summary>
+/// <summary>
+/// Points the virtual camera on its object at the player's model. The game manager spawns the model when the scene
+/// starts, after everything has woken, so this waits for it a frame at a time.
+/// </summary>
 public class CameraTargetSetPlayer : Component
 {
     public bool SetFollow = true;
@@ -14,13 +17,15 @@ public class CameraTargetSetPlayer : Component
 
     private IEnumerator WaitForPlayer()
     {
-        while (GameManager.Instance is null) yield return null;
+        Transform? model;
+        while ((model = PlayerModel()) is null) yield return null;
         var vcam = Get<VirtualCamera>();
-        var model = GameManager.Instance.Player.Get<CharacterController>()?.m_Character?.Transform;
-        if (vcam is null || model is null) yield break;
+        if (vcam is null) yield break;
         if (SetFollow) vcam.Follow = model;
         if (SetLookAt) vcam.LookAt = model;
     }
+
+    private static Transform? PlayerModel() => GameManager.Instance?.Player.Get<CharacterController>()?.m_Character?.Transform;
 }
 
 /// <summary>Switches the brain's update timing, for designer events.</summary>
