@@ -99,6 +99,24 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void A_wall_between_the_target_and_its_shoulder_keeps_the_camera_on_the_targets_side()
+    {
+        var (f, brain) = Scene(BlendDefinition.Cut);
+        var target = new SceneObject("Pivot");
+        target.Transform.Position = new Vector3(0, 1.5f, 0);
+        f.Scene.Add(target);
+        var vcam = Fixed(f, "Follow", Vector3.Zero, 10);
+        vcam.Follow = target.Transform;
+        vcam.Body = new FollowBehind { Shoulder = new Vector3(0.6f, 0, 0), ArmHeight = 0, Distance = 4, Damping = Vector3.Zero, Obstacles = LayerMask.Everything, Clearance = 0.15f };
+        // A long thin wall along z, 0.35 to the right: the shoulder lies beyond it.
+        f.Static("Wall", new Vector3(0.35f, 1.5f, -2f), new BoxCollider { Size = new Vector3(0.1f, 4, 8) });
+        f.Step();
+        var at = brain.Transform.Position;
+        Assert.InRange(at.X, -0.01f, 0.3f - 0.15f);
+        Assert.Equal(-4f, at.Z, 2);
+    }
+
+    [Fact]
     public void An_impulse_shakes_the_camera_and_dies_away()
     {
         var (f, brain) = Scene(BlendDefinition.Cut);
