@@ -7,6 +7,7 @@ BenchCase[] cases =
     new("dispatch", CoreCases.Dispatch),
     new("gameplay-frame", CoreCases.GamePlayFrame),
     new("save-roundtrip", CoreCases.SaveRoundTrip),
+    new("save-read-worst", SaveCases.ReadWorst),
     new("physics-scaling", PhysicsCases.Scaling),
     new("physics-ray-far", PhysicsCases.RayAmongFar),
     new("path-scaling", NavigationCases.PathScaling),

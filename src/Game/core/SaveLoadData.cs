@@ -82,9 +82,9 @@ public static class SaveLoadData
         var path = FilePath(runtime);
         var aside = AtomicFile.SetAside(path, out var failure);
         if (aside is not null)
-            runtime.Log.Error($"The unreadable save file was kept as {aside}; progress starts again from the default record.");
+            runtime.Log.Error($"The damaged save file was kept as {aside}; progress starts again from the default record.");
         else
-            runtime.Log.Error($"The unreadable save file {path} could not be moved aside ({failure}); it is left in place and not written over.");
+            runtime.Log.Error($"The damaged save file {path} could not be moved aside ({failure}); it is left in place and not written over.");
         return aside is not null;
     }
 

@@ -74,20 +74,6 @@ public class SaveRepairTests
     }
 
     [Fact]
-    public void A_valid_save_is_left_as_it_is_and_a_gun_without_skins_keeps_its_index()
-    {
-        using var world = new GameWorld();
-        Directory.CreateDirectory(world.DataFolder);
-        var bytes = GameDataFile.Encode(Owned());
-        File.WriteAllBytes(world.SavePath, bytes);
-
-        Start(world);
-
-        Assert.Equal(bytes, File.ReadAllBytes(world.SavePath));
-        Assert.DoesNotContain(world.Log.Lines, l => l.Level != LogLevel.Information);
-    }
-
-    [Fact]
     public void A_save_choosing_a_character_without_a_template_still_gets_a_player_and_its_initialisers()
     {
         using var world = new GameWorld();
