@@ -1,4 +1,5 @@
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Input;
 using Plashvale.Engine.UI;
 
 namespace Plashvale.Content.Ui;
@@ -7,7 +8,7 @@ namespace Plashvale.Content.Ui;
 public sealed class FadeOnFirstInput : Component
 {
     private static readonly string[] WatchedAxes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y"];
-    private static readonly string[] WatchedButtons = ["Jump", "Cancel"];
+    private static readonly string[] WatchedButtons = ["Jump", "Cancel", InputState.Pointer];
 
     /// <summary>Below this an axis is resting (a worn stick or a twitch of the mouse).</summary>
     private const float Resting = 0.1f;
@@ -41,6 +42,8 @@ public sealed class FadeOnFirstInput : Component
     private bool AnyInput()
     {
         var input = Runtime.Input;
+        // Mouse look arrives as travel, spread over the physics steps, not as a per-frame axis.
+        if (input.LookTravel != System.Numerics.Vector2.Zero) return true;
         foreach (var axis in WatchedAxes)
             if (MathF.Abs(input.GetAxis(axis)) > Resting) return true;
         foreach (var button in WatchedButtons)

@@ -16,6 +16,8 @@ public class HelpLineTests
     [InlineData("Mouse X", 60)]
     [InlineData("Jump", 30)]
     [InlineData("Cancel", 60)]
+    [InlineData("Pointer", 30)]
+    [InlineData("mouse travel", 60)]
     public void The_start_scene_shows_how_to_play_until_a_few_seconds_pass_or_the_player_does_something(string? input, int fps)
     {
         using var world = new GameWorld();
@@ -31,7 +33,8 @@ public class HelpLineTests
 
         if (input is not null)
         {
-            if (input is "Jump" or "Cancel") world.Runtime.Input.SetButton(input, true);
+            if (input is "Jump" or "Cancel" or "Pointer") world.Runtime.Input.SetButton(input, true);
+            else if (input == "mouse travel") world.Runtime.Input.AddLookTravel(new System.Numerics.Vector2(40, 0));
             else world.Runtime.Input.SetAxis(input, 1f);
             world.Step(1, 1.0 / fps);
             world.Runtime.Input.SetButton("Cancel", false);
