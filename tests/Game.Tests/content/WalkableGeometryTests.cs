@@ -8,7 +8,6 @@ namespace Plashvale.Game.Tests.content;
 [Collection(GameStatics.Name)]
 public class WalkableGeometryTests
 {
-    private const float SlopeDegrees = 30f;
     private const string Slopes = "Slopes";
 
     /// <summary>One stretch of a walk: the stick held until the player is past a point (within a time limit), then a second at rest.</summary>
@@ -30,9 +29,14 @@ public class WalkableGeometryTests
             new(1f, p => p.Z > 12.4f, 5, _ => 1.85f),
             new(-1f, p => p.Z < 2f, 5, _ => 0f),
         ]),
-        ["along a 30-degree slope and back"] = new(Slopes, SlopeLevel, Vector3.Zero,
+        ["along a 30-degree slope and back"] = new(Slopes, SlopeLevel(30f), Vector3.Zero,
         [
-            new(1f, p => p.Z > 6f, 4, p => SlopeHeight(p.Z)),
+            new(1f, p => p.Z > 6f, 4, p => SlopeHeight(30f, p.Z)),
+            new(-1f, p => p.Z < 0f, 4, _ => 0f),
+        ]),
+        ["along a 40-degree slope and back"] = new(Slopes, SlopeLevel(40f), Vector3.Zero,
+        [
+            new(1f, p => p.Z > 5f, 4, p => SlopeHeight(40f, p.Z)),
             new(-1f, p => p.Z < 0f, 4, _ => 0f),
         ]),
     };
@@ -47,15 +51,21 @@ public class WalkableGeometryTests
 
     [Theory]
     [MemberData(nameof(RoutesAtTwoFrameRates))]
-    public void The_player_walks_the_route_without_jumping_and_ends_grounded_at_the_expected_height(string name, int fps)
+    public void The_player_walks_the_route_on_the_ground_and_ends_grounded_at_the_expected_height(string name, int fps)
     {
         var route = Routes[name];
         using var run = new PlayerRun(route.Scene, 1.0 / fps, route.Start, 0, route.Level);
         for (int i = 0; i < route.Legs.Length; i++)
         {
             var leg = route.Legs[i];
-            double took = run.Hold(leg.Stick, 0, leg.WithinSeconds + 1, r => leg.Arrived(r.Position));
+            int airborne = 0;
+            double took = run.Hold(leg.Stick, 0, leg.WithinSeconds + 1, r =>
+            {
+                if (!r.Grounded) airborne++;
+                return leg.Arrived(r.Position);
+            });
             Assert.True(took <= leg.WithinSeconds, $"leg {i}: after {took:0.00} s still at {run.Position}");
+            Assert.True(airborne == 0, $"leg {i}: left the ground for {airborne} frames on the way");
             run.Step(1);
             Assert.True(run.Grounded, $"leg {i}: not grounded at {run.Position}");
             Assert.Equal(leg.ExpectedHeight(run.Position), run.Position.Y, 0.08f);
@@ -67,7 +77,7 @@ public class WalkableGeometryTests
     [InlineData(30)]
     public void A_ledge_of_sixty_centimetres_stops_the_feet_until_the_player_jumps(int fps)
     {
-        using var run = new PlayerRun(Slopes, 1.0 / fps, Vector3.Zero, 180, SlopeLevel);
+        using var run = new PlayerRun(Slopes, 1.0 / fps, Vector3.Zero, 180, SlopeLevel(30f));
         run.Hold(1f, 0, 3);
         Assert.True(run.Grounded);
         Assert.Equal(0f, run.Position.Y, 0.02f);
@@ -85,15 +95,15 @@ public class WalkableGeometryTests
         Assert.Equal(0.6f, run.Position.Y, 0.03f);
     }
 
-    private static float SlopeHeight(float z) => MathF.Max(0f, (z - 2f) * MathF.Tan(SlopeDegrees * MathF.PI / 180f));
+    private static float SlopeHeight(float degrees, float z) => MathF.Max(0f, (z - 2f) * MathF.Tan(degrees * MathF.PI / 180f));
 
-    /// <summary>Flat ground; a 30-degree slope rising along +z from z 2; a 0.6 m ledge whose face is at z -5.</summary>
-    private static void SlopeLevel(Scene scene)
+    /// <summary>Flat ground; a slope rising along +z from z 2; a 0.6 m ledge whose face is at z -5.</summary>
+    private static Action<Scene> SlopeLevel(float degrees) => scene =>
     {
         PlayerRun.Box(scene, new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-        float a = SlopeDegrees * MathF.PI / 180f, length = 10f;
+        float a = degrees * MathF.PI / 180f, length = 10f;
         var centre = new Vector3(0, MathF.Sin(a) * length / 2 - MathF.Cos(a) * 0.5f, 2 + MathF.Cos(a) * length / 2 + MathF.Sin(a) * 0.5f);
-        PlayerRun.Box(scene, centre, new Vector3(6, 1, length), Rotations.Euler(-SlopeDegrees, 0, 0));
+        PlayerRun.Box(scene, centre, new Vector3(6, 1, length), Rotations.Euler(-degrees, 0, 0));
         PlayerRun.Box(scene, new Vector3(0, 0.3f, -7), new Vector3(6, 0.6f, 4));
-    }
+    };
 }
