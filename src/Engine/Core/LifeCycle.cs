@@ -31,21 +31,32 @@ internal sealed class LifeCycle
 
         obj.ActiveInHierarchy = desired;
         var components = obj.Components;
-        if (desired)
+        if (desired) WakeDepth++;
+        try
         {
-            for (int i = 0; i < components.Count && obj.ActiveInHierarchy; i++) ActivateComponent(components[i]);
-        }
-        else
-        {
-            for (int i = 0; i < components.Count; i++)
+            if (desired)
             {
-                var c = components[i];
-                if (c.Live) LeaveLive(c);
-                c.StopAllSequences();
+                for (int i = 0; i < components.Count && obj.ActiveInHierarchy; i++) ActivateComponent(components[i]);
             }
+            else
+            {
+                for (int i = 0; i < components.Count; i++)
+                {
+                    var c = components[i];
+                    if (c.Live) LeaveLive(c);
+                    c.StopAllSequences();
+                }
+            }
+            for (int i = 0; i < obj.Transform.ChildCount; i++) Refresh(obj.Transform.GetChild(i).SceneObject);
         }
-        for (int i = 0; i < obj.Transform.ChildCount; i++) Refresh(obj.Transform.GetChild(i).SceneObject);
+        finally
+        {
+            if (desired) WakeDepth--;
+        }
     }
+
+    /// <summary>How many objects are switching on right now, their components and children waking one after another.</summary>
+    public int WakeDepth { get; private set; }
 
     public void ActivateComponent(Component c)
     {

@@ -89,6 +89,12 @@ public sealed class Runtime : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// True while objects are switching on (a scene loading, an object activated): their components wake one
+    /// after another, so some are not created yet.
+    /// </summary>
+    public bool IsWaking => LifeCycle.WakeDepth > 0;
+
     /// <summary>Where sound requests go at the end of each frame; null drops them (headless, no device).</summary>
     public Action<AudioCommand>? AudioOutput { get; set; }
 

@@ -36,7 +36,8 @@ public static class SceneInstance<T> where T : Component
         var kept = Kept;
         if (kept is not null) return kept;
         var runtime = GameRuntime.Current;
-        if (runtime is null) return null;
+        // Outside a wake every active component is created already: nothing to look for.
+        if (runtime is not { IsWaking: true }) return null;
         _found.Clear();
         runtime.Scenes.FindAll(_found);
         T? waking = null;

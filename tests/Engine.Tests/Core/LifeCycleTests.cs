@@ -94,6 +94,29 @@ public class LifeCycleTests
     }
 
     [Fact]
+    public void The_runtime_tells_when_objects_are_waking()
+    {
+        var seen = new List<string>();
+        Runtime runtime = null!;
+        SceneObject late = null!;
+        var world = new World(scene =>
+        {
+            var o = new SceneObject("Early");
+            o.Add(new Probe(() => seen.Add("created " + runtime.IsWaking), onFrame: () => seen.Add("frame " + runtime.IsWaking)));
+            scene.Add(o);
+            late = new SceneObject("Late");
+            late.Add(new Probe(() => seen.Add("activated " + runtime.IsWaking)));
+            late.SetActive(false);
+            scene.Add(late);
+        });
+        runtime = world.Runtime;
+        world.Step();
+        late.SetActive(true);
+        Assert.Equal(new[] { "created True", "frame False", "activated True" }, seen);
+        Assert.False(runtime.IsWaking);
+    }
+
+    [Fact]
     public void A_copy_spawned_inactive_stays_asleep_until_it_is_activated_itself()
     {
         var journal = new List<string>();
