@@ -35,7 +35,17 @@ public static class FileProbe
     {
         size = 0;
         if (path.Contains('\0')) return FileKind.Missing;
-        if (OperatingSystem.IsLinux()) return KindOnLinux(path, followLinks, out size);
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return KindOnLinux(path, followLinks, out size);
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A C library too old to ask: the attributes are the best left.
+            }
+        }
         return KindFromAttributes(path, followLinks, out size);
     }
 
@@ -43,11 +53,18 @@ public static class FileProbe
     public static bool SyncFolder(string folder)
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return false;
-        int descriptor = Open(NativePath(folder), 0);
-        if (descriptor < 0) return false;
-        bool synced = Fsync(descriptor) == 0;
-        Close(descriptor);
-        return synced;
+        try
+        {
+            int descriptor = Open(NativePath(folder), 0);
+            if (descriptor < 0) return false;
+            bool synced = Fsync(descriptor) == 0;
+            Close(descriptor);
+            return synced;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return false;
+        }
     }
 
     private static FileKind KindOnLinux(string path, bool followLinks, out long size)

@@ -65,4 +65,12 @@ public class AtomicFileTests
         Assert.Equal("copy 0", File.ReadAllText(path + ".damaged"));
         Assert.Equal("copy 7", File.ReadAllText(path + ".damaged.7"));
     }
+
+    [Fact]
+    public void The_folder_is_flushed_after_a_rename_where_the_platform_allows()
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), FileProbe.SyncFolder(folder.Path));
+        Assert.False(FileProbe.SyncFolder(folder.File("absent")));
+    }
 }
