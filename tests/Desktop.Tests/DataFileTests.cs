@@ -35,6 +35,30 @@ public class DataFileTests
         Assert.Equal(300, Stats(full).GetProperty("frames").GetInt32());
     }
 
+    [Fact]
+    public void A_save_the_game_may_not_read_is_kept_through_two_starts_and_nothing_is_written_over_it()
+    {
+        using var folder = new TempFolder();
+        var first = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "5", "--data-dir", folder.Path);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var save = Path.Combine(folder.Path, "Pollander.Data");
+        var saved = File.ReadAllBytes(save);
+        File.SetUnixFileMode(save, UnixFileMode.None);
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_111_111);
+        foreach (var name in new[] { "plashvale.log", "preferences.json" }) File.Delete(Path.Combine(folder.Path, name));
+
+        for (int start = 0; start < 2; start++)
+        {
+            var run = GameProcess.RunUnprivileged("--headless", "--scene", "GamePlay", "--frames", "60", "--stats", "--data-dir", folder.Path);
+            Assert.True(run.ExitCode == 0, run.Errors);
+            Assert.Contains("cannot be read now", run.Errors);
+            Assert.True(Stats(run).TryGetProperty("player", out _));
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(save));
+        Assert.Equal(["Pollander.Data"], Directory.GetFiles(folder.Path, "Pollander*").Select(f => Path.GetFileName(f)!));
+    }
+
     [Theory]
     [InlineData("/dev/zero")]
     [InlineData("pipe")]

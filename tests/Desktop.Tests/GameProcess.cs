@@ -73,6 +73,25 @@ internal static class GameProcess
         return Wait(start);
     }
 
+    /// <summary>
+    /// Runs headless as an unprivileged user, so file permissions hold (the superuser reads anything). Without
+    /// privileges to drop, it runs as the current user, who is unprivileged already.
+    /// </summary>
+    public static Result RunUnprivileged(params string[] args)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Environment.IsPrivilegedProcess)
+        {
+            start.FileName = "setpriv";
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp", "DOTNET_CLI_HOME=/tmp", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else start.FileName = "dotnet";
+        start.ArgumentList.Add(GameAssembly());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("PLASHVALE_DATA_DIR");
+        return Wait(start);
+    }
+
     private static Result Wait(ProcessStartInfo start)
     {
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
