@@ -11,6 +11,7 @@ BenchCase[] cases =
     new("physics-scaling", PhysicsCases.Scaling),
     new("physics-ray-far", PhysicsCases.RayAmongFar),
     new("path-scaling", NavigationCases.PathScaling),
+    new("path-60m", NavigationCases.Path60m),
 ];
 
 var chosen = cases.Where(c => args.Length == 0 || args.Any(prefix => c.Name.StartsWith(prefix, StringComparison.Ordinal))).ToList();

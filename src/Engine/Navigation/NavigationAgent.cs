@@ -6,7 +6,8 @@ namespace Plashvale.Engine.Navigation;
 /// <summary>
 /// Walks its object over the navigation mesh to a destination: plans a path, steers along its corners with
 /// limited acceleration, brakes to stop at <see cref="StoppingDistance"/>, and keeps clear of other agents.
-/// Planning happens in the agent's next per-frame call after the destination is set.
+/// Planning happens in a per-frame call after the destination is set, as the navigation world's planning budget
+/// allows; until then the agent goes on along its old path.
 /// </summary>
 public sealed class NavigationAgent : Component
 {
@@ -16,6 +17,12 @@ public sealed class NavigationAgent : Component
 
     /// <summary>When the agent joined the navigation world; breaks ties between agents.</summary>
     internal long Order { get; set; }
+
+    /// <summary>In the navigation world's queue of plans to make.</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>Enabled and known to the navigation world.</summary>
+    internal bool Joined { get; set; }
 
     public float Speed { get; set; } = 3.5f;
 
@@ -78,7 +85,9 @@ public sealed class NavigationAgent : Component
     {
         _destination = target;
         PathPending = true;
-        return SceneObject.Runtime?.Navigation.Mesh is not null;
+        var navigation = SceneObject.Runtime?.Navigation;
+        if (Joined) navigation?.Request(this);
+        return navigation?.Mesh is not null;
     }
 
     public void ResetPath()
@@ -113,15 +122,19 @@ public sealed class NavigationAgent : Component
         float dt = Runtime.Time.DeltaTime;
         var mesh = Runtime.Navigation.Mesh;
         if (mesh is null || dt <= 0) return;
-        if (PathPending)
-        {
-            mesh.FindPath(Transform.Position, _destination, _path);
-            _corner = _path.CornerCount > 1 ? 1 : 0;
-            PathPending = false;
-        }
+        Runtime.Navigation.PlanWaiting(Runtime.Time.FrameCount);
         Steer(dt);
         if (UpdatePosition) Move(mesh, dt);
         if (UpdateRotation) Turn(dt);
+    }
+
+    /// <summary>Plans the path to the destination now; returns the work it took.</summary>
+    internal int Plan(NavigationMesh mesh, int maxWork)
+    {
+        mesh.FindPath(Transform.Position, _destination, _path, maxWork);
+        _corner = _path.CornerCount > 1 ? 1 : 0;
+        PathPending = false;
+        return Math.Max(1, mesh.LastPlanWork);
     }
 
     private void Steer(float dt)

@@ -8,6 +8,10 @@ internal sealed class PathSearch
     public readonly int[] Seen;     // search stamp when the cell was first reached
     public readonly int[] Closed;   // search stamp when the cell was settled
     public readonly List<int> Cells = new();
+    public readonly List<System.Numerics.Vector3> Turns = new();
+
+    /// <summary>Work of the plan under way, in settled cells.</summary>
+    public int Work;
     private (float Priority, int Cell)[] _heap = new (float, int)[256];
     private int _count;
 
