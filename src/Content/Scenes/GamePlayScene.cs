@@ -15,6 +15,7 @@ public static class GamePlayScene
 
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
+        ServicesRig.AddTo(scene);
         PlayerRig.Build(scene, characters, defaults, controller);
         scene.Add(Arena());
         scene.Add(Ui.HelpLine.Build());

@@ -29,6 +29,7 @@ public static class SandboxScene
 
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
+        ServicesRig.AddTo(scene);
         PlayerRig.Build(scene, characters, defaults, controller);
         scene.Add(Level());
     }

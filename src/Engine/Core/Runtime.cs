@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
         Ui = new UiWorld(Rendering);
         DataFolder = options.DataFolder;
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        Platform = new PlatformServices(Log);
         if (DataFolder is not null)
         {
             Directory.CreateDirectory(DataFolder);
@@ -83,6 +84,8 @@ public sealed class Runtime : IDisposable
     public UiWorld Ui { get; }
 
     public AudioWorld Audio { get; } = new();
+
+    public PlatformServices Platform { get; }
 
     /// <summary>The persistent data folder, or null when the runtime keeps nothing on disk.</summary>
     public string? DataFolder { get; }

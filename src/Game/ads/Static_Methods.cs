@@ -1,6 +1,22 @@
-/// <summary>The static entry points the game calls; the advertising and analytics ones arrive with the ads layer.</summary>
+/// <summary>
+/// The static entry points gameplay and menus call. The advertising ones return at once and never fail: whatever
+/// goes wrong below is dropped, and callers grant their rewards themselves before asking.
+/// </summary>
 public static class Static_Methods
 {
+    public static void Show_Ad() => Quietly(static () => AddsCalling.Instance?.ShowAds());
+
+    public static void Show_Rewarded_Ad() => Quietly(static () => AddsCalling.Instance?.ShowRewardedAds());
+
+    public static void Show_Rating() => Quietly(static () => AddsCalling.Instance?.ShowRating());
+
+    public static void More_Games() => Quietly(static () => AddsCalling.Instance?.MoreGames());
+
+    /// <summary>Logs a screen name with the analytics service; until that exists, one log line.</summary>
+    public static void Analytics(string str) => Quietly(() => GameRuntime.Current?.Log.Info(AnalyticsLine(str)));
+
+    public static string AnalyticsLine(string screen) => "Analytics: " + screen;
+
     /// <summary>Maps <paramref name="value"/> from one range to another, clamped to the target range.</summary>
     public static float Remap(float value, float Min1, float Max1, float Min2, float Max2)
     {
@@ -8,6 +24,18 @@ public static class Static_Methods
         return Min2 + (Max2 - Min2) * t;
     }
 
-    /// <summary>True with the given chance in percent, from the game's seeded random source.</summary>
-    public static bool ProbabilityCheck(float Chance) => GameRuntime.Require().Random.Range(0f, 100f) < Chance;
+    /// <summary>True when a whole number drawn evenly from 1 to 100 (the game's seeded random source) is at most <paramref name="Chance"/>.</summary>
+    public static bool ProbabilityCheck(int Chance) => GameRuntime.Require().Random.Range(1, 101) <= Chance;
+
+    private static void Quietly(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception)
+        {
+            // A failing advertisement or analytics call must never reach gameplay.
+        }
+    }
 }

@@ -20,14 +20,14 @@ public static class GameDataRepair
             i => data.m_CharactersData[i].isUnlocked);
         if (character != data.Selected_Char)
         {
-            log.Warning($"The saved Selected_Char {data.Selected_Char} is not an owned character from 0 to {Bound(data.m_CharactersData.Length, characterTemplates) - 1}; using {character}.");
+            log.Warning($"The saved Selected_Char {data.Selected_Char} is not an owned character of the {Bound(data.m_CharactersData.Length, characterTemplates)}; using {character}.");
             data.Selected_Char = character;
             repaired++;
         }
         int gun = Selection(data.Selected_Gun, data.m_GunsData.Length, gunTemplates, i => data.m_GunsData[i].isUnlocked);
         if (gun != data.Selected_Gun)
         {
-            log.Warning($"The saved Selected_Gun {data.Selected_Gun} is not an owned gun from 0 to {Bound(data.m_GunsData.Length, gunTemplates) - 1}; using {gun}.");
+            log.Warning($"The saved Selected_Gun {data.Selected_Gun} is not an owned gun of the {Bound(data.m_GunsData.Length, gunTemplates)}; using {gun}.");
             data.Selected_Gun = gun;
             repaired++;
         }

@@ -1,0 +1,26 @@
+using Plashvale.Content.Ui;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Content.Scenes;
+
+/// <summary>
+/// The advertising and region services on one object that outlives scene loads. Whichever scene starts the game
+/// adds it; a later scene finds it already there.
+/// </summary>
+public static class ServicesRig
+{
+    public const string Name = "Services";
+
+    public static void AddTo(Scene scene)
+    {
+        if (Adds.Instance is not null) return;
+        var services = new SceneObject(Name);
+        services.Add(new Adds { Banner = Adds.BannerType.TopBanner, Ads = Adds.AdsPercentage.P100, LowMemoryDevice = Adds.Memory._1GB });
+        services.Add(new AddsCalling());
+        InHouseViews.Build(services);
+        services.Add(new AdmobAdsManager { ShowDebug = true });
+        services.Add(new AppLovinAdsManager { ShowDebug = true });
+        services.Add(new GetRegion());
+        scene.Add(services);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+
+namespace Plashvale.Engine.Platform.Ads;
+
+/// <summary>
+/// A banner or medium rectangle of a simulated network: once loaded and while shown, a strip over the game that
+/// says it is a test advertisement. Pressing it opens and closes the (imaginary) advertiser's page.
+/// </summary>
+public sealed class SimulatedBanner
+{
+    public const int SortOrder = 31000;
+
+    /// <summary>Reference pixels per density-independent pixel.</summary>
+    public const float ReferencePerDp = 1.6f;
+
+    /// <summary>Height the network picks for a banner that spans the screen.</summary>
+    public const int FullWidthHeightDp = 60;
+
+    private static readonly Rgba StripColour = Rgba.FromBytes(255, 246, 214);
+    private static readonly Rgba Edge = Rgba.FromBytes(255, 190, 40);
+    private static readonly Rgba Ink = Rgba.FromBytes(40, 40, 60);
+
+    private readonly SimulatedAdNetwork _network;
+    private SceneObject? _strip;
+    private int _loadTicket;
+
+    internal SimulatedBanner(SimulatedAdNetwork network, AdFormat format, AdSize size, BannerPlacement placement, string unit)
+    {
+        _network = network;
+        Format = format;
+        Size = size;
+        Placement = placement;
+        Unit = unit;
+    }
+
+    public event Action? Loaded;
+    public event Action<AdError>? LoadFailed;
+    public event Action? Opened;
+    public event Action? Closed;
+    public event Action? Clicked;
+
+    public AdFormat Format { get; }
+
+    public AdSize Size { get; }
+
+    public BannerPlacement Placement { get; }
+
+    public string Unit { get; }
+
+    public AdState State { get; private set; }
+
+    /// <summary>Shown once loaded (the default); hiding keeps it loaded.</summary>
+    public bool Visible { get; private set; } = true;
+
+    public bool IsOnScreen => _strip is { ActiveSelf: true, IsDestroyed: false };
+
+    /// <summary>The strip's rectangle in reference pixels as last laid out, while on screen.</summary>
+    public ScreenRect? ScreenRect => IsOnScreen ? _strip!.Transform.GetChild(0).SceneObject.Get<UiRect>()?.Rect : null;
+
+    public void Load()
+    {
+        if (State == AdState.Destroyed) return;
+        int ticket = ++_loadTicket;
+        if (!_network.InitializeStarted)
+        {
+            State = AdState.Failed;
+            _network.After(0, () => { if (ticket == _loadTicket) LoadFailed?.Invoke(AdError.NotInitialized); });
+            return;
+        }
+        State = AdState.Loading;
+        _network.After(_network.Settings.LatencySeconds, () =>
+        {
+            if (ticket != _loadTicket || State != AdState.Loading) return;
+            if (_network.DrawFill())
+            {
+                State = AdState.Loaded;
+                Refresh();
+                Loaded?.Invoke();
+            }
+            else
+            {
+                State = AdState.Failed;
+                LoadFailed?.Invoke(AdError.NoFill);
+            }
+        });
+    }
+
+    public void Show()
+    {
+        Visible = true;
+        Refresh();
+    }
+
+    public void Hide()
+    {
+        Visible = false;
+        Refresh();
+    }
+
+    public void Destroy()
+    {
+        if (State == AdState.Destroyed) return;
+        State = AdState.Destroyed;
+        _loadTicket++;
+        Refresh();
+        _network.Forget(this);
+    }
+
+    private void Refresh()
+    {
+        bool wanted = Visible && State == AdState.Loaded;
+        if (wanted && _strip is null) _strip = BuildStrip();
+        if (_strip is null) return;
+        if (State == AdState.Destroyed)
+        {
+            _strip.SetActive(false);
+            _strip.Runtime?.Destroy(_strip);
+            _strip = null;
+            return;
+        }
+        _strip.SetActive(wanted);
+    }
+
+    private void Press()
+    {
+        if (!IsOnScreen) return;
+        Clicked?.Invoke();
+        Opened?.Invoke();
+        _network.After(0.5, () => Closed?.Invoke());
+    }
+
+    private SceneObject BuildStrip()
+    {
+        var root = new SceneObject("Test banner");
+        root.Add(new Canvas { SortOrder = SortOrder });
+        bool spans = Size.SpansScreen;
+        var size = spans ? new Vector2(0, FullWidthHeightDp * ReferencePerDp) : new Vector2(Size.WidthDp, Size.HeightDp) * ReferencePerDp;
+        var rect = Placement switch
+        {
+            BannerPlacement.TopCenter when spans => new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = size },
+            BannerPlacement.TopCenter => UiRect.At(new(0.5f, 0), Vector2.Zero, size),
+            BannerPlacement.BottomLeft => UiRect.At(new(0, 1), Vector2.Zero, size),
+            _ => UiRect.At(new(0, 0.5f), Vector2.Zero, size),
+        };
+        var button = new UiButton();
+        button.OnClick.Add(Press);
+        var strip = TestAdOverlay.Element("Strip", root, rect, new UiImage { Color = StripColour, PointerTarget = true }, button);
+        TestAdOverlay.Element("Edge", strip, new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 6) }, new UiImage { Color = Edge });
+        float height = size.Y;
+        string kind = TestAdOverlay.FormatName(Format);
+        if (Format == AdFormat.MediumRectangle || height > 200)
+        {
+            Line(strip, 0.3f, "TEST ADVERTISEMENT", 44);
+            Line(strip, 0.52f, $"{_network.NetworkName} {kind}", 30);
+            Line(strip, 0.72f, "Simulated by this build: not a real ad", 24);
+        }
+        else
+        {
+            float text = Math.Clamp(height * 0.34f, 18, 34);
+            Line(strip, 0.5f, $"TEST ADVERTISEMENT · {_network.NetworkName} {kind} · simulated by this build, not a real ad", text);
+        }
+        root.Transform.SetParent(_network.Transform, keepWorld: false);
+        return root;
+    }
+
+    private static void Line(SceneObject strip, float y, string text, float size) =>
+        TestAdOverlay.Element("Label", strip, new UiRect { AnchorMin = new(0, y), AnchorMax = new(1, y), Size = new(-24, size * 1.3f) },
+            new UiText { Text = text, FontSize = size, Color = Ink });
+}

@@ -1,0 +1,27 @@
+namespace Plashvale.Engine.Platform;
+
+/// <summary>What the game may ask about the machine it runs on. The host fills in the screen; tests may override any of it.</summary>
+public sealed class DeviceFacts
+{
+    /// <summary>The machine's memory in megabytes (the limit a container sets, where there is one).</summary>
+    public int MemoryMegabytes { get; set; } = MeasureMemoryMegabytes();
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Screen pixels per inch.</summary>
+    public float Dpi { get; set; } = 96f;
+
+    /// <summary>The game asked the screen not to sleep while it runs.</summary>
+    public bool KeepScreenOn { get; set; }
+
+    public static int MeasureMemoryMegabytes()
+    {
+        long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return bytes <= 0 ? 0 : (int)Math.Min(int.MaxValue, bytes / (1024 * 1024));
+    }
+
+    /// <summary>Frees what can be freed before a large allocation (an advertisement's pictures, say).</summary>
+    public void ClearMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+}

@@ -1,0 +1,42 @@
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Engine.Platform;
+
+/// <summary>The runtime's link to the outside world: the services settings, device facts and the system's address opener.</summary>
+public sealed class PlatformServices(Log log)
+{
+    public ServicesSettings Services { get; set; } = ServicesSettings.Offline;
+
+    public DeviceFacts Device { get; } = new();
+
+    /// <summary>Opens a checked web address in the system's browser; null (headless, tests) logs the address instead.</summary>
+    public Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>The simulated full-screen advertisement on screen, from any network; one at a time.</summary>
+    public Ads.SimulatedFullScreenAd? FullScreenAd { get; internal set; }
+
+    /// <summary>Opens an http or https address; anything else is refused and logged. Returns whether it was handed on.</summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning("Refused to open an address that is not http or https.");
+            return false;
+        }
+        if (UrlOpener is null)
+        {
+            log.Info($"Would open {uri.AbsoluteUri}");
+            return true;
+        }
+        try
+        {
+            UrlOpener(uri);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+}

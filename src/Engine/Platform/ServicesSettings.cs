@@ -1,0 +1,28 @@
+namespace Plashvale.Engine.Platform;
+
+/// <summary>
+/// Where the online services are and how the simulated ad networks behave, as read from the services settings
+/// file. <see cref="Offline"/> is what a missing or unreadable file gives: no web service, networks that fill
+/// every request after a second.
+/// </summary>
+public sealed record ServicesSettings
+{
+    public static readonly ServicesSettings Offline = new();
+
+    /// <summary>The public-address echo service; empty turns the region lookup off.</summary>
+    public string RegionAddressUrl { get; init; } = "";
+
+    /// <summary>The IP geolocation service; empty turns the region lookup off.</summary>
+    public string GeolocationUrl { get; init; } = "";
+
+    /// <summary>Simulated networks by name ("AdMob", "AppLovin"); a name not listed behaves as <see cref="AdNetworkSettings.Default"/>.</summary>
+    public IReadOnlyDictionary<string, AdNetworkSettings> AdNetworks { get; init; } = new Dictionary<string, AdNetworkSettings>();
+
+    /// <summary>The advertising account's identifiers by field name, as written in the file (unchecked here).</summary>
+    public IReadOnlyDictionary<string, string> AdIds { get; init; } = new Dictionary<string, string>();
+
+    public bool RegionLookupEnabled => RegionAddressUrl.Length > 0 && GeolocationUrl.Length > 0;
+
+    public AdNetworkSettings Network(string name) =>
+        AdNetworks.TryGetValue(name, out var settings) ? settings : AdNetworkSettings.Default;
+}

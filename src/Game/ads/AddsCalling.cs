@@ -1,0 +1,159 @@
+using System.Collections;
+using Plashvale.Engine.Core;
+
+/// <summary>
+/// The ads facade: picks the network order for each request from the region, the device's memory and the first
+/// network, shows the first advertisement that is ready, and falls back to the in-house view when none is.
+/// </summary>
+public partial class AddsCalling : Component
+{
+    public const string StoreAddress = "https://play.google.com/store/apps/details?id=";
+
+    private static AddsCalling? _instance;
+
+    public AdmobAdsManager? _AdmobAdsManager;
+    public AppLovinAdsManager? _AppLovinAdsManager;
+
+    public static AddsCalling? Instance => _instance is { IsAlive: true } ? _instance : null;
+
+    private AdmobAdsManager? Admob => _AdmobAdsManager is { IsAlive: true } ? _AdmobAdsManager : _AdmobAdsManager = AdmobAdsManager.Instance;
+
+    private AppLovinAdsManager? AppLovin => _AppLovinAdsManager is { IsAlive: true } ? _AppLovinAdsManager : _AppLovinAdsManager = AppLovinAdsManager.Instance;
+
+    private static Adds? Settings => Adds.Instance;
+
+    private int IsRussia => Runtime.Preferences.GetInt(Adds.IsRussiaKey);
+
+    protected override void OnCreated()
+    {
+        if (Instance is null) _instance = this;
+    }
+
+    protected override void OnStarted()
+    {
+        _AdmobAdsManager = AdmobAdsManager.Instance;
+        _AppLovinAdsManager = AppLovinAdsManager.Instance;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>An interstitial request: nothing the first time on a fresh install, every other time at 50 %.</summary>
+    public void ShowAds()
+    {
+        var prefs = Runtime.Preferences;
+        if (prefs.GetInt(Adds.ShowAdsKey) == 0)
+        {
+            prefs.SetInt(Adds.ShowAdsKey, 1);
+            return;
+        }
+        bool half = Settings?.Ads == Adds.AdsPercentage.P50;
+        if (half && prefs.GetInt(Adds.LessAdsKey) == 1)
+        {
+            prefs.SetInt(Adds.LessAdsKey, 0);
+            return;
+        }
+        switch (IsRussia)
+        {
+            case 0:
+                if (!Adds.DeviceHasMemory()) AdmobAds();
+                else if (Settings?.PrefKey == Adds.AdPrefKey.Admob) AdmobAppLovinAds();
+                else AppLovinAdmobAds();
+                break;
+            case 1:
+                AppLovinAds();
+                break;
+        }
+        if (half) prefs.SetInt(Adds.LessAdsKey, 1);
+    }
+
+    /// <summary>A rewarded request; the caller has granted the reward already.</summary>
+    public void ShowRewardedAds()
+    {
+        if (Admob is { } admob) admob.CanShowAppOpen = false;
+        switch (IsRussia)
+        {
+            case 0:
+                if (!Adds.DeviceHasMemory()) AdmobAds();
+                else if (Settings?.PrefKey == Adds.AdPrefKey.Admob) AdmobAppLovinRewardedAds();
+                else AppLovinAdmobRewardedAds();
+                break;
+            case 1:
+                AppLovinRewardedAds();
+                break;
+        }
+    }
+
+    public void ShowBanner()
+    {
+        if (Settings is not { Banner: not Adds.BannerType.None } || Admob is not { } admob) return;
+        if (IsRussia == 0) admob.RequestBanner();
+        else if (IsRussia == 1) admob.ShowInHouseBanner();
+    }
+
+    public void ShowNativeAd()
+    {
+        if (Admob is not { } admob) return;
+        if (IsRussia == 0) admob.RequestNativeBanner();
+        else if (IsRussia == 1) admob.ShowNativeInhouse();
+    }
+
+    public void ShowAppOpenAd()
+    {
+        if (Runtime.Preferences.GetInt(Adds.ShowAdsKey) != 1) return;
+        if (IsRussia == 0)
+        {
+            IH_AdsManager.Instance?.Big?.HideInhouseAd();
+            StartSequence(SetTime());
+            Admob?.ShowAppOpenAd();
+        }
+        else if (IsRussia == 1)
+        {
+            IH_AdsManager.Instance?.Big?.ShowAd();
+        }
+    }
+
+    public void ShowRating()
+    {
+        StartSequence(SetTime());
+        OpenStorePage();
+        GoogleAnalytic("RU");
+    }
+
+    public void MoreGames() => OpenStorePage();
+
+    public void RateHere() => GoogleAnalytic("RateHere");
+
+    public void RateAtAppstore() => GoogleAnalytic("RateatAppStore");
+
+    /// <summary>Logs a screen view with the web-analytics logger; until that exists, one log line.</summary>
+    public void GoogleAnalytic(string str)
+    {
+        try
+        {
+            Runtime.Log.Info(AnalyticsLine(str));
+        }
+        catch (Exception)
+        {
+            Runtime.Log.Error("Analytics Error");
+        }
+    }
+
+    public static string AnalyticsLine(string label) => "GoogleAnalytic: " + label;
+
+    /// <summary>The game's store page, built from its package identifier.</summary>
+    public static string StorePage => StoreAddress + Uri.EscapeDataString(AddIds.Package);
+
+    private void OpenStorePage() => Runtime.Platform.OpenUrl(StorePage);
+
+    /// <summary>Lets a paused game run normally for half a second while something opens over it.</summary>
+    private IEnumerator SetTime()
+    {
+        float remembered = Runtime.Time.TimeScale;
+        if (remembered < 1f) Runtime.Time.TimeScale = 1f;
+        yield return Wait.RealSeconds(0.5f);
+        Runtime.Time.TimeScale = remembered;
+    }
+}

@@ -1,0 +1,30 @@
+using Plashvale.Engine.Core;
+
+/// <summary>
+/// An in-house advertisement view. Until cross promotion downloads its apps, the window is a plain placeholder
+/// that the ad managers show when a network advertisement is missing and hide when one arrives.
+/// </summary>
+public class CrossPromoController : Component
+{
+    public InHouse inHouse;
+    public bool LogOn;
+    public SceneObject? PromoWindow;
+
+    public bool IsShown => PromoWindow is { ActiveSelf: true, IsDestroyed: false };
+
+    protected override void OnCreated() => PromoWindow?.SetActive(false);
+
+    public void ShowAd()
+    {
+        if (PromoWindow is null || IsShown) return;
+        PromoWindow.SetActive(true);
+        if (LogOn) Runtime.Log.Info($"In-house {inHouse} view shown.");
+    }
+
+    public void HideInhouseAd()
+    {
+        if (!IsShown) return;
+        PromoWindow!.SetActive(false);
+        if (LogOn) Runtime.Log.Info($"In-house {inHouse} view hidden.");
+    }
+}
