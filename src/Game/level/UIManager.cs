@@ -1,0 +1,171 @@
+using Plashvale.Engine.Audio;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.Tweening;
+using Plashvale.Engine.UI;
+
+namespace AS;
+
+/// <summary>
+/// The in-game HUD: opponent counter and knock-out burst, crosshair tint and hit marker, the ammunition slider
+/// and text the gun drives, focus mode for cinematic moments, and the slow-motion win and lose moments.
+/// </summary>
+public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
+{
+    private const float SlowMotion = 0.25f, SlowMotionRamp = 0.75f, TintRate = 10f, BaseFixedStep = 0.02f;
+    public const string KnockOutTweenId = "KnockOut";
+
+    public DataManager? Data_Manager;
+    public SceneObject? ActionButton;
+    public CanvasGroup? ControlsGroup;
+    public CanvasGroup? Navigation;
+    public CanvasGroup? Indicator;
+    public UiImage? Crosshair;
+    public TweenComponent? Hit_Crosshair;
+    public UiSlider? Ammo_Slider;
+    public UiText? Ammo_txt;
+    public UiText? Death_Counter;
+    public UiText? Knockout_Text;
+    public SceneObject? KnockOut;
+    public AudioClip[] knockOut_Sounds = [];
+    public UiButton? Pause_Btn;
+    public SceneObject? MissionCompletePanel;
+    public SceneObject? MissionFailedPanel;
+    public SceneObject? PauseMenu;
+    public SceneObject? AdTxt;
+    public AudioClip? Win_Sound;
+    public AudioClip? Lose_Sound;
+    public SceneObject? Win_Panel;
+    public SceneObject? Lose_Panel;
+    public Audio_Manager? m_audio;
+    public GameManager? gameManager;
+    public bool isFocus;
+    public CharacterController? controller;
+    public int Enemy_Count;
+    public int Death_Count;
+
+    private GameManager.TickUpdate? _tick;
+    private GameManager? _tickedBy;
+
+    protected override void OnEnabled() => AddUpdate();
+
+    protected override void OnDisabled() => RemoveUpdate();
+
+    protected override void OnStarted()
+    {
+        Data_Manager = DataManager.Instance;
+        gameManager = GameManager.Instance;
+        controller = gameManager?.Player?.Get<CharacterController>();
+        m_audio = Audio_Manager.Instance;
+        if (ControlsGroup is not null) ControlsGroup.Alpha = 0f;
+        ActionButton?.SetActive(false);
+        // Registered again in case the game manager woke after this HUD.
+        AddUpdate();
+    }
+
+    public void AddUpdate()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null || gm == _tickedBy) return;
+        _tick ??= TickUpdate;
+        gm.m_TickUpdate += _tick;
+        _tickedBy = gm;
+    }
+
+    public void RemoveUpdate()
+    {
+        if (_tickedBy is not null && _tick is not null) _tickedBy.m_TickUpdate -= _tick;
+        _tickedBy = null;
+    }
+
+    public void TickUpdate()
+    {
+        float dt = Runtime.Time.FrameDeltaTime;
+        float target = isFocus ? 0f : 1f;
+        Fade(ControlsGroup, target, dt);
+        Fade(Indicator, target, dt);
+        Fade(Navigation, target, dt);
+        if (Crosshair is not null)
+        {
+            var wanted = controller is { isShooting: true } ? new Rgba(0, 1, 1, 1) : Rgba.White;
+            Crosshair.Color = Rgba.Lerp(Crosshair.Color, wanted, Math.Clamp(dt * TintRate, 0f, 1f));
+        }
+    }
+
+    private static void Fade(CanvasGroup? group, float target, float step)
+    {
+        if (group is null) return;
+        float a = group.Alpha;
+        group.Alpha = MathF.Abs(target - a) <= step ? target : a + MathF.Sign(target - a) * step;
+    }
+
+    public void Focus(bool focus)
+    {
+        isFocus = focus;
+        if (ControlsGroup is not null) ControlsGroup.Interactable = !focus;
+        (gameManager ?? GameManager.Instance)?.SetControlls(!focus);
+    }
+
+    public void Add_Enemy()
+    {
+        Enemy_Count++;
+        if (Death_Counter is not null) Death_Counter.Text = "0/" + Enemy_Count;
+    }
+
+    public void Enemy_Dead()
+    {
+        Death_Count++;
+        if (Death_Counter is not null) Death_Counter.Text = Death_Count + "/" + Enemy_Count;
+        if (Knockout_Text is not null) Knockout_Text.Text = Death_Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (KnockOut is not null)
+        {
+            KnockOut.SetActive(true);
+            Runtime.Tweens.Restart(KnockOutTweenId);
+        }
+        if (knockOut_Sounds.Length > 0) PlaySound(knockOut_Sounds[Runtime.Random.Range(0, knockOut_Sounds.Length)]);
+        if (Death_Count == Enemy_Count) WinMoment();
+    }
+
+    public void PlayerDead()
+    {
+        Focus(true);
+        Lose_Panel?.SetActive(true);
+        if (Lose_Sound is not null) PlaySound(Lose_Sound);
+        SlowDown();
+    }
+
+    public void CrossHair_Hit_Anim()
+    {
+        if (Hit_Crosshair is null) return;
+        if (!Hit_Crosshair.SceneObject.ActiveSelf) Hit_Crosshair.SceneObject.SetActive(true);
+        Hit_Crosshair.Restart();
+    }
+
+    private void WinMoment()
+    {
+        Win_Panel?.SetActive(true);
+        SlowDown();
+        var gun = (gameManager ?? GameManager.Instance)?.m_player?.GetInChildren<Weapon_Manager>(includeInactive: true)?.Current_Gun;
+        gun?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Drops time to a quarter and ramps it back to normal, keeping the physics step in proportion.</summary>
+    private void SlowDown()
+    {
+        var time = Runtime.Time;
+        time.TimeScale = SlowMotion;
+        time.FixedStep = SlowMotion * BaseFixedStep;
+        Runtime.Tweens.Float(time, SlowMotion, 1f, SlowMotionRamp, static (t, v) =>
+        {
+            var clock = (GameTime)t!;
+            clock.TimeScale = v.X;
+            clock.FixedStep = v.X * BaseFixedStep;
+        });
+    }
+
+    private void PlaySound(AudioClip clip)
+    {
+        m_audio ??= Audio_Manager.Instance;
+        m_audio?.PlaySound(clip, 1f);
+    }
+}
