@@ -13,7 +13,7 @@ public static class GameContent
         var controller = Animation.FighterAnimator.Create();
         var sounds = new Audio.SoundBank();
         runtime.Resources.Add("Sounds", sounds);
-        var characters = CharacterTemplates.CreateAll(controller);
+        var characters = CharacterTemplates.CreateAll(controller, sounds);
         var defaults = DefaultGameData.Create();
         runtime.Resources.Add(DefaultGameData.ResourceName, defaults);
         runtime.Resources.Add(Resources_Loader.TemplateName, GameResourcesTemplate.Create());
@@ -23,7 +23,7 @@ public static class GameContent
     }
 
     /// <summary>Every scene <see cref="Install"/> registers, known before any runtime exists so a command line can be checked first.</summary>
-    public static readonly IReadOnlyList<string> Scenes = [SceneNames.GamePlay, CharacterShowcaseScene.Name, SandboxScene.Name, UiGalleryScene.Name];
+    public static readonly IReadOnlyList<string> Scenes = [SceneNames.GamePlay, CharacterShowcaseScene.Name, SandboxScene.Name, UiGalleryScene.Name, RangeScene.Name];
 
     private static Action<Scene> Builder(string name, Template[] characters, DefaultData defaults, Engine.Animation.AnimatorController controller, Audio.SoundBank sounds) => name switch
     {
@@ -36,6 +36,11 @@ public static class GameContent
         SandboxScene.Name => scene =>
         {
             SandboxScene.Build(scene, characters, defaults, controller);
+            scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
+        },
+        RangeScene.Name => scene =>
+        {
+            RangeScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
         UiGalleryScene.Name => scene =>

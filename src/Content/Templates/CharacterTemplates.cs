@@ -33,34 +33,33 @@ public static class CharacterTemplates
         new("Tidal", Rgba.FromBytes(60, 200, 92), Rgba.FromBytes(70, 52, 40), Rgba.FromBytes(230, 180, 140), Rgba.FromBytes(40, 90, 40), 1.02f, 1.05f, SnorkelAndFins),
     ];
 
-    public static Template[] CreateAll(AnimatorController controller)
+    public static Template[] CreateAll(AnimatorController controller, Audio.SoundBank? sounds = null)
     {
         var templates = new Template[Looks.Length];
         for (int i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
-            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller));
+            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller, sounds));
         }
         return templates;
     }
 
-    private static SceneObject Build(Look look, AnimatorController controller)
+    private static SceneObject Build(Look look, AnimatorController controller, Audio.SoundBank? sounds)
     {
         var model = new SceneObject(look.Name);
         model.Add(new Animator { Avatar = new Avatar(look.Name + "Avatar"), Controller = controller, MovesWithRootMotion = false });
-        model.Add(new Character_Sounds());
+        model.Add(sounds is null ? new Character_Sounds() : new Character_Sounds { Damage_Clips = [sounds.Hit], Death_Clips = [sounds.KnockOut] });
         // Feet follow steps and slopes; the motor fades it between grounded and airborne.
         model.Add(new FootPlacementIK { Ground = Engine.Core.LayerMask.Everything.Without(Scenes.PlayerRig.PlayerLayer) });
         var weapons = model.Add(new Weapon_Manager());
         var bones = Skeleton(model, look);
         Body(bones, look);
         look.Piece(bones, look);
-        var socket = Bone("RightHandSocket", bones[B.RightHand], new Vector3(0, -0.1f, 0.04f));
-        Gun(socket);
         var fx = new SceneObject("CharacterFx");
         fx.Add(new CharacterFx());
         fx.Under(model);
-        weapons.rigs = Rigs(model);
+        Combat.GunRig.Attach(weapons, new Combat.GunRig.Arms(model, bones[B.Hips], bones[B.Spine], bones[B.Chest],
+            bones[B.RightUpperArm], bones[B.RightLowerArm], bones[B.RightHand], bones[B.LeftUpperArm], bones[B.LeftLowerArm], bones[B.LeftHand]), Rigs(model));
         return model;
     }
 
@@ -180,17 +179,6 @@ public static class CharacterTemplates
         Shapes.Part("Snorkel", PrimitiveMesh.Cylinder, Rgba.FromBytes(255, 120, 30), new Vector3(0.19f, 0.3f, 0.03f), new Vector3(0.045f, 0.14f, 0.045f)).Under(head);
         foreach (var foot in new[] { B.LeftFoot, B.RightFoot })
             Shapes.Part("Fin", PrimitiveMesh.Box, Rgba.FromBytes(255, 120, 30), new Vector3(0, -0.07f, 0.2f), new Vector3(0.17f, 0.02f, 0.3f)).Under(b[foot]);
-    }
-
-    private static void Gun(SceneObject socket)
-    {
-        var gun = new SceneObject("Gun");
-        gun.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-        gun.Under(socket);
-        Shapes.Part("Body", PrimitiveMesh.Box, Rgba.FromBytes(30, 140, 255), new Vector3(0, 0.02f, 0.12f), new Vector3(0.1f, 0.12f, 0.42f)).Under(gun);
-        Shapes.Part("Nozzle", PrimitiveMesh.Cylinder, Rgba.FromBytes(255, 220, 50), new Vector3(0, 0.03f, 0.36f), new Vector3(0.05f, 0.05f, 0.05f), Rotations.Euler(90, 0, 0)).Under(gun);
-        Shapes.Part("Tank", PrimitiveMesh.Sphere, Rgba.FromBytes(255, 230, 60), new Vector3(0, 0.11f, 0.05f), new Vector3(0.16f, 0.13f, 0.2f)).Under(gun);
-        Shapes.Part("Grip", PrimitiveMesh.Box, Rgba.FromBytes(20, 80, 170), new Vector3(0, -0.07f, -0.02f), new Vector3(0.07f, 0.14f, 0.07f), Rotations.Euler(-15, 0, 0)).Under(gun);
     }
 
     /// <summary>Layer 0 the body rig (arms to the gun), layer 1 the hands, layer 2 the aim rig; inactive until the gun holder builds them.</summary>

@@ -17,6 +17,11 @@ internal sealed class DesktopInput
     public static readonly string[] Buttons =
         ["Jump", "Cancel", InputState.Pointer, InputState.Next, InputState.Previous, InputState.Submit, InputState.Left, InputState.Right];
 
+    /// <summary>Keys 1 to 5 pick a gun where a scene allows it (the practice range).</summary>
+    private static readonly KeyboardKey[] GunKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four, KeyboardKey.Five];
+
+    private static readonly string[] GunButtons = Plashvale.Content.Combat.GunSwitcher.Buttons;
+
     /// <summary>Look units per physics step at full right-stick deflection: a rate, so the same at any frame rate.</summary>
     private const float StickLookScale = 2.2f;
 
@@ -61,6 +66,9 @@ internal sealed class DesktopInput
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         Button(input, "Jump", KeyboardKey.Space, pad, GamepadButton.RightFaceDown);
         Button(input, "Cancel", KeyboardKey.Escape, pad, GamepadButton.MiddleRight);
+        for (int i = 0; i < GunKeys.Length; i++) Button(input, GunButtons[i], GunKeys[i], false, GamepadButton.Unknown);
+        Button(input, RopeControllerSimple.LetOutButton, KeyboardKey.O, false, GamepadButton.Unknown);
+        Button(input, RopeControllerSimple.TakeInButton, KeyboardKey.I, false, GamepadButton.Unknown);
         Button(input, InputState.Submit, KeyboardKey.Enter, pad, GamepadButton.RightFaceRight, KeyboardKey.KpEnter);
         Button(input, InputState.Left, KeyboardKey.Left, pad, GamepadButton.LeftFaceLeft);
         Button(input, InputState.Right, KeyboardKey.Right, pad, GamepadButton.LeftFaceRight);

@@ -36,7 +36,8 @@ internal sealed class FrameStats
 
     public int Frames => _frameMs.Count;
 
-    public string ToJson(string scene, (Vector3 Position, bool Grounded)? player, Vector3? camera)
+    public string ToJson(string scene, (Vector3 Position, bool Grounded)? player, Vector3? camera,
+        (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null)
     {
         var ms = _frameMs.ToArray();
         var alloc = _allocBytes.ToArray();
@@ -56,10 +57,14 @@ internal sealed class FrameStats
         if (player is { } p)
         {
             s.Append(", \"player\": {\"position\": [").Append(F(p.Position.X)).Append(", ").Append(F(p.Position.Y)).Append(", ").Append(F(p.Position.Z))
-                .Append("], \"grounded\": ").Append(p.Grounded ? "true" : "false").Append('}');
+                .Append("], \"grounded\": ").Append(p.Grounded ? "true" : "false");
+            if (health is { } h) s.Append(", \"health\": ").Append(F(h.Health)).Append(", \"knocked_out\": ").Append(h.KnockedOut ? "true" : "false");
+            s.Append('}');
         }
         if (camera is { } c)
             s.Append(", \"camera\": {\"position\": [").Append(F(c.X)).Append(", ").Append(F(c.Y)).Append(", ").Append(F(c.Z)).Append("]}");
+        if (combat is { } k)
+            s.Append(", \"combat\": {\"shots\": ").Append(k.Shots).Append(", \"hits\": ").Append(k.Hits).Append(", \"knockouts\": ").Append(k.Knockouts).Append('}');
         s.Append('}');
         return s.ToString();
     }

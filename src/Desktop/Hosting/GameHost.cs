@@ -137,7 +137,9 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             (System.Numerics.Vector3, bool)? player = manager?.Player is { } animator
                 ? (animator.Transform.Position, animator.Get<CharacterController>()?.m_IsGrounded ?? false)
                 : null;
-            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera));
+            (float, bool)? health = manager?.Player?.Get<CharacterHealth>() is { } h ? (h.currentHealth, h.IsDead) : null;
+            (int, int, int)? combat = CombatTally.Find(runtime) is { } tally ? (tally.Shots, tally.Hits, tally.Knockouts) : null;
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat));
         }
         return code;
     }

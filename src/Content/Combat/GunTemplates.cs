@@ -1,0 +1,116 @@
+using System.Numerics;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Physics;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.Tweening;
+
+namespace Plashvale.Content.Combat;
+
+/// <summary>
+/// The five water guns in the order of the saved guns, each its own shape and colours and its own rhythm:
+/// a quick little squirter, a pump soaker, a heavy blaster, a slow cannon and a one-handed hose gun.
+/// </summary>
+public static class GunTemplates
+{
+    /// <summary>How one gun looks and plays.</summary>
+    private sealed record Spec(
+        string Name, Rgba Body, Rgba Tank, Rgba Trim, Vector3 BodySize, Vector3 TankSize, float NozzleLength, float NozzleWidth,
+        bool TwoHanded, string ShotTag, float ShootDelay, float Damage, float Consume, float Refill, float RayDistance);
+
+    private static readonly Spec[] Guns =
+    [
+        new("Squirter", Rgba.FromBytes(255, 92, 70), Rgba.FromBytes(120, 220, 255), Rgba.FromBytes(255, 230, 80),
+            new Vector3(0.08f, 0.1f, 0.3f), new Vector3(0.12f, 0.12f, 0.14f), 0.08f, 0.035f, true, ShotTemplates.Droplet, 0.2f, 10f, 4f, 12f, 25f),
+        new("Soaker", Rgba.FromBytes(40, 200, 120), Rgba.FromBytes(255, 200, 40), Rgba.FromBytes(30, 60, 160),
+            new Vector3(0.09f, 0.11f, 0.5f), new Vector3(0.14f, 0.16f, 0.26f), 0.14f, 0.045f, true, ShotTemplates.Blob, 0.3f, 15f, 6f, 10f, 30f),
+        new("Hydro Blaster", Rgba.FromBytes(150, 80, 230), Rgba.FromBytes(90, 240, 200), Rgba.FromBytes(250, 250, 255),
+            new Vector3(0.13f, 0.15f, 0.48f), new Vector3(0.22f, 0.22f, 0.3f), 0.1f, 0.07f, true, ShotTemplates.Blob, 0.45f, 25f, 10f, 9f, 28f),
+        new("Tide Cannon", Rgba.FromBytes(40, 80, 200), Rgba.FromBytes(255, 140, 40), Rgba.FromBytes(255, 220, 60),
+            new Vector3(0.16f, 0.16f, 0.62f), new Vector3(0.26f, 0.26f, 0.26f), 0.18f, 0.11f, true, ShotTemplates.Bomb, 0.8f, 40f, 18f, 8f, 35f),
+        new("Storm Hose", Rgba.FromBytes(250, 200, 30), Rgba.FromBytes(60, 190, 255), Rgba.FromBytes(40, 40, 60),
+            new Vector3(0.07f, 0.09f, 0.34f), new Vector3(0.1f, 0.1f, 0.1f), 0.2f, 0.03f, false, ShotTemplates.Droplet, 0.1f, 6f, 2.5f, 11f, 20f),
+    ];
+
+    public static int Count => Guns.Length;
+
+    public static Template[] CreateAll()
+    {
+        var templates = new Template[Guns.Length];
+        for (int i = 0; i < Guns.Length; i++)
+        {
+            var spec = Guns[i];
+            templates[i] = new Template("Gun_" + spec.Name.Replace(" ", ""), () => Build(spec));
+        }
+        return templates;
+    }
+
+    /// <summary>Where each gun's grips sit and how it is held, by gun index.</summary>
+    public static IKSetScriptable ArmPoses() => new()
+    {
+        m_Data =
+        [
+            new(new Vector3(0, 0.05f, 0.05f), new Vector3(0, 0, 0), new Vector3(0, 0.08f, 0.1f), new Vector3(0, -0.07f, -0.04f), new Vector3(-20, 0, 0), new Vector3(0, -0.05f, 0.12f), new Vector3(-10, 0, 0)),
+            new(new Vector3(0, 0.04f, 0.02f), new Vector3(0, 0, 0), new Vector3(0, 0.07f, 0.08f), new Vector3(0, -0.08f, -0.1f), new Vector3(-20, 0, 0), new Vector3(0, -0.07f, 0.2f), new Vector3(0, 0, 0)),
+            new(new Vector3(0, 0.03f, 0), new Vector3(0, 0, 0), new Vector3(0, 0.06f, 0.06f), new Vector3(0, -0.1f, -0.1f), new Vector3(-20, 0, 0), new Vector3(0.02f, -0.1f, 0.18f), new Vector3(0, 0, 0)),
+            new(new Vector3(0, 0, -0.04f), new Vector3(0, 0, 0), new Vector3(0, 0.05f, 0.02f), new Vector3(0, -0.11f, -0.16f), new Vector3(-15, 0, 0), new Vector3(0, -0.1f, 0.2f), new Vector3(0, 0, 0)),
+            new(new Vector3(0, 0.05f, 0.06f), new Vector3(0, 0, 0), new Vector3(0, 0.09f, 0.12f), new Vector3(0, -0.07f, -0.03f), new Vector3(-20, 0, 0), Vector3.Zero, Vector3.Zero),
+        ],
+    };
+
+    private static SceneObject Build(Spec s)
+    {
+        var gun = new SceneObject(s.Name);
+        var weapon = new Weapon
+        {
+            Pool_Tag = s.ShotTag, Shoot_Delay = s.ShootDelay, Damage = s.Damage, Ammo_Consume_val = s.Consume,
+            Ammo_Add_val = s.Refill, RayDistance = s.RayDistance,
+        };
+        var look = new SceneObject("Look");
+        look.Under(gun);
+        Shapes.Part("Body", PrimitiveMesh.Box, s.Body, new Vector3(0, 0, s.BodySize.Z * 0.3f), s.BodySize).Under(look);
+        Shapes.Part("Tank", PrimitiveMesh.Sphere, s.Tank with { A = 0.85f }, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.4f, s.BodySize.Z * 0.15f), s.TankSize).Under(look);
+        Shapes.Part("Cap", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.85f, s.BodySize.Z * 0.15f), new Vector3(0.04f, 0.015f, 0.04f)).Under(look);
+        float front = s.BodySize.Z * 0.8f;
+        Shapes.Part("Nozzle", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, 0.01f, front + s.NozzleLength * 0.5f), new Vector3(s.NozzleWidth, s.NozzleLength * 0.5f, s.NozzleWidth), Rotations.Euler(90, 0, 0)).Under(look);
+        Shapes.Part("Grip", PrimitiveMesh.Box, s.Trim, new Vector3(0, -s.BodySize.Y * 0.5f - 0.05f, -0.02f), new Vector3(0.06f, 0.13f, 0.07f), Rotations.Euler(-15, 0, 0)).Under(look);
+        Shapes.Part("Trigger", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -s.BodySize.Y * 0.5f - 0.02f, 0.04f), new Vector3(0.02f, 0.05f, 0.02f)).Under(look);
+        if (s.TwoHanded)
+            Shapes.Part("Pump", PrimitiveMesh.Capsule, s.Tank, new Vector3(0, -s.BodySize.Y * 0.35f, front * 0.7f), new Vector3(0.07f, 0.06f, 0.07f), Rotations.Euler(90, 0, 0)).Under(look);
+
+        var muzzle = new SceneObject("Muzzle");
+        muzzle.Transform.LocalPosition = new Vector3(0, 0.01f, front + s.NozzleLength + 0.03f);
+        muzzle.Under(gun);
+        weapon.spawnBulletPosition = muzzle.Transform;
+        var spray = Shapes.Part("Spray", PrimitiveMesh.Sphere, new Rgba(0.75f, 0.92f, 1f, 0.7f), Vector3.Zero, Vector3.Zero);
+        weapon.Muzzle = spray.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(s.NozzleWidth * 3f, s.NozzleWidth * 3f, s.NozzleWidth * 4f, 0), Duration = 0.05f, Loops = 1, LoopKind = LoopKind.Yoyo, PlayOnEnable = false });
+        spray.Under(muzzle);
+        weapon.Gun_Anim = look.Add(new TweenComponent { Kind = TweenKind.Move, To = new Vector4(0, 0.005f, -0.04f, 0), Duration = 0.05f, Loops = 1, LoopKind = LoopKind.Yoyo, PlayOnEnable = false });
+
+        weapon.Right_IK = Point("RightGrip", gun);
+        if (s.TwoHanded) weapon.Left_IK = Point("LeftGrip", gun);
+        else Hose(gun, s);
+        gun.Add(weapon);
+        return gun;
+    }
+
+    /// <summary>A one-handed gun is fed through a hose from the tank on the fighter's hip.</summary>
+    private static void Hose(SceneObject gun, Spec s)
+    {
+        var end = new SceneObject("HoseEnd");
+        end.Transform.LocalPosition = new Vector3(0, -s.BodySize.Y * 0.5f, -0.06f);
+        end.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+        end.Under(gun);
+        var hose = new SceneObject("Hose");
+        hose.Add(new RopeControllerSimple { whatIsHangingFromTheRope = end.Transform, ropeWidth = 0.05f });
+        hose.Add(new HoseTube { Colour = s.Tank with { A = 0.9f } });
+        hose.Under(gun);
+    }
+
+    private static Transform Point(string name, SceneObject parent)
+    {
+        var o = new SceneObject(name);
+        o.Under(parent);
+        return o.Transform;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Plashvale.Content.Templates;
+using Plashvale.Content.Ui;
+using Plashvale.Engine.Audio;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Physics;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+
+namespace Plashvale.Content.Combat;
+
+/// <summary>The pooled things of a fight: a water shot per gun family, their splashes, damage numbers and direction markers.</summary>
+public static class ShotTemplates
+{
+    public const string Droplet = "Shot_Droplet", Blob = "Shot_Blob", Bomb = "Shot_Bomb";
+    public const string SmallSplash = "Splash_Small", BigSplash = "Splash_Big";
+
+    /// <summary>A shot family: its tag, its splash, its size and speed.</summary>
+    private sealed record Family(string Tag, string Splash, float Radius, float Speed, Rgba Colour, int PoolAmount);
+
+    private static readonly Family[] Families =
+    [
+        new(Droplet, SmallSplash, 0.07f, 55f, new Rgba(0.5f, 0.85f, 1f, 0.6f), 24),
+        new(Blob, SmallSplash, 0.11f, 45f, new Rgba(0.4f, 0.8f, 1f, 0.6f), 16),
+        new(Bomb, BigSplash, 0.18f, 35f, new Rgba(0.35f, 0.7f, 1f, 0.65f), 8),
+    ];
+
+    /// <summary>The pools a fight needs, their copies kept under <paramref name="world"/> and <paramref name="hud"/>.</summary>
+    public static List<Object_Pooler.Pool_Data> Pools(int shotLayer, Transform world, Transform numbers, Transform markers, AudioClip splashSound)
+    {
+        var pools = new List<Object_Pooler.Pool_Data>();
+        foreach (var f in Families)
+            pools.Add(new() { Tag = f.Tag, Pool_Amount = f.PoolAmount, Prefab = new Template(f.Tag, () => Shot(f, shotLayer)), Container = world });
+        pools.Add(new() { Tag = SmallSplash, Pool_Amount = 16, Prefab = new Template(SmallSplash, () => Splash(SmallSplash, splashSound, 8, 3f, 0.07f)), Container = world });
+        pools.Add(new() { Tag = BigSplash, Pool_Amount = 6, Prefab = new Template(BigSplash, () => Splash(BigSplash, splashSound, 14, 4.5f, 0.12f)), Container = world });
+        pools.Add(new() { Tag = BulletProjectile.DamageTextTag, Pool_Amount = 12, Prefab = new Template(BulletProjectile.DamageTextTag, DamageNumber), Container = numbers });
+        pools.Add(new() { Tag = DI_System.PoolTag, Pool_Amount = 4, Prefab = new Template(DI_System.PoolTag, Marker), Container = markers });
+        return pools;
+    }
+
+    private static SceneObject Shot(Family f, int layer)
+    {
+        var shot = new SceneObject(f.Tag) { Layer = layer };
+        shot.Add(new RigidBody { Mass = 0.05f, UseGravity = false, Interpolate = true });
+        shot.Add(new SphereCollider { Radius = f.Radius });
+        shot.Add(new BulletProjectile { speed = f.Speed, Bullet_Pool_Tag = f.Tag, Explosion_Pool_Tag = f.Splash });
+        var drop = Shapes.Part("Drop", PrimitiveMesh.Sphere, f.Colour, Vector3.Zero, new Vector3(f.Radius * 2f, f.Radius * 2f, f.Radius * 2.6f));
+        drop.Get<MeshRenderer>()!.CastShadows = false;
+        drop.Under(shot);
+        var shine = Shapes.Part("Shine", PrimitiveMesh.Sphere, new Rgba(1f, 1f, 1f, 0.7f), new Vector3(-0.18f, 0.2f, 0.1f), new Vector3(0.3f));
+        shine.Get<MeshRenderer>()!.CastShadows = false;
+        shine.Under(drop);
+        // A short tail of shrinking drops behind the shot reads as its trail.
+        for (int i = 1; i <= 3; i++)
+        {
+            float s = 1f - i * 0.22f;
+            var tail = Shapes.Part("Trail", PrimitiveMesh.Sphere, f.Colour with { A = f.Colour.A * s * 0.8f }, new Vector3(0, 0, -f.Radius * 1.6f * i), new Vector3(f.Radius * 2f * s));
+            tail.Get<MeshRenderer>()!.CastShadows = false;
+            tail.Under(shot);
+        }
+        return shot;
+    }
+
+    private static SceneObject Splash(string tag, AudioClip sound, int droplets, float speed, float size)
+    {
+        var splash = new SceneObject(tag);
+        splash.Add(new Explosion { Pool_Tag = tag, Explosion_Sound = sound });
+        splash.Add(new SplashBurst { Droplets = droplets, Speed = speed, Size = size });
+        return splash;
+    }
+
+    private static SceneObject DamageNumber()
+    {
+        var number = new SceneObject(BulletProjectile.DamageTextTag);
+        number.Add(UiRect.At(Vector2.Zero, Vector2.Zero, new Vector2(120, 70)));
+        number.Transform.LocalScale = Vector3.One;
+        number.Add(new Randomize_Text());
+        number.Add(new FloatAway());
+        var label = new SceneObject("Text");
+        label.Add(UiRect.Fill());
+        label.Add(new UiText { Text = "", FontSize = 52, Color = UiKit.Sunny, Outline = 4, OutlineColor = new Rgba(0.1f, 0.15f, 0.35f, 0.9f) });
+        label.Under(number);
+        // Centred on the contact rather than hanging from it.
+        number.Get<UiRect>()!.Pivot = new Vector2(0.5f);
+        return number;
+    }
+
+    private static SceneObject Marker()
+    {
+        var marker = new SceneObject(DI_System.PoolTag);
+        marker.Add(UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70)));
+        marker.Add(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
+        marker.Add(new Damage_Indicator { moveSpeed = 10f });
+        marker.Add(new IndicatorPlacement());
+        var glow = new SceneObject("Glow");
+        glow.Add(UiRect.Fill());
+        glow.Add(new UiImage { Color = new Rgba(1f, 0.25f, 0.2f, 0.45f), Roundness = 1f });
+        glow.Under(marker);
+        var core = new SceneObject("Core");
+        core.Add(UiRect.Fill(16));
+        core.Add(new UiImage { Color = new Rgba(1f, 0.35f, 0.25f, 0.95f), Roundness = 1f });
+        core.Under(marker);
+        return marker;
+    }
+}
