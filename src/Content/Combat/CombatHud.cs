@@ -41,7 +41,7 @@ public static class CombatHud
 
         var gauge = Box("WaterGauge", canvas, UiRect.At(new Vector2(1, 1), V(-40, -40), V(460, 86)), Panel, 0.45f);
         gauge.Get<UiImage>()!.PointerTarget = false;
-        Label("Drop", gauge, UiRect.At(new Vector2(0, 0.5f), V(24, 0), V(60, 60)), "\u25CF", 48, TextAlign.Center, Accent);
+        Element("Drop", gauge, UiRect.At(new Vector2(0, 0.5f), V(30, 0), V(40, 40)), new UiImage { Color = Accent, Roundness = 1f });
         hud.Ammo_Slider = new UiSlider { MinValue = 0, MaxValue = 100, FillColor = Accent, HandleColor = new Rgba(1, 1, 1, 0), Interactable = false };
         hud.Ammo_Slider.SetWithoutNotify(100);
         Element("Slider", gauge, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(240, 26)), hud.Ammo_Slider);
@@ -49,7 +49,7 @@ public static class CombatHud
 
         var health = Box("PlayerHealth", canvas, UiRect.At(new Vector2(0, 1), V(40, -40), V(420, 86)), Panel, 0.45f);
         health.Get<UiImage>()!.PointerTarget = false;
-        Label("Heart", health, UiRect.At(new Vector2(0, 0.5f), V(24, 0), V(60, 60)), "\u2665", 46, TextAlign.Center, Coral);
+        Label("Label", health, UiRect.At(new Vector2(0, 0.5f), V(18, 0), V(70, 60)), "HP", 36, TextAlign.Center, Coral, outline: 2);
         playerHealth = new UiSlider { MinValue = 0, MaxValue = 100, FillColor = Coral, HandleColor = new Rgba(1, 1, 1, 0), Interactable = false };
         playerHealth.SetWithoutNotify(100);
         Element("Slider", health, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(300, 26)), playerHealth);
