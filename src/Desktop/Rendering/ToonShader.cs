@@ -1,6 +1,10 @@
 namespace Plashvale.Desktop.Rendering;
 
-/// <summary>The lit toon shader: banded sun light, a soft rim and distance haze towards the sky colour.</summary>
+/// <summary>
+/// The lit toon shader: a soft-edged terminator whose shadow side cools towards blue instead of greying, a thin
+/// highlight band, a rim of sky light, optional mottling of up-facing ground, and haze towards the horizon colour.
+/// Its vertex stage is shared by every mesh shader.
+/// </summary>
 internal static class ToonShader
 {
     public const string Vertex = """
@@ -8,18 +12,41 @@ internal static class ToonShader
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec4 fragColor;
+        out vec2 fragUv;
         void main()
         {
             fragColor = vertexColor;
+            fragUv = vertexTexCoord;
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Haze and value noise, shared by the fragment stages.</summary>
+    public const string Common = """
+        uniform vec3 viewPos;
+        uniform vec3 skyColor;
+        uniform float hazeDistance;
+        uniform float time;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
+        }
+        vec3 haze(vec3 colour, vec3 world)
+        {
+            float d = length(viewPos - world) / hazeDistance;
+            return mix(colour, skyColor, clamp(1.0 - exp(-d * d * 1.6), 0.0, 0.85));
         }
         """;
 
@@ -28,26 +55,35 @@ internal static class ToonShader
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec4 fragColor;
+        in vec2 fragUv;
         uniform vec4 tint;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform vec3 skyColor;
-        uniform float hazeDistance;
+        uniform float _GroundVariation;
         out vec4 finalColor;
+        """ + Common + """
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float lit = max(dot(n, -lightDir), 0.0);
-            float band = lit > 0.6 ? 1.0 : (lit > 0.2 ? 0.7 : 0.3);
-            vec3 toView = normalize(viewPos - fragWorld);
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.18;
             vec4 albedo = tint * fragColor;
-            vec3 colour = albedo.rgb * (ambient * 0.8 + lightColor * band * 0.55) + vec3(rim);
-            float haze = clamp(length(viewPos - fragWorld) / hazeDistance, 0.0, 1.0);
-            colour = mix(colour, skyColor, haze * haze * 0.6);
-            finalColor = vec4(colour, albedo.a);
+            vec3 n = normalize(fragNormal);
+            float ndl = dot(n, -lightDir);
+            float lit = smoothstep(-0.02, 0.12, ndl);
+            float band = smoothstep(0.62, 0.7, ndl) * 0.1;
+            vec3 toView = normalize(viewPos - fragWorld);
+            // The shadow side keeps its hue and leans cool, as painted shade does, instead of going grey.
+            vec3 cool = vec3(0.58, 0.64, 0.95);
+            vec3 shadow = albedo.rgb * mix(ambient, cool, 0.55) * 0.9;
+            vec3 sunlit = albedo.rgb * (lightColor * (0.74 + band) + ambient * 0.2);
+            vec3 colour = mix(shadow, sunlit, lit);
+            float rim = pow(1.0 - max(dot(n, toView), 0.0), 4.0) * (0.1 + 0.18 * lit);
+            colour += skyColor * rim;
+            if (_GroundVariation > 0.0 && n.y > 0.6)
+            {
+                float v = noise(fragWorld.xz * 0.18) * 0.65 + noise(fragWorld.xz * 0.9) * 0.35;
+                colour *= 1.0 + _GroundVariation * (v - 0.5) * 0.22;
+            }
+            finalColor = vec4(haze(colour, fragWorld), albedo.a);
         }
         """;
 }

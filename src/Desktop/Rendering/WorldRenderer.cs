@@ -1,16 +1,15 @@
 using System.Numerics;
 using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Core;
-using Plashvale.Engine.Physics;
 using Plashvale.Engine.Rendering;
 using Raylib_cs;
 using Camera = Plashvale.Engine.Rendering.Camera;
-using Material = Raylib_cs.Material;
 
 namespace Plashvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws the live mesh renderers through the main camera with the toon shader.
+/// Draws what the main camera sees: the sky, the opaque meshes, ink outlines round those on the "Outline" layer,
+/// contact shadows, the transparent meshes farthest first, particles and lines.
 /// The engine's world has +Z forward (left-handed); raylib's is right-handed, so positions are mirrored in Z
 /// on the way in, and matrices are conjugated by that mirror so triangle winding is unchanged.
 /// </summary>
@@ -20,75 +19,144 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly ShapeMeshes _shapes = new();
-    private readonly Shader _shader;
-    private readonly Material _material;
-    private readonly int _tintLoc, _lightDirLoc, _lightColorLoc, _ambientLoc, _viewPosLoc, _skyLoc, _hazeLoc;
+    private readonly ShaderLibrary _shaders = new();
+    private readonly EffectDrawer _effects = new();
+    private readonly DrawList _list = new();
+    private readonly Dictionary<ShaderProgram, (Plashvale.Engine.Rendering.Material? Material, int Version)> _applied = new();
 
-    public WorldRenderer()
-    {
-        _shader = Raylib.LoadShaderFromMemory(ToonShader.Vertex, ToonShader.Fragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The toon shader did not compile on this graphics driver.");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _tintLoc = Raylib.GetShaderLocation(_shader, "tint");
-        _lightDirLoc = Raylib.GetShaderLocation(_shader, "lightDir");
-        _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
-        _ambientLoc = Raylib.GetShaderLocation(_shader, "ambient");
-        _viewPosLoc = Raylib.GetShaderLocation(_shader, "viewPos");
-        _skyLoc = Raylib.GetShaderLocation(_shader, "skyColor");
-        _hazeLoc = Raylib.GetShaderLocation(_shader, "hazeDistance");
-    }
-
+    /// <summary>Draw calls issued for meshes and outline hulls in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>What the last frame drew, in order (the bench replays it).</summary>
+    public DrawList LastDrawList => _list;
 
     public void Draw(Runtime runtime)
     {
         var world = runtime.Rendering;
         var camera = world.MainCamera;
-        var sky = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
-        Raylib.ClearBackground(ToColor(sky));
+        var horizon = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
+        Raylib.ClearBackground(ToColor(horizon));
         if (camera is null) return;
-
-        var light = world.Sun;
-        var lightDir = ToRaylib(light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)));
-        var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
-        var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
+        world.RaiseBeforeRender(camera);
 
         float alpha = runtime.Time.StepAlpha;
-        var pose = camera.Get<CameraBrain>()?.DrawPose(alpha) ?? new CameraPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
-        var eye = pose.Position;
-        var view = new Camera3D(ToRaylib(eye), ToRaylib(eye + Vector3.Transform(Vector3.UnitZ, pose.Rotation)), ToRaylib(Vector3.Transform(Vector3.UnitY, pose.Rotation)),
-            pose.FieldOfView, CameraProjection.Perspective);
+        var pose = camera.DrawPose(alpha);
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        float aspect = (float)width / height;
+        world.Collect(camera, pose, aspect, alpha, _list);
 
-        SetVec3(_lightDirLoc, lightDir);
-        SetVec3(_lightColorLoc, lightColour);
-        SetVec3(_ambientLoc, ambient);
-        SetVec3(_viewPosLoc, ToRaylib(eye));
-        SetVec3(_skyLoc, Vec(sky));
-        float haze = camera.FarClip * 0.5f;
-        Raylib.SetShaderValue(_shader, _hazeLoc, haze, ShaderUniformDataType.Float);
+        var light = world.Sun;
+        var sunDir = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
 
-        var renderers = world.Renderers;
-        Raylib.BeginMode3D(view);
-        int draws = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
+        var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
+        float haze = camera.FarClip * 0.45f;
+        foreach (var program in _shaders.MeshPrograms)
         {
-            var r = renderers[i];
-            if (r.Hidden) continue;
-            var model = r.Shape is null ? _meshes.Offset(r.Mesh) * r.Transform.LocalToWorld : r.Transform.LocalToWorld;
-            // Bodies move in physics steps; draw them between their last two so motion is smooth at any frame rate.
-            if (r.SceneObject.GetInParent<RigidBody>() is { Interpolate: true, IsKinematic: false } body)
-                model *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
-            var c = r.Material.Color;
-            Raylib.SetShaderValue(_shader, _tintLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(r.Shape is { } shape ? _shapes.Get(shape) : _meshes.Mesh(r.Mesh), _material, Matrix4x4.Transpose(Mirror * model * Mirror));
-            draws++;
+            program.Set("lightDir", ToRaylib(sunDir));
+            program.Set("lightColor", lightColour);
+            program.Set("ambient", ambient);
+            program.Set("viewPos", ToRaylib(pose.Position));
+            program.Set("skyColor", Vec(horizon));
+            program.Set("hazeDistance", haze);
+            program.Set("time", (float)runtime.Time.Time);
         }
+        _applied.Clear();
+
+        var view = new Camera3D(ToRaylib(pose.Position), ToRaylib(pose.Position + Vector3.Transform(Vector3.UnitZ, pose.Rotation)),
+            ToRaylib(Vector3.Transform(Vector3.UnitY, pose.Rotation)), pose.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        if (world.InvertCulling) SetCull(front: true);
+        int draws = 0;
+        foreach (ref readonly var item in _list.Opaque) { DrawItem(item); draws++; }
+        if (_list.OutlinedCount > 0) draws += DrawOutlines(world, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _effects.DrawShadows(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        foreach (ref readonly var item in _list.Transparent) { DrawItem(item); draws++; }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        _effects.DrawParticles(world, pose);
+        _effects.DrawLines(world, pose);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        if (world.InvertCulling) SetCull(front: false);
         Raylib.EndMode3D();
         LastDrawCalls = draws;
+        world.RaiseAfterRender(camera);
     }
 
-    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+    private void DrawItem(in DrawItem item)
+    {
+        var r = item.Renderer;
+        var material = r.Material;
+        var program = _shaders.For(material.Shader);
+        if (!_applied.TryGetValue(program, out var last) || last.Material != material || last.Version != material.Version)
+        {
+            program.Apply(material);
+            _applied[program] = (material, material.Version);
+        }
+        Raylib.DrawMesh(MeshOf(r), program.Material, Transform(r, item.World));
+    }
+
+    private int DrawOutlines(RenderWorld world, int height)
+    {
+        var outline = _shaders.Outline;
+        outline.SetTint(world.OutlineColor);
+        // Even width on screen: the setting is in pixels of a 1080-line picture, scaled with the window.
+        outline.Set("width", world.OutlineWidth * height / 1080f);
+        outline.Set("pixelsToClip", new Vector2(2f / Math.Max(1, Raylib.GetRenderWidth()), 2f / height));
+        Rlgl.DrawRenderBatchActive();
+        SetCull(front: !world.InvertCulling);
+        int draws = 0;
+        foreach (ref readonly var item in _list.Opaque)
+        {
+            if (!item.Outlined) continue;
+            Raylib.DrawMesh(MeshOf(item.Renderer), outline.Material, Transform(item.Renderer, item.World));
+            draws++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        SetCull(front: world.InvertCulling);
+        return draws;
+    }
+
+    private void DrawSky(RenderWorld world, in CameraPose pose, int width, int height, float aspect, Rgba horizon, Vector3 sunDir, float time)
+    {
+        var sky = _shaders.Sky;
+        float tanV = MathF.Tan(pose.FieldOfView * 0.5f * MathF.PI / 180f);
+        sky.Set("resolution", new Vector2(width, height));
+        sky.Set("forward", ToRaylib(Vector3.Transform(Vector3.UnitZ, pose.Rotation)));
+        sky.Set("right", ToRaylib(Vector3.Transform(Vector3.UnitX, pose.Rotation)));
+        sky.Set("up", ToRaylib(Vector3.Transform(Vector3.UnitY, pose.Rotation)));
+        sky.Set("tanHalf", new Vector2(tanV * aspect, tanV));
+        sky.Set("horizon", Vec(horizon));
+        sky.Set("zenith", Vec(world.SkyZenith));
+        sky.Set("sunDir", ToRaylib(sunDir));
+        sky.Set("clouds", world.Clouds);
+        sky.Set("time", time);
+        Raylib.BeginShaderMode(sky.Shader);
+        Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private Mesh MeshOf(MeshRenderer r) => r.Shape is { } shape ? _shapes.Get(shape) : _meshes.Mesh(r.Mesh);
+
+    private Matrix4x4 Transform(MeshRenderer r, in Matrix4x4 world)
+    {
+        var model = r.Shape is null ? _meshes.Offset(r.Mesh) * world : world;
+        return Matrix4x4.Transpose(Mirror * model * Mirror);
+    }
+
+    private static void SetCull(bool front)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(front ? 0 : 1);
+    }
 
     private static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -100,6 +168,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _shapes.Dispose();
-        Raylib.UnloadShader(_shader);
+        _shaders.Dispose();
+        _effects.Dispose();
     }
 }

@@ -86,6 +86,9 @@ public abstract class Component
     /// <summary>The animator on this object evaluated root motion; a component that takes it moves the object itself.</summary>
     protected internal virtual void OnRootMotion(Animation.Animator animator) { }
 
+    /// <summary>A particle system on this object with the callback stop action has stopped and its last particle has died.</summary>
+    protected internal virtual void OnParticleEffectFinished(Rendering.ParticleSystem system) { }
+
     /// <summary>Called on every component when the application is about to quit.</summary>
     protected internal virtual void OnApplicationQuit() { }
 

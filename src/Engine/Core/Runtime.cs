@@ -31,6 +31,7 @@ public sealed class Runtime : IDisposable
         Physics = new PhysicsWorld(this);
         Animation = new AnimationWorld(this);
         Tweens = new TweenWorld(Time);
+        Rendering = new RenderWorld(Layers);
         Ui = new UiWorld(Rendering);
         DataFolder = options.DataFolder;
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
@@ -79,7 +80,7 @@ public sealed class Runtime : IDisposable
 
     public TweenWorld Tweens { get; }
 
-    public RenderWorld Rendering { get; } = new();
+    public RenderWorld Rendering { get; }
 
     public UiWorld Ui { get; }
 

@@ -17,7 +17,14 @@ public sealed class Camera : Component
     /// <summary>Among live cameras the highest depth is the main camera, the one that draws the world.</summary>
     public int Depth { get; set; }
 
+    /// <summary>The render layers this camera draws.</summary>
+    public LayerMask CullingMask { get; set; } = LayerMask.Everything;
+
     internal long EnabledAt { get; set; }
+
+    /// <summary>Where to draw from: between the last two placements of a camera brain that moves in physics steps, else where the camera is.</summary>
+    public Cameras.CameraPose DrawPose(float alpha) =>
+        Get<Cameras.CameraBrain>()?.DrawPose(alpha) ?? new Cameras.CameraPose(Transform.Position, Transform.Rotation, FieldOfView);
 
     protected internal override void OnEnabled() => Runtime.Rendering.Add(this);
 

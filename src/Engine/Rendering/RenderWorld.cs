@@ -1,21 +1,60 @@
+using System.Numerics;
+using Plashvale.Engine.Cameras;
+using Plashvale.Engine.Core;
+
 namespace Plashvale.Engine.Rendering;
 
 /// <summary>
-/// The runtime's live cameras, lights and mesh renderers, registered while enabled so drawing never searches the
-/// scenes. The main camera, the one whose picture the player sees, is chosen here and nowhere else.
+/// The runtime's live cameras, lights, mesh renderers, particle systems, lines and contact shadows, registered while
+/// enabled so drawing never searches the scenes. The main camera, the one whose picture the player sees, is chosen
+/// here and nowhere else, and what a camera draws each frame is collected here, culled and in order.
 /// </summary>
 public sealed class RenderWorld
 {
+    /// <summary>Renderers on the layer of this name are drawn with an ink outline.</summary>
+    public const string OutlineLayer = "Outline";
+
+    private readonly Layers _layers;
     private readonly List<Camera> _cameras = new(4);
     private readonly List<DirectionalLight> _lights = new(2);
     private readonly List<MeshRenderer> _renderers = new(512);
+    private readonly List<ParticleSystem> _particles = new(32);
+    private readonly List<LineRenderer> _lines = new(16);
+    private readonly List<ContactShadow> _shadows = new(32);
     private long _enables;
+
+    public RenderWorld(Layers layers) => _layers = layers;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    public IReadOnlyList<ContactShadow> ContactShadows => _shadows;
+
+    /// <summary>The ink outline's colour and its width in pixels of a 1080-line picture (scaled with the window).</summary>
+    public Rgba OutlineColor { get; set; } = Rgba.FromBytes(20, 16, 40);
+
+    public float OutlineWidth { get; set; } = 4f;
+
+    /// <summary>The sky's colour overhead; the main camera's background is its colour at the horizon.</summary>
+    public Rgba SkyZenith { get; set; } = new(0.24f, 0.5f, 0.92f);
+
+    /// <summary>How much of the sky is cloud, 0 to 1.</summary>
+    public float Clouds { get; set; } = 0.5f;
+
+    /// <summary>Set by a camera's before-render callback to draw its picture with faces turned inside out (a mirroring camera).</summary>
+    public bool InvertCulling { get; set; }
+
+    /// <summary>Raised just before and just after a camera draws its picture.</summary>
+    public event Action<Camera>? BeforeCameraRenders;
+
+    public event Action<Camera>? AfterCameraRenders;
 
     /// <summary>The live camera with the highest depth; the most recently enabled wins ties.</summary>
     public Camera? MainCamera
@@ -35,6 +74,43 @@ public sealed class RenderWorld
     /// <summary>The light that shades the world: the first one enabled that is still live.</summary>
     public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
 
+    public void RaiseBeforeRender(Camera camera) => BeforeCameraRenders?.Invoke(camera);
+
+    public void RaiseAfterRender(Camera camera) => AfterCameraRenders?.Invoke(camera);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with what the camera sees from <paramref name="pose"/>: renderers on its layers
+    /// whose bounds reach into its view, bodies drawn between their last two physics steps by <paramref name="alpha"/>.
+    /// </summary>
+    public void Collect(Camera camera, CameraPose pose, float aspect, float alpha, DrawList into)
+    {
+        into.Clear();
+        int outline = _layers.IndexOf(OutlineLayer);
+        var toView = Quaternion.Conjugate(pose.Rotation);
+        float tanV = MathF.Tan(pose.FieldOfView * 0.5f * MathF.PI / 180f), tanH = tanV * aspect;
+        float kV = 1f / MathF.Sqrt(1 + tanV * tanV), kH = 1f / MathF.Sqrt(1 + tanH * tanH);
+        var mask = camera.CullingMask;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            int layer = r.SceneObject.Layer;
+            if (r.Hidden || !mask.Contains(layer)) continue;
+            var world = r.Transform.LocalToWorld;
+            if (r.Body is { Interpolate: true, IsKinematic: false } body)
+                world *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
+            var (min, max) = r.LocalBounds;
+            var centre = Vector3.Transform((min + max) * 0.5f, world);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            float radius = (max - min).Length() * 0.5f * scale;
+            var v = Vector3.Transform(centre - pose.Position, toView);
+            if (v.Z + radius < camera.NearClip || v.Z - radius > camera.FarClip) continue;
+            if ((v.X - v.Z * tanH) * kH > radius || (-v.X - v.Z * tanH) * kH > radius) continue;
+            if ((v.Y - v.Z * tanV) * kV > radius || (-v.Y - v.Z * tanV) * kV > radius) continue;
+            into.Add(new DrawItem { Renderer = r, World = world, Distance = v.Length(), Outlined = layer == outline });
+        }
+        into.Sort();
+    }
+
     internal void Add(Camera camera)
     {
         camera.EnabledAt = ++_enables;
@@ -50,4 +126,16 @@ public sealed class RenderWorld
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(ParticleSystem system) => _particles.Add(system);
+
+    internal void Remove(ParticleSystem system) => _particles.Remove(system);
+
+    internal void Add(LineRenderer line) => _lines.Add(line);
+
+    internal void Remove(LineRenderer line) => _lines.Remove(line);
+
+    internal void Add(ContactShadow shadow) => _shadows.Add(shadow);
+
+    internal void Remove(ContactShadow shadow) => _shadows.Remove(shadow);
 }

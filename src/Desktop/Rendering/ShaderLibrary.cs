@@ -1,0 +1,45 @@
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Desktop.Rendering;
+
+/// <summary>The compiled shaders by the names materials give; an unknown name draws with the toon shader.</summary>
+internal sealed class ShaderLibrary : IDisposable
+{
+    private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+
+    public ShaderLibrary()
+    {
+        Toon = Add(Shaders.Toon, ToonShader.Fragment);
+        Add(Shaders.Unlit, SurfaceShaders.Unlit);
+        Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
+        Add(Shaders.Water, SurfaceShaders.Water);
+        Add(Shaders.Shield, SurfaceShaders.Shield, ("FresnelPower", 2f));
+        Outline = new ShaderProgram("outline", OutlineShader.Vertex, OutlineShader.Fragment);
+        Sky = new ShaderProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
+    }
+
+    public ShaderProgram Toon { get; }
+
+    public ShaderProgram Outline { get; }
+
+    public ShaderProgram Sky { get; }
+
+    /// <summary>Every mesh shader, for the uniforms they all share (light, eye, haze, time).</summary>
+    public IEnumerable<ShaderProgram> MeshPrograms => _programs.Values;
+
+    public ShaderProgram For(string shader) => _programs.TryGetValue(shader, out var p) ? p : Toon;
+
+    private ShaderProgram Add(string name, string fragment, params (string, float)[] defaults)
+    {
+        var program = new ShaderProgram(name, ToonShader.Vertex, fragment, defaults);
+        _programs.Add(name, program);
+        return program;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _programs.Values) p.Dispose();
+        Outline.Dispose();
+        Sky.Dispose();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Plashvale.Engine.Rendering;
+
+/// <summary>The shaders a material can name. Each reads the parameters listed with it; others are kept but unused.</summary>
+public static class Shaders
+{
+    /// <summary>Banded sun light with a cool shadow side, a rim light and haze; "_GroundVariation" mottles up-facing surfaces.</summary>
+    public const string Toon = "Toon";
+
+    /// <summary>The colour as it is, with no light; "_Alpha" fades it.</summary>
+    public const string Unlit = "Unlit";
+
+    /// <summary>Translucent water: moving ripples, a bright fresnel edge and a deeper tint inside; "_RippleSpeed", "_RippleScale", "_DeepColor".</summary>
+    public const string Water = "Water";
+
+    /// <summary>Unlit and blended; "_Alpha" fades it (the route line).</summary>
+    public const string Translucent = "Translucent";
+
+    /// <summary>The shield bubble: "_Disolve", "_DistortionStrength", "FresnelPower".</summary>
+    public const string Shield = "Shield";
+
+    public static bool IsTranslucent(string shader) => shader is Water or Translucent or Shield;
+}
