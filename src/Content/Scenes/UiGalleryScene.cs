@@ -53,8 +53,12 @@ public static class UiGalleryScene
         var gauge = Box("Gauge", canvas, UiRect.At(V(0, 1), V(60, -60), V(520, 150)), UiKit.Panel, 0.2f);
         Label("GaugeLabel", gauge, UiRect.At(V(0, 0), V(90, 16), V(400, 50)), "Water", 38, TextAlign.Left, Sunny);
         Element("Drop", gauge, UiRect.At(V(0, 0), V(30, 14), V(50, 56)), new UiImage { Sprite = WaterDrop });
-        Box("GaugeTrack", gauge, UiRect.At(V(0, 0), V(30, 80), V(460, 40)), new Rgba(1, 1, 1, 0.2f), 1f);
-        var water = Element("GaugeFill", gauge, UiRect.At(V(0, 0), V(30, 80), V(460, 40)), new UiImage { Color = Accent, Roundness = 1f });
+        var water = Element("GaugeFill", gauge, UiRect.At(V(0, 0), V(30, 80), V(380, 40)), new UiImage(), new LiquidBar { instanciatedMaterial = true, smoothness = 4f, barColor = Accent });
+        var percent = Label("GaugePercent", gauge, UiRect.At(V(1, 0), V(-20, 74), V(100, 50)), "0", 38, TextAlign.Right);
+        var level = Slider("GaugeLevel", gauge, UiRect.At(V(1, 0), V(-30, 16), V(200, 40)), 0f, 1f, 0f);
+        var link = gauge.Add(new LiquidBarExemple { amountText = percent });
+        link.bars.Add(water.Get<LiquidBar>()!);
+        level.OnValueChanged.Add(link.UpdateBarsValue);
 
         var tip = Label("Tip", canvas, UiRect.At(V(0.5f, 1), V(200, -60), V(1000, 60)), "Aim at an opponent and your gun fires by itself.", 36, TextAlign.Center, Rgba.White, outline: 2);
         var tipEffects = tip.SceneObject.Add(new LetterEffects { Repeat = true, CharactersPerSecond = 30f });
@@ -85,7 +89,7 @@ public static class UiGalleryScene
         scene.Add(overHead);
         barCanvas.SortOrder = -1;
 
-        canvas.Add(new GalleryStarter(scene.Runtime, water.Get<UiImage>()!, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
+        canvas.Add(new GalleryStarter(scene.Runtime, level, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
     }
 
     /// <summary>A water drop, painted: round at the bottom, pointed at the top, with a highlight.</summary>
@@ -100,11 +104,11 @@ public static class UiGalleryScene
     });
 
     /// <summary>Starts the gallery's running effects once everything is awake.</summary>
-    private sealed class GalleryStarter(Runtime runtime, UiImage water, LetterEffects tip, LetterEffects wave, LetterEffects title) : Component
+    private sealed class GalleryStarter(Runtime runtime, UiSlider water, LetterEffects tip, LetterEffects wave, LetterEffects title) : Component
     {
         protected override void OnStarted()
         {
-            runtime.Tweens.Fill(water, 0.15f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopKind.Yoyo).SetId("Bars");
+            runtime.Tweens.Float(water, 0.15f, 0.9f, 1.6f, static (s, v) => ((UiSlider)s!).Value = v.X).SetEase(Ease.InOutSine).SetLoops(-1, LoopKind.Yoyo).SetId("Bars");
             tip.Play(LetterEffects.Typewriter);
             wave.Play(LetterEffects.WaveIndex);
             title.Repeat = true;

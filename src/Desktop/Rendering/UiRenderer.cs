@@ -27,6 +27,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly byte[] _glyph = new byte[8];
     private byte[] _partial = new byte[256];
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private readonly LiquidBarView _liquid = new();
 
     /// <summary>Draws the interface as the runtime laid it out this frame.</summary>
     public void Draw(Runtime runtime)
@@ -46,7 +47,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (o.Get<UiSlider>() is { IsActiveAndEnabled: true } slider) DrawSlider(slider, r, e.Alpha);
             else if (o.Get<UiImage>() is { IsActiveAndEnabled: true } image)
             {
-                if (image.Sprite is { } sprite) DrawSprite(sprite, image, o.Get<UiButton>(), r, e.Alpha);
+                if (image.Material is { Shader: LiquidBar.ShaderName } liquid && _liquid.Valid) _liquid.Draw(liquid, r, e.Alpha, (float)runtime.Time.Time);
+                else if (image.Sprite is { } sprite) DrawSprite(sprite, image, o.Get<UiButton>(), r, e.Alpha);
                 else DrawImage(image, o.Get<UiButton>(), r, e.Alpha);
             }
             if (o.Get<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, r, e.Alpha, scale);
@@ -261,6 +263,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _liquid.Dispose();
         foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         if (_fontPath is null) return;
         foreach (var font in _fonts.Values) Raylib.UnloadFont(font);

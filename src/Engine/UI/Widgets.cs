@@ -57,6 +57,9 @@ public sealed class UiImage : Component
 
     /// <summary>A picture drawn in the rectangle, tinted by the colour; null for a plain colour.</summary>
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Keep the sprite's own proportions instead of stretching it over the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
 }
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
