@@ -107,7 +107,8 @@ public class Damage_Indicator : Component
     private void Rotate_Towards_Target(float dt)
     {
         if (m_Source is null || m_Target is null || m_Target.SceneObject.IsDestroyed) return;
-        float roll = PointingAngle(m_Source, m_Target.Position, Transform.Up);
+        // Measured against the marker's resting up, not its turned one, or a shooter to the side flips it back and forth.
+        float roll = PointingAngle(m_Source, m_Target.Position, Transform.Parent?.Up ?? Vector3.UnitY);
         var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * Rotations.Deg2Rad);
         Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, wanted, Math.Clamp(moveSpeed * dt, 0f, 1f));
     }
