@@ -106,11 +106,13 @@ public class CharacterHealth : Component
         {
             if (GameManager.Instance is { } game) game.isPlayer_Dead = true;
             (UI ??= UIManager.Instance)?.PlayerDead();
+            LevelEnimesKilled.Instance?.OnPlayerDead();
         }
         else
         {
             HealthBar?.SceneObject.SetActive(false);
             (UI ??= UIManager.Instance)?.Enemy_Dead();
+            LevelEnimesKilled.Instance?.OnEnemyDead();
             SceneObject.GetInChildren<Weapon_Manager>(includeInactive: true)?.Set_Outline(false);
             var agent = SceneObject.GetInChildren<NavigationAgent>(includeInactive: true);
             if (agent is not null) agent.Enabled = false;

@@ -14,6 +14,7 @@ public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
 {
     private const float SlowMotion = 0.25f, SlowMotionRamp = 0.75f, TintRate = 10f, BaseFixedStep = 0.02f;
     public const string KnockOutTweenId = "KnockOut";
+    public const int MissionCoins = 500;
 
     public DataManager? Data_Manager;
     public SceneObject? ActionButton;
@@ -133,6 +134,41 @@ public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
         if (Lose_Sound is not null) PlaySound(Lose_Sound);
         SlowDown();
     }
+
+    /// <summary>The level is won: 500 coins saved, the mission-complete panel, and the result advertisement.</summary>
+    public void MissionComplete()
+    {
+        Focus(true);
+        if (Win_Sound is not null) PlaySound(Win_Sound);
+        if ((Data_Manager ??= DataManager.Instance) is { } data)
+        {
+            data.Data.PlayerCoins += MissionCoins;
+            data.SaveAndLoad();
+        }
+        MissionCompletePanel?.SetActive(true);
+        StartSequence(ResultAd());
+        Static_Methods.Analytics("Level_" + CurrentLevel() + " Completed");
+    }
+
+    public void MissionFailed()
+    {
+        MissionFailedPanel?.SetActive(true);
+        StartSequence(ResultAd());
+        Static_Methods.Analytics("Level_" + CurrentLevel() + " Failed");
+    }
+
+    /// <summary>The notice, one second of game time, the advertisement, then the game behind the panel all but stops.</summary>
+    private System.Collections.IEnumerator ResultAd()
+    {
+        AdTxt?.SetActive(true);
+        yield return Wait.Seconds(1f);
+        Static_Methods.Show_Ad();
+        AdTxt?.SetActive(false);
+        Runtime.Time.TimeScale = ForceTimeScale.HeldTimeScale;
+    }
+
+    private string CurrentLevel() =>
+        ((Data_Manager ??= DataManager.Instance)?.Data.CurrentLevel ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void CrossHair_Hit_Anim()
     {

@@ -39,6 +39,7 @@ internal sealed class LevelFixture : IDisposable
 
             var player = new SceneObject("Player");
             var animator = player.Add(new Animator());
+            PlayerHealth = player.Add(new CharacterHealth { IsPlayer = true, MaxHealth = 10f });
             var pivot = new SceneObject("Pivot");
             pivot.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
             pivot.Transform.SetParent(player.Transform, keepWorld: false);
@@ -91,6 +92,8 @@ internal sealed class LevelFixture : IDisposable
 
     public Transform Pivot { get; private set; } = null!;
 
+    public CharacterHealth PlayerHealth { get; private set; } = null!;
+
     public static Entry Level(int index, float initDelay = 0f, int opponents = 2) => new() { LevelIndex = index, InitDelay = initDelay, Opponents = opponents };
 
     /// <summary>Steps whole frames until <paramref name="seconds"/> of real time have passed.</summary>
@@ -108,7 +111,12 @@ internal sealed class LevelFixture : IDisposable
         start.Transform.SetParent(obj.Transform, keepWorld: false);
         entry.Start = start.Transform;
         var tallyObject = new SceneObject("Enemies");
-        for (int o = 0; o < entry.Opponents; o++) new SceneObject("Opponent" + o).Transform.SetParent(tallyObject.Transform, keepWorld: false);
+        for (int o = 0; o < entry.Opponents; o++)
+        {
+            var opponent = new SceneObject("Opponent" + o);
+            opponent.Add(new CharacterHealth { MaxHealth = 10f });
+            opponent.Transform.SetParent(tallyObject.Transform, keepWorld: false);
+        }
         entry.Tally = tallyObject.Add(new LevelEnimesKilled());
         tallyObject.Transform.SetParent(obj.Transform, keepWorld: false);
         entry.Activity = obj.Add(new Activity { PlayerInitPosition = start.Transform, OnInitDelayTimer = entry.InitDelay });

@@ -115,4 +115,21 @@ public class LevelResultTests
         Assert.Equal(1, f.Entries[0].Failures);
         Assert.Equal(1, f.Entries[0].Completions);
     }
+
+    [Theory]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 0, 1)]
+    public void Knock_outs_reach_the_tally_of_the_running_level(bool playerFalls, int completions, int failures)
+    {
+        using var f = Running(2);
+        var opponents = f.Entries[0].Tally.Transform;
+
+        opponents.GetChild(0).SceneObject.Get<CharacterHealth>()!.Damage(10f, null);
+        if (playerFalls) f.PlayerHealth.Damage(10f, null);
+        else opponents.GetChild(1).SceneObject.Get<CharacterHealth>()!.Damage(10f, null);
+        f.StepSeconds(3f);
+
+        Assert.Equal(completions, f.Entries[0].Completions);
+        Assert.Equal(failures, f.Entries[0].Failures);
+    }
 }
