@@ -65,6 +65,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 }
 
 using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogSinks = [new ConsoleLogSink()] });
+runtime.Platform.Services = ServicesSettingsFile.Load(
+    Path.GetFullPath(options.ServicesPath ?? Path.Combine(dataFolder, ServicesSettingsFile.DefaultFileName)), runtime.Log);
 GameContent.Install(runtime);
 GameContent.Start(runtime, scene);
 

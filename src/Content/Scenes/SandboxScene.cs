@@ -30,6 +30,7 @@ public static class SandboxScene
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
         ServicesRig.AddTo(scene);
+        scene.Add(Ui.AdTestButtons.Build());
         PlayerRig.Build(scene, characters, defaults, controller);
         scene.Add(Level());
     }

@@ -43,7 +43,8 @@ public static class InHouseViews
     private static CrossPromoController Strip(SceneObject canvas, SceneObject owner, InHouse kind, UiRect rect)
     {
         var window = Box($"InHouse{kind}", canvas, rect, new Rgba(0.06f, 0.12f, 0.26f, 0.9f), 0f);
-        Label("Text", window, UiRect.Fill(12), $"In-house {Name(kind)} placeholder: our other games will be shown here", 26, TextAlign.Center);
+        Label("Title", window, new UiRect { AnchorMin = V(0, 0.34f), AnchorMax = V(1, 0.34f), Size = V(-24, 44) }, $"In-house {Name(kind)}", 32, TextAlign.Center, Sunny);
+        Label("Text", window, new UiRect { AnchorMin = V(0, 0.7f), AnchorMax = V(1, 0.7f), Size = V(-24, 36) }, "Placeholder: our other games will show here", 24);
         return owner.Add(new CrossPromoController { inHouse = kind, PromoWindow = window });
     }
 

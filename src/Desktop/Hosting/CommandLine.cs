@@ -22,6 +22,7 @@ internal static class CommandLine
           --input-script P   play recorded input from a JSON timeline instead of the devices
           --record-input P   write the session's input to a JSON timeline at exit
           --touch-controls   show the on-screen stick and buttons from the start (F2 toggles them)
+          --services PATH    the services settings file (default services.json in the data folder)
           --help             show this text
         """;
 
@@ -45,6 +46,7 @@ internal static class CommandLine
                 case "--screenshot": o = Text(o, arg, Value(), v => o with { ScreenshotPath = v }, ref error); break;
                 case "--input-script": o = Text(o, arg, Value(), v => o with { InputScriptPath = v }, ref error); break;
                 case "--record-input": o = Text(o, arg, Value(), v => o with { RecordInputPath = v }, ref error); break;
+                case "--services": o = Text(o, arg, Value(), v => o with { ServicesPath = v }, ref error); break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;

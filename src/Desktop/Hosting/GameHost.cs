@@ -42,6 +42,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
+        DesktopPlatform.Attach(runtime);
         var fullScreen = new FullScreen(options.Width, options.Height);
         fullScreen.Set(options.Fullscreen);
         var input = new DesktopInput();

@@ -20,5 +20,6 @@ internal sealed record HostOptions
     public bool ShowHelp { get; init; }
     public string? InputScriptPath { get; init; }
     public string? RecordInputPath { get; init; }
+    public string? ServicesPath { get; init; }
     public bool TouchControls { get; init; }
 }

@@ -92,7 +92,7 @@ public sealed class SimulatedAdNetwork : Component
     /// <summary>Writes the state of every unit to the log, which is all the debugger a test network has.</summary>
     public void OpenDebugger()
     {
-        Runtime.Log.Info($"{NetworkName} test network: initialised {IsInitialized}, fill {Settings.Fill:0.##}, latency {Settings.LatencySeconds:0.##} s.");
+        Runtime.Log.Info($"{NetworkName} test network: initialised {IsInitialized}, key given {HasCredential}, fill {Settings.Fill:0.##}, latency {Settings.LatencySeconds:0.##} s.");
         foreach (var ad in _fullScreen) Runtime.Log.Info($"  {ad.Format}: {ad.State}");
         foreach (var banner in _banners) Runtime.Log.Info($"  {banner.Format}: {banner.State}{(banner.IsOnScreen ? ", on screen" : "")}");
     }

@@ -151,16 +151,21 @@ public sealed class SimulatedBanner
         TestAdOverlay.Element("Edge", strip, new UiRect { AnchorMin = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 6) }, new UiImage { Color = Edge });
         float height = size.Y;
         string kind = TestAdOverlay.FormatName(Format);
-        if (Format == AdFormat.MediumRectangle || height > 200)
+        if (Format == AdFormat.MediumRectangle || height >= 200)
         {
             Line(strip, 0.3f, "TEST ADVERTISEMENT", 44);
             Line(strip, 0.52f, $"{_network.NetworkName} {kind}", 30);
             Line(strip, 0.72f, "Simulated by this build: not a real ad", 24);
         }
+        else if (height >= 120)
+        {
+            Line(strip, 0.36f, $"TEST ADVERTISEMENT · {_network.NetworkName} {kind}", 36);
+            Line(strip, 0.7f, "Simulated by this build: not a real ad", 26);
+        }
         else
         {
             float text = Math.Clamp(height * 0.34f, 18, 34);
-            Line(strip, 0.5f, $"TEST ADVERTISEMENT · {_network.NetworkName} {kind} · simulated by this build, not a real ad", text);
+            Line(strip, 0.5f, $"TEST AD · {_network.NetworkName} {kind} · simulated, not a real ad", text);
         }
         root.Transform.SetParent(_network.Transform, keepWorld: false);
         return root;

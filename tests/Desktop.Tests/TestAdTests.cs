@@ -1,0 +1,100 @@
+namespace Plashvale.Desktop.Tests;
+
+/// <summary>The simulated advertisements in a real window, asked for and closed with real pointer events.</summary>
+public class TestAdTests
+{
+    [Fact]
+    public void An_interstitial_asked_for_in_the_playground_covers_the_game_and_its_close_button_closes_it_after_the_countdown()
+    {
+        using var folder = new TempFolder();
+        var services = Path.Combine(folder.Path, "elsewhere.json");
+        File.WriteAllText(services, """
+            {"ad_networks": {"AdMob": {"fill": 1.0, "latency_seconds": 0.2}, "AppLovin": {"fill": 1.0, "latency_seconds": 0.2}},
+             "ad_ids": {"PrefKey": "admob"}}
+            """);
+        using var display = new XDisplay();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "60", "--data-dir", folder.Path, "--services", services));
+        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
+        WaitForLog(folder.Path, "Interstitial ad loaded.", TimeSpan.FromSeconds(60));
+
+        // The playground's Interstitial button, twice: a fresh install skips the first request.
+        Click(display, 1154, 304);
+        Click(display, 1154, 304);
+        WaitForLog(folder.Path, "Interstitial ad opening.", TimeSpan.FromSeconds(10));
+        var shot = Path.Combine(folder.Path, "covered.png");
+        display.Tool("mousemove", "640", "700");
+        Thread.Sleep(300);
+        Screenshot(display, shot);
+        Assert.True(DarkShare(shot) > 0.75, "the advertisement should cover most of the screen");
+
+        Click(display, 1163, 61);
+        Thread.Sleep(300);
+        Assert.DoesNotContain("Interstitial ad closed.", ReadLog(folder.Path));
+        Thread.Sleep(3200);
+        Click(display, 1163, 61);
+        WaitForLog(folder.Path, "Interstitial ad closed.", TimeSpan.FromSeconds(10));
+        display.Tool("key", "Escape");
+        Thread.Sleep(400);
+        // Quit, to the right of Close in the settings panel.
+        Click(display, 833, 507);
+        Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
+        Assert.Equal(0, game.Result.ExitCode);
+    }
+
+    /// <summary>Share of the picture in the advertisement's dark backdrop and card colours (the playground is bright).</summary>
+    private static double DarkShare(string path)
+    {
+        var image = PngImage.Load(path);
+        int dark = 0, all = 0;
+        for (int y = 0; y < image.Height; y += 4)
+        for (int x = 0; x < image.Width; x += 4)
+        {
+            var (r, g, b) = image.Pixel(x, y);
+            all++;
+            if (r + g + b < 200) dark++;
+        }
+        return (double)dark / all;
+    }
+
+    private static void Click(XDisplay display, int x, int y)
+    {
+        display.Tool("mousemove", x.ToString(), y.ToString());
+        Thread.Sleep(150);
+        display.Tool("mousedown", "1");
+        Thread.Sleep(120);
+        display.Tool("mouseup", "1");
+        Thread.Sleep(200);
+    }
+
+    private static void Screenshot(XDisplay display, string path)
+    {
+        using var import = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("import")
+        {
+            ArgumentList = { "-display", display.Name, "-window", "root", path },
+            UseShellExecute = false,
+        })!;
+        import.WaitForExit(20_000);
+    }
+
+    private static string ReadLog(string folder)
+    {
+        using var reader = new StreamReader(new FileStream(Path.Combine(folder, "plashvale.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd();
+    }
+
+    private static void WaitForLog(string folder, string line, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                if (ReadLog(folder).Contains(line, StringComparison.Ordinal)) return;
+            }
+            catch (IOException) { }
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException($"The log never said {line}.");
+    }
+}

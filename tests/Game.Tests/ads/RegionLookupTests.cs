@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Game.Tests.Ads;
+
+[Collection(GameStatics.Name)]
+public class RegionLookupTests
+{
+    private const string Address = "203.0.113.7";
+
+    [Theory]
+    [InlineData("""{"country_name": "Russia", "city": "Moscow"}""", 0, 1)]
+    [InlineData("""{"country_name": "russia"}""", 1, 0)]
+    [InlineData("""{"country_name": "Germany"}""", 1, 0)]
+    [InlineData("""{"country_name": "Russia "}""", 0, 0)]
+    [InlineData("""{"city": "Moscow"}""", 1, 0)]
+    [InlineData("""{"country_name": 7}""", 1, 0)]
+    public void The_country_answer_stores_one_only_for_exactly_russia(string countryAnswer, int before, int stored)
+    {
+        using var echo = new LoopbackServer(_ => new(200, Address + "\n"));
+        using var geo = new LoopbackServer(_ => new(200, countryAnswer));
+        using var ads = Lookup(echo.Address, geo.Address, before);
+
+        Run(ads);
+
+        Assert.Equal(stored, ads.Runtime.Preferences.GetInt(Adds.IsRussiaKey, -1));
+        Assert.Equal(new[] { "/" + Address + "/json/" }, geo.Paths.ToArray());
+        Assert.DoesNotContain(ads.World.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void An_ipv6_address_goes_into_the_path_as_it_is()
+    {
+        using var echo = new LoopbackServer(_ => new(200, "2001:db8::1"));
+        using var geo = new LoopbackServer(_ => new(200, """{"country_name": "Russia"}"""));
+        using var ads = Lookup(echo.Address, geo.Address, 0);
+        Run(ads);
+        Assert.Equal(new[] { "/2001:db8::1/json/" }, geo.Paths.ToArray());
+        Assert.Equal(1, ads.Runtime.Preferences.GetInt(Adds.IsRussiaKey));
+    }
+
+    [Fact]
+    public void A_dead_server_logs_one_error_and_keeps_the_stored_value()
+    {
+        using var geo = new LoopbackServer(_ => new(200, """{"country_name": "Germany"}"""));
+        using var ads = Lookup(LoopbackServer.DeadAddress(), geo.Address, 1);
+
+        Run(ads);
+
+        Assert.Equal(1, ads.Runtime.Preferences.GetInt(Adds.IsRussiaKey));
+        var error = Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("Failed to get IP address", error.Message);
+        Assert.Empty(geo.Paths);
+    }
+
+    [Theory]
+    [InlineData(404, "{}")]
+    [InlineData(200, "<html>not json</html>")]
+    [InlineData(200, "[\"Russia\"]")]
+    public void A_failed_country_request_logs_its_error_and_keeps_the_stored_value(int status, string body)
+    {
+        using var echo = new LoopbackServer(_ => new(200, Address));
+        using var geo = new LoopbackServer(_ => new(status, body));
+        using var ads = Lookup(echo.Address, geo.Address, 1);
+        Run(ads);
+        Assert.Equal(1, ads.Runtime.Preferences.GetInt(Adds.IsRussiaKey));
+        Assert.Equal("Failed to get country data", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
+    }
+
+    [Theory]
+    [InlineData("oversized", true)]
+    [InlineData("oversized", false)]
+    [InlineData("not-an-address", true)]
+    [InlineData("1.2.3.4/../../admin?x=", true)]
+    [InlineData("1", true)]
+    [InlineData("0x7f.1", true)]
+    [InlineData("fe80::1%eth0", true)]
+    [InlineData("1.2.3.4 5.6.7.8", true)]
+    [InlineData("", true)]
+    public void An_oversized_or_non_address_first_answer_fails_cleanly_and_nothing_reaches_the_second_service(string answer, bool sendLength)
+    {
+        var body = answer == "oversized" ? Address + new string(' ', 70 * 1024) : answer;
+        using var echo = new LoopbackServer(_ => new(200, body, sendLength));
+        using var geo = new LoopbackServer(_ => new(200, """{"country_name": "Russia"}"""));
+        using var ads = Lookup(echo.Address, geo.Address, 0);
+
+        Run(ads);
+
+        Assert.Equal("Failed to get IP address", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
+        Assert.Empty(geo.Paths);
+        Assert.Equal(0, ads.Runtime.Preferences.GetInt(Adds.IsRussiaKey));
+    }
+
+    [Fact]
+    public void A_slow_server_times_out_while_the_frames_keep_coming()
+    {
+        using var echo = new LoopbackServer(_ => null);
+        using var geo = new LoopbackServer(_ => new(200, """{"country_name": "Russia"}"""));
+        using var ads = Lookup(echo.Address, geo.Address, 0, TimeSpan.FromSeconds(1));
+
+        var longest = Run(ads);
+
+        Assert.True(longest < TimeSpan.FromMilliseconds(400), $"a frame took {longest.TotalMilliseconds} ms");
+        Assert.Single(echo.Paths);
+        Assert.Equal("Failed to get IP address", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
+        Assert.Contains(ads.World.Log.Lines, l => l.Message.Contains("no answer within 1 s"));
+    }
+
+    [Fact]
+    public void Without_addresses_in_the_settings_there_is_no_lookup()
+    {
+        using var ads = new AdsWorld(quietStart: false);
+        var region = ads.Runtime.Scenes.FindFirst<GetRegion>()!;
+        ads.Seconds(2.1);
+        Assert.True(region.Finished);
+        Assert.False(ads.Runtime.Preferences.HasKey(Adds.IsRussiaKey));
+        Assert.DoesNotContain(ads.World.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private static AdsWorld Lookup(string echo, string geo, int before, TimeSpan? timeout = null)
+    {
+        var settings = AdsWorld.Instant with { RegionAddressUrl = echo, GeolocationUrl = geo };
+        var ads = new AdsWorld(settings, quietStart: false, beforeLoad: runtime => runtime.Preferences.SetInt(Adds.IsRussiaKey, before));
+        var region = ads.Runtime.Scenes.FindFirst<GetRegion>()!;
+        region.StartDelay = 0.1f;
+        if (timeout is { } t) region.RequestTimeout = t;
+        return ads;
+    }
+
+    /// <summary>Steps frames until the lookup has finished (real sockets need real time); returns the longest frame.</summary>
+    private static TimeSpan Run(AdsWorld ads)
+    {
+        var region = ads.Runtime.Scenes.FindFirst<GetRegion>()!;
+        var limit = Stopwatch.StartNew();
+        var longest = TimeSpan.Zero;
+        while (!region.Finished)
+        {
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(15), "the lookup never finished");
+            var frame = Stopwatch.StartNew();
+            ads.World.Step();
+            if (frame.Elapsed > longest) longest = frame.Elapsed;
+            Thread.Sleep(2);
+        }
+        return longest;
+    }
+}
