@@ -11,6 +11,7 @@ BenchCase[] cases =
     new("physics-scaling", PhysicsCases.Scaling),
     new("physics-ray-far", PhysicsCases.RayAmongFar),
     new("path-scaling", NavigationCases.PathScaling),
+    new("pool-take-return", CombatCases.PoolTakeReturn),
     new("path-60m", NavigationCases.Path60m),
 ];
 

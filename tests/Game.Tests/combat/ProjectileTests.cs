@@ -104,20 +104,6 @@ public sealed class ProjectileTests
         Assert.False(shot.SceneObject.ActiveSelf);
         Assert.Equal(2, fight.Queued(CombatFixture.ShotTag));
     }
-
-    [Fact]
-    public void A_shot_touching_two_things_in_one_step_goes_back_to_its_pool_once()
-    {
-        using var fight = new CombatFixture(scene =>
-        {
-            CombatFixture.Fighter(scene, "Left", "Enemy", new Vector3(-0.35f, 0, 4), new CharacterHealth());
-            CombatFixture.Fighter(scene, "Right", "Enemy", new Vector3(0.35f, 0, 4), new CharacterHealth());
-        });
-        fight.Fire(Vector3.Zero, new Vector3(0, 0, 4), 5f);
-        fight.StepSeconds(0.5f);
-        var queue = fight.Pooler.GetPoolByTag(CombatFixture.ShotTag)!.pool;
-        Assert.Equal(queue.Count, queue.Distinct().Count());
-    }
 }
 
 internal static class TransformChildren

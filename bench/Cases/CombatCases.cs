@@ -1,0 +1,49 @@
+using Plashvale.Content;
+using Plashvale.Content.Combat;
+using Plashvale.Content.Scenes;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Bench.Cases;
+
+/// <summary>The fight's hot paths.</summary>
+public static class CombatCases
+{
+    private const int Rounds = 20000;
+
+    /// <summary>Taking a shot from a warm pool in the Range, activating it, and handing it back.</summary>
+    public static BenchResult PoolTakeReturn()
+    {
+        var folder = Measure.TempFolder();
+        double ms;
+        long bytes;
+        using (var game = new Runtime(new RuntimeOptions { DataFolder = folder }))
+        {
+            GameContent.Install(game);
+            GameContent.Start(game, RangeScene.Name);
+            for (int f = 0; f < 10; f++) game.Step(1 / 60.0);
+            var pooler = Object_Pooler.Instance!;
+            void Cycle() => Cycles(Rounds);
+            void Cycles(int rounds)
+            {
+                for (int i = 0; i < rounds; i++)
+                {
+                    var shot = pooler.GetPooledObject(ShotTemplates.Droplet);
+                    shot.SetActive(true);
+                    pooler.ReturnToPool(shot, ShotTemplates.Droplet);
+                }
+            }
+            // Warm: every copy has been out once and has started, as in a fight.
+            Cycles(100);
+            game.Step(1 / 60.0);
+            ms = Measure.Best(Cycle);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Cycle();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Directory.Delete(folder, recursive: true);
+        double us = ms * 1000.0 / Rounds;
+        long perCycle = bytes / Rounds;
+        return new BenchResult("pool-take-return").Figure("us", us).Figure("bytes", perCycle)
+            .Describe($"taking a shot from a warm pool, activating it and returning it: {us:0.000} us and {perCycle} bytes each");
+    }
+}
