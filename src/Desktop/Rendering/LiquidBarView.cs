@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plashvale.Engine.Rendering;
 using Raylib_cs;
 using EngineMaterial = Plashvale.Engine.Rendering.Material;
 
@@ -48,8 +49,8 @@ internal sealed class LiquidBarView : IDisposable
         var pixels = m.GetVector("_PixelSize");
         Raylib.SetShaderValue(_shader, _pixelSize, new Vector2(pixels.X, pixels.Y), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _rectSize, new Vector2(r.Width, r.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _color, m.GetVector("_Color", Vector4.One), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _background, m.GetVector("_BackgroundColor", new Vector4(0, 0, 0, 0.5f)), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _color, Vec(m.GetColor("_Color", m.Color)), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _background, Vec(m.GetColor("_BackgroundColor", new Rgba(0, 0, 0, 0.5f))), ShaderUniformDataType.Vec4);
         Float(_borderScale, m.GetFloat("_BorderNoiseScale", 3f));
         Float(_borderDistortion, m.GetFloat("_BorderDistortionAmount", 0.1f));
         Float(_insideScale, m.GetFloat("_InsideNoiseScale", 25f));
@@ -63,6 +64,8 @@ internal sealed class LiquidBarView : IDisposable
         Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), r, Vector2.Zero, 0f, tint);
         Raylib.EndShaderMode();
     }
+
+    private static Vector4 Vec(Rgba c) => new(c.R, c.G, c.B, c.A);
 
     private void Float(int location, float value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
 
