@@ -45,7 +45,7 @@ public static class GameContent
         },
         UiGalleryScene.Name => scene =>
         {
-            UiGalleryScene.Build(scene, characters);
+            UiGalleryScene.Build(scene, characters, sounds.Whoosh);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.MenuMusic));
         },
         _ => throw new InvalidOperationException($"The scene \"{name}\" is listed but has no builder."),

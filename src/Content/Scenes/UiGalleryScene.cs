@@ -14,8 +14,9 @@ public static class UiGalleryScene
 {
     public const string Name = "UiGallery";
 
-    public static void Build(Scene scene, Template[] characters)
+    public static void Build(Scene scene, Template[] characters, Engine.Audio.AudioClip? wipeSound = null)
     {
+        scene.Add(LoadingScreen.Build(wipeSound));
         var camera = new SceneObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0, 1.3f, 4.2f);
         camera.Transform.LocalRotation = Rotations.Euler(4, 180, 0);
@@ -44,15 +45,16 @@ public static class UiGalleryScene
         var placed = settings.Get<UiRect>()!;
         placed.AnchorMin = placed.AnchorMax = placed.Pivot = new Vector2(1, 0.5f);
         placed.Position = new Vector2(-60, 30);
-        Button("Play", menu, UiRect.At(V(0.5f, 0), V(0, 40), V(360, 96)), "Play", Accent, () => { });
-        Button("Characters", menu, UiRect.At(V(0.5f, 0), V(0, 160), V(360, 96)), "Characters", Coral, () => { });
+        // Play reloads the gallery through the loading screen; Characters plays the wipe alone.
+        Button("Play", menu, UiRect.At(V(0.5f, 0), V(0, 40), V(360, 96)), "Play", Accent, () => Loading_Manager.Instance?.Load_Scene(Name));
+        Button("Characters", menu, UiRect.At(V(0.5f, 0), V(0, 160), V(360, 96)), "Characters", Coral, () => Loading_Manager.Instance?.Transition_In_Out(1f));
         Button("Settings", menu, UiRect.At(V(0.5f, 0), V(0, 280), V(360, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => settings.SetActive(!settings.ActiveSelf));
         var locked = Button("Locked", menu, UiRect.At(V(0.5f, 0), V(0, 400), V(360, 96)), "Locked", Rgba.FromBytes(150, 150, 170), () => { });
         locked.Interactable = false;
 
         var gauge = Box("Gauge", canvas, UiRect.At(V(0, 1), V(60, -60), V(520, 150)), UiKit.Panel, 0.2f);
         Label("GaugeLabel", gauge, UiRect.At(V(0, 0), V(90, 16), V(400, 50)), "Water", 38, TextAlign.Left, Sunny);
-        Element("Drop", gauge, UiRect.At(V(0, 0), V(30, 14), V(50, 56)), new UiImage { Sprite = WaterDrop });
+        Element("Drop", gauge, UiRect.At(V(0, 0), V(30, 14), V(50, 56)), new UiImage { Sprite = Drops.Water });
         var water = Element("GaugeFill", gauge, UiRect.At(V(0, 0), V(30, 80), V(380, 40)), new UiImage(), new LiquidBar { instanciatedMaterial = true, smoothness = 4f, barColor = Accent });
         var percent = Label("GaugePercent", gauge, UiRect.At(V(1, 0), V(-20, 74), V(100, 50)), "0", 38, TextAlign.Right);
         var level = Slider("GaugeLevel", gauge, UiRect.At(V(1, 0), V(-30, 16), V(200, 40)), 0f, 1f, 0f);
@@ -91,17 +93,6 @@ public static class UiGalleryScene
 
         canvas.Add(new GalleryStarter(scene.Runtime, level, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
     }
-
-    /// <summary>A water drop, painted: round at the bottom, pointed at the top, with a highlight.</summary>
-    private static readonly Sprite WaterDrop = Sprite.Paint("WaterDrop", 48, 56, (x, y) =>
-    {
-        float cx = x - 0.5f, cy = y - 0.62f;
-        float radius = y > 0.62f ? 0.36f : 0.36f * (y - 0.05f) / 0.57f;
-        bool inside = MathF.Abs(cx) < radius && (y > 0.62f ? cx * cx + cy * cy < 0.36f * 0.36f : y > 0.05f);
-        if (!inside) return new Rgba(0, 0, 0, 0);
-        bool shine = (x - 0.4f) * (x - 0.4f) + (y - 0.62f) * (y - 0.62f) < 0.012f;
-        return shine ? Rgba.White : Rgba.Lerp(Rgba.FromBytes(120, 215, 255), Rgba.FromBytes(30, 130, 230), y);
-    });
 
     /// <summary>Starts the gallery's running effects once everything is awake.</summary>
     private sealed class GalleryStarter(Runtime runtime, UiSlider water, LetterEffects tip, LetterEffects wave, LetterEffects title) : Component

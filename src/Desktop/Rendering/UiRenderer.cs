@@ -28,6 +28,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private byte[] _partial = new byte[256];
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private readonly LiquidBarView _liquid = new();
+    private readonly WipeView _wipe = new();
 
     /// <summary>Draws the interface as the runtime laid it out this frame.</summary>
     public void Draw(Runtime runtime)
@@ -48,10 +49,11 @@ internal sealed unsafe class UiRenderer : IDisposable
             else if (o.Get<UiImage>() is { IsActiveAndEnabled: true } image)
             {
                 if (image.Material is { Shader: LiquidBar.ShaderName } liquid && _liquid.Valid) _liquid.Draw(liquid, r, e.Alpha, (float)runtime.Time.Time);
+                else if (image.Material is { Shader: Loading_Manager.WipeShader } wipe && _wipe.Valid) _wipe.Draw(wipe.GetFloat(Loading_Manager.Rotation), r, e.Alpha, (float)runtime.Time.RealTime);
                 else if (image.Sprite is { } sprite) DrawSprite(sprite, image, o.Get<UiButton>(), r, e.Alpha);
                 else DrawImage(image, o.Get<UiButton>(), r, e.Alpha);
             }
-            if (o.Get<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, r, e.Alpha, scale);
+            if (o.Get<UiText>() is { IsActiveAndEnabled: true } text && e.Scale > 0.02f) DrawText(text, r, e.Alpha, scale * e.Scale);
             if (o.Get<UiMarker>() is { IsActiveAndEnabled: true } marker && camera is not null) DrawMarker(marker, camera, ui.ReferenceSize, scale, e.Alpha);
         }
         if (clipped is not null) Clip(null, scale);
@@ -264,6 +266,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         _liquid.Dispose();
+        _wipe.Dispose();
         foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         if (_fontPath is null) return;
         foreach (var font in _fonts.Values) Raylib.UnloadFont(font);

@@ -31,14 +31,18 @@ public sealed class UiRect : Component
     /// <summary>The laid-out rectangle in reference pixels, as of the latest layout.</summary>
     public ScreenRect Rect { get; internal set; }
 
-    internal ScreenRect Layout(ScreenRect parent)
+    /// <summary>
+    /// Lays the rectangle out in its parent's. <paramref name="inherited"/> is the scale of the elements above, which
+    /// shrinks this one's size and offset; <paramref name="own"/> (the object's scale) then shrinks it about its pivot.
+    /// </summary>
+    internal ScreenRect Layout(ScreenRect parent, Vector2 inherited, Vector2 own)
     {
         float left = parent.X + parent.Width * AnchorMin.X, right = parent.X + parent.Width * AnchorMax.X;
         float top = parent.Y + parent.Height * AnchorMin.Y, bottom = parent.Y + parent.Height * AnchorMax.Y;
-        float width = right - left + Size.X, height = bottom - top + Size.Y;
+        float width = (right - left + Size.X * inherited.X) * own.X, height = (bottom - top + Size.Y * inherited.Y) * own.Y;
         float anchorX = left + (right - left) * Pivot.X, anchorY = top + (bottom - top) * Pivot.Y;
-        float x = anchorX + Position.X - width * Pivot.X;
-        float y = anchorY + Position.Y - height * Pivot.Y;
+        float x = anchorX + Position.X * inherited.X - width * Pivot.X;
+        float y = anchorY + Position.Y * inherited.Y - height * Pivot.Y;
         Rect = new ScreenRect(x, y, width, height);
         return Rect;
     }

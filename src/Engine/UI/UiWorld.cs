@@ -6,9 +6,10 @@ namespace Plashvale.Engine.UI;
 
 /// <summary>
 /// An element ready to draw or hit: its object, rectangle (reference pixels), the alpha and gates of its groups,
-/// and the rectangle it is clipped to by the scroll lists around it (null when none).
+/// the rectangle it is clipped to by the scroll lists around it (null when none), and the scale its own and its
+/// parents' objects give it (texts and outlines shrink with it).
 /// </summary>
-public readonly record struct UiEntry(SceneObject Object, ScreenRect Rect, float Alpha, bool Interactable, bool BlocksPointer, int Canvas, ScreenRect? Clip = null);
+public readonly record struct UiEntry(SceneObject Object, ScreenRect Rect, float Alpha, bool Interactable, bool BlocksPointer, int Canvas, ScreenRect? Clip = null, float Scale = 1f);
 
 /// <summary>
 /// The runtime's canvases: lays them out for the window, keeps the draw order (canvas sort order, then the
@@ -87,7 +88,7 @@ public sealed class UiWorld
         HoldsControls = false;
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var screen = new ScreenRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
-        var top = new Inherited(1f, true, true, null, false);
+        var top = new Inherited(1f, true, true, null, false, Vector2.One);
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -98,7 +99,7 @@ public sealed class UiWorld
     }
 
     /// <summary>What an element takes from the groups and lists around it.</summary>
-    private readonly record struct Inherited(float Alpha, bool Interactable, bool Blocks, ScreenRect? Clip, bool Holding);
+    private readonly record struct Inherited(float Alpha, bool Interactable, bool Blocks, ScreenRect? Clip, bool Holding, Vector2 Scale);
 
     /// <summary>Where a canvas placed for the camera lands: centred on its anchor's screen point, scaled by distance.</summary>
     private bool Placed(Canvas canvas, out ScreenRect rect)
@@ -134,10 +135,13 @@ public sealed class UiWorld
             HoldsControls |= group.HoldsControls;
         }
         var rect = obj.Get<UiRect>();
-        var here = rect is not null && obj.Get<Canvas>() is not { WorldAnchor: not null } ? rect.Layout(parent) : parent;
+        var own = obj.Transform.LocalScale;
+        var ownScale = new Vector2(MathF.Max(0f, own.X), MathF.Max(0f, own.Y));
+        var here = rect is not null && obj.Get<Canvas>() is not { WorldAnchor: not null } ? rect.Layout(parent, up.Scale, ownScale) : parent;
+        up = up with { Scale = up.Scale * ownScale };
         // Whatever a scroll list holds shows only inside it; an item wholly outside is neither drawn nor hit.
         if (up.Clip is { } clip && !Overlaps(clip, here)) return;
-        _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip));
+        _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip, MathF.Min(up.Scale.X, up.Scale.Y)));
         if (up.Interactable)
         {
             Component? target = obj.Get<UiButton>() is { IsActiveAndEnabled: true, Interactable: true } b ? b

@@ -49,6 +49,23 @@ public class UiTests
     }
 
     [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    public void A_scaled_panel_shrinks_about_its_pivot_with_everything_inside(float panelScale, float textScale)
+    {
+        var (r, canvas) = Scene();
+        var panel = Child(canvas, "Panel", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(800, 400)));
+        var button = Child(panel, "Button", UiRect.At(new Vector2(0, 0), new Vector2(40, 40), new Vector2(200, 100)), new UiText { Text = "Go" });
+        panel.Transform.LocalScale = new Vector3(panelScale, panelScale, 1);
+        r.Ui.Layout(1920, 1080);
+        float w = 800 * panelScale, h = 400 * panelScale;
+        Assert.Equal(new ScreenRect(960 - w / 2, 540 - h / 2, w, h), panel.Get<UiRect>()!.Rect);
+        Assert.Equal(new ScreenRect(960 - w / 2 + 40 * panelScale, 540 - h / 2 + 40 * panelScale, 200 * panelScale, 100 * panelScale), button.Get<UiRect>()!.Rect);
+        Assert.Equal(textScale, r.Ui.Entries.Single(e => e.Object == button).Scale);
+    }
+
+    [Theory]
     [InlineData(-5f, 0f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(12f, 1f)]
