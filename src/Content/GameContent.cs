@@ -23,11 +23,17 @@ public static class GameContent
     }
 
     /// <summary>Every scene <see cref="Install"/> registers, known before any runtime exists so a command line can be checked first.</summary>
-    public static readonly IReadOnlyList<string> Scenes = [SceneNames.GamePlay, CharacterShowcaseScene.Name, SandboxScene.Name, UiGalleryScene.Name, RangeScene.Name];
+    public static readonly IReadOnlyList<string> Scenes =
+    [
+        SceneNames.Splash, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, CharacterShowcaseScene.Name, SandboxScene.Name, UiGalleryScene.Name, RangeScene.Name,
+    ];
 
     private static Action<Scene> Builder(string name, Template[] characters, DefaultData defaults, Engine.Animation.AnimatorController controller, Audio.SoundBank sounds) => name switch
     {
-        SceneNames.GamePlay => scene =>
+        SceneNames.Splash => scene => Frontend.SplashScene.Build(scene, sounds),
+        SceneNames.MainMenu => scene => Frontend.MainMenuScene.Build(scene, characters, defaults, sounds),
+        // Until the arenas have their own levels, each plays on the shared gameplay ground.
+        SceneNames.GamePlay or SceneNames.Arena1 or SceneNames.Arena2 or SceneNames.Arena3 => scene =>
         {
             GamePlayScene.Build(scene, characters, defaults, controller);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));

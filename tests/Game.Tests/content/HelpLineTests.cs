@@ -22,7 +22,7 @@ public class HelpLineTests
     {
         using var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, SceneNames.Start);
+        GameContent.Start(world.Runtime, SceneNames.GamePlay);
         world.Step(fps, 1.0 / fps);
         var texts = new List<UiText>();
         world.Runtime.Scenes.FindAll(texts);

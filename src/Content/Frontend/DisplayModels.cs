@@ -1,0 +1,86 @@
+using System.Numerics;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Content.Frontend;
+
+/// <summary>The stands of the selection panels and the models on them, in catalogue order: characters and water guns.</summary>
+internal static class DisplayModels
+{
+    /// <summary>Where the stand stands: in front of the background set, a little right of centre.</summary>
+    public static readonly Vector3 StandPosition = new(0f, 0f, 3.2f);
+
+    private static readonly ColorGradient[] CharacterNames =
+    [
+        new(Rgba.FromBytes(255, 190, 80), Rgba.FromBytes(255, 110, 30)),
+        new(Rgba.FromBytes(140, 240, 255), Rgba.FromBytes(20, 170, 210)),
+        new(Rgba.FromBytes(255, 250, 120), Rgba.FromBytes(240, 190, 20)),
+        new(Rgba.FromBytes(255, 170, 200), Rgba.FromBytes(230, 70, 130)),
+        new(Rgba.FromBytes(170, 255, 160), Rgba.FromBytes(40, 180, 80)),
+    ];
+
+    /// <summary>Damage, fire rate and water usage of each gun, in bars of five.</summary>
+    private static readonly (int Damage, int FireRate, int Water, Rgba Body, Rgba Tank)[] Guns =
+    [
+        (1, 3, 1, Rgba.FromBytes(255, 200, 40), Rgba.FromBytes(60, 170, 250)),
+        (2, 4, 2, Rgba.FromBytes(60, 200, 120), Rgba.FromBytes(255, 120, 60)),
+        (3, 3, 3, Rgba.FromBytes(240, 80, 90), Rgba.FromBytes(255, 220, 60)),
+        (5, 1, 4, Rgba.FromBytes(110, 90, 220), Rgba.FromBytes(90, 230, 255)),
+        (4, 5, 5, Rgba.FromBytes(40, 60, 90), Rgba.FromBytes(255, 240, 90)),
+    ];
+
+    public static SceneObject CharacterStand(Template[] characters, DefaultData defaults, out Transform models)
+    {
+        var stand = Stand("CharacterStand", out models);
+        var saved = defaults.Default.m_CharactersData;
+        for (int i = 0; i < characters.Length; i++)
+        {
+            var model = characters[i].Build();
+            model.Add(new Character_Data { Price = i < saved.Length ? saved[i].Price : 0, Name_Color = CharacterNames[i % CharacterNames.Length] });
+            model.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+            model.Under(models.SceneObject);
+        }
+        return stand;
+    }
+
+    public static SceneObject GunStand(DefaultData defaults, out Transform models)
+    {
+        var stand = Stand("GunStand", out models);
+        var saved = defaults.Default.m_GunsData;
+        for (int i = 0; i < Guns.Length; i++)
+        {
+            var (damage, rate, water, body, tank) = Guns[i];
+            var gun = new SceneObject(i < saved.Length ? saved[i].GunName ?? "Gun" : "Gun");
+            gun.Add(new Character_Data
+            {
+                Price = i < saved.Length ? saved[i].Price : 0, Damage = damage, FireRate = rate, WaterUsage = water,
+                Name_Color = new ColorGradient(Rgba.Lerp(body, Rgba.White, 0.45f), body),
+            });
+            gun.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+            float length = 0.7f + i * 0.12f;
+            Shapes.Part("Body", PrimitiveMesh.Box, body, Vector3.Zero, new Vector3(0.22f, 0.26f, length)).Under(gun);
+            Shapes.Part("Barrel", PrimitiveMesh.Cylinder, Rgba.Lerp(body, Rgba.White, 0.3f), new Vector3(0, 0.04f, length / 2 + 0.14f),
+                new Vector3(0.09f + i * 0.015f, 0.16f, 0.09f + i * 0.015f), Rotations.Euler(90, 0, 0)).Under(gun);
+            Shapes.Part("Grip", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -0.24f, -length * 0.22f), new Vector3(0.14f, 0.34f, 0.16f), Rotations.Euler(-15, 0, 0)).Under(gun);
+            Shapes.Part("Tank", PrimitiveMesh.Sphere, tank, new Vector3(0, 0.27f, -length * 0.08f), new Vector3(0.3f + i * 0.04f)).Under(gun);
+            Shapes.Part("Trigger", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -0.16f, -length * 0.06f), new Vector3(0.05f, 0.12f, 0.05f)).Under(gun);
+            gun.Under(models.SceneObject);
+        }
+        return stand;
+    }
+
+    private static SceneObject Stand(string name, out Transform models)
+    {
+        var stand = new SceneObject(name);
+        stand.Transform.LocalPosition = StandPosition;
+        Shapes.Part("Plinth", PrimitiveMesh.Cylinder, Rgba.FromBytes(250, 246, 235), new Vector3(0, 0.15f, 0), new Vector3(1.5f, 0.15f, 1.5f)).Under(stand);
+        Shapes.Part("Rim", PrimitiveMesh.Cylinder, Rgba.FromBytes(40, 176, 255), new Vector3(0, 0.29f, 0), new Vector3(1.56f, 0.015f, 1.56f)).Under(stand);
+        var holder = new SceneObject("Models");
+        holder.Under(stand);
+        models = holder.Transform;
+        stand.Add(new TurnOnStand { Models = models });
+        stand.SetActive(false);
+        return stand;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Frontend;
+
+/// <summary>Level selection: three arena cards of five level tiles each, locked ones greyed with a padlock, and the watch-a-video tile.</summary>
+internal static class LevelPanel
+{
+    public const int LevelsPerArena = 5;
+
+    private static readonly string[] ArenaNames = ["Sunny Beach", "Harbour Docks", "Lagoon Fort"];
+    private static readonly Rgba[] ArenaColours = [Rgba.FromBytes(255, 176, 60), Rgba.FromBytes(40, 176, 255), Rgba.FromBytes(150, 110, 230)];
+
+    public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu)
+    {
+        var panel = MenuPanels.Panel("LevelPanel", canvas, "Levels", shown: false);
+        var o = panel.Panel;
+        MenuPanels.Heading(o, "Choose a level");
+        var manager = new Level_Sel_Manager();
+        var arenas = new Level_Sel_Manager.ArenaData[ArenaNames.Length];
+        var levels = new SceneObject[ArenaNames.Length * LevelsPerArena];
+        for (int a = 0; a < arenas.Length; a++)
+        {
+            var card = MenuPanels.Shade("Arena" + (a + 1), o, UiRect.At(V(0.5f, 0.5f), V((a - 1) * 600f, 50), V(560, 640)));
+            int first = a * LevelsPerArena;
+            var header = Button("ArenaBtn", card, UiRect.At(V(0.5f, 0), V(0, 24), V(500, 110)), "", ArenaColours[a], () => manager.Select_Level(first));
+            var title = Label("Title", header.SceneObject, UiRect.Fill(), ArenaNames[a], 50, TextAlign.Center, Rgba.White, outline: 3).SceneObject;
+            for (int l = 0; l < LevelsPerArena; l++)
+            {
+                int index = first + l;
+                int col = l < 3 ? l : l - 3;
+                float x = l < 3 ? (col - 1) * 165f : (col - 0.5f) * 165f;
+                float y = l < 3 ? 190 : 350;
+                levels[index] = Tile(card, index, x, y, manager);
+            }
+            var cover = Element("Lock_Panel", card, UiRect.Fill(), new UiImage { Color = new Rgba(0.05f, 0.08f, 0.16f, 0.72f), Roundness = 0.12f, PointerTarget = true });
+            Element("Padlock", cover, UiRect.At(V(0.5f, 0.5f), V(0, -10), V(120, 140)), new UiImage { Sprite = Art.Padlock });
+            Label("Hint", cover, UiRect.At(V(0.5f, 0.5f), V(0, 120), V(520, 60)), "Win the arena before", 38, TextAlign.Center, Rgba.White, outline: 2);
+            arenas[a] = new Level_Sel_Manager.ArenaData { ArenaBtn = header, Title = title, Lock_Panel = cover };
+        }
+        var video = Button("WatchVideo_Btn", o, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(140, 120)), "", Coral, () => manager.Watch_Video_ToUnlock());
+        Label("Play", video.SceneObject, UiRect.At(V(0.5f, 0), V(0, 10), V(140, 50)), "Watch", 34, TextAlign.Center, Rgba.White, outline: 2);
+        Label("Unlock", video.SceneObject, UiRect.At(V(0.5f, 1), V(0, -10), V(140, 50)), "to open", 30, TextAlign.Center, Rgba.White, outline: 2);
+        Label("Tip", o, UiRect.At(V(0.5f, 1), V(0, -40), V(1400, 60)), "Win a level to open the next, or watch a video to open it now.", 36, TextAlign.Center, Rgba.White, outline: 2);
+        MenuPanels.Back(o, () => menu().Back());
+        manager.Arena = arenas;
+        manager.Levels = levels;
+        manager.WatchVideo_Btn = video.SceneObject;
+        manager.Unlocked_Sprite = Art.OpenTile;
+        o.Add(manager);
+        return panel;
+    }
+
+    /// <summary>A level tile: locked until the pass opens it; child 0 its number, child 1 its padlock.</summary>
+    private static SceneObject Tile(SceneObject card, int index, float x, float y, Level_Sel_Manager manager)
+    {
+        var button = Button("Level" + (index + 1), card, UiRect.At(V(0.5f, 0), V(x, y), V(140, 120)), "", MenuPanels.Locked, () => manager.Select_Level(index));
+        button.Interactable = false;
+        var tile = button.SceneObject;
+        var image = tile.Get<UiImage>()!;
+        image.Color = Rgba.White;
+        image.Sprite = Art.LockedTile;
+        // The button's own caption is child 0; the number goes in it.
+        tile.Transform.GetChild(0).SceneObject.Get<UiText>()!.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
+        tile.Transform.GetChild(0).SceneObject.Get<UiText>()!.FontSize = 56;
+        Element("Lock", tile, UiRect.At(V(1, 0), V(-8, 8), V(40, 46)), new UiImage { Sprite = Art.Padlock });
+        return tile;
+    }
+}

@@ -1,0 +1,49 @@
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Frontend;
+
+/// <summary>The menu's first panel: the title, Play, and the small buttons for rating, more games, privacy, settings and quitting. It has no Back.</summary>
+internal static class MainPanel
+{
+    public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu, SceneObject settings)
+    {
+        var panel = MenuPanels.Panel("MainPanel", canvas, "Main", shown: true);
+        var o = panel.Panel;
+        var title = Label("Title", o, UiRect.At(V(0.5f, 0), V(0, 70), V(1400, 220)), "Plashvale", 180, TextAlign.Center, Sunny, outline: 8);
+        title.GradientBottom = Rgba.FromBytes(255, 140, 40);
+        var pop = title.SceneObject.Add(new LetterEffects { Repeat = true });
+        title.SceneObject.Add(new PlayOnShow { Effects = pop, Index = LetterEffects.Pop });
+        Label("Tagline", o, UiRect.At(V(0.5f, 0), V(0, 270), V(1400, 70)), "Soak them all!", 52, TextAlign.Center, Rgba.White, outline: 3);
+
+        var play = Button("Play", o, UiRect.At(V(0.5f, 1), V(0, -250), V(460, 140)), "Play", Accent, () => menu().Play()).SceneObject;
+        play.Get<UiImage>()!.Roundness = 0.5f;
+        play.Transform.GetChild(0).SceneObject.Get<UiText>()!.FontSize = 72;
+        var row = Element("Row", o, UiRect.At(V(0.5f, 1), V(0, -70), V(1500, 100)));
+        string[] captions = ["Rate us", "More games", "Privacy", "Settings", "Quit"];
+        Rgba[] colours = [Sunny, Coral, MenuPanels.Grass, Dusk, Ink];
+        Action[] actions =
+        [
+            () => menu().RateUs(), () => menu().MoreGames(), () => menu().Privacy_policy(),
+            () => settings.SetActive(!settings.ActiveSelf), () => menu().Quit(),
+        ];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var b = Button(captions[i], row, UiRect.At(V(0.5f, 0.5f), V((i - 2) * 300f, 0), V(270, 90)), captions[i], colours[i], actions[i]);
+            if (i == 0) b.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>()!.Color = Ink;
+        }
+        return panel;
+    }
+}
+
+/// <summary>Starts a text animation each time its panel is shown.</summary>
+internal sealed class PlayOnShow : Component
+{
+    public LetterEffects Effects { get; init; } = null!;
+
+    public int Index { get; init; }
+
+    protected override void OnEnabled() => Effects.Play(Index);
+}

@@ -1,0 +1,138 @@
+using Plashvale.Content.Audio;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Input;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.Tweening;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Frontend;
+
+/// <summary>
+/// The character or gun panel around its stand: the name, arrows, page dots, the buy or select button, the lock
+/// notice, rewarded coins, the not-enough-coins panel and, for guns, the three stat bars.
+/// </summary>
+internal static class SelectionPanel
+{
+    public const int Segments = 5;
+
+    public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, bool isGun, SceneObject stand, Transform models, UiText coins,
+        SoundBank sounds, Func<MainMenu_Manager> menu)
+    {
+        var panel = MenuPanels.Panel(isGun ? "GunPanel" : "CharacterPanel", canvas, isGun ? "Guns" : "Characters", shown: false);
+        var o = panel.Panel;
+        var manager = new Character_Selection_Manager
+        {
+            isGun = isGun, Characters = models, Coins = coins, Click_Sound = sounds.Click, NoCash = sounds.Lose,
+            Buy_Sound = sounds.Win, EarnCash = sounds.Splash, Footer_imgs = [Art.Dot, Art.DotShown],
+        };
+        MenuPanels.Heading(o, isGun ? "Choose your water gun" : "Choose your fighter");
+        var name = Label("Character_Name", o, UiRect.At(V(0.5f, 0), V(0, 140), V(1000, 120)), "", 96, TextAlign.Center, Rgba.White, outline: 5);
+        manager.Character_Name = name.SceneObject.Add(new LetterEffects());
+
+        var main = Button("Select", o, UiRect.At(V(0.5f, 1), V(0, -60), V(440, 120)), "Select", Accent, () => manager.Select_Player());
+        var label = main.SceneObject.Transform.GetChild(0).SceneObject;
+        label.Get<UiText>()!.FontSize = 52;
+        manager.Select_txt = label.Add(new LetterEffects { CharactersPerSecond = 40f });
+        var locked = Label("Locked_txt", o, UiRect.At(V(0.5f, 1), V(0, -200), V(600, 64)), "Locked", 46, TextAlign.Center, Sunny, outline: 3);
+        manager.Locked_txt = locked.SceneObject.Add(new LetterEffects { CharactersPerSecond = 30f });
+        Element("Padlock", locked.SceneObject, UiRect.At(V(0.5f, 0.5f), V(-130, 0), V(44, 52)), new UiImage { Sprite = Art.Padlock });
+
+        manager.Left_Btn = Button("Left_Btn", o, UiRect.At(V(0.5f, 0.5f), V(-460, 40), V(130, 130)), "<", Coral, () => manager.Change_Character(false)).SceneObject;
+        manager.Right_Btn = Button("Right_Btn", o, UiRect.At(V(0.5f, 0.5f), V(460, 40), V(130, 130)), ">", Coral, () => manager.Change_Character(true)).SceneObject;
+        foreach (var arrow in new[] { manager.Left_Btn, manager.Right_Btn })
+        {
+            arrow.Get<UiImage>()!.Roundness = 1f;
+            arrow.Transform.GetChild(0).SceneObject.Get<UiText>()!.FontSize = 80;
+        }
+
+        var footer = Element("Footer", o, UiRect.At(V(0.5f, 1), V(0, -250), V(models.ChildCount * 56f, 48)));
+        for (int i = 0; i < models.ChildCount; i++)
+            Element("Dot", footer, UiRect.At(V(0, 0.5f), V(4 + i * 56f, 0), V(48, 48)), new UiImage { Sprite = Art.Dot });
+        manager.Footer = footer.Transform;
+
+        var earn = Button("Earn_Cash", o, UiRect.At(V(1, 0), V(-40, 140), V(340, 90)), "+500 coins", MenuPanels.Grass, () => manager.Earn_Cash());
+        Label("Video", earn.SceneObject, UiRect.At(V(0.5f, 1), V(0, 44), V(340, 40)), "watch a video", 28, TextAlign.Center, Rgba.White, outline: 2);
+
+        if (isGun) StatBars(o, manager);
+        MenuPanels.Back(o, () => menu().Back());
+        manager.Cash_Panel = NoCashPanel(o, manager);
+        o.Add(manager);
+        o.Add(new ArrowKeys { Manager = manager });
+        o.Add(new StandShower { Stand = stand });
+        return panel;
+    }
+
+    private static void StatBars(SceneObject panel, Character_Selection_Manager manager)
+    {
+        var box = MenuPanels.Shade("Stats", panel, UiRect.At(V(0, 0.5f), V(60, 40), V(480, 360)));
+        string[] names = ["Damage", "Fire rate", "Water usage"];
+        Rgba[] colours = [Coral, Sunny, Accent];
+        var bars = new Transform[3];
+        for (int b = 0; b < 3; b++)
+        {
+            Label(names[b], box, UiRect.At(V(0, 0), V(30, 24 + b * 110f), V(420, 44)), names[b], 36, TextAlign.Left, Rgba.White, outline: 2);
+            var bar = Element(names[b] + "Bar", box, UiRect.At(V(0, 0), V(30, 72 + b * 110f), V(420, 40)));
+            for (int s = 0; s < Segments; s++)
+            {
+                Element("Back", bar, UiRect.At(V(0, 0), V(s * 84f, 0), V(76, 40)), new UiImage { Color = new Rgba(1, 1, 1, 0.15f), Roundness = 0.4f });
+            }
+            var lit = Element("Lit", bar, UiRect.Fill());
+            for (int s = 0; s < Segments; s++)
+            {
+                var segment = Element("Segment", lit, UiRect.At(V(0, 0), V(s * 84f, 0), V(76, 40)), new UiImage { Color = colours[b], Roundness = 0.4f });
+                segment.Add(new CanvasGroup { Alpha = 0f });
+                segment.Add(new TweenComponent { Kind = TweenKind.Fade, To = new System.Numerics.Vector4(1, 0, 0, 0), Duration = 0.2f, Delay = s * 0.07f, PlayOnEnable = false });
+            }
+            bars[b] = lit.Transform;
+        }
+        manager.Damage = bars[0];
+        manager.FireRate = bars[1];
+        manager.Water_Usage = bars[2];
+    }
+
+    private static SceneObject NoCashPanel(SceneObject panel, Character_Selection_Manager manager)
+    {
+        var cover = Element("Cash_Panel", panel, UiRect.Fill(), new UiImage { Color = new Rgba(0, 0, 0, 0.55f), PointerTarget = true });
+        cover.Add(new CanvasGroup { Alpha = 0f, HoldsControls = true });
+        cover.Add(new TweenComponent { Id = Character_Selection_Manager.NoCashTweens, Kind = TweenKind.Fade, To = new System.Numerics.Vector4(1, 0, 0, 0), Duration = 0.3f, PlayOnEnable = false });
+        var box = Box("Box", cover, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(820, 420)), Ui.UiKit.Panel, 0.12f);
+        Label("Title", box, UiRect.At(V(0.5f, 0), V(0, 40), V(800, 90)), "Not enough coins", 64, TextAlign.Center, Sunny, outline: 3);
+        Label("Text", box, UiRect.At(V(0.5f, 0), V(0, 140), V(760, 60)), "Win levels or watch a video for 500 coins.", 38, TextAlign.Center, Rgba.White);
+        Button("Earn", box, UiRect.At(V(0.5f, 1), V(-170, -50), V(300, 96)), "+500 coins", MenuPanels.Grass, () =>
+        {
+            manager.Earn_Cash();
+            cover.SetActive(false);
+        });
+        Button("Close", box, UiRect.At(V(0.5f, 1), V(170, -50), V(300, 96)), "OK", Coral, () => cover.SetActive(false));
+        cover.SetActive(false);
+        return cover;
+    }
+
+    /// <summary>Left and Right (arrow keys, the pad's sideways) browse the models as the arrows do.</summary>
+    private sealed class ArrowKeys : Component
+    {
+        public Character_Selection_Manager Manager { get; init; } = null!;
+
+        protected override void OnFrame()
+        {
+            if (Runtime.Ui.HoldsControls) return;
+            if (Runtime.Input.GetButtonDown(InputState.Right) && Manager.Right_Btn is { ActiveSelf: true }) Manager.Change_Character(true);
+            else if (Runtime.Input.GetButtonDown(InputState.Left) && Manager.Left_Btn is { ActiveSelf: true }) Manager.Change_Character(false);
+        }
+    }
+
+    /// <summary>The stand and its models show with their panel.</summary>
+    private sealed class StandShower : Component
+    {
+        public SceneObject Stand { get; init; } = null!;
+
+        protected override void OnEnabled() => Stand.SetActive(true);
+
+        protected override void OnDisabled()
+        {
+            if (Stand.IsDestroyed) return;
+            Stand.SetActive(false);
+        }
+    }
+}
