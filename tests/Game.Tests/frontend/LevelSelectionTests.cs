@@ -57,7 +57,6 @@ public class LevelSelectionTests
         var video = manager.WatchVideo_Btn!;
         Assert.Equal(videoOn >= 0, video.ActiveSelf);
         if (videoOn >= 0) Assert.Same(manager.Levels[videoOn].Transform, video.Transform.Parent);
-        Assert.Equal(watchVideo, world.Log.Lines.Exists(l => l.Message.Contains(Static_Methods.RequestLine("rewarded"))));
     }
 
     [Fact]

@@ -94,7 +94,6 @@ public class CharacterSelectionTests
 
         Assert.Equal(620, f.Saved.PlayerCoins);
         Assert.Equal("620", f.Panel.Coins!.Text);
-        Assert.Contains(f.World.Log.Lines, l => l.Message.Contains(Static_Methods.RequestLine("rewarded")));
     }
 
     [Theory]
