@@ -49,7 +49,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             else if (o.Get<UiImage>() is { IsActiveAndEnabled: true } image)
             {
                 if (image.Material is { Shader: LiquidBar.ShaderName } liquid && _liquid.Valid) _liquid.Draw(liquid, r, e.Alpha, (float)runtime.Time.Time);
-                else if (image.Material is { Shader: Loading_Manager.WipeShader } wipe && _wipe.Valid) _wipe.Draw(wipe.GetFloat(Loading_Manager.Rotation), r, e.Alpha, (float)runtime.Time.RealTime);
+                else if (image.Material is { Shader: Loading_Manager.WipeShader } wipe && _wipe.Valid) _wipe.Draw(wipe.GetFloat(Loading_Manager.RotationParameter), r, e.Alpha, (float)runtime.Time.RealTime);
                 else if (image.Sprite is { } sprite) DrawSprite(sprite, image, o.Get<UiButton>(), r, e.Alpha);
                 else DrawImage(image, o.Get<UiButton>(), r, e.Alpha);
             }

@@ -15,9 +15,9 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
     /// <summary>The wipe shader: "_Rotation" 0 covers the screen, −1 and 1 leave it uncovered at either end.</summary>
     public const string WipeShader = "UI/Wipe";
 
-    public const string Rotation = "_Rotation";
-    public const string AdNotice = "AD IS LOADING ";
-    public const string LoadingNotice = "Loading";
+    public const string RotationParameter = "_Rotation";
+    public const string AdText = "AD IS LOADING ";
+    public const string LoadingText = "Loading";
     private const float SoundVolume = 0.25f, CoverSeconds = 1.5f, RevealSeconds = 0.75f;
 
     public SceneObject? Loading_Panel;
@@ -64,7 +64,7 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
     {
         Loading_Data?.SetActive(false);
         Loading_Panel?.SetActive(true);
-        mat?.SetFloat(Rotation, startValue);
+        mat?.SetFloat(RotationParameter, startValue);
         Wipe(0f, duration);
         PlayTransitionSound();
         yield return Wait.Seconds(duration);
@@ -82,7 +82,7 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
         Loading_Data?.SetActive(true);
         Loading_txt?.SceneObject.SetActive(false);
         AdTxt?.SceneObject.SetActive(true);
-        mat?.SetFloat(Rotation, -1f);
+        mat?.SetFloat(RotationParameter, -1f);
         Wipe(0f, CoverSeconds);
         PlayTransitionSound();
         if (Title is not null)
@@ -97,13 +97,13 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
         }
         if (PopUp_Ad)
         {
-            Reveal(AdTxt, AdNotice);
+            Reveal(AdTxt, AdText);
             yield return Wait.Seconds(2f);
             Static_Methods.Show_Ad();
         }
         AdTxt?.SceneObject.SetActive(false);
         Loading_txt?.SceneObject.SetActive(true);
-        Reveal(Loading_txt, LoadingNotice);
+        Reveal(Loading_txt, LoadingText);
         yield return Wait.Seconds(4f);
 
         var load = Runtime.Scenes.LoadInBackground(scene);
@@ -119,7 +119,7 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
             if (Title is not null) tweens.Scale(Title.Transform, Vector3.Zero, 0.5f).SetEase(Ease.InOutCubic);
             if (Loading_icon is not null) tweens.Fade(Loading_icon, 0f, 0.75f);
             Erase(Loading_txt);
-            mat?.SetFloat(Rotation, 0f);
+            mat?.SetFloat(RotationParameter, 0f);
             Wipe(1f, CoverSeconds);
             PlayTransitionSound();
             yield return Wait.Seconds(CoverSeconds);
@@ -131,7 +131,7 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
 
     private void Wipe(float to, float duration)
     {
-        if (mat is not null) Runtime.Tweens.MaterialFloat(mat, Rotation, to, duration).SetEase(Ease.Linear);
+        if (mat is not null) Runtime.Tweens.MaterialFloat(mat, RotationParameter, to, duration).SetEase(Ease.Linear);
     }
 
     private void Reveal(UiText? text, string content)

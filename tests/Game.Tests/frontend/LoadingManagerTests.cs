@@ -34,7 +34,7 @@ public class LoadingManagerTests
 
         public bool DataUp => Screen.Loading_Data!.ActiveInHierarchy;
 
-        public float Wipe => Screen.mat!.GetFloat(Loading_Manager.Rotation);
+        public float Wipe => Screen.mat!.GetFloat(Loading_Manager.RotationParameter);
 
         public string Active => Runtime.Scenes.ActiveScene!.Name;
 
