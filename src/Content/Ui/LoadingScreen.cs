@@ -31,8 +31,8 @@ public static class LoadingScreen
         var icon = Element("Loading_icon", data, UiRect.At(new Vector2(0.5f), V(0, 150), V(96, 112)), new CanvasGroup(), new UiImage { Sprite = Drops.Water });
         icon.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(1.18f, 1.18f, 1, 0), Duration = 0.45f, Ease = Ease.InOutSine, Loops = -1, LoopKind = LoopKind.Yoyo });
 
-        var loading = Label("Loading_txt", data, UiRect.At(new Vector2(0.5f, 1), V(0, -110), V(900, 90)), Loading_Manager.LoadingText, 64, TextAlign.Center, Rgba.White, outline: 4);
-        var ad = Label("AdTxt", data, UiRect.At(new Vector2(0.5f, 1), V(0, -110), V(900, 90)), Loading_Manager.AdText, 56, TextAlign.Center, Sunny, outline: 4);
+        var loading = Label("Loading_txt", data, UiRect.At(new Vector2(0.5f, 1), V(0, -110), V(900, 90)), Loading_Manager.LoadingNotice, 64, TextAlign.Center, Rgba.White, outline: 4);
+        var ad = Label("AdTxt", data, UiRect.At(new Vector2(0.5f, 1), V(0, -110), V(900, 90)), Loading_Manager.AdNotice, 56, TextAlign.Center, Sunny, outline: 4);
 
         root.Add(new Loading_Manager
         {

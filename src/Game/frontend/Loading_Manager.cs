@@ -16,8 +16,8 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
     public const string WipeShader = "UI/Wipe";
 
     public const string RotationParameter = "_Rotation";
-    public const string AdText = "AD IS LOADING ";
-    public const string LoadingText = "Loading";
+    public const string AdNotice = "AD IS LOADING ";
+    public const string LoadingNotice = "Loading";
     private const float SoundVolume = 0.25f, CoverSeconds = 1.5f, RevealSeconds = 0.75f;
 
     public SceneObject? Loading_Panel;
@@ -97,13 +97,13 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
         }
         if (PopUp_Ad)
         {
-            Reveal(AdTxt, AdText);
+            Reveal(AdTxt, AdNotice);
             yield return Wait.Seconds(2f);
             Static_Methods.Show_Ad();
         }
         AdTxt?.SceneObject.SetActive(false);
         Loading_txt?.SceneObject.SetActive(true);
-        Reveal(Loading_txt, LoadingText);
+        Reveal(Loading_txt, LoadingNotice);
         yield return Wait.Seconds(4f);
 
         var load = Runtime.Scenes.LoadInBackground(scene);
