@@ -18,7 +18,8 @@ if (options.ShowHelp)
     return 0;
 }
 
-if (options.Scene is { } scene && !GameContent.Scenes.Contains(scene))
+var scene = options.Scene ?? SceneNames.Start;
+if (!GameContent.Scenes.Contains(scene))
 {
     Console.Error.WriteLine($"Unknown scene \"{scene}\". Scenes: {string.Join(", ", GameContent.Scenes.Order())}.");
     return 2;
@@ -67,8 +68,7 @@ using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFo
 runtime.Platform.Services = ServicesSettingsFile.Load(
     Path.GetFullPath(options.ServicesPath ?? Path.Combine(dataFolder, ServicesSettingsFile.DefaultFileName)), runtime.Log);
 GameContent.Install(runtime);
-string? arena = options.Level is { } level ? GameContent.StartArena(runtime, level) : null;
-GameContent.Start(runtime, options.Scene ?? arena ?? SceneNames.Start);
+GameContent.Start(runtime, scene);
 
 var host = new GameHost(runtime, options, script);
 return options.Headless ? host.RunHeadless() : host.RunWindowed();

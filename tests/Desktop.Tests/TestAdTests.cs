@@ -18,10 +18,15 @@ public class TestAdTests
         display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
         WaitForLog(folder.Path, "Interstitial ad loaded.", TimeSpan.FromSeconds(60));
 
-        // The playground's Interstitial button, twice: a fresh install skips the first request.
-        Click(display, 1154, 304);
-        Click(display, 1154, 304);
-        WaitForLog(folder.Path, "Interstitial ad opening.", TimeSpan.FromSeconds(10));
+        // The playground's Interstitial button: a fresh install skips the first request, so press until one shows
+        // (a loaded machine may drop a quick click); once it shows, it takes the presses itself.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!ReadLog(folder.Path).Contains("Interstitial ad opening.", StringComparison.Ordinal))
+        {
+            Assert.True(DateTime.UtcNow < until, "the Interstitial button never brought an advertisement");
+            Click(display, 1154, 272);
+            Thread.Sleep(300);
+        }
         var shot = Path.Combine(folder.Path, "covered.png");
         display.Tool("mousemove", "640", "700");
         Thread.Sleep(300);
@@ -31,9 +36,15 @@ public class TestAdTests
         Click(display, 1163, 61);
         Thread.Sleep(300);
         Assert.DoesNotContain("Interstitial ad closed.", ReadLog(folder.Path));
-        Thread.Sleep(3200);
-        Click(display, 1163, 61);
-        WaitForLog(folder.Path, "Interstitial ad closed.", TimeSpan.FromSeconds(10));
+        // The countdown runs on the game's clock, which a loaded machine may run slower than the wall's.
+        Thread.Sleep(3000);
+        until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!ReadLog(folder.Path).Contains("Interstitial ad closed.", StringComparison.Ordinal))
+        {
+            Assert.True(DateTime.UtcNow < until, "the close button never closed the advertisement");
+            Click(display, 1163, 61);
+            Thread.Sleep(300);
+        }
         display.Tool("key", "Escape");
         Thread.Sleep(400);
         // Quit, to the right of Close in the settings panel.

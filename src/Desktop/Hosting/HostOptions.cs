@@ -22,6 +22,4 @@ internal sealed record HostOptions
     public string? RecordInputPath { get; init; }
     public string? ServicesPath { get; init; }
     public bool TouchControls { get; init; }
-    public int? Level { get; init; }
-    public bool Autoplay { get; init; }
 }

@@ -22,6 +22,6 @@ public sealed class DeviceFacts
         return bytes <= 0 ? 0 : (int)Math.Min(int.MaxValue, bytes / (1024 * 1024));
     }
 
-    /// <summary>Frees what can be freed before a large allocation (an advertisement's pictures, say).</summary>
-    public void ClearMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+    /// <summary>Starts a full collection before a large allocation (an advertisement's pictures, say); it runs beside the frame, not in it.</summary>
+    public void ClearMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 }
