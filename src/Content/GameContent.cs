@@ -32,12 +32,14 @@ public static class GameContent
     {
         SceneNames.Splash => scene => Frontend.SplashScene.Build(scene, sounds),
         SceneNames.MainMenu => scene => Frontend.MainMenuScene.Build(scene, characters, defaults, sounds),
-        // Until the arenas have their own levels, each plays on the shared gameplay ground.
-        SceneNames.GamePlay or SceneNames.Arena1 or SceneNames.Arena2 or SceneNames.Arena3 => scene =>
+        SceneNames.GamePlay => scene =>
         {
-            GamePlayScene.Build(scene, characters, defaults, controller);
+            GamePlayScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
+        SceneNames.Arena1 => scene => Arenas.ParkArena.Build(scene, characters, controller, sounds),
+        SceneNames.Arena2 => scene => Arenas.BeachArena.Build(scene, characters, controller, sounds),
+        SceneNames.Arena3 => scene => Arenas.RooftopArena.Build(scene, characters, controller, sounds),
         CharacterShowcaseScene.Name => scene => CharacterShowcaseScene.Build(scene, characters),
         SandboxScene.Name => scene =>
         {
@@ -56,6 +58,26 @@ public static class GameContent
         },
         _ => throw new InvalidOperationException($"The scene \"{name}\" is listed but has no builder."),
     };
+
+    /// <summary>
+    /// The arena of the saved current level, after saving <paramref name="level"/> as the current level when one is
+    /// given. Progress is read and written the way every scene does, so a damaged or unreadable save is treated alike.
+    /// </summary>
+    public static string StartArena(Runtime runtime, int? level)
+    {
+        GameRuntime.Current = runtime;
+        var holder = new SceneObject("StartLevel");
+        var data = holder.Add(new DataManager { m_DefaultData = runtime.Resources.Get<DefaultData>(DefaultGameData.ResourceName) });
+        runtime.Scenes.Kept.Add(holder);
+        if (level is int chosen && data.Data.CurrentLevel != chosen)
+        {
+            data.Data.CurrentLevel = chosen;
+            data.SaveAndLoad();
+        }
+        int current = data.Data.CurrentLevel;
+        runtime.DestroyImmediate(holder);
+        return SceneNames.ArenaFor(current);
+    }
 
     /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>
     public static void Start(Runtime runtime, string startScene)

@@ -18,8 +18,7 @@ if (options.ShowHelp)
     return 0;
 }
 
-var scene = options.Scene ?? SceneNames.Start;
-if (!GameContent.Scenes.Contains(scene))
+if (options.Scene is { } scene && !GameContent.Scenes.Contains(scene))
 {
     Console.Error.WriteLine($"Unknown scene \"{scene}\". Scenes: {string.Join(", ", GameContent.Scenes.Order())}.");
     return 2;
@@ -68,7 +67,8 @@ using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFo
 runtime.Platform.Services = ServicesSettingsFile.Load(
     Path.GetFullPath(options.ServicesPath ?? Path.Combine(dataFolder, ServicesSettingsFile.DefaultFileName)), runtime.Log);
 GameContent.Install(runtime);
-GameContent.Start(runtime, scene);
+string? arena = options.Level is { } level ? GameContent.StartArena(runtime, level) : null;
+GameContent.Start(runtime, options.Scene ?? arena ?? SceneNames.Start);
 
 var host = new GameHost(runtime, options, script);
 return options.Headless ? host.RunHeadless() : host.RunWindowed();

@@ -7,17 +7,21 @@ using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Content.Scenes;
 
-/// <summary>The shared gameplay scene: the player rig on a small arena floor with a pool, crates, a tower, walled all round, and the first-launch help line.</summary>
+/// <summary>
+/// The scene every arena adds: services, progress, the player rig, the fight's pools, markers and HUD, and the
+/// first-launch help line. Loaded on its own, it brings a small practice floor with a pool, crates and a tower.
+/// </summary>
 public static class GamePlayScene
 {
     /// <summary>A fighter below this height has left the arena.</summary>
     public const float FloorHeight = -5f;
 
-    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
+    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, Audio.SoundBank sounds)
     {
         ServicesRig.AddTo(scene);
         PlayerRig.Build(scene, characters, defaults, controller);
-        scene.Add(Arena());
+        Combat.CombatRig.Build(scene, sounds);
+        if (scene.Runtime.Scenes.ActiveScene == scene) scene.Add(Arena());
         scene.Add(Ui.HelpLine.Build());
     }
 

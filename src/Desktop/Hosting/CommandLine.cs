@@ -9,6 +9,7 @@ internal static class CommandLine
         Usage: Plashvale [options]
           --data-dir DIR     persistent data folder (save file, preferences, logs); also PLASHVALE_DATA_DIR
           --scene NAME       start in this scene
+          --level N          save N (0 to 14) as the current level and start in its arena
           --headless         no window and no audio; frames are stepped with a fixed frame time
           --frame-time S     seconds per frame when stepping with a fixed time (default 1/60)
           --frames N         quit after N frames
@@ -58,6 +59,8 @@ internal static class CommandLine
                     o = Number(o, arg, Value(), 0.0, 1e7, v => o with { Seconds = v }, ref error); break;
                 case "--frames":
                     o = Integer(o, arg, Value(), 1, long.MaxValue, v => o with { Frames = v }, ref error); break;
+                case "--level":
+                    o = Integer(o, arg, Value(), 0, GameDataRepair.LastLevel, v => o with { Level = (int)v }, ref error); break;
                 case "--seed":
                     o = Integer(o, arg, Value(), int.MinValue, int.MaxValue, v => o with { Seed = (int)v }, ref error); break;
                 case "--width":

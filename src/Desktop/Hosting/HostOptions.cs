@@ -22,4 +22,6 @@ internal sealed record HostOptions
     public string? RecordInputPath { get; init; }
     public string? ServicesPath { get; init; }
     public bool TouchControls { get; init; }
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using AS;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Animation;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Content.Arenas;
+
+/// <summary>
+/// An arena's level flow: the loader that adds the shared scene, the activity manager, and one activity per level
+/// with the player's start, the tally holding that level's opponents, and the countdown, all wired together.
+/// </summary>
+internal static class ArenaLevels
+{
+    public static void Build(Scene scene, ArenaPlan plan, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    {
+        var loader = new SceneObject("EnvironmentSceneLoadManager");
+        loader.Add(new EnvironmentSceneLoadManager { MainSceneName = Scenes.SceneNames.GamePlay });
+        scene.Add(loader);
+
+        var managerObject = new SceneObject("ActivityManager");
+        var manager = managerObject.Add(new ActivityManager());
+        scene.Add(managerObject);
+
+        var entries = new ActivityData[ArenaPlan.LevelsPerArena];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            int level = plan.FirstLevel + i;
+            var activity = Level(plan, level, i, manager, characters, controller, sounds);
+            scene.Add(activity.SceneObject);
+            entries[i] = new ActivityData { LevelIndex = level, m_Activity = activity };
+        }
+        manager.Activity = entries;
+    }
+
+    private static Activity Level(ArenaPlan plan, int level, int i, ActivityManager manager, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    {
+        var obj = new SceneObject("Level_" + level);
+        var start = new SceneObject("PlayerStart");
+        start.Transform.LocalPosition = plan.PlayerStarts[i % plan.PlayerStarts.Length];
+        start.Transform.LocalRotation = Rotations.Euler(0, plan.PlayerYaws[i % plan.PlayerYaws.Length], 0);
+        start.Under(obj);
+
+        var difficulty = LevelDifficulty.Of(level);
+        var enemies = new SceneObject("Enemies");
+        var tally = enemies.Add(new LevelEnimesKilled());
+        var playerAt = start.Transform.LocalPosition;
+        for (int o = 0; o < difficulty.Opponents; o++)
+        {
+            var at = plan.OpponentSpots[(o * 3 + i) % plan.OpponentSpots.Length];
+            var toPlayer = playerAt - at;
+            float yaw = MathF.Atan2(toPlayer.X, toPlayer.Z) * 180f / MathF.PI;
+            var template = characters[(level + o + 1) % characters.Length];
+            var opponent = Opponents.Build(template, controller, at, yaw, difficulty, o);
+            opponent.SetActive(false);
+            opponent.Under(enemies);
+        }
+        enemies.Under(obj);
+
+        var countdown = Countdown.Build(sounds, out var timer);
+        countdown.Under(obj);
+
+        var activity = obj.Add(new Activity { PlayerInitPosition = start.Transform, OnInitDelayTimer = 0.1f });
+        timer.Complete_Event.Add(manager.Start_Level);
+        activity.After_CountDown.Add(() =>
+        {
+            for (int c = 0; c < enemies.Transform.ChildCount; c++) enemies.Transform.GetChild(c).SceneObject.SetActive(true);
+        });
+        tally.AllEnimesKilled.Add(manager.CurrentActivityComplete);
+        tally.PlayerDead.Add(manager.CurrentActivityFailed);
+        return activity;
+    }
+}

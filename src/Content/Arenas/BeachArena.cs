@@ -1,0 +1,84 @@
+using System.Numerics;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Animation;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Content.Arenas;
+
+/// <summary>"Arena_2": a sunny beach with a shallow lagoon along the north, wooden piers over it, two pools, huts and parasols.</summary>
+public static class BeachArena
+{
+    public static readonly ArenaPlan Plan = new(
+        Scenes.SceneNames.Arena2, 5, new Vector2(-25, -22), new Vector2(25, 26),
+        Wall: Rgba.FromBytes(250, 250, 244), Outside: Rgba.FromBytes(236, 214, 150),
+        PlayerStarts: [new(0, 0, -18), new(-18, 0, -17), new(18, 0, -17), new(-20, 0, -4), new(20, 0, -2)],
+        PlayerYaws: [0, 30, -30, 60, -60],
+        OpponentSpots: [new(0, 0, 10), new(-14, 1f, 17), new(14, 1f, 18), new(-8, 0, 4), new(9, 0, 6), new(-19, 0, 9), new(19, 0, 10), new(0, 1f, 19), new(-3, 0, 14)]);
+
+    public static void Build(Scene scene, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    {
+        var look = new SceneObject("Atmosphere");
+        look.Add(new ArenaAtmosphere
+        {
+            SkyZenith = new Rgba(0.1f, 0.55f, 0.95f), Horizon = new Rgba(0.7f, 0.9f, 0.98f), Clouds = 0.2f,
+            SunColor = new Rgba(1f, 0.93f, 0.8f), SunIntensity = 1.25f, Ambient = new Rgba(0.52f, 0.54f, 0.56f), SunAngles = new Vector3(62, 20, 0),
+        });
+        scene.Add(look);
+        var beach = new SceneObject("Beach");
+        ArenaKit.Field(Plan, Rgba.FromBytes(244, 222, 160), 0.9f).Under(beach);
+        var sea = Rgba.FromBytes(40, 190, 210);
+        var deep = Rgba.FromBytes(10, 90, 140);
+        ArenaKit.Pool("Lagoon", new Vector3(0, 0, 20.5f), new Vector2(49.5f, 10.5f), Rgba.FromBytes(232, 210, 150), sea, deep, rimHeight: 0.2f).Under(beach);
+        ArenaKit.Decal("WetSand", new Vector3(0, 0, 14.4f), new Vector2(49.5f, 1.6f), Rgba.FromBytes(214, 188, 130)).Under(beach);
+
+        var plank = Rgba.FromBytes(186, 128, 76);
+        var post = Rgba.FromBytes(130, 86, 50);
+        ArenaKit.Deck("Pier", new Vector3(-14, 0, 18.5f), new Vector2(4, 9), 1f, plank, post, new Vector2(0, -1)).Under(beach);
+        ArenaKit.Deck("Pier", new Vector3(14, 0, 19.5f), new Vector2(4, 8), 1f, plank, post, new Vector2(0, -1), new Vector2(-1, 0)).Under(beach);
+        ArenaKit.Deck("Jetty", new Vector3(0, 0, 20f), new Vector2(10, 3), 1f, plank, post, new Vector2(0, -1)).Under(beach);
+
+        var tile = Rgba.FromBytes(250, 252, 255);
+        var pool = Rgba.FromBytes(60, 210, 240);
+        ArenaKit.Pool("Pool", new Vector3(-10, 0, -6), new Vector2(7, 4.5f), tile, pool, Rgba.FromBytes(20, 120, 180)).Under(beach);
+        ArenaKit.Pool("Pool", new Vector3(10, 0, -9), new Vector2(5, 5), tile, pool, Rgba.FromBytes(20, 120, 180)).Under(beach);
+        ArenaKit.Decal("PoolDeck", new Vector3(-10, 0, -6), new Vector2(9, 6.5f), Rgba.FromBytes(230, 236, 240), 0f, 0.005f).Under(beach);
+        ArenaKit.Decal("PoolDeck", new Vector3(10, 0, -9), new Vector2(7, 7), Rgba.FromBytes(230, 236, 240), 0f, 0.005f).Under(beach);
+
+        var huts = new[] { (new Vector3(-20, 0, 2), Rgba.FromBytes(250, 110, 90)), (new Vector3(20, 0, 2), Rgba.FromBytes(70, 170, 240)), (new Vector3(0, 0, -8), Rgba.FromBytes(255, 200, 60)) };
+        foreach (var (at, colour) in huts) Hut(at, colour).Under(beach);
+
+        var canopies = new[] { Rgba.FromBytes(255, 90, 90), Rgba.FromBytes(60, 180, 255), Rgba.FromBytes(255, 210, 60), Rgba.FromBytes(120, 220, 120) };
+        var parasols = new[] { new Vector3(-5, 0, 8), new Vector3(5, 0, 9), new Vector3(-16, 0, -13), new Vector3(16, 0, -13), new Vector3(-3, 0, -15), new Vector3(20, 0, 10) };
+        for (int i = 0; i < parasols.Length; i++) ArenaKit.Parasol(parasols[i], canopies[i % canopies.Length], Rgba.White).Under(beach);
+
+        var wood = Rgba.FromBytes(200, 150, 90);
+        foreach (var (at, yaw) in new[] { (new Vector3(-4, 0, 3), 15f), (new Vector3(4.5f, 0, 2), -20f), (new Vector3(-13, 0, 9), 0f), (new Vector3(12, 0, 11), 30f), (new Vector3(0, 0, 5.5f), 90f) })
+            ArenaKit.Cover("Windbreak", at, new Vector2(3f, 0.3f), 1.1f, Rgba.FromBytes(250, 250, 245), yaw).Under(beach);
+        ArenaKit.Crate(new Vector3(-8, 0, -14), 1f, wood).Under(beach);
+        ArenaKit.Crate(new Vector3(8, 0, 0), 0.9f, wood, 30).Under(beach);
+        LifeguardTower(new Vector3(7, 0, -17)).Under(beach);
+        foreach (var (x, z) in new[] { (-22f, -20f), (22f, -20f), (-23f, 12f) })
+            ArenaKit.Tree(new Vector3(x, 0, z), 0.85f, Rgba.FromBytes(60, 170, 80), Rgba.FromBytes(150, 110, 70)).Under(beach);
+        scene.Add(beach);
+        ArenaLevels.Build(scene, Plan, characters, controller, sounds);
+    }
+
+    private static SceneObject Hut(Vector3 at, Rgba colour)
+    {
+        var hut = new SceneObject("Hut");
+        hut.Transform.LocalPosition = at;
+        Shapes.Solid("Walls", new Vector3(0, 1.1f, 0), new Vector3(3, 2.2f, 2.4f), colour).Under(hut);
+        Shapes.Part("Stripe", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 1.1f, 0), new Vector3(3.02f, 0.35f, 2.42f)).Under(hut);
+        Shapes.Part("Roof", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 2.35f, 0), new Vector3(3.5f, 0.2f, 2.9f)).Under(hut);
+        return hut;
+    }
+
+    private static SceneObject LifeguardTower(Vector3 at)
+    {
+        var tower = ArenaKit.Deck("LifeguardTower", at, new Vector2(3, 3), 1.5f, Rgba.FromBytes(250, 250, 250), Rgba.FromBytes(240, 80, 70), new Vector2(0, 1));
+        Shapes.Part("Flag", PrimitiveMesh.Box, Rgba.FromBytes(255, 60, 60), new Vector3(1.2f, 3.1f, -1.2f), new Vector3(0.8f, 0.5f, 0.03f)).Under(tower);
+        Shapes.Part("Pole", PrimitiveMesh.Cylinder, Rgba.White, new Vector3(1.3f, 2.4f, -1.2f), new Vector3(0.06f, 0.9f, 0.06f)).Under(tower);
+        return tower;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Plashvale.Content.Arenas;
+
+/// <summary>How hard one level is: how many opponents, how fast and hard they shoot, how quickly they move.</summary>
+public readonly record struct LevelDifficulty(int Opponents, float ShootDelay, float Damage, float MoveSpeed, float SightRange, float AttackRange)
+{
+    public const int LastLevel = 14;
+
+    /// <summary>From two slow, sparing opponents at level 0 to eight quick, hard-hitting ones at level 14.</summary>
+    public static LevelDifficulty Of(int level)
+    {
+        float t = Math.Clamp(level, 0, LastLevel) / (float)LastLevel;
+        return new LevelDifficulty(
+            Opponents: 2 + (int)MathF.Round(t * 6f),
+            ShootDelay: Lerp(2.4f, 0.9f, t),
+            Damage: Lerp(4f, 9f, t),
+            MoveSpeed: Lerp(0.7f, 1f, t),
+            SightRange: Lerp(16f, 24f, t),
+            AttackRange: Lerp(10f, 14f, t));
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

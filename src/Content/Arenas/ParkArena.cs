@@ -1,0 +1,105 @@
+using System.Numerics;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Animation;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Content.Arenas;
+
+/// <summary>"Arena_1": a town park in spring, a round pond in the middle, hedges and trees for cover and a hill with a bandstand.</summary>
+public static class ParkArena
+{
+    public static readonly ArenaPlan Plan = new(
+        Scenes.SceneNames.Arena1, 0, new Vector2(-24, -24), new Vector2(24, 24),
+        Wall: Rgba.FromBytes(236, 226, 200), Outside: Rgba.FromBytes(96, 170, 78),
+        PlayerStarts: [new(0, 0, -18), new(-16, 0, -16), new(16, 0, -17), new(-18, 0, 2), new(18, 0, -4)],
+        PlayerYaws: [0, 35, -35, 80, -80],
+        OpponentSpots: [new(0, 0, 14), new(-12, 0, 16), new(12, 0, 13), new(-17, 0, 8), new(17, 0, 6), new(-6, 0, 19), new(7, 0, 19), new(14, 1.2f, 16.5f), new(-3, 0, 10)]);
+
+    public static void Build(Scene scene, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    {
+        var look = new SceneObject("Atmosphere");
+        look.Add(new ArenaAtmosphere
+        {
+            SkyZenith = new Rgba(0.22f, 0.5f, 0.95f), Horizon = new Rgba(0.62f, 0.84f, 0.98f), Clouds = 0.55f,
+            SunColor = new Rgba(1f, 0.97f, 0.9f), SunIntensity = 1.1f, Ambient = new Rgba(0.46f, 0.52f, 0.58f), SunAngles = new Vector3(52, -30, 0),
+        });
+        scene.Add(look);
+        var park = new SceneObject("Park");
+        ArenaKit.Field(Plan, Rgba.FromBytes(118, 198, 86), 1.1f).Under(park);
+        Paths(park);
+        ArenaKit.Pool("Pond", new Vector3(0, 0, 0), new Vector2(11, 11), Rgba.FromBytes(214, 206, 188), Rgba.FromBytes(70, 170, 220), Rgba.FromBytes(20, 84, 110), round: true).Under(park);
+        Shapes.Part("Fountain", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 222, 204), new Vector3(0, 0.5f, 0), new Vector3(1.1f, 0.5f, 1.1f)).Under(park);
+        Shapes.Part("Spout", PrimitiveMesh.Sphere, Rgba.FromBytes(170, 226, 250), new Vector3(0, 1.25f, 0), new Vector3(0.7f, 0.9f, 0.7f)).Under(park);
+
+        var hedge = Rgba.FromBytes(58, 140, 62);
+        foreach (var (at, size, yaw) in new[]
+        {
+            (new Vector3(-9, 0, -8), new Vector2(5, 1), 0f), (new Vector3(9, 0, -8), new Vector2(5, 1), 0f),
+            (new Vector3(-10, 0, 8), new Vector2(1, 5), 0f), (new Vector3(10, 0, 9), new Vector2(1, 4), 0f),
+            (new Vector3(-4, 0, -13), new Vector2(4, 1), 15f), (new Vector3(5, 0, 11.5f), new Vector2(4, 1), -10f),
+            (new Vector3(-18, 0, -8), new Vector2(1, 6), 0f),
+        })
+            ArenaKit.Cover("Hedge", at, size, 1.15f, hedge, yaw).Under(park);
+
+        var leaves = new[] { Rgba.FromBytes(74, 168, 70), Rgba.FromBytes(120, 190, 60), Rgba.FromBytes(246, 170, 196) };
+        var trunk = Rgba.FromBytes(122, 84, 52);
+        var trees = new[] { new Vector3(-20, 0, -20), new Vector3(-14, 0, -3), new Vector3(20, 0, -19), new Vector3(21, 0, 3), new Vector3(-21, 0, 14), new Vector3(-7, 0, 15), new Vector3(4, 0, -12), new Vector3(20, 0, 20), new Vector3(-13, 0, 21) };
+        for (int i = 0; i < trees.Length; i++) ArenaKit.Tree(trees[i], 0.9f + (i % 3) * 0.12f, leaves[i % leaves.Length], trunk).Under(park);
+
+        var deck = ArenaKit.Deck("Hill", new Vector3(14, 0, 16.5f), new Vector2(8, 6), 1.2f, Rgba.FromBytes(140, 206, 96), Rgba.FromBytes(104, 160, 74), new Vector2(-1, 0), new Vector2(0, -1));
+        deck.Under(park);
+        Bandstand(new Vector3(15.5f, 1.2f, 18f)).Under(park);
+
+        var wood = Rgba.FromBytes(196, 132, 70);
+        foreach (var (at, yaw) in new[] { (new Vector3(-6, 0, -5), 20f), (new Vector3(6, 0, 5.5f), 200f), (new Vector3(-15, 0, 11), 90f), (new Vector3(15, 0, -11), 270f) })
+            Bench(at, yaw, wood).Under(park);
+        ArenaKit.Crate(new Vector3(-2, 0, 15), 1f, wood, 10).Under(park);
+        ArenaKit.Crate(new Vector3(-1.2f, 0, 15.6f), 0.7f, wood, 40).Under(park);
+        ArenaKit.Crate(new Vector3(16, 0, -2), 1f, wood, -15).Under(park);
+        foreach (var x in new[] { -12f, 12f })
+            Shapes.Part("Lamp", PrimitiveMesh.Cylinder, Rgba.FromBytes(50, 60, 70), new Vector3(x, 1.6f, -1), new Vector3(0.12f, 1.6f, 0.12f)).Under(park);
+        scene.Add(park);
+        ArenaLevels.Build(scene, Plan, characters, controller, sounds);
+    }
+
+    private static void Paths(SceneObject park)
+    {
+        var gravel = Rgba.FromBytes(226, 208, 160);
+        ArenaKit.Decal("Path", new Vector3(0, 0, -15), new Vector2(3, 18), gravel).Under(park);
+        ArenaKit.Decal("Path", new Vector3(0, 0, 15), new Vector2(3, 18), gravel).Under(park);
+        ArenaKit.Decal("Path", new Vector3(-15, 0, 0), new Vector2(18, 3), gravel).Under(park);
+        ArenaKit.Decal("Path", new Vector3(15, 0, 0), new Vector2(18, 3), gravel).Under(park);
+        ArenaKit.Decal("Ring", new Vector3(0, 0, 0), new Vector2(15, 15), gravel, 45f, 0.005f).Under(park);
+        foreach (var (x, z) in new[] { (-12f, -16f), (13f, -14f), (-16f, 16f) })
+            ArenaKit.Decal("Flowers", new Vector3(x, 0, z), new Vector2(3, 2), Rgba.FromBytes(250, 120, 150), 20f, 0.02f).Under(park);
+    }
+
+    private static SceneObject Bench(Vector3 at, float yaw, Rgba wood)
+    {
+        var bench = new SceneObject("Bench");
+        bench.Transform.LocalPosition = at;
+        bench.Transform.LocalRotation = Rotations.Euler(0, yaw, 0);
+        Shapes.Solid("Seat", new Vector3(0, 0.45f, 0), new Vector3(2f, 0.12f, 0.6f), wood).Under(bench);
+        Shapes.Solid("Back", new Vector3(0, 0.8f, -0.26f), new Vector3(2f, 0.5f, 0.1f), wood).Under(bench);
+        foreach (var x in new[] { -0.85f, 0.85f })
+            Shapes.Part("Leg", PrimitiveMesh.Box, Rgba.FromBytes(60, 60, 70), new Vector3(x, 0.2f, 0), new Vector3(0.1f, 0.4f, 0.5f)).Under(bench);
+        return bench;
+    }
+
+    private static SceneObject Bandstand(Vector3 at)
+    {
+        var stand = new SceneObject("Bandstand");
+        stand.Transform.LocalPosition = at;
+        var white = Rgba.FromBytes(248, 246, 240);
+        foreach (var (x, z) in new[] { (-1.8f, -1.2f), (1.8f, -1.2f), (-1.8f, 1.2f), (1.8f, 1.2f) })
+        {
+            var post = Shapes.Part("Post", PrimitiveMesh.Cylinder, white, new Vector3(x, 1.2f, z), new Vector3(0.18f, 1.2f, 0.18f));
+            post.Add(new Plashvale.Engine.Physics.CapsuleCollider { Radius = 0.5f, Height = 2f });
+            post.Under(stand);
+        }
+        Shapes.Part("Roof", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 80, 70), new Vector3(0, 2.55f, 0), new Vector3(5f, 0.15f, 3.6f)).Under(stand);
+        Shapes.Part("Peak", PrimitiveMesh.Sphere, Rgba.FromBytes(230, 80, 70), new Vector3(0, 2.7f, 0), new Vector3(4f, 0.9f, 2.8f)).Under(stand);
+        return stand;
+    }
+}
