@@ -26,6 +26,7 @@ public static class GameContent
     public static readonly IReadOnlyList<string> Scenes =
     [
         SceneNames.Splash, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, CharacterShowcaseScene.Name, SandboxScene.Name, UiGalleryScene.Name, RangeScene.Name,
+        BrawlScene.Name,
     ];
 
     private static Action<Scene> Builder(string name, Template[] characters, DefaultData defaults, Engine.Animation.AnimatorController controller, Audio.SoundBank sounds) => name switch
@@ -49,6 +50,11 @@ public static class GameContent
         RangeScene.Name => scene =>
         {
             RangeScene.Build(scene, characters, defaults, controller, sounds);
+            scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
+        },
+        BrawlScene.Name => scene =>
+        {
+            BrawlScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
         UiGalleryScene.Name => scene =>

@@ -169,8 +169,10 @@ public sealed class NavigationAgent : Component
     {
         var push = Vector3.Zero;
         var p = Transform.Position;
-        foreach (var other in Runtime.Navigation.Agents)
+        var agents = Runtime.Navigation.Agents;
+        for (int i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this) continue;
             var away = p - other.Transform.Position;
             away.Y = 0;

@@ -50,6 +50,9 @@ public partial class CharacterController : Component
     public bool m_Jumping;
     public bool CanMoveForward = true;
     public bool m_Strafing;
+
+    /// <summary>What a strafing body faces; without one it takes the main camera's heading (the player's case).</summary>
+    public Transform? m_StrafeTarget;
     public bool Interacting;
     public bool buoyant;
     public bool CanSwim;
@@ -177,6 +180,14 @@ public partial class CharacterController : Component
     private void Turn()
     {
         float dt = FrameTime;
+        if (m_Strafing && m_StrafeTarget is not null)
+        {
+            var toTarget = m_StrafeTarget.Position - m_Transform.Position;
+            toTarget.Y = 0f;
+            if (toTarget.LengthSquared() > 1e-6f)
+                m_Transform.Rotation = Quaternion.Slerp(m_Transform.Rotation, Rotations.LookRotation(toTarget), Math.Clamp(dt * 500f, 0f, 1f));
+            return;
+        }
         if (m_Strafing)
         {
             var camera = MainCamera.Of(Runtime);

@@ -85,6 +85,26 @@ public class PlanningCostTests
         if (count > 16) Assert.True(frames > 1, "every plan made in one frame");
     }
 
+    [Fact]
+    public void Agents_walking_side_by_side_allocate_nothing_once_warm()
+    {
+        var f = Floor(40);
+        var agents = new List<NavigationAgent>();
+        for (int i = 0; i < 4; i++)
+        {
+            var o = new SceneObject("Agent" + i);
+            o.Transform.Position = new Vector3(-10 + i * 0.8f, 0, -10);
+            agents.Add(o.Add(new NavigationAgent { Radius = 0.5f }));
+            f.Scene.Add(o);
+        }
+        f.Step();
+        foreach (var agent in agents) agent.SetDestination(new Vector3(10, 0, 10));
+        f.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void AssertClear(NavigationMesh mesh, NavigationPath path)
     {
         for (int i = 1; i < path.CornerCount; i++)
