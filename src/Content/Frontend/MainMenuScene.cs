@@ -23,6 +23,7 @@ public static class MainMenuScene
         data.Add(new DataManager { m_DefaultData = defaults, m_CharacterTemplates = characters.Length });
         scene.Add(data);
         scene.Add(AudioRig.Build(sounds, sounds.MenuMusic));
+        ServicesRig.AddTo(scene);
 
         var camera = new SceneObject("Main Camera") { Tag = MainCamera.Tag };
         camera.Transform.LocalPosition = new Vector3(0, 2.1f, 8.2f);

@@ -17,9 +17,7 @@ public static class SplashScene
         camera.Add(new Camera { Background = Rgba.FromBytes(28, 120, 220) });
         scene.Add(camera);
 
-        var services = new SceneObject("Services");
-        services.Add(new AppTrackingHandler());
-        scene.Add(services);
+        Scenes.ServicesRig.AddTo(scene);
 
         var canvas = new SceneObject("Canvas");
         canvas.Add(new Canvas());

@@ -21,6 +21,7 @@ public static class ServicesRig
         services.Add(new AdmobAdsManager { ShowDebug = true });
         services.Add(new AppLovinAdsManager { ShowDebug = true });
         services.Add(new GetRegion());
+        services.Add(new AppTrackingHandler());
         scene.Add(services);
     }
 }

@@ -21,6 +21,9 @@ public sealed record ServicesSettings
     /// <summary>The advertising account's identifiers by field name, as written in the file (unchecked here).</summary>
     public IReadOnlyDictionary<string, string> AdIds { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>The privacy-policy document the menu opens; empty keeps the game's own.</summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
+
     public bool RegionLookupEnabled => RegionAddressUrl.Length > 0 && GeolocationUrl.Length > 0;
 
     public AdNetworkSettings Network(string name) =>

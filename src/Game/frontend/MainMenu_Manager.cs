@@ -33,10 +33,11 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
     public int Current_Level;
     public Audio_Manager? m_audio;
     public SceneObject? Inhouse;
-    /// <summary>The privacy-policy document; only an http or https address is opened.</summary>
+    /// <summary>The game's own privacy-policy document, unless the services settings name another.</summary>
     public string PrivacyPolicyAddress = "";
 
     private Sequence? _change;
+    private Sequence? _ad;
 
     public static string ArenaFor(int level) => level <= 4 ? "Arena_1" : level <= 9 ? "Arena_2" : "Arena_3";
 
@@ -76,9 +77,8 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
     public void Privacy_policy()
     {
         Click();
-        if (Uri.TryCreate(PrivacyPolicyAddress, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
-            Runtime.Log.Info("Opening the privacy policy: " + uri.AbsoluteUri);
-        else Runtime.Log.Warning("No privacy-policy address is set up.");
+        var configured = Runtime.Platform.Services.PrivacyPolicyUrl;
+        Runtime.Platform.OpenUrl(configured.Length > 0 ? configured : PrivacyPolicyAddress);
     }
 
     /// <summary>Leaving from the menu: the progress is written before the game stops.</summary>
@@ -107,7 +107,7 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
     public void Handle_PlayAD()
     {
         CanShow = false;
-        StartSequence(AdSequence());
+        _ad = StartSequence(AdSequence());
     }
 
     // One change at a time: a second click while the panels swap would skip a panel.
@@ -131,12 +131,14 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
                 loading?.Load_Scene(ArenaFor(Current_Level));
                 yield break;
             }
+            TakeOver(loading);
             if (CanShow) Handle_PlayAD();
             else loading?.Transition_In_Out(1f);
         }
         else
         {
             Panel_index--;
+            TakeOver(loading);
             loading?.Transition_Out_In(1f);
         }
         yield return Wait.Seconds(0.5f);
@@ -144,6 +146,18 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
         var showing = Panels[Panel_index];
         showing.Panel.SetActive(true);
         Runtime.Tweens.Restart(showing.Tween_String);
+    }
+
+    /// <summary>
+    /// A change takes the loading screen over from the one before: the ad sequence's long wipe runs on after its
+    /// cover is lifted, and its end would otherwise hide the next change's cover halfway.
+    /// </summary>
+    private void TakeOver(Loading_Manager? loading)
+    {
+        StopSequence(_ad);
+        if (loading is null) return;
+        loading.StopAllSequences();
+        if (loading.mat is not null) Runtime.Tweens.KillTarget(loading.mat);
     }
 
     private IEnumerator AdSequence()

@@ -10,7 +10,7 @@ public class ServicesSettingsFileTests
         {"region": {"address_url": "http://127.0.0.1:8123/", "geolocation_url": "http://127.0.0.1:8124/"},
          "ad_networks": {"AdMob": {"fill": 0.25, "latency_seconds": 2.5}, "AppLovin": {"fill": 0, "latency_seconds": 0}},
          "ad_ids": {"AdmobBannerId": "ca-app-pub-1234567890123456/1234567890", "PrefKey": "admob"},
-         "analytics": {"address": "http://example.invalid/"}}
+         "analytics": {"address": "http://example.invalid/"}, "privacy_policy_url": "https://example.invalid/privacy"}
         """;
 
     [Fact]
@@ -22,6 +22,7 @@ public class ServicesSettingsFileTests
         Assert.Equal("http://127.0.0.1:8123/", settings.RegionAddressUrl);
         Assert.Equal("http://127.0.0.1:8124/", settings.GeolocationUrl);
         Assert.True(settings.RegionLookupEnabled);
+        Assert.Equal("https://example.invalid/privacy", settings.PrivacyPolicyUrl);
         Assert.Equal(new AdNetworkSettings(0.25, 2.5), settings.Network("AdMob"));
         Assert.Equal(new AdNetworkSettings(0, 0), settings.Network("AppLovin"));
         Assert.Equal(AdNetworkSettings.Default, settings.Network("Other"));
@@ -35,6 +36,7 @@ public class ServicesSettingsFileTests
     [InlineData("""{"region": {"address_url": "file:///etc/passwd", "geolocation_url": "http://127.0.0.1:1/"}}""", "\"region.address_url\" is not an http or https address")]
     [InlineData("""{"region": {"address_url": "http://user:secret@127.0.0.1:1/", "geolocation_url": "http://127.0.0.1:1/"}}""", "\"region.address_url\" is not an http or https address")]
     [InlineData("""{"region": "http://127.0.0.1:1/"}""", "\"region\" should be an object")]
+    [InlineData("""{"privacy_policy_url": "javascript:alert(1)"}""", "\"privacy_policy_url\" is not an http or https address")]
     [InlineData("""{"ad_networks": {"AdMob": {"fill": "full"}}}""", "\"ad_networks.AdMob.fill\" should be a number; using 1.")]
     [InlineData("""{"ad_networks": {"AdMob": {"fill": 1.5}}}""", "\"ad_networks.AdMob.fill\" should be from 0 to 1; using 1")]
     [InlineData("""{"ad_networks": {"AdMob": {"latency_seconds": -1}}}""", "\"ad_networks.AdMob.latency_seconds\" should be from 0 to 60; using 1")]

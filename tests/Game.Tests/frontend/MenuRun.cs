@@ -1,0 +1,68 @@
+using Plashvale.Content;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.UI;
+
+namespace Plashvale.Game.Tests.frontend;
+
+/// <summary>The real game started in a scene, with helpers to find its buttons, press them and time the loading screen.</summary>
+internal sealed class MenuRun : IDisposable
+{
+    public MenuRun(string start, Action<Runtime>? before = null)
+    {
+        GameContent.Install(World.Runtime);
+        before?.Invoke(World.Runtime);
+        GameContent.Start(World.Runtime, start);
+        World.Step();
+    }
+
+    public GameWorld World { get; } = new();
+
+    public Runtime Runtime => World.Runtime;
+
+    public MainMenu_Manager Menu => MainMenu_Manager.Instance!;
+
+    public string Active => Runtime.Scenes.ActiveScene!.Name;
+
+    public Loading_Manager Screen => Loading_Manager.Instance!;
+
+    public bool Covered => Screen.Loading_Panel!.ActiveInHierarchy;
+
+    public void Seconds(double seconds) => World.Step((int)Math.Round(seconds * 60));
+
+    /// <summary>The shown button of that name (the panels' objects are named by what they do).</summary>
+    public UiButton Button(string name)
+    {
+        var buttons = new List<UiButton>();
+        Runtime.Scenes.FindAll(buttons);
+        return buttons.Single(b => b.SceneObject.Name == name);
+    }
+
+    /// <summary>Waits for the loading screen to come up and go, and says for how long it covered (seconds, to the frame).</summary>
+    public double CoverTime(double limit = 30)
+    {
+        int frames = 0, waited = 0;
+        while (!Covered && waited++ < limit * 60) World.Step();
+        while (Covered && frames < limit * 60)
+        {
+            World.Step();
+            frames++;
+        }
+        return frames / 60.0;
+    }
+
+    /// <summary>Steps while the cover is up: for how long, and whether the advertisement notice showed on it.</summary>
+    public (double Seconds, bool Notice) AdCover()
+    {
+        int frames = 0;
+        bool notice = false;
+        while (Covered && frames < 30 * 60)
+        {
+            notice |= Screen.AdTxt!.SceneObject.ActiveInHierarchy && Screen.AdTxt.Text == Loading_Manager.AdNotice;
+            World.Step();
+            frames++;
+        }
+        return (Math.Round(frames / 60.0, 2), notice);
+    }
+
+    public void Dispose() => World.Dispose();
+}
