@@ -69,6 +69,7 @@ runtime.Platform.Services = ServicesSettingsFile.Load(
 GameContent.Install(runtime);
 string? arena = options.Level is { } level ? GameContent.StartArena(runtime, level) : null;
 GameContent.Start(runtime, options.Scene ?? arena ?? SceneNames.Start);
+if (options.Autoplay) AutoPilot.Join(runtime);
 
 var host = new GameHost(runtime, options, script);
 return options.Headless ? host.RunHeadless() : host.RunWindowed();

@@ -47,7 +47,7 @@ internal static class ArenaLevels
         var playerAt = start.Transform.LocalPosition;
         for (int o = 0; o < difficulty.Opponents; o++)
         {
-            var at = plan.OpponentSpots[(o * 3 + i) % plan.OpponentSpots.Length];
+            var at = plan.OpponentSpots[(i * 2 + o) % plan.OpponentSpots.Length];
             var toPlayer = playerAt - at;
             float yaw = MathF.Atan2(toPlayer.X, toPlayer.Z) * 180f / MathF.PI;
             var template = characters[(level + o + 1) % characters.Length];

@@ -10,6 +10,7 @@ internal static class CommandLine
           --data-dir DIR     persistent data folder (save file, preferences, logs); also PLASHVALE_DATA_DIR
           --scene NAME       start in this scene
           --level N          save N (0 to 14) as the current level and start in its arena
+          --autoplay         a bot plays the level in the player's place, through the same axes and buttons
           --headless         no window and no audio; frames are stepped with a fixed frame time
           --frame-time S     seconds per frame when stepping with a fixed time (default 1/60)
           --frames N         quit after N frames
@@ -50,6 +51,7 @@ internal static class CommandLine
                 case "--services": o = Text(o, arg, Value(), v => o with { ServicesPath = v }, ref error); break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--touch-controls": o = o with { TouchControls = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;

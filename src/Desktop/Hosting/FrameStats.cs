@@ -37,7 +37,8 @@ internal sealed class FrameStats
     public int Frames => _frameMs.Count;
 
     public string ToJson(string scene, (Vector3 Position, bool Grounded)? player, Vector3? camera,
-        (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null)
+        (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null,
+        (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null)
     {
         var ms = _frameMs.ToArray();
         var alloc = _allocBytes.ToArray();
@@ -65,6 +66,17 @@ internal sealed class FrameStats
             s.Append(", \"camera\": {\"position\": [").Append(F(c.X)).Append(", ").Append(F(c.Y)).Append(", ").Append(F(c.Z)).Append("]}");
         if (combat is { } k)
             s.Append(", \"combat\": {\"shots\": ").Append(k.Shots).Append(", \"hits\": ").Append(k.Hits).Append(", \"knockouts\": ").Append(k.Knockouts).Append('}');
+        if (progress is { } g)
+        {
+            s.Append(", \"level\": ").Append(g.Level).Append(", \"result\": \"").Append(Escape(g.Result)).Append('"')
+                .Append(", \"coins\": ").Append(g.Coins).Append(", \"unlocked\": ").Append(g.Unlocked);
+        }
+        if (scenes is not null)
+        {
+            s.Append(", \"scenes\": [");
+            for (int i = 0; i < scenes.Count; i++) s.Append(i > 0 ? ", \"" : "\"").Append(Escape(scenes[i])).Append('"');
+            s.Append(']');
+        }
         s.Append('}');
         return s.ToString();
     }

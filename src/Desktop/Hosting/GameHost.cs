@@ -74,6 +74,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
                 runtime.Input.WindowSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 script.ApplyUntil(runtime.Time.Time, runtime.Input);
             }
+            else if (options.Autoplay) runtime.Input.WindowSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             else input.Sample(runtime, (float)frameTime);
             _recorder?.Sample(runtime.Time.Time, runtime.Input);
             bool nowFocused = Raylib.IsWindowFocused();
@@ -118,6 +119,20 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         else runtime.Log.Error($"Could not save the screenshot to {full}.");
     }
 
+    /// <summary>The level played last, its result, the coins and the highest unlocked level, once there is progress to report.</summary>
+    private (int, string, int, int)? Progress()
+    {
+        var data = DataManager.Instance?.Data ?? (SaveLoadData.Read(runtime) is { Status: SaveReadStatus.Read } read ? read.Data : null);
+        if (data is null) return null;
+        string result = ActivityManager.Instance?.currentActivity?.Result switch
+        {
+            ActivityResult.Complete => "complete",
+            ActivityResult.Failed => "failed",
+            _ => "none",
+        };
+        return (data.CurrentLevel, result, data.PlayerCoins, data.UnlockedLevel);
+    }
+
     private int Finish()
     {
         var camera = MainCamera.Of(runtime)?.Transform.Position;
@@ -140,7 +155,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
                 : null;
             (float, bool)? health = manager?.Player?.Get<CharacterHealth>() is { } h ? (h.currentHealth, h.IsDead) : null;
             (int, int, int)? combat = CombatTally.Find(runtime) is { } tally ? (tally.Shots, tally.Hits, tally.Knockouts) : null;
-            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat));
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History));
         }
         return code;
     }

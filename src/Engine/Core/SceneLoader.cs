@@ -14,6 +14,7 @@ public sealed class SceneLoader
     private readonly List<Scene> _loaded = new();
     private readonly List<(string Name, SceneLoadMode Mode)> _queued = new();
     private readonly List<SceneLoadOperation> _background = new();
+    private readonly List<string> _history = new();
 
     internal SceneLoader(Runtime runtime)
     {
@@ -32,6 +33,9 @@ public sealed class SceneLoader
     public IReadOnlyList<Scene> Loaded => _loaded;
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>The name of every scene loaded since the runtime started, in order, additive ones too.</summary>
+    public IReadOnlyList<string> History => _history;
 
     public void Register(string name, Action<Scene> builder)
     {
@@ -135,6 +139,7 @@ public sealed class SceneLoader
         }
         var scene = new Scene(_runtime, name);
         _loaded.Add(scene);
+        _history.Add(name);
         if (mode == SceneLoadMode.Replace || ActiveScene is null) ActiveScene = scene;
         _builders[name](scene);
         scene.IsLive = true;

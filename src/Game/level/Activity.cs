@@ -21,8 +21,10 @@ public class Activity : Component
 
     public UIManager? UI;
 
-    /// <summary>True once this run of the activity has been completed or failed; a level is never won and lost at once.</summary>
-    public bool IsDecided { get; private set; }
+    /// <summary>How this run of the activity ended; decided once, as a level is never won and lost at once.</summary>
+    public ActivityResult Result { get; private set; }
+
+    public bool IsDecided => Result != ActivityResult.None;
 
     /// <summary>Set by the manager while it switches this activity on, so an activity first woken by it stays on.</summary>
     internal bool Choosing;
@@ -40,7 +42,7 @@ public class Activity : Component
 
     public void Init()
     {
-        IsDecided = false;
+        Result = ActivityResult.None;
         UI = UIManager.Instance;
         if (PlayerInitPosition is not null) GameManager.Instance?.SetPlayerPosition(PlayerInitPosition);
     }
@@ -52,7 +54,7 @@ public class Activity : Component
     public void ActivityComplete()
     {
         if (IsDecided) return;
-        IsDecided = true;
+        Result = ActivityResult.Complete;
         (UI ??= UIManager.Instance)?.MissionComplete();
         OnComplete.Raise();
     }
@@ -60,7 +62,7 @@ public class Activity : Component
     public void ActivityFailed()
     {
         if (IsDecided) return;
-        IsDecided = true;
+        Result = ActivityResult.Failed;
         (UI ??= UIManager.Instance)?.MissionFailed();
         OnFailed.Raise();
     }

@@ -1,0 +1,3 @@
+namespace AS;
+
+public enum ActivityResult { None, Complete, Failed }
