@@ -26,7 +26,7 @@ public static class GameContent
     public static readonly IReadOnlyList<string> Scenes =
     [
         SceneNames.Splash, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, CharacterShowcaseScene.Name, SandboxScene.Name, UiGalleryScene.Name, RangeScene.Name,
-        BrawlScene.Name,
+        BrawlScene.Name, RenderGalleryScene.Name,
     ];
 
     private static Action<Scene> Builder(string name, Template[] characters, DefaultData defaults, Engine.Animation.AnimatorController controller, Audio.SoundBank sounds) => name switch
@@ -42,6 +42,7 @@ public static class GameContent
         SceneNames.Arena2 => scene => Arenas.BeachArena.Build(scene, characters, controller, sounds),
         SceneNames.Arena3 => scene => Arenas.RooftopArena.Build(scene, characters, controller, sounds),
         CharacterShowcaseScene.Name => scene => CharacterShowcaseScene.Build(scene, characters),
+        RenderGalleryScene.Name => scene => RenderGalleryScene.Build(scene, characters),
         SandboxScene.Name => scene =>
         {
             SandboxScene.Build(scene, characters, defaults, controller);

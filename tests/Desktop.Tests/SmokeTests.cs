@@ -8,6 +8,7 @@ public class SmokeTests
     [InlineData("GamePlay")]
     [InlineData("CharacterShowcase")]
     [InlineData("UiGallery")]
+    [InlineData("RenderGallery")]
     public void The_game_runs_sixty_frames_in_a_window_and_its_screenshot_shows_a_picture(string scene)
     {
         using var folder = new TempFolder();
@@ -25,6 +26,7 @@ public class SmokeTests
     [InlineData("GamePlay", true)]
     [InlineData("CharacterShowcase", false)]
     [InlineData("UiGallery", false)]
+    [InlineData("RenderGallery", false)]
     public void Headless_stats_report_a_steady_frame_that_allocates_nothing(string scene, bool hasPlayer)
     {
         using var folder = new TempFolder();

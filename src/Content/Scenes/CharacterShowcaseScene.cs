@@ -41,9 +41,18 @@ public static class CharacterShowcaseScene
         scene.Add(camera);
 
         var stage = new SceneObject("Stage");
-        Shapes.Part("Floor", PrimitiveMesh.Plane, Rgba.FromBytes(126, 206, 96), Vector3.Zero, new Vector3(3, 1, 3)).Under(stage);
+        Shapes.Mottled(Shapes.Part("Floor", PrimitiveMesh.Plane, Rgba.FromBytes(126, 206, 96), Vector3.Zero, new Vector3(3, 1, 3))).Under(stage);
+        // Unseen: what the characters' contact shadows fall on.
+        var floor = new SceneObject("StageFloor");
+        floor.Transform.LocalPosition = new Vector3(0, -0.46f, 0);
+        floor.Add(new Plashvale.Engine.Physics.BoxCollider { Size = new Vector3(20, 1, 10) });
+        floor.Under(stage);
         Shapes.Part("Podium", PrimitiveMesh.Cylinder, Rgba.FromBytes(250, 246, 235), new Vector3(0, 0.02f, 0), new Vector3(9.5f, 0.02f, 2.6f)).Under(stage);
-        Shapes.Part("Pool", PrimitiveMesh.Cylinder, Rgba.FromBytes(64, 176, 244), new Vector3(-6, 0.01f, -6), new Vector3(7, 0.01f, 5)).Under(stage);
+        var pool = Shapes.Part("Pool", PrimitiveMesh.Cylinder, Rgba.FromBytes(64, 176, 244), new Vector3(-6, 0.01f, -6), new Vector3(7, 0.01f, 5));
+        var water = new Material("Water", new Rgba(0.3f, 0.72f, 0.97f, 0.92f), Shaders.Water);
+        water.SetColor("_DeepColor", new Rgba(0.1f, 0.35f, 0.6f));
+        pool.Get<MeshRenderer>()!.Material = water;
+        pool.Under(stage);
         scene.Add(stage);
 
         float spacing = 1.6f;
@@ -52,6 +61,7 @@ public static class CharacterShowcaseScene
             var model = characters[i].Build();
             model.Transform.LocalPosition = new Vector3((i - (characters.Length - 1) / 2f) * spacing, 0.04f, 0);
             model.Add(new ShowcaseCycler { FirstMove = i * 2 });
+            model.Add(new ContactShadow { Radius = 0.42f });
             scene.Add(model);
             scene.Add(NameTag(model));
         }

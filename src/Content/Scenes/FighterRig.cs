@@ -29,6 +29,7 @@ public static class FighterRig
     {
         root.Add(new RigidBody { Mass = 1f });
         root.Add(new CapsuleCollider { Radius = Radius, Height = Height - CapsuleLift, Center = new Vector3(0, (Height + CapsuleLift) / 2f, 0) });
+        root.Add(new Plashvale.Engine.Rendering.ContactShadow { Radius = 0.42f, Ground = solid });
         return root.Add(new AS.CharacterController
         {
             m_Grounder = new Grounder

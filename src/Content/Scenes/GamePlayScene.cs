@@ -28,7 +28,7 @@ public static class GamePlayScene
     private static SceneObject Arena()
     {
         var arena = new SceneObject("Arena");
-        Shapes.Part("Grass", PrimitiveMesh.Plane, Rgba.FromBytes(120, 200, 90), Vector3.Zero, new Vector3(4, 1, 4)).Under(arena);
+        Shapes.Mottled(Shapes.Part("Grass", PrimitiveMesh.Plane, Rgba.FromBytes(120, 200, 90), Vector3.Zero, new Vector3(4, 1, 4))).Under(arena);
         var ground = new SceneObject("Ground");
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         ground.Add(new BoxCollider { Size = new Vector3(40, 1, 40) });

@@ -42,19 +42,19 @@ public static class SandboxScene
         var stone = Rgba.FromBytes(236, 228, 210);
         var wood = Rgba.FromBytes(212, 152, 84);
         // The ground, open above the pit and deeper than it, so the pit's sides are solid all the way down.
-        Shapes.Solid("Ground", new Vector3(-9, -1, 0), new Vector3(42, 2, 60), grass).Under(level);
-        Shapes.Solid("Ground", new Vector3(23, -1, 0), new Vector3(14, 2, 60), grass).Under(level);
-        Shapes.Solid("Ground", new Vector3(Pit.X, -1, -12), new Vector3(PitSize, 2, 36), grass).Under(level);
-        Shapes.Solid("Ground", new Vector3(Pit.X, -1, 20), new Vector3(PitSize, 2, 20), grass).Under(level);
+        Shapes.Mottled(Shapes.Solid("Ground", new Vector3(-9, -1, 0), new Vector3(42, 2, 60), grass)).Under(level);
+        Shapes.Mottled(Shapes.Solid("Ground", new Vector3(23, -1, 0), new Vector3(14, 2, 60), grass)).Under(level);
+        Shapes.Mottled(Shapes.Solid("Ground", new Vector3(Pit.X, -1, -12), new Vector3(PitSize, 2, 36), grass)).Under(level);
+        Shapes.Mottled(Shapes.Solid("Ground", new Vector3(Pit.X, -1, 20), new Vector3(PitSize, 2, 20), grass)).Under(level);
         PitInside(stone).Under(level);
 
         Shapes.Solid("Ramp", new Vector3(-6, 0.9f, 8), new Vector3(4, 0.3f, 7), stone, Rotations.Euler(-15, 0, 0)).Under(level);
         Shapes.Solid("RampTop", new Vector3(-6, 1.7f, 13), new Vector3(4, 0.3f, 3.6f), stone).Under(level);
         for (int i = 0; i < 5; i++)
             Shapes.Solid("Step", new Vector3(4, 0.1f + i * 0.1f, 4 + i * 0.6f), new Vector3(3, 0.2f + i * 0.2f, 0.6f), stone).Under(level);
-        Shapes.Solid("Crate", new Vector3(-3, 0.5f, 3), new Vector3(1), wood).Under(level);
-        Shapes.Solid("Crate", new Vector3(-1.6f, 0.4f, 3.6f), new Vector3(0.8f), wood, Rotations.Euler(0, 20, 0)).Under(level);
-        Shapes.Solid("BigCrate", new Vector3(-3, 0.75f, 6), new Vector3(1.5f), wood).Under(level);
+        Shapes.Solid("Crate", new Vector3(-3, 0.5f, 3), new Vector3(1), wood).Grounded().Under(level);
+        Shapes.Solid("Crate", new Vector3(-1.6f, 0.4f, 3.6f), new Vector3(0.8f), wood, Rotations.Euler(0, 20, 0)).Grounded().Under(level);
+        Shapes.Solid("BigCrate", new Vector3(-3, 0.75f, 6), new Vector3(1.5f), wood).Grounded().Under(level);
         Shapes.Solid("Wall", new Vector3(0, 1, 18), new Vector3(20, 2, 0.5f), Rgba.FromBytes(250, 110, 90)).Under(level);
         Shapes.Solid("Wall", new Vector3(10, 1, 12), new Vector3(0.5f, 2, 8), Rgba.FromBytes(90, 160, 250)).Under(level);
         Shapes.Solid("Pillar", new Vector3(6, 1.5f, -3), new Vector3(1, 3, 1), Rgba.FromBytes(255, 210, 60)).Under(level);

@@ -34,6 +34,21 @@ internal static class Shapes
         return o;
     }
 
+    /// <summary>Gives a ground piece's top a subtle variation of tone, so a field does not read as one flat colour.</summary>
+    public static SceneObject Mottled(SceneObject ground, float amount = 1f)
+    {
+        ground.Get<MeshRenderer>()?.Material.SetFloat("_GroundVariation", amount);
+        return ground;
+    }
+
+    /// <summary>Gives a box standing on its centre a soft contact shadow on what lies below it.</summary>
+    public static SceneObject Grounded(this SceneObject box)
+    {
+        var size = box.Transform.LocalScale;
+        box.Add(new ContactShadow { Radius = MathF.Max(size.X, size.Z) * 0.8f, BaseHeight = -size.Y / 2, Strength = 0.35f });
+        return box;
+    }
+
     public static SceneObject Under(this SceneObject child, SceneObject parent)
     {
         child.Transform.SetParent(parent.Transform, keepWorld: false);

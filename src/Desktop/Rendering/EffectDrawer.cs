@@ -14,7 +14,7 @@ internal sealed class EffectDrawer : IDisposable
 
     public EffectDrawer()
     {
-        var soft = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
+        var soft = Raylib.GenImageGradientRadial(64, 64, 0.35f, Color.White, new Color(255, 255, 255, 0));
         _soft = Raylib.LoadTextureFromImage(soft);
         Raylib.UnloadImage(soft);
         Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);

@@ -72,16 +72,16 @@ internal static class ToonShader
             float band = smoothstep(0.62, 0.7, ndl) * 0.1;
             vec3 toView = normalize(viewPos - fragWorld);
             // The shadow side keeps its hue and leans cool, as painted shade does, instead of going grey.
-            vec3 cool = vec3(0.58, 0.64, 0.95);
-            vec3 shadow = albedo.rgb * mix(ambient, cool, 0.55) * 0.9;
+            vec3 cool = vec3(0.62, 0.7, 0.98);
+            vec3 shadow = albedo.rgb * mix(ambient * 1.15, cool, 0.4) * 0.88;
             vec3 sunlit = albedo.rgb * (lightColor * (0.74 + band) + ambient * 0.2);
             vec3 colour = mix(shadow, sunlit, lit);
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 4.0) * (0.1 + 0.18 * lit);
             colour += skyColor * rim;
             if (_GroundVariation > 0.0 && n.y > 0.6)
             {
-                float v = noise(fragWorld.xz * 0.18) * 0.65 + noise(fragWorld.xz * 0.9) * 0.35;
-                colour *= 1.0 + _GroundVariation * (v - 0.5) * 0.22;
+                float v = noise(fragWorld.xz * 0.3) * 0.6 + noise(fragWorld.xz * 1.7) * 0.4;
+                colour *= 1.0 + _GroundVariation * (v - 0.5) * 0.12;
             }
             finalColor = vec4(haze(colour, fragWorld), albedo.a);
         }

@@ -26,6 +26,9 @@ public sealed class ContactShadow : Component
 
     public LayerMask Ground { get; set; } = LayerMask.Everything;
 
+    /// <summary>Where the object's bottom is, above its origin (negative for an object centred on its origin); height is measured from there.</summary>
+    public float BaseHeight { get; set; }
+
     /// <summary>Whether a surface was found this frame, and where.</summary>
     public bool Visible { get; private set; }
 
@@ -46,7 +49,7 @@ public sealed class ContactShadow : Component
 
     internal void Probe()
     {
-        var origin = Transform.Position + new Vector3(0, StartHeight, 0);
+        var origin = Transform.Position + new Vector3(0, BaseHeight + StartHeight, 0);
         int n = Runtime.Physics.RayCastAll(new Ray(origin, -Vector3.UnitY), StartHeight + MaxHeight, _hits, Ground, TriggerRule.Ignore);
         float best = float.MaxValue;
         int found = -1;
