@@ -100,7 +100,12 @@ public class ParticleSystemTests
             Rate = 200, Bursts = [new(0, 50)], Lifetime = new FloatRange(0.5f, 1.5f), Looping = true, MaxParticles = 400,
             Gravity = new Vector3(0, -9.81f, 0), Drag = 0.5f, StopAction = ParticleStopAction.Callback,
         });
-        world.Step(60);
+        for (int i = 0; i < 60; i++)
+        {
+            world.Step();
+            ps.Emit(3);
+            ps.Emit(new Vector3(1, 0, 1), Quaternion.Identity);
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 120; i++)
         {
