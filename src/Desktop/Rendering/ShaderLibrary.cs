@@ -6,6 +6,7 @@ namespace Plashvale.Desktop.Rendering;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+    private readonly List<ShaderProgram> _meshPrograms = new();
 
     public ShaderLibrary()
     {
@@ -16,7 +17,12 @@ internal sealed class ShaderLibrary : IDisposable
         Add(Shaders.Shield, SurfaceShaders.Shield, ("FresnelPower", 2f));
         Outline = new ShaderProgram("outline", OutlineShader.Vertex, OutlineShader.Fragment);
         Sky = new ShaderProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
+        Noise = NoiseTexture.Create();
+        foreach (var program in _meshPrograms) program.UseTexture(Noise);
     }
+
+    /// <summary>The tiling noise every mesh shader and the sky read.</summary>
+    public Raylib_cs.Texture2D Noise { get; }
 
     public ShaderProgram Toon { get; }
 
@@ -25,7 +31,7 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderProgram Sky { get; }
 
     /// <summary>Every mesh shader, for the uniforms they all share (light, eye, haze, time).</summary>
-    public IEnumerable<ShaderProgram> MeshPrograms => _programs.Values;
+    public IReadOnlyList<ShaderProgram> MeshPrograms => _meshPrograms;
 
     public ShaderProgram For(string shader) => _programs.TryGetValue(shader, out var p) ? p : Toon;
 
@@ -33,6 +39,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         var program = new ShaderProgram(name, ToonShader.Vertex, fragment, defaults);
         _programs.Add(name, program);
+        _meshPrograms.Add(program);
         return program;
     }
 
@@ -41,5 +48,6 @@ internal sealed class ShaderLibrary : IDisposable
         foreach (var p in _programs.Values) p.Dispose();
         Outline.Dispose();
         Sky.Dispose();
+        Raylib_cs.Raylib.UnloadTexture(Noise);
     }
 }

@@ -28,6 +28,9 @@ internal sealed class ShaderProgram : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Binds the texture that meshes drawn with this program read as their first texture.</summary>
+    public unsafe void UseTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
     public Material Material { get; }
 
     public int Tint { get; }

@@ -2,7 +2,7 @@ namespace Plashvale.Desktop.Rendering;
 
 /// <summary>
 /// The sky behind everything: a gradient from the horizon colour to a deeper zenith, a warm glow round the sun and
-/// soft drifting clouds, worked out per pixel from the eye's view direction.
+/// soft drifting clouds read from the noise texture, worked out per pixel from the eye's view direction.
 /// </summary>
 internal static class SkyShader
 {
@@ -26,19 +26,8 @@ internal static class SkyShader
         uniform float clouds;
         uniform float time;
         out vec4 finalColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p), f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
-        }
-        float fbm(vec2 p)
-        {
-            float v = 0.0, a = 0.5;
-            for (int i = 0; i < 4; i++) { v += a * noise(p); p *= 2.03; a *= 0.5; }
-            return v;
-        }
+        uniform sampler2D texture0;
+        float fbm(vec2 p) { return texture(texture0, p * 0.09).r; }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
@@ -51,7 +40,7 @@ internal static class SkyShader
             if (h > 0.01)
             {
                 vec2 p = dir.xz / (h + 0.12) * 1.4 + vec2(time * 0.01, time * 0.004);
-                float c = smoothstep(0.52 - clouds * 0.18, 0.85, fbm(p));
+                float c = smoothstep(0.5 - clouds * 0.14, 0.72, fbm(p));
                 float shade = 0.88 + 0.12 * fbm(p * 1.7 + 3.0);
                 colour = mix(colour, vec3(1.0) * shade, c * smoothstep(0.01, 0.2, h) * 0.85);
             }

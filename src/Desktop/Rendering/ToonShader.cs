@@ -30,19 +30,15 @@ internal static class ToonShader
         }
         """;
 
-    /// <summary>Haze and value noise, shared by the fragment stages.</summary>
+    /// <summary>Haze and noise (read from the noise texture bound as the mesh's texture), shared by the fragment stages.</summary>
     public const string Common = """
         uniform vec3 viewPos;
         uniform vec3 skyColor;
         uniform float hazeDistance;
         uniform float time;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p), f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
-        }
+        uniform sampler2D texture0;
+        // Soft tiling noise from the noise texture: one fetch instead of working it out per pixel.
+        float noise(vec2 p) { return texture(texture0, p * 0.125).r; }
         vec3 haze(vec3 colour, vec3 world)
         {
             float d = length(viewPos - world) / hazeDistance;

@@ -52,8 +52,10 @@ internal sealed class WorldRenderer : IDisposable
         var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
         float haze = camera.FarClip * 0.45f;
-        foreach (var program in _shaders.MeshPrograms)
+        var programs = _shaders.MeshPrograms;
+        for (int i = 0; i < programs.Count; i++)
         {
+            var program = programs[i];
             program.Set("lightDir", ToRaylib(sunDir));
             program.Set("lightColor", lightColour);
             program.Set("ambient", ambient);
@@ -140,7 +142,8 @@ internal sealed class WorldRenderer : IDisposable
         sky.Set("clouds", world.Clouds);
         sky.Set("time", time);
         Raylib.BeginShaderMode(sky.Shader);
-        Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        // Drawn as the noise texture, so the sky shader reads it as its first texture.
+        Raylib.DrawTexturePro(_shaders.Noise, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
     }
 
