@@ -9,8 +9,8 @@ internal static class SkyShader
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        // A screen-covering quad on the far plane: drawn after the world, it fills only what the world left empty.
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
     public const string Fragment = """

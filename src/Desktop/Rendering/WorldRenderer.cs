@@ -47,7 +47,6 @@ internal sealed class WorldRenderer : IDisposable
 
         var light = world.Sun;
         var sunDir = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
-        DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
 
         var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
@@ -73,6 +72,7 @@ internal sealed class WorldRenderer : IDisposable
         int draws = 0;
         foreach (ref readonly var item in _list.Opaque) { DrawItem(item); draws++; }
         if (_list.OutlinedCount > 0) draws += DrawOutlines(world, height);
+        DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -141,10 +141,21 @@ internal sealed class WorldRenderer : IDisposable
         sky.Set("sunDir", ToRaylib(sunDir));
         sky.Set("clouds", world.Clouds);
         sky.Set("time", time);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(sky.Shader);
-        // Drawn as the noise texture, so the sky shader reads it as its first texture.
-        Raylib.DrawTexturePro(_shaders.Noise, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Rlgl.SetTexture(_shaders.Noise.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private Mesh MeshOf(MeshRenderer r) => r.Shape is { } shape ? _shapes.Get(shape) : _meshes.Mesh(r.Mesh);
