@@ -33,6 +33,12 @@ public sealed class BenchResult(string name)
         return this;
     }
 
+    public BenchResult Text(string key, string value)
+    {
+        _figures.Add((key, Quoted(value)));
+        return this;
+    }
+
     public string ToJson()
     {
         var line = new StringBuilder("{\"name\": ").Append(Quoted(Name));

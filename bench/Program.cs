@@ -13,6 +13,9 @@ BenchCase[] cases =
     new("path-scaling", NavigationCases.PathScaling),
     new("pool-take-return", CombatCases.PoolTakeReturn),
     new("path-60m", NavigationCases.Path60m),
+    new("arena-load", () => LevelCases.ArenaLoad("Arena_1", 0)),
+    new("arena-load", () => LevelCases.ArenaLoad("Arena_2", 5)),
+    new("arena-load", () => LevelCases.ArenaLoad("Arena_3", 10)),
 ];
 
 var chosen = cases.Where(c => args.Length == 0 || args.Any(prefix => c.Name.StartsWith(prefix, StringComparison.Ordinal))).ToList();
