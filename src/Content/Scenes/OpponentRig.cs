@@ -38,11 +38,11 @@ public static class OpponentRig
             sightRange = 16f,
             attackRange = 10f,
             MinValue = 5f,
-            Shoot_Delay = 0.6f,
-            Damage = 6f,
+            Shoot_Delay = 1f,
+            Damage = 5f,
             Wait_time = 3f,
             RandomPatrolRaduis = 8f,
-            Aim_Spread = 2.5f,
+            Aim_Spread = 3f,
         });
         tune?.Invoke(ai);
         return root;

@@ -254,18 +254,25 @@ public class AIController : Component
         return Runtime.Navigation.SamplePosition(around, out var hit, radius, NavigationMesh.WalkableArea) ? hit.Position : Vector3.Zero;
     }
 
-    /// <summary>A circling point at a random distance between <see cref="MinValue"/> and <see cref="attackRange"/> from the aim point.</summary>
+    /// <summary>
+    /// A circling point at a random distance between <see cref="MinValue"/> and <see cref="attackRange"/> from the aim
+    /// point, a little way round from where the opponent stands, so it sidesteps about the player instead of crossing
+    /// through; x and z are 0 when no mesh is near it.
+    /// </summary>
     public Vector3 GetNewPoint()
     {
         var aim = gameManager!.AI_Target!.Position;
         float d = Runtime.Random.Range(MinValue, attackRange);
-        // On the ring at that distance, not anywhere inside it, so no circling point lands on the player's toes.
-        var heading = Runtime.Random.InsideUnitSphere() with { Y = 0 };
-        heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitX;
-        var around = aim + heading * d;
+        var from = (Transform.Position - aim) with { Y = 0 };
+        float bearing = from.LengthSquared() > 1e-4f ? MathF.Atan2(from.X, from.Z) : Runtime.Random.Range(-MathF.PI, MathF.PI);
+        float turn = Runtime.Random.Range(MinCircleStep, MaxCircleStep) * (Runtime.Random.Value < 0.5f ? -1f : 1f);
+        var around = aim + new Vector3(MathF.Sin(bearing + turn), 0, MathF.Cos(bearing + turn)) * d;
         Runtime.Navigation.SamplePosition(around, out var hit, d, NavigationMesh.WalkableArea);
         return new Vector3(hit.Position.X, aim.Y, hit.Position.Z);
     }
+
+    /// <summary>How far round the player, in radians, one circling step goes.</summary>
+    private const float MinCircleStep = 0.6f, MaxCircleStep = 1.4f;
 
     public bool ReachDestination()
     {

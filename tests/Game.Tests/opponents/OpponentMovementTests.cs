@@ -34,17 +34,26 @@ public class OpponentMovementTests
         Assert.InRange(ai.Transform.Position.Y, BrawlScene.PlatformHeight - 0.1f, BrawlScene.PlatformHeight + 0.1f);
     }
 
-    [Fact]
-    public void Circling_points_keep_between_the_inner_radius_and_the_attack_range()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void Circling_points_keep_between_the_inner_radius_and_the_attack_range_on_the_opponents_side(float bearingDegrees)
     {
-        using var fight = new OpponentFight(1 / 60.0, new Vector3(0, 0, 0), [new Vector3(0, 0, -8)], ai => { ai.MinValue = 5f; ai.attackRange = 9f; });
+        using var fight = new OpponentFight(1 / 60.0, new Vector3(0, 0, 0), [new Vector3(0, 0, -30)], ai => { ai.MinValue = 5f; ai.attackRange = 9f; ai.sightRange = 1f; });
         var ai = fight.Opponents[0];
         var aim = GameManager.Instance!.AI_Target!.Position;
+        float b = bearingDegrees * Rotations.Deg2Rad;
+        var side = new Vector3(MathF.Sin(b), 0, MathF.Cos(b));
+        ai.Transform.Position = aim with { Y = 0 } + side * 7f;
         for (int i = 0; i < 200; i++)
         {
             var point = ai.GetNewPoint();
             Assert.Equal(aim.Y, point.Y, 3);
             Assert.InRange(OpponentFight.Flat(point, aim), 4.75f, 9.25f);
+            // Never across the player: the next point stays on the near half of the ring.
+            var to = Vector3.Normalize((point - aim) with { Y = 0 });
+            Assert.True(Vector3.Dot(to, side) > 0.1f, $"point {point} is across the player from {ai.Transform.Position}");
         }
     }
 
