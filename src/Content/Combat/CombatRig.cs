@@ -8,10 +8,15 @@ namespace Plashvale.Content.Combat;
 /// <summary>What a scene needs to fight in, around the player rig: layers, the pools, the marker registry, the HUD and the player's health.</summary>
 public static class CombatRig
 {
-    public static void Build(Scene scene, Audio.SoundBank sounds)
+    /// <summary>A level asks for the level HUD (pause menu, result panels); the practice range keeps the bare fight HUD.</summary>
+    public static void Build(Scene scene, Audio.SoundBank sounds, bool levelHud = false)
     {
         CombatLayers.Define(scene.Runtime);
-        var hud = CombatHud.Build(sounds.KnockOut, out _, out var playerHealth, out var numbers, out var markers);
+        Transform numbers, markers;
+        UiSlider playerHealth;
+        var hud = levelHud
+            ? Hud.LevelHud.Build(sounds, out _, out playerHealth, out numbers, out markers)
+            : CombatHud.Build(sounds.KnockOut, out _, out playerHealth, out numbers, out markers);
         scene.Add(hud);
 
         var pools = new SceneObject("Pools");

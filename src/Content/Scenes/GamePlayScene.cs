@@ -20,9 +20,15 @@ public static class GamePlayScene
     {
         ServicesRig.AddTo(scene);
         PlayerRig.Build(scene, characters, defaults, controller);
-        Combat.CombatRig.Build(scene, sounds);
+        Combat.CombatRig.Build(scene, sounds, levelHud: true);
         if (scene.Runtime.Scenes.ActiveScene == scene) scene.Add(Arena());
         scene.Add(Ui.HelpLine.Build());
+        scene.Add(Ui.LoadingScreen.Build(sounds.Whoosh));
+        var bridge = new SceneObject("Instance_Manager");
+        bridge.Add(new Instance_Manager());
+        scene.Add(bridge);
+        foreach (var root in scene.Roots)
+            if (root.CompareTag(MainCamera.Tag)) root.Add(new RadialBlur());
     }
 
     private static SceneObject Arena()

@@ -12,7 +12,8 @@ public sealed class SettingsToggle : Component
 
     protected override void OnFrame()
     {
-        if (Panel is null) return;
+        // A level's Escape belongs to its pause menu.
+        if (Panel is null || UIManager.Instance is { PauseMenu: not null }) return;
         if (Runtime.Input.GetButtonDown("Cancel")) Panel.SetActive(!Panel.ActiveSelf);
         bool open = Panel.ActiveSelf;
         if (open == _wasOpen) return;

@@ -31,6 +31,9 @@ internal sealed class DesktopInput
     private readonly bool[] _tapped = new bool[512];
     private bool _firstFrame = true;
     private bool _captured;
+    private Scene? _recaptureIn;
+    private bool _panelSeen;
+    private int _sinceRelease;
     private Vector2 _stickLook;
 
     public void Sample(Runtime runtime, float frameSeconds)
@@ -109,18 +112,41 @@ internal sealed class DesktopInput
 
     private void UpdateCapture(Runtime runtime)
     {
-        if (_captured && (Tapped(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Escape) || !Raylib.IsWindowFocused()))
+        bool panel = runtime.Ui.HoldsControls, focused = Raylib.IsWindowFocused();
+        bool escape = Tapped(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Escape);
+        if (_captured && (panel || escape || !focused))
         {
+            // A panel over the game (pause, results) needs the pointer; closing it gives the game the pointer back.
             Raylib.EnableCursor();
             _captured = false;
+            _recaptureIn = focused ? runtime.Scenes.ActiveScene : null;
+            _panelSeen = panel;
+            _sinceRelease = 0;
         }
-        else if (!_captured && !runtime.OnScreenControls.Visible && !runtime.Ui.HoldsControls && !runtime.Ui.PointerOverUi
-                 && Raylib.IsWindowFocused() && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        else if (_recaptureIn is not null)
         {
-            Raylib.DisableCursor();
-            _captured = true;
-            _firstFrame = true;
+            _sinceRelease++;
+            if (panel) _panelSeen = true;
+            else if (_panelSeen)
+            {
+                if (_recaptureIn == runtime.Scenes.ActiveScene && focused && !runtime.OnScreenControls.Visible) Capture();
+                _recaptureIn = null;
+            }
+            // Escape that opened nothing only lets the pointer go.
+            else if (_sinceRelease > 2) _recaptureIn = null;
         }
+        else if (!_captured && !runtime.OnScreenControls.Visible && !panel && !runtime.Ui.PointerOverUi
+                 && focused && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Capture();
+        }
+    }
+
+    private void Capture()
+    {
+        Raylib.DisableCursor();
+        _captured = true;
+        _firstFrame = true;
     }
 
     private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;

@@ -51,6 +51,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         if (audio is not null) runtime.AudioOutput = audio.Play;
         var renderer = new WorldRenderer();
         var ui = new UiRenderer();
+        var effects = new ImageEffectPass();
         var onScreen = new OnScreenControlsView(ui);
         Action overlay = () =>
         {
@@ -59,7 +60,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         };
         Action draw = () =>
         {
-            renderer.Draw(runtime);
+            effects.Draw(runtime, renderer);
             overlay();
         };
         bool focused = true;
@@ -85,10 +86,11 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             _stats.EndFrame();
             Raylib.EndDrawing();
         }
-        if (options.ScreenshotPath is { } path) SaveScreenshot(renderer, path, overlay);
+        if (options.ScreenshotPath is { } path) SaveScreenshot(path, draw);
         int code = Finish();
         // GPU resources go before the window that owns their context.
         ui.Dispose();
+        effects.Dispose();
         renderer.Dispose();
         runtime.AudioOutput = null;
         audio?.Dispose();
@@ -102,14 +104,13 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         || (options.Seconds is { } seconds && runtime.Time.RealTime + 1e-9 >= seconds);
 
     /// <summary>Draws the final state once more and reads it back, since raylib's own screenshot ignores folders.</summary>
-    private void SaveScreenshot(WorldRenderer renderer, string path, Action? overlay)
+    private void SaveScreenshot(string path, Action draw)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Raylib.BeginDrawing();
-        renderer.Draw(runtime);
-        overlay?.Invoke();
+        draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);

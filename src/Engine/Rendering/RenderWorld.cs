@@ -21,6 +21,7 @@ public sealed class RenderWorld
     private readonly List<ParticleSystem> _particles = new(32);
     private readonly List<LineRenderer> _lines = new(16);
     private readonly List<ContactShadow> _shadows = new(32);
+    private readonly List<IImageEffect> _effects = new(4);
     private long _enables;
 
     public RenderWorld(Layers layers) => _layers = layers;
@@ -36,6 +37,16 @@ public sealed class RenderWorld
     public IReadOnlyList<LineRenderer> Lines => _lines;
 
     public IReadOnlyList<ContactShadow> ContactShadows => _shadows;
+
+    /// <summary>Full-screen effects, in the order they were added.</summary>
+    public IReadOnlyList<IImageEffect> ImageEffects => _effects;
+
+    public void AddImageEffect(IImageEffect effect)
+    {
+        if (!_effects.Contains(effect)) _effects.Add(effect);
+    }
+
+    public void RemoveImageEffect(IImageEffect effect) => _effects.Remove(effect);
 
     /// <summary>The ink outline's colour and its width in pixels of a 1080-line picture (scaled with the window).</summary>
     public Rgba OutlineColor { get; set; } = Rgba.FromBytes(20, 16, 40);

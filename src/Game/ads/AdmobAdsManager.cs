@@ -197,12 +197,15 @@ public partial class AdmobAdsManager : Component
         InHouse?.Native?.ShowAd();
     }
 
-    /// <summary>Restarts the reload sequence and lets the game run at normal speed again.</summary>
+    /// <summary>
+    /// Restarts the reload sequence and lets a game held almost still behind a result panel run at normal speed
+    /// again; a game stopped behind the pause menu stays stopped.
+    /// </summary>
     public void LoadAds()
     {
         StopSequence(LoadingSequence);
         LoadingSequence = StartSequence(Reloading());
-        Runtime.Time.TimeScale = 1f;
+        if (Runtime.Time.TimeScale > 0f) Runtime.Time.TimeScale = 1f;
     }
 
     private IEnumerator Reloading()

@@ -10,9 +10,9 @@ namespace AS;
 /// The in-game HUD: opponent counter and knock-out burst, crosshair tint and hit marker, the ammunition slider
 /// and text the gun drives, focus mode for cinematic moments, and the slow-motion win and lose moments.
 /// </summary>
-public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
+public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
 {
-    private const float SlowMotion = 0.25f, SlowMotionRamp = 0.75f, TintRate = 10f, BaseFixedStep = 0.02f;
+    private const float SlowMotion = 0.25f, SlowMotionRamp = 0.75f, TintRate = 10f, BaseFixedStep = 0.02f, BlurAmount = 0.5f, BlurSeconds = 0.75f;
     public const string KnockOutTweenId = "KnockOut";
     public const int MissionCoins = 500;
 
@@ -60,6 +60,7 @@ public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
         m_audio = Audio_Manager.Instance;
         if (ControlsGroup is not null) ControlsGroup.Alpha = 0f;
         ActionButton?.SetActive(false);
+        Static_Methods.Analytics("Level_" + CurrentLevel() + " Started");
         // Registered again in case the game manager woke after this HUD.
         AddUpdate();
     }
@@ -116,11 +117,16 @@ public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
     public void Enemy_Dead()
     {
         Death_Count++;
-        if (Death_Counter is not null) Death_Counter.Text = Death_Count + "/" + Enemy_Count;
+        if (Death_Counter is not null)
+        {
+            Death_Counter.Text = Death_Count + "/" + Enemy_Count;
+            Death_Counter.Get<LetterEffects>()?.Play(0);
+        }
         if (Knockout_Text is not null) Knockout_Text.Text = Death_Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (KnockOut is not null)
         {
             KnockOut.SetActive(true);
+            KnockOut.GetInChildren<ParticleSystem>()?.Play();
             Runtime.Tweens.Restart(KnockOutTweenId);
         }
         if (knockOut_Sounds.Length > 0) PlaySound(knockOut_Sounds[Runtime.Random.Range(0, knockOut_Sounds.Length)]);
@@ -133,6 +139,7 @@ public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
         Lose_Panel?.SetActive(true);
         if (Lose_Sound is not null) PlaySound(Lose_Sound);
         SlowDown();
+        RadialBlur.Instance?.Blur(BlurAmount, BlurSeconds);
     }
 
     /// <summary>The level is won: 500 coins saved, the mission-complete panel, and the result advertisement.</summary>
@@ -179,6 +186,7 @@ public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
 
     private void WinMoment()
     {
+        RadialBlur.Instance?.Blur(BlurAmount, BlurSeconds);
         Win_Panel?.SetActive(true);
         SlowDown();
         var gun = (gameManager ?? GameManager.Instance)?.m_player?.GetInChildren<Weapon_Manager>(includeInactive: true)?.Current_Gun;
@@ -189,6 +197,7 @@ public class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
     private void SlowDown()
     {
         var time = Runtime.Time;
+        Runtime.Tweens.KillTarget(time);
         time.TimeScale = SlowMotion;
         time.FixedStep = SlowMotion * BaseFixedStep;
         Runtime.Tweens.Float(time, SlowMotion, 1f, SlowMotionRamp, static (t, v) =>

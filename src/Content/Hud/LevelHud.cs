@@ -1,0 +1,71 @@
+using System.Numerics;
+using AS;
+using Plashvale.Content.Audio;
+using Plashvale.Content.Combat;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.Tweening;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Hud;
+
+/// <summary>
+/// A level's HUD: the fight HUD with its controls in one group that focus mode fades, the water gauge as liquid,
+/// a counter that pops at each knock-out, the pause button and menu, the win and lose moments and the result panels.
+/// </summary>
+public static class LevelHud
+{
+    public static SceneObject Build(SoundBank sounds, out UIManager hud, out UiSlider playerHealth, out Transform numbers, out Transform markers)
+    {
+        var canvas = CombatHud.Build(sounds.KnockOut, out hud, out playerHealth, out numbers, out markers);
+        hud.Win_Sound = sounds.Win;
+        hud.Lose_Sound = sounds.Lose;
+
+        // Everything the player works or reads while fighting fades out together in focus mode.
+        var controls = Element("Controls", canvas, UiRect.Fill(), new CanvasGroup { BlocksPointer = true });
+        controls.Transform.SetAsFirstSibling();
+        foreach (var name in new[] { "CrosshairShade", "Crosshair", "Tick", "Tick", "Tick", "Tick", "WaterGauge", "PlayerHealth", "Counter" })
+            canvas.Transform.Find(name)?.SetParent(controls.Transform, keepWorld: false);
+        hud.ControlsGroup = controls.Get<CanvasGroup>();
+
+        LiquidGauge(controls, hud);
+        CounterPop(hud);
+        PauseMenuPanel.AddTo(canvas, controls, hud);
+        HudPanels.AddTo(canvas, hud);
+        canvas.Add(new PauseShortcut { Hud = hud });
+        return canvas;
+    }
+
+    /// <summary>The water gauge drawn as liquid that follows the gun's ammunition slider, which stays as the value.</summary>
+    private static void LiquidGauge(SceneObject controls, UIManager hud)
+    {
+        var gauge = controls.Transform.Find("WaterGauge")?.SceneObject;
+        var slider = hud.Ammo_Slider;
+        if (gauge is null || slider is null) return;
+        slider.TrackColor = slider.FillColor = slider.HandleColor = new Rgba(0, 0, 0, 0);
+        var bar = new LiquidBar
+        {
+            instanciatedMaterial = true, smoothness = 8f, barColor = new Rgba(0.25f, 0.75f, 1.4f), backgroundColor = new Rgba(0.02f, 0.06f, 0.16f, 0.85f),
+            targetFillAmount = 1f, currentFillAmount = 1f,
+        };
+        Element("Liquid", gauge, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(240, 40)), new UiImage(), bar);
+        var link = gauge.Add(new LiquidBarExemple());
+        link.bars.Add(bar);
+        float range = MathF.Max(1e-3f, slider.MaxValue - slider.MinValue), min = slider.MinValue;
+        slider.OnValueChanged.Add(v => link.UpdateBarsValue((v - min) / range));
+    }
+
+    /// <summary>The counter types its new score in and its box pops with every knock-out.</summary>
+    private static void CounterPop(UIManager hud)
+    {
+        if (hud.Death_Counter is not { } counter) return;
+        counter.SceneObject.Add(new LetterEffects { CharactersPerSecond = 30f });
+        var box = counter.Transform.Parent!.SceneObject;
+        box.Add(new TweenComponent
+        {
+            Id = UIManager.KnockOutTweenId, Kind = TweenKind.Scale, To = new Vector4(1.3f, 1.3f, 1, 0), Duration = 0.15f,
+            Ease = Ease.OutQuad, Loops = 1, LoopKind = LoopKind.Yoyo, PlayOnEnable = false, UseRealTime = true,
+        });
+    }
+}

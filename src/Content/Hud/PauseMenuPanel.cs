@@ -1,0 +1,48 @@
+using System.Numerics;
+using AS;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Tweening;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Hud;
+
+/// <summary>The pause menu and the button that opens it: the dimmed screen fades in, its window pops in, both on real time.</summary>
+public static class PauseMenuPanel
+{
+    public static void AddTo(SceneObject canvas, SceneObject controls, UIManager hud)
+    {
+        var menu = Element("PauseMenu", canvas, UiRect.Fill(), new CanvasGroup { HoldsControls = true, Alpha = 0f },
+            new UiImage { Color = new Engine.Rendering.Rgba(0.02f, 0.05f, 0.12f, 0.6f), PointerTarget = true });
+        menu.Add(new TweenComponent { Id = UIManager.PauseBackgroundTweenId, Kind = TweenKind.Fade, To = new Vector4(1, 0, 0, 0), Duration = 0.25f, UseRealTime = true, PlayOnEnable = false });
+        var window = Box("Window", menu, UiRect.At(new Vector2(0.5f), V(0, 0), V(700, 700)), Panel, 0.12f);
+        window.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        window.Add(new TweenComponent { Id = UIManager.PauseTweenId, Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.3f, Ease = Ease.OutBack, UseRealTime = true, PlayOnEnable = false });
+        Label("Title", window, UiRect.At(new Vector2(0.5f, 0), V(0, 40), V(680, 110)), "Paused", 88, TextAlign.Center, Sunny, outline: 5);
+        Button("Resume", window, UiRect.At(new Vector2(0.5f, 0), V(0, 200), V(460, 116)), "Resume", Accent, () => Resume(hud));
+        Button("Restart", window, UiRect.At(new Vector2(0.5f, 0), V(0, 350), V(460, 100)), "Restart", Dusk, hud.Restart);
+        Button("Menu", window, UiRect.At(new Vector2(0.5f, 0), V(0, 485), V(460, 100)), "Main menu", Coral, hud.Main_Menu);
+        menu.SetActive(false);
+        hud.PauseMenu = menu;
+
+        var pause = new UiButton();
+        pause.OnClick.Add(() => Pause(hud));
+        var button = Element("Pause_Btn", controls, UiRect.At(new Vector2(1, 0), V(-36, 36), V(110, 110)), new UiImage { Color = Panel, Roundness = 1f, PointerTarget = true }, pause);
+        Element("BarLeft", button, UiRect.At(new Vector2(0.5f), V(-16, 0), V(18, 50)), new UiImage { Color = Engine.Rendering.Rgba.White, Roundness = 0.6f });
+        Element("BarRight", button, UiRect.At(new Vector2(0.5f), V(16, 0), V(18, 50)), new UiImage { Color = Engine.Rendering.Rgba.White, Roundness = 0.6f });
+        hud.Pause_Btn = pause;
+    }
+
+    /// <summary>Opens the menu over a stopped game.</summary>
+    public static void Pause(UIManager hud)
+    {
+        hud.PauseGame();
+        hud.Set_Timescale(0f);
+    }
+
+    public static void Resume(UIManager hud)
+    {
+        hud.PauseMenu?.SetActive(false);
+        hud.Set_Timescale(1f);
+    }
+}

@@ -1,0 +1,21 @@
+using AS;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Content.Hud;
+
+/// <summary>Escape, or the pad's start button, pauses a level and resumes it; nothing opens over a decided fight or a load.</summary>
+public sealed class PauseShortcut : Component
+{
+    public UIManager? Hud { get; init; }
+
+    protected override void OnFrame()
+    {
+        if (Hud is null || !Runtime.Input.GetButtonDown("Cancel")) return;
+        if (Hud.IsPaused) PauseMenuPanel.Resume(Hud);
+        else if (!Decided(Hud) && Loading_Manager.Instance?.Loading is null && Hud.Pause_Btn is { Interactable: true }) PauseMenuPanel.Pause(Hud);
+    }
+
+    private static bool Decided(UIManager hud) =>
+        hud.MissionCompletePanel is { ActiveSelf: true } || hud.MissionFailedPanel is { ActiveSelf: true }
+        || hud.Win_Panel is { ActiveSelf: true } || hud.Lose_Panel is { ActiveSelf: true };
+}
