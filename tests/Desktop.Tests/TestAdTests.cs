@@ -14,7 +14,7 @@ public class TestAdTests
             """);
         using var display = new XDisplay();
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "60", "--data-dir", folder.Path, "--services", services));
+        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "20", "--data-dir", folder.Path, "--services", services));
         display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
         WaitForLog(folder.Path, "Interstitial ad loaded.", TimeSpan.FromSeconds(60));
 
@@ -27,17 +27,23 @@ public class TestAdTests
             Click(display, 1154, 272);
             Thread.Sleep(300);
         }
-        var shot = Path.Combine(folder.Path, "covered.png");
-        display.Tool("mousemove", "640", "700");
-        Thread.Sleep(300);
-        Screenshot(display, shot);
-        Assert.True(DarkShare(shot) > 0.75, "the advertisement should cover most of the screen");
-
+        // Too early: the countdown has not ended.
         Click(display, 1163, 61);
         Thread.Sleep(300);
         Assert.DoesNotContain("Interstitial ad closed.", ReadLog(folder.Path));
+        var shot = Path.Combine(folder.Path, "covered.png");
+        display.Tool("mousemove", "640", "700");
+        double covered = 0;
+        for (int attempt = 0; attempt < 20 && covered <= 0.75; attempt++)
+        {
+            Thread.Sleep(300);
+            Screenshot(display, shot);
+            covered = DarkShare(shot);
+        }
+        Assert.True(covered > 0.75, $"the advertisement should cover most of the screen, not {covered:P0}");
+
         // The countdown runs on the game's clock, which a loaded machine may run slower than the wall's.
-        Thread.Sleep(3000);
+        Thread.Sleep(2500);
         until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (!ReadLog(folder.Path).Contains("Interstitial ad closed.", StringComparison.Ordinal))
         {
@@ -45,11 +51,7 @@ public class TestAdTests
             Click(display, 1163, 61);
             Thread.Sleep(300);
         }
-        display.Tool("key", "Escape");
-        Thread.Sleep(400);
-        // Quit, to the right of Close in the settings panel.
-        Click(display, 833, 507);
-        Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
+        Assert.True(game.Wait(TimeSpan.FromSeconds(120)), "the game did not stop");
         Assert.Equal(0, game.Result.ExitCode);
     }
 

@@ -17,8 +17,6 @@ public class Adds : Component
 
     public const string ShowAdsKey = "Show_Ads", AdsEnabledKey = "AdsEnabled", LessAdsKey = "LessAds", IsRussiaKey = "IsRussia";
 
-    private static Adds? _instance;
-
     public BannerType Banner = BannerType.None;
     public AdsPercentage Ads = AdsPercentage.P100;
     public AdPrefKey PrefKey = AdPrefKey.Max;
@@ -26,7 +24,7 @@ public class Adds : Component
     public int deviceMem;
     public int deviceMemNeeded;
 
-    public static Adds? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static Adds? Instance => SceneInstance<Adds>.Find();
 
     /// <summary>True when the device has at least the memory the low-memory class asks for.</summary>
     public bool HaveMemory() => deviceMem >= deviceMemNeeded;
@@ -36,7 +34,7 @@ public class Adds : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null) _instance = this;
+        SceneInstance<Adds>.KeepFirst(this);
         AddIds.Configure(Runtime.Platform.Services.AdIds, Runtime.Log);
         switch (AddIds.PrefKey.ToLowerInvariant())
         {
@@ -70,10 +68,5 @@ public class Adds : Component
         AddsCalling.Instance?.ShowBanner();
         yield return Wait.Seconds(2f);
         AddsCalling.Instance?.ShowAppOpenAd();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 }

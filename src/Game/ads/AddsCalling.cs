@@ -9,12 +9,10 @@ public partial class AddsCalling : Component
 {
     public const string StoreAddress = "https://play.google.com/store/apps/details?id=";
 
-    private static AddsCalling? _instance;
-
     public AdmobAdsManager? _AdmobAdsManager;
     public AppLovinAdsManager? _AppLovinAdsManager;
 
-    public static AddsCalling? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static AddsCalling? Instance => SceneInstance<AddsCalling>.Find();
 
     private AdmobAdsManager? Admob => _AdmobAdsManager is { IsAlive: true } ? _AdmobAdsManager : _AdmobAdsManager = AdmobAdsManager.Instance;
 
@@ -26,18 +24,13 @@ public partial class AddsCalling : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null) _instance = this;
+        SceneInstance<AddsCalling>.KeepFirst(this);
     }
 
     protected override void OnStarted()
     {
         _AdmobAdsManager = AdmobAdsManager.Instance;
         _AppLovinAdsManager = AppLovinAdsManager.Instance;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 
     /// <summary>An interstitial request: nothing the first time on a fresh install, every other time at 50 %.</summary>

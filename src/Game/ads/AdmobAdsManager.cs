@@ -12,8 +12,6 @@ public partial class AdmobAdsManager : Component
     public const string NetworkName = "AdMob";
     public static readonly string[] TestDevices = ["SIMULATOR"];
 
-    private static AdmobAdsManager? _instance;
-
     public bool ShowDebug;
     public bool CanShowAppOpen = true;
     public Sequence? LoadingSequence;
@@ -31,7 +29,7 @@ public partial class AdmobAdsManager : Component
     public TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
     public SimulatedFullScreenAd? appOpenAd;
 
-    public static AdmobAdsManager? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static AdmobAdsManager? Instance => SceneInstance<AdmobAdsManager>.Find();
 
     /// <summary>The simulated network this manager drives.</summary>
     public SimulatedAdNetwork Network { get; private set; } = null!;
@@ -40,13 +38,8 @@ public partial class AdmobAdsManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null) _instance = this;
+        SceneInstance<AdmobAdsManager>.KeepFirst(this);
         Network = SceneObject.Add(new SimulatedAdNetwork(NetworkName, Runtime.Platform.Services.Network(NetworkName), Runtime.Random.Range(0, int.MaxValue)));
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 
     protected override void OnStarted()

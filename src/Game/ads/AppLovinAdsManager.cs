@@ -14,8 +14,6 @@ public class AppLovinAdsManager : Component
     /// <summary>The environment variable that holds the network's key, when a build has one; it is never stored or logged.</summary>
     public const string SdkKeyVariable = "PLASHVALE_APPLOVIN_SDK_KEY";
 
-    private static AppLovinAdsManager? _instance;
-
     public bool ShowDebug;
     public bool canShowAppOpen = true;
     public Sequence? LoadingSequence;
@@ -30,7 +28,7 @@ public class AppLovinAdsManager : Component
     private SimulatedBanner? _banner;
     private SimulatedBanner? _mrec;
 
-    public static AppLovinAdsManager? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static AppLovinAdsManager? Instance => SceneInstance<AppLovinAdsManager>.Find();
 
     public SimulatedAdNetwork Network { get; private set; } = null!;
 
@@ -45,13 +43,8 @@ public class AppLovinAdsManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null) _instance = this;
+        SceneInstance<AppLovinAdsManager>.KeepFirst(this);
         Network = SceneObject.Add(new SimulatedAdNetwork(NetworkName, Runtime.Platform.Services.Network(NetworkName), Runtime.Random.Range(0, int.MaxValue)));
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 
     protected override void OnStarted()
