@@ -27,6 +27,13 @@ public sealed class BenchResult(string name)
         return this;
     }
 
+    /// <summary>A word instead of a figure, such as why a case did not run.</summary>
+    public BenchResult Note(string key, string value)
+    {
+        _figures.Add((key, Quoted(value)));
+        return this;
+    }
+
     public BenchResult Figure(string key, long value)
     {
         _figures.Add((key, value.ToString(CultureInfo.InvariantCulture)));

@@ -16,6 +16,8 @@ BenchCase[] cases =
     new("arena-load", () => LevelCases.ArenaLoad("Arena_1", 0)),
     new("arena-load", () => LevelCases.ArenaLoad("Arena_2", 5)),
     new("arena-load", () => LevelCases.ArenaLoad("Arena_3", 10)),
+    new("render-vs-bare", RenderCases.VersusBare),
+    new("render-arena", RenderCases.Arena),
 ];
 
 var chosen = cases.Where(c => args.Length == 0 || args.Any(prefix => c.Name.StartsWith(prefix, StringComparison.Ordinal))).ToList();

@@ -27,8 +27,15 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls issued for meshes and outline hulls in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>What the last frame drew, in order (the bench replays it).</summary>
-    public DrawList LastDrawList => _list;
+    /// <summary>When set, the next frames' raylib calls are also written here (the render bench replays them).</summary>
+    public DrawRecording? Recording
+    {
+        get => _recording;
+        set { _recording = value; QuadBatch.Recording = value; }
+    }
+
+    private DrawRecording? _recording;
+    private bool _cullFront;
 
     public void Draw(Runtime runtime)
     {
@@ -67,6 +74,14 @@ internal sealed class WorldRenderer : IDisposable
 
         var view = new Camera3D(ToRaylib(pose.Position), ToRaylib(pose.Position + Vector3.Transform(Vector3.UnitZ, pose.Rotation)),
             ToRaylib(Vector3.Transform(Vector3.UnitY, pose.Rotation)), pose.FieldOfView, CameraProjection.Perspective);
+        if (_recording is { } rec)
+        {
+            rec.View = view;
+            rec.Width = width;
+            rec.Height = height;
+            rec.Sky = _shaders.Sky.Shader;
+            rec.SkyTexture = _shaders.Noise.Id;
+        }
         Raylib.BeginMode3D(view);
         if (world.InvertCulling) SetCull(front: true);
         int draws = 0;
@@ -103,7 +118,13 @@ internal sealed class WorldRenderer : IDisposable
             program.Apply(material);
             _applied[program] = (material, material.Version);
         }
-        Raylib.DrawMesh(MeshOf(r), program.Material, Transform(r, item.World));
+        Draw(MeshOf(r), program, material.Color, Transform(r, item.World));
+    }
+
+    private void Draw(Mesh mesh, ShaderProgram program, Rgba tint, Matrix4x4 transform)
+    {
+        Raylib.DrawMesh(mesh, program.Material, transform);
+        _recording?.Meshes.Add(new DrawRecording.MeshDraw(mesh, program.Material, program.Shader, program.Tint, new Vector4(tint.R, tint.G, tint.B, tint.A), transform, _cullFront));
     }
 
     private int DrawOutlines(RenderWorld world, int height)
@@ -119,7 +140,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref readonly var item in _list.Opaque)
         {
             if (!item.Outlined) continue;
-            Raylib.DrawMesh(MeshOf(item.Renderer), outline.Material, Transform(item.Renderer, item.World));
+            Draw(MeshOf(item.Renderer), outline, world.OutlineColor, Transform(item.Renderer, item.World));
             draws++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -166,8 +187,9 @@ internal sealed class WorldRenderer : IDisposable
         return Matrix4x4.Transpose(Mirror * model * Mirror);
     }
 
-    private static void SetCull(bool front)
+    private void SetCull(bool front)
     {
+        _cullFront = front;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(front ? 0 : 1);
     }
