@@ -8,8 +8,8 @@ namespace Plashvale.Content.Frontend;
 /// <summary>The stands of the selection panels and the models on them, in catalogue order: characters and water guns.</summary>
 internal static class DisplayModels
 {
-    /// <summary>Where the stand stands: in front of the background set, a little right of centre.</summary>
-    public static readonly Vector3 StandPosition = new(0f, 0f, 3.2f);
+    /// <summary>Where the stand stands: in front of the background set, in the middle.</summary>
+    public static readonly Vector3 StandPosition = new(0f, 0.05f, 2.9f);
 
     private static readonly ColorGradient[] CharacterNames =
     [
@@ -37,6 +37,7 @@ internal static class DisplayModels
         for (int i = 0; i < characters.Length; i++)
         {
             var model = characters[i].Build();
+            model.Name = i < saved.Length ? saved[i].PlayerName ?? model.Name : model.Name;
             model.Add(new Character_Data { Price = i < saved.Length ? saved[i].Price : 0, Name_Color = CharacterNames[i % CharacterNames.Length] });
             model.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
             model.Under(models.SceneObject);
@@ -57,14 +58,19 @@ internal static class DisplayModels
                 Price = i < saved.Length ? saved[i].Price : 0, Damage = damage, FireRate = rate, WaterUsage = water,
                 Name_Color = new ColorGradient(Rgba.Lerp(body, Rgba.White, 0.45f), body),
             });
-            gun.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+            gun.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+            gun.Transform.LocalScale = new Vector3(1.5f);
             float length = 0.7f + i * 0.12f;
-            Shapes.Part("Body", PrimitiveMesh.Box, body, Vector3.Zero, new Vector3(0.22f, 0.26f, length)).Under(gun);
+            // Side on to the camera at rest; turning the gun itself back to rest keeps this.
+            var shape = new SceneObject("Shape");
+            shape.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
+            shape.Under(gun);
+            Shapes.Part("Body", PrimitiveMesh.Box, body, Vector3.Zero, new Vector3(0.22f, 0.26f, length)).Under(shape);
             Shapes.Part("Barrel", PrimitiveMesh.Cylinder, Rgba.Lerp(body, Rgba.White, 0.3f), new Vector3(0, 0.04f, length / 2 + 0.14f),
-                new Vector3(0.09f + i * 0.015f, 0.16f, 0.09f + i * 0.015f), Rotations.Euler(90, 0, 0)).Under(gun);
-            Shapes.Part("Grip", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -0.24f, -length * 0.22f), new Vector3(0.14f, 0.34f, 0.16f), Rotations.Euler(-15, 0, 0)).Under(gun);
-            Shapes.Part("Tank", PrimitiveMesh.Sphere, tank, new Vector3(0, 0.27f, -length * 0.08f), new Vector3(0.3f + i * 0.04f)).Under(gun);
-            Shapes.Part("Trigger", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -0.16f, -length * 0.06f), new Vector3(0.05f, 0.12f, 0.05f)).Under(gun);
+                new Vector3(0.09f + i * 0.015f, 0.16f, 0.09f + i * 0.015f), Rotations.Euler(90, 0, 0)).Under(shape);
+            Shapes.Part("Grip", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -0.24f, -length * 0.22f), new Vector3(0.14f, 0.34f, 0.16f), Rotations.Euler(-15, 0, 0)).Under(shape);
+            Shapes.Part("Tank", PrimitiveMesh.Sphere, tank, new Vector3(0, 0.27f, -length * 0.08f), new Vector3(0.3f + i * 0.04f)).Under(shape);
+            Shapes.Part("Trigger", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -0.16f, -length * 0.06f), new Vector3(0.05f, 0.12f, 0.05f)).Under(shape);
             gun.Under(models.SceneObject);
         }
         return stand;

@@ -71,7 +71,12 @@ public static class MainMenuScene
             ButtonSound = sounds.Click, Timelines = timelines, Fader = faderGroup, Panels = panels, PrivacyPolicyAddress = PrivacyPolicyAddress,
         });
         menuObject.Add(new FirstCutscene());
-        foreach (var fight in fights) fight.Ended.Add(manager.Play_Timeline);
+        // While a model stands on the stand the fader would wash it out, so the cutscene plays on instead.
+        foreach (var fight in fights)
+            fight.Ended.Add(() =>
+            {
+                if (manager.Panel_index < (int)MainMenu_Manager.States.Char_Sel) manager.Play_Timeline();
+            });
         scene.Add(menuObject);
         scene.Add(LoadingScreen.Build(sounds.Whoosh));
     }

@@ -23,7 +23,7 @@ internal static class MenuPanels
     }
 
     public static UiText Heading(SceneObject panel, string text) =>
-        Label("Heading", panel, UiRect.At(V(0.5f, 0), V(0, 40), V(1200, 100)), text, 72, TextAlign.Center, Rgba.White, outline: 4);
+        Label("Heading", panel, UiRect.At(V(0.5f, 0), V(0, 150), V(1200, 80)), text, 60, TextAlign.Center, Rgba.White, outline: 4);
 
     public static UiButton Back(SceneObject panel, Action back) =>
         Button("Back", panel, UiRect.At(V(0, 0), V(40, 40), V(220, 90)), "Back", Dusk, back);

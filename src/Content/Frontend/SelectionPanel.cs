@@ -26,27 +26,27 @@ internal static class SelectionPanel
             isGun = isGun, Characters = models, Coins = coins, Click_Sound = sounds.Click, NoCash = sounds.Lose,
             Buy_Sound = sounds.Win, EarnCash = sounds.Splash, Footer_imgs = [Art.Dot, Art.DotShown],
         };
-        MenuPanels.Heading(o, isGun ? "Choose your water gun" : "Choose your fighter");
-        var name = Label("Character_Name", o, UiRect.At(V(0.5f, 0), V(0, 140), V(1000, 120)), "", 96, TextAlign.Center, Rgba.White, outline: 5);
+        var name = Label("Character_Name", o, UiRect.At(V(0.5f, 0), V(0, 130), V(1000, 120)), "", 100, TextAlign.Center, Rgba.White, outline: 5);
+        Label("Heading", o, UiRect.At(V(0.5f, 0), V(0, 245), V(1000, 60)), isGun ? "Choose your water gun" : "Choose your fighter", 40, TextAlign.Center, Rgba.White, outline: 3);
         manager.Character_Name = name.SceneObject.Add(new LetterEffects());
 
         var main = Button("Select", o, UiRect.At(V(0.5f, 1), V(0, -60), V(440, 120)), "Select", Accent, () => manager.Select_Player());
         var label = main.SceneObject.Transform.GetChild(0).SceneObject;
         label.Get<UiText>()!.FontSize = 52;
         manager.Select_txt = label.Add(new LetterEffects { CharactersPerSecond = 40f });
-        var locked = Label("Locked_txt", o, UiRect.At(V(0.5f, 1), V(0, -200), V(600, 64)), "Locked", 46, TextAlign.Center, Sunny, outline: 3);
+        var locked = Label("Locked_txt", o, UiRect.At(V(0.5f, 0), V(30, 310), V(300, 64)), "Locked", 46, TextAlign.Center, Sunny, outline: 3);
         manager.Locked_txt = locked.SceneObject.Add(new LetterEffects { CharactersPerSecond = 30f });
-        Element("Padlock", locked.SceneObject, UiRect.At(V(0.5f, 0.5f), V(-130, 0), V(44, 52)), new UiImage { Sprite = Art.Padlock });
+        Element("Padlock", locked.SceneObject, UiRect.At(V(0.5f, 0.5f), V(-110, 0), V(44, 52)), new UiImage { Sprite = Art.Padlock });
 
-        manager.Left_Btn = Button("Left_Btn", o, UiRect.At(V(0.5f, 0.5f), V(-460, 40), V(130, 130)), "<", Coral, () => manager.Change_Character(false)).SceneObject;
-        manager.Right_Btn = Button("Right_Btn", o, UiRect.At(V(0.5f, 0.5f), V(460, 40), V(130, 130)), ">", Coral, () => manager.Change_Character(true)).SceneObject;
+        manager.Left_Btn = Button("Left_Btn", o, UiRect.At(V(0.5f, 0.5f), V(-400, 40), V(130, 130)), "<", Coral, () => manager.Change_Character(false)).SceneObject;
+        manager.Right_Btn = Button("Right_Btn", o, UiRect.At(V(0.5f, 0.5f), V(400, 40), V(130, 130)), ">", Coral, () => manager.Change_Character(true)).SceneObject;
         foreach (var arrow in new[] { manager.Left_Btn, manager.Right_Btn })
         {
             arrow.Get<UiImage>()!.Roundness = 1f;
             arrow.Transform.GetChild(0).SceneObject.Get<UiText>()!.FontSize = 80;
         }
 
-        var footer = Element("Footer", o, UiRect.At(V(0.5f, 1), V(0, -250), V(models.ChildCount * 56f, 48)));
+        var footer = Element("Footer", o, UiRect.At(V(0.5f, 1), V(0, -196), V(models.ChildCount * 56f, 48)));
         for (int i = 0; i < models.ChildCount; i++)
             Element("Dot", footer, UiRect.At(V(0, 0.5f), V(4 + i * 56f, 0), V(48, 48)), new UiImage { Sprite = Art.Dot });
         manager.Footer = footer.Transform;
@@ -65,22 +65,22 @@ internal static class SelectionPanel
 
     private static void StatBars(SceneObject panel, Character_Selection_Manager manager)
     {
-        var box = MenuPanels.Shade("Stats", panel, UiRect.At(V(0, 0.5f), V(60, 40), V(480, 360)));
+        var box = MenuPanels.Shade("Stats", panel, UiRect.At(V(0, 0.5f), V(40, 40), V(440, 360)));
         string[] names = ["Damage", "Fire rate", "Water usage"];
         Rgba[] colours = [Coral, Sunny, Accent];
         var bars = new Transform[3];
         for (int b = 0; b < 3; b++)
         {
             Label(names[b], box, UiRect.At(V(0, 0), V(30, 24 + b * 110f), V(420, 44)), names[b], 36, TextAlign.Left, Rgba.White, outline: 2);
-            var bar = Element(names[b] + "Bar", box, UiRect.At(V(0, 0), V(30, 72 + b * 110f), V(420, 40)));
+            var bar = Element(names[b] + "Bar", box, UiRect.At(V(0, 0), V(30, 72 + b * 110f), V(380, 40)));
             for (int s = 0; s < Segments; s++)
             {
-                Element("Back", bar, UiRect.At(V(0, 0), V(s * 84f, 0), V(76, 40)), new UiImage { Color = new Rgba(1, 1, 1, 0.15f), Roundness = 0.4f });
+                Element("Back", bar, UiRect.At(V(0, 0), V(s * 76f, 0), V(68, 40)), new UiImage { Color = new Rgba(1, 1, 1, 0.15f), Roundness = 0.4f });
             }
             var lit = Element("Lit", bar, UiRect.Fill());
             for (int s = 0; s < Segments; s++)
             {
-                var segment = Element("Segment", lit, UiRect.At(V(0, 0), V(s * 84f, 0), V(76, 40)), new UiImage { Color = colours[b], Roundness = 0.4f });
+                var segment = Element("Segment", lit, UiRect.At(V(0, 0), V(s * 76f, 0), V(68, 40)), new UiImage { Color = colours[b], Roundness = 0.4f });
                 segment.Add(new CanvasGroup { Alpha = 0f });
                 segment.Add(new TweenComponent { Kind = TweenKind.Fade, To = new System.Numerics.Vector4(1, 0, 0, 0), Duration = 0.2f, Delay = s * 0.07f, PlayOnEnable = false });
             }

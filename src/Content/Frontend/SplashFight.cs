@@ -6,14 +6,14 @@ namespace Plashvale.Content.Frontend;
 
 /// <summary>
 /// A little background cutscene: two fighters take turns soaking each other with lobbed water balls, each hit
-/// making the other flinch. It plays while its object is shown and raises <see cref="Ended"/> after <see cref="Length"/>.
+/// making the other flinch. It plays while its object is shown and raises <see cref="Ended"/> every <see cref="Length"/> seconds.
 /// </summary>
 public sealed class SplashFight : Component
 {
     private const float Flight = 0.7f;
 
     private float _clock, _shotClock, _flinchA, _flinchB;
-    private bool _aShoots = true, _ended;
+    private bool _aShoots = true;
 
     public Animator A { get; init; } = null!;
     public Animator B { get; init; } = null!;
@@ -32,7 +32,6 @@ public sealed class SplashFight : Component
     protected override void OnEnabled()
     {
         _clock = _shotClock = 0;
-        _ended = false;
         Ball.SceneObject.SetActive(false);
         Burst.SceneObject.SetActive(false);
     }
@@ -67,9 +66,10 @@ public sealed class SplashFight : Component
             Burst.LocalScale = new Vector3(s);
             if (s > 0.9f) Burst.SceneObject.SetActive(false);
         }
-        if (!_ended && _clock >= Length)
+        // The end comes round again while nobody takes it up, so the scene keeps looping.
+        if (_clock >= Length)
         {
-            _ended = true;
+            _clock = 0;
             Ended.Raise();
         }
     }

@@ -135,8 +135,9 @@ internal sealed class DesktopInput
             // Escape that opened nothing only lets the pointer go.
             else if (_sinceRelease > 2) _recaptureIn = null;
         }
+        // Only a scene with a player has a camera to turn; in the menus the pointer stays free for the buttons.
         else if (!_captured && !runtime.OnScreenControls.Visible && !panel && !runtime.Ui.PointerOverUi
-                 && focused && Raylib.IsMouseButtonPressed(MouseButton.Left))
+                 && focused && Raylib.IsMouseButtonPressed(MouseButton.Left) && AS.GameManager.Instance is not null)
         {
             Capture();
         }
