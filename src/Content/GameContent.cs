@@ -38,9 +38,9 @@ public static class GameContent
             GamePlayScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
-        SceneNames.Arena1 => scene => Arenas.ParkArena.Build(scene, characters, controller, sounds),
-        SceneNames.Arena2 => scene => Arenas.BeachArena.Build(scene, characters, controller, sounds),
-        SceneNames.Arena3 => scene => Arenas.RooftopArena.Build(scene, characters, controller, sounds),
+        SceneNames.Arena1 => scene => Arenas.ParkArena.Build(scene, controller, sounds),
+        SceneNames.Arena2 => scene => Arenas.BeachArena.Build(scene, controller, sounds),
+        SceneNames.Arena3 => scene => Arenas.RooftopArena.Build(scene, controller, sounds),
         CharacterShowcaseScene.Name => scene => CharacterShowcaseScene.Build(scene, characters),
         RenderGalleryScene.Name => scene => RenderGalleryScene.Build(scene, characters),
         SandboxScene.Name => scene =>

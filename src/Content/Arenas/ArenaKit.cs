@@ -26,8 +26,9 @@ internal static class ArenaKit
         top.Add(new BoxCollider());
         top.Under(field);
         Scenes.LevelBounds.Build(plan.Min, plan.Max, wallHeight, plan.Wall, plan.Outside, FloorHeight).Under(field);
-        var nav = new SceneObject("WalkableGround");
-        nav.Add(new WalkableGround { Center = new Vector3(centre.X, 3f, centre.Y), Size = new Vector3(size.X, 10f, size.Y), CellSize = 0.4f, AgentRadius = 0.4f, StepHeight = 0.35f });
+        var inner = new Vector2(Scenes.LevelBounds.Thickness);
+        var nav = Scenes.OpponentRig.Navigation(plan.Min + inner, plan.Max - inner);
+        nav.Get<WalkableGround>()!.CellSize = 0.4f;
         nav.Under(field);
         return field;
     }

@@ -12,8 +12,9 @@ namespace Plashvale.Content.Arenas;
 /// </summary>
 internal static class ArenaLevels
 {
-    public static void Build(Scene scene, ArenaPlan plan, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    public static void Build(Scene scene, ArenaPlan plan, AnimatorController controller, Audio.SoundBank sounds)
     {
+        Scenes.OpponentRig.DefineLayer(scene.Runtime);
         var loader = new SceneObject("EnvironmentSceneLoadManager");
         loader.Add(new EnvironmentSceneLoadManager { MainSceneName = Scenes.SceneNames.GamePlay });
         scene.Add(loader);
@@ -26,14 +27,14 @@ internal static class ArenaLevels
         for (int i = 0; i < entries.Length; i++)
         {
             int level = plan.FirstLevel + i;
-            var activity = Level(plan, level, i, manager, characters, controller, sounds);
+            var activity = Level(plan, level, i, manager, controller, sounds);
             scene.Add(activity.SceneObject);
             entries[i] = new ActivityData { LevelIndex = level, m_Activity = activity };
         }
         manager.Activity = entries;
     }
 
-    private static Activity Level(ArenaPlan plan, int level, int i, ActivityManager manager, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    private static Activity Level(ArenaPlan plan, int level, int i, ActivityManager manager, AnimatorController controller, Audio.SoundBank sounds)
     {
         var obj = new SceneObject("Level_" + level);
         var start = new SceneObject("PlayerStart");
@@ -50,8 +51,7 @@ internal static class ArenaLevels
             var at = plan.OpponentSpots[(i * 2 + o) % plan.OpponentSpots.Length];
             var toPlayer = playerAt - at;
             float yaw = MathF.Atan2(toPlayer.X, toPlayer.Z) * 180f / MathF.PI;
-            var template = characters[(level + o + 1) % characters.Length];
-            var opponent = Opponents.Build(template, controller, at, yaw, difficulty, o);
+            var opponent = Opponents.Build(controller, at, yaw, difficulty, o);
             opponent.SetActive(false);
             opponent.Under(enemies);
         }

@@ -16,7 +16,7 @@ public static class BeachArena
         PlayerYaws: [0, 30, -30, 60, -60],
         OpponentSpots: [new(0, 0, 10), new(-14, 1f, 17), new(14, 1f, 18), new(-8, 0, 4), new(9, 0, 6), new(-19, 0, 9), new(19, 0, 10), new(0, 1f, 19), new(-3, 0, 14)]);
 
-    public static void Build(Scene scene, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    public static void Build(Scene scene, AnimatorController controller, Audio.SoundBank sounds)
     {
         var look = new SceneObject("Atmosphere");
         look.Add(new ArenaAtmosphere
@@ -61,7 +61,7 @@ public static class BeachArena
         foreach (var (x, z) in new[] { (-22f, -20f), (22f, -20f), (-23f, 12f) })
             ArenaKit.Tree(new Vector3(x, 0, z), 0.85f, Rgba.FromBytes(60, 170, 80), Rgba.FromBytes(150, 110, 70)).Under(beach);
         scene.Add(beach);
-        ArenaLevels.Build(scene, Plan, characters, controller, sounds);
+        ArenaLevels.Build(scene, Plan, controller, sounds);
     }
 
     private static SceneObject Hut(Vector3 at, Rgba colour)

@@ -11,11 +11,11 @@ public readonly record struct LevelDifficulty(int Opponents, float ShootDelay, f
         float t = Math.Clamp(level, 0, LastLevel) / (float)LastLevel;
         return new LevelDifficulty(
             Opponents: 2 + (int)MathF.Round(t * 6f),
-            ShootDelay: Lerp(2.4f, 0.9f, t),
-            Damage: Lerp(4f, 9f, t),
+            ShootDelay: Lerp(2.6f, 1.3f, t),
+            Damage: Lerp(2.5f, 5f, t),
             MoveSpeed: Lerp(0.7f, 1f, t),
-            SightRange: Lerp(16f, 24f, t),
-            AttackRange: Lerp(10f, 14f, t));
+            SightRange: Lerp(14f, 20f, t),
+            AttackRange: Lerp(9f, 12f, t));
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -16,7 +16,7 @@ public static class ParkArena
         PlayerYaws: [0, 35, -35, 80, -80],
         OpponentSpots: [new(0, 0, 14), new(-12, 0, 16), new(12, 0, 13), new(-17, 0, 8), new(17, 0, 6), new(-6, 0, 19), new(7, 0, 19), new(14, 1.2f, 16.5f), new(-3, 0, 10)]);
 
-    public static void Build(Scene scene, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    public static void Build(Scene scene, AnimatorController controller, Audio.SoundBank sounds)
     {
         var look = new SceneObject("Atmosphere");
         look.Add(new ArenaAtmosphere
@@ -60,7 +60,7 @@ public static class ParkArena
         foreach (var x in new[] { -12f, 12f })
             Shapes.Part("Lamp", PrimitiveMesh.Cylinder, Rgba.FromBytes(50, 60, 70), new Vector3(x, 1.6f, -1), new Vector3(0.12f, 1.6f, 0.12f)).Under(park);
         scene.Add(park);
-        ArenaLevels.Build(scene, Plan, characters, controller, sounds);
+        ArenaLevels.Build(scene, Plan, controller, sounds);
     }
 
     private static void Paths(SceneObject park)

@@ -16,7 +16,7 @@ public static class RooftopArena
         PlayerYaws: [0, 20, -20, 10, -10],
         OpponentSpots: [new(0, 1.2f, 9), new(-12, 0, 11), new(12, 0, 12), new(-6, 0, 3), new(7, 0, 4), new(-19, 1.2f, 3), new(19, 1.2f, 2), new(0, 0, 17), new(-3, 1.2f, 10.5f)]);
 
-    public static void Build(Scene scene, Template[] characters, AnimatorController controller, Audio.SoundBank sounds)
+    public static void Build(Scene scene, AnimatorController controller, Audio.SoundBank sounds)
     {
         var look = new SceneObject("Atmosphere");
         look.Add(new ArenaAtmosphere
@@ -59,7 +59,7 @@ public static class RooftopArena
         ArenaKit.Crate(new Vector3(16, 0, -16), 1f, Rgba.FromBytes(220, 160, 70), -20).Under(roof);
         Skyline(roof);
         scene.Add(roof);
-        ArenaLevels.Build(scene, Plan, characters, controller, sounds);
+        ArenaLevels.Build(scene, Plan, controller, sounds);
     }
 
     private static SceneObject Vent(Vector3 at, float yaw, Rgba metal)

@@ -13,7 +13,7 @@ using Plashvale.Engine.Physics;
 public class AutoPilot : Component
 {
     /// <summary>Distance the bot likes to fight from, within every gun's reach.</summary>
-    public float FightDistance = 9f;
+    public float FightDistance = 12f;
 
     /// <summary>Gauge (0 to 100) below which it backs off, and above which it comes back.</summary>
     public float BackOffGauge = 12f, ReturnGauge = 55f;

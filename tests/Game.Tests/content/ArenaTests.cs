@@ -105,4 +105,20 @@ public class ArenaTests
         Assert.Contains(world.Runtime.Scenes.ActiveScene!.Roots, r => r.Name == "Arena");
         Assert.True(GameManager.Instance!.Player.Get<AS.CharacterController>()!.m_IsGrounded);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(13)]
+    public void A_player_who_falls_off_the_arena_goes_back_to_the_levels_start(int level)
+    {
+        using var world = Boot(level);
+        world.Step(90);
+        var start = ActivityManager.Instance!.currentActivity!.PlayerInitPosition!.Position;
+        var player = GameManager.Instance!.Player.Transform;
+
+        player.Position = new Vector3(3, -8, 3);
+        world.Step(150);
+
+        Assert.True(Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(player.Position.X, player.Position.Z)) < 0.3f, $"player back at {player.Position}, start {start}");
+    }
 }

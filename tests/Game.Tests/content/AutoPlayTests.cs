@@ -63,4 +63,25 @@ public class AutoPlayTests
         Assert.True(System.Numerics.Vector3.Distance(still, GameManager.Instance.Player.Transform.Position) < 0.05f);
         Assert.Equal(0f, world.Runtime.Input.GetAxis("Vertical"));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void A_very_weak_player_loses_and_unlocks_nothing(int level)
+    {
+        var (world, _) = Play(level);
+        using var _w = world;
+        world.Step(60);
+        var health = GameManager.Instance!.Player.Get<CharacterHealth>()!;
+        health.currentHealth = 1f;
+        GameManager.Instance.m_player!.GetInChildren<Weapon_Manager>()!.Current_Gun!.Damage = 0.1f;
+
+        StepUntilQuit(world);
+
+        Assert.True(health.IsDead);
+        Assert.Equal(ActivityResult.Failed, ActivityManager.Instance!.currentActivity!.Result);
+        var saved = SaveLoadData.Read(world.Runtime).Data!;
+        Assert.Equal(0, saved.UnlockedLevel);
+        Assert.Equal(Plashvale.Content.Data.DefaultGameData.StartingCoins, saved.PlayerCoins);
+    }
 }
