@@ -29,7 +29,7 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void A_level_nobody_plays_stays_undecided_and_five_minutes_of_it_run_without_waiting_on_the_clock()
+    public void A_level_nobody_plays_is_lost_to_its_opponents_and_five_minutes_of_it_run_without_waiting_on_the_clock()
     {
         using var folder = new TempFolder();
         var clock = Stopwatch.StartNew();
@@ -38,7 +38,8 @@ public class LevelRunTests
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(100), $"took {clock.Elapsed}");
         Assert.Equal(300 * 60, stats.GetProperty("frames").GetInt32());
-        Assert.Equal("none", stats.GetProperty("result").GetString());
+        Assert.Equal("failed", stats.GetProperty("result").GetString());
+        Assert.Equal(0, stats.GetProperty("unlocked").GetInt32());
         Assert.Equal(7, stats.GetProperty("level").GetInt32());
         Assert.Equal("Arena_2", stats.GetProperty("scene").GetString());
     }
