@@ -32,8 +32,13 @@ public static class CombatCases
                     pooler.ReturnToPool(shot, ShotTemplates.Droplet);
                 }
             }
-            // Warm: every copy has been out once and has started, as in a fight.
-            Cycles(100);
+            // Warm: every copy has been out for a frame and has started, as in a fight.
+            var data = pooler.GetPoolByTag(ShotTemplates.Droplet)!;
+            var warm = new List<SceneObject>();
+            while (data.pool.Count > 0) warm.Add(pooler.GetPooledObject(ShotTemplates.Droplet));
+            foreach (var shot in warm) shot.SetActive(true);
+            game.Step(1 / 60.0);
+            foreach (var shot in warm) pooler.ReturnToPool(shot, ShotTemplates.Droplet);
             game.Step(1 / 60.0);
             ms = Measure.Best(Cycle);
             long before = GC.GetAllocatedBytesForCurrentThread();

@@ -31,7 +31,9 @@ internal sealed class CallbackList
         if (index < 0) return;
         _items[index] = null;
         component.DispatchSlots[_slot] = -1;
-        _holes++;
+        // The newest entry leaving (a pooled object handed straight back) shrinks the list instead of leaving a hole.
+        if (index == _count - 1) _count--;
+        else _holes++;
     }
 
     public void Compact()

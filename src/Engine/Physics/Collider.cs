@@ -27,6 +27,9 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
+    /// <summary>Where the physics world keeps it while live; -1 otherwise.</summary>
+    internal int Slot = -1;
+
     // Broad-phase bookkeeping: the cell range this collider was filed under.
     internal bool InGrid;
     internal bool InLarge;

@@ -73,8 +73,10 @@ public sealed partial class PhysicsWorld
     {
         c.Id = _nextId++;
         _byId[c.Id] = c;
+        c.Slot = _colliders.Count;
         _colliders.Add(c);
         c.Body = FindBody(c);
+        if (c.Body is { } body && !body.Colliders.Contains(c)) body.Colliders.Add(c);
         c.Shape = c.ComputeShape();
         _grid.Update(c);
     }
@@ -84,9 +86,16 @@ public sealed partial class PhysicsWorld
         if (c.Id < 0) return;
         _reports.Forget(c);
         _grid.Remove(c);
-        _colliders.Remove(c);
+        // The last collider moves into the gap, so pooled shots leave the world without a search.
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.Slot] = moved;
+        moved.Slot = c.Slot;
+        _colliders.RemoveAt(last);
+        c.Slot = -1;
         _byId.Remove(c.Id);
         c.Id = -1;
+        c.Body?.Colliders.Remove(c);
         c.Body = null;
     }
 
@@ -100,12 +109,15 @@ public sealed partial class PhysicsWorld
     internal void Remove(RigidBody body)
     {
         if (body.Index < 0) return;
-        _bodies.RemoveAt(body.Index);
-        for (int i = body.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
+        int last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[body.Index] = moved;
+        moved.Index = body.Index;
+        _bodies.RemoveAt(last);
         body.Index = -1;
+        // Every collider riding on the body is in its list, so they are found without walking the world.
+        foreach (var c in body.Colliders) c.Body = null;
         body.Colliders.Clear();
-        foreach (var c in _colliders)
-            if (c.Body == body) c.Body = null;
     }
 
     internal void Add(SpringJoint joint) => _springs.Add(joint);

@@ -31,6 +31,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Kept live but not drawn, for a moment when the camera is too close to see past it.</summary>
     public bool Hidden { get; set; }
 
+    /// <summary>Where the render world keeps it while live; -1 otherwise.</summary>
+    internal int Slot { get; set; } = -1;
+
     /// <summary>The body this renderer rides on, found when it goes live, so drawing can place it between physics steps.</summary>
     internal RigidBody? Body { get; private set; }
 

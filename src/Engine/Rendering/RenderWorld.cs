@@ -134,9 +134,25 @@ public sealed class RenderWorld
 
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
 
-    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.Slot >= 0) return;
+        renderer.Slot = _renderers.Count;
+        _renderers.Add(renderer);
+    }
 
-    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    /// <summary>Takes the renderer out by its slot, moving the last one into the gap: pooled objects come and go at fire rates.</summary>
+    internal void Remove(MeshRenderer renderer)
+    {
+        int slot = renderer.Slot;
+        if (slot < 0) return;
+        int last = _renderers.Count - 1;
+        var moved = _renderers[last];
+        _renderers[slot] = moved;
+        moved.Slot = slot;
+        _renderers.RemoveAt(last);
+        renderer.Slot = -1;
+    }
 
     internal void Add(ParticleSystem system) => _particles.Add(system);
 
