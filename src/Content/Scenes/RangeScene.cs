@@ -87,7 +87,7 @@ public static class RangeScene
     private static SceneObject Dummy()
     {
         var root = new SceneObject("Dummy") { Tag = "Enemy" };
-        root.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.7f, Center = new Vector3(0, 0.95f, 0) });
+        root.Add(new CapsuleCollider { Radius = 0.4f, Height = 2.1f, Center = new Vector3(0, 1.05f, 0) });
         var health = root.Add(new CharacterHealth { isDummy = true });
         root.Add(new DummyRespawn());
         Shapes.Part("Base", PrimitiveMesh.Cylinder, Rgba.FromBytes(80, 80, 100), new Vector3(0, 0.05f, 0), new Vector3(0.6f, 0.05f, 0.6f)).Under(root);
