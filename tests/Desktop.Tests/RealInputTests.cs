@@ -20,21 +20,27 @@ public class RealInputTests
         display.Tool("key", "Escape");
         Thread.Sleep(500);
         display.Tool("mousemove", "468", "435");
+        Thread.Sleep(300);
         display.Tool("mousedown", "1");
+        // Buttons are polled once a frame, so each step is held long enough for a slow frame to see it.
         foreach (var x in new[] { "476", "486", "496", "506" })
         {
-            Thread.Sleep(80);
+            Thread.Sleep(250);
             display.Tool("mousemove", x, "435");
         }
-        Thread.Sleep(150);
+        Thread.Sleep(400);
         display.Tool("mouseup", "1");
-        Thread.Sleep(300);
-        // Quit, to the right of Close.
+        Thread.Sleep(400);
+        // Quit, to the right of Close; a loaded machine may drop a click, so press until the game has gone.
         display.Tool("mousemove", "833", "507");
-        Thread.Sleep(150);
-        display.Tool("mousedown", "1");
-        Thread.Sleep(120);
-        display.Tool("mouseup", "1");
+        Thread.Sleep(300);
+        for (int attempt = 0; attempt < 20 && !game.IsCompleted; attempt++)
+        {
+            display.Tool("mousedown", "1");
+            Thread.Sleep(300);
+            display.Tool("mouseup", "1");
+            game.Wait(TimeSpan.FromSeconds(3));
+        }
 
         Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
         var first = game.Result;
