@@ -105,6 +105,7 @@ public class SmokeTests
     [InlineData("--frames must be a whole number", "--headless", "--frames", "-3")]
     [InlineData("--frame-time needs a number", "--headless", "--frame-time")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("--services needs a value", "--headless", "--services")]
     public void Bad_command_lines_say_what_is_wrong_and_exit_non_zero(string message, params string[] args)
     {
         using var folder = new TempFolder();

@@ -40,7 +40,13 @@ public partial class GetRegion : Component
             Finished = true;
             yield break;
         }
-        _request = WebGet.Start(new Uri(services.RegionAddressUrl), RequestTimeout, MaxAnswerBytes);
+        if (!Uri.TryCreate(services.RegionAddressUrl, UriKind.Absolute, out var echo) || !Uri.TryCreate(services.GeolocationUrl, UriKind.Absolute, out _))
+        {
+            Runtime.Log.Error(FailedAddress);
+            Finished = true;
+            yield break;
+        }
+        _request = WebGet.Start(echo, RequestTimeout, MaxAnswerBytes);
         yield return Wait.Until(RequestDone);
         string? address = _request.Succeeded ? ReadAddress(_request.Text) : null;
         if (address is null)
