@@ -23,6 +23,8 @@ public class StartupTests
     [InlineData("Unknown scene \"Nowhere\"", "--headless", "--scene", "Nowhere")]
     [InlineData("Unknown scene \"Nowhere\"", "--scene", "Nowhere")]
     [InlineData("Cannot use the input script", "--headless", "--input-script", "/nonexistent/script.json")]
+    [InlineData("--level must be a whole number from 0 to 14", "--headless", "--level", "15")]
+    [InlineData("--level must be a whole number from 0 to 14", "--headless", "--level", "two")]
     public void A_refused_command_line_exits_2_before_it_makes_the_data_folder_or_its_log(string message, params string[] args)
     {
         using var folder = new TempFolder();

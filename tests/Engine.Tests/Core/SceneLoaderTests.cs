@@ -60,6 +60,22 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void The_history_names_every_scene_loaded_in_order_additive_and_background_ones_too()
+    {
+        var runtime = NewRuntime(new List<string>());
+        runtime.Scenes.Load("One");
+        runtime.Scenes.Load("Extra", SceneLoadMode.Additive);
+        runtime.Step(World.Frame);
+        runtime.Scenes.LoadInBackground("Two");
+        for (int i = 0; i < 10; i++) runtime.Step(World.Frame);
+        runtime.Scenes.Load("One");
+        runtime.Step(World.Frame);
+
+        Assert.Equal(new[] { "One", "Extra", "Two", "One" }, runtime.Scenes.History);
+        Assert.Single(runtime.Scenes.Loaded);
+    }
+
+    [Fact]
     public void A_background_load_holds_at_ninety_percent_until_activation_is_allowed()
     {
         var journal = new List<string>();
