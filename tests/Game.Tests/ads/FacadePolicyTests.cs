@@ -42,6 +42,22 @@ public class FacadePolicyTests
         Assert.Same(ads.Runtime.Scenes.Kept, ads.Adds.SceneObject.Scene);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void Seven_seconds_in_the_banner_comes_and_two_seconds_later_the_app_open_ad_if_an_interstitial_was_asked_for_before(int showAds, bool appOpen)
+    {
+        using var ads = new AdsWorld(quietStart: false, beforeLoad: runtime => runtime.Preferences.SetInt(Adds.ShowAdsKey, showAds));
+        ads.Seconds(6.9);
+        Assert.Equal(0, ads.Admob.Network.VisibleBannerCount);
+        ads.Seconds(0.2);
+        Assert.Equal(1, ads.Admob.Network.VisibleBannerCount);
+        ads.Seconds(1.8);
+        Assert.Null(ads.OnScreen);
+        ads.Seconds(0.2);
+        Assert.Equal(appOpen, ads.OnScreen?.Format == Plashvale.Engine.Platform.Ads.AdFormat.AppOpen);
+    }
+
     [Fact]
     public void At_fifty_percent_requests_alternate_tried_and_skipped_and_a_restart_tries_first()
     {
