@@ -121,4 +121,24 @@ public class ArenaTests
 
         Assert.True(Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(player.Position.X, player.Position.Z)) < 0.3f, $"player back at {player.Position}, start {start}");
     }
+
+    [Fact]
+    public void Playing_the_arena_again_after_a_result_brings_back_the_shared_scene_and_a_fresh_level_at_normal_speed()
+    {
+        using var world = Boot(1, savedLevel: 1);
+        world.Step(90);
+        var first = LevelEnimesKilled.Instance;
+        ActivityManager.Instance!.CurrentActivityComplete();
+        world.Runtime.Time.TimeScale = ForceTimeScale.HeldTimeScale;
+
+        world.Runtime.Scenes.Load(SceneNames.Arena1);
+        world.Step(90);
+
+        Assert.Equal(new[] { SceneNames.Arena1, SceneNames.GamePlay }, world.Runtime.Scenes.Loaded.Select(s => s.Name));
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        Assert.Equal(ActivityResult.None, ActivityManager.Instance!.currentActivity!.Result);
+        Assert.NotSame(first, LevelEnimesKilled.Instance);
+        Assert.Equal(0, LevelEnimesKilled.Instance!.Counter);
+        Assert.Equal(2, SaveLoadData.Read(world.Runtime).Data!.UnlockedLevel);
+    }
 }
