@@ -22,6 +22,8 @@ public static class CharacterTemplates
         private readonly Dictionary<B, SceneObject> _bones = new();
 
         public SceneObject this[B bone] { get => _bones[bone]; set => _bones[bone] = value; }
+
+        public IEnumerable<SceneObject> All => _bones.Values;
     }
 
     private static readonly Look[] Looks =
@@ -33,18 +35,22 @@ public static class CharacterTemplates
         new("Tidal", Rgba.FromBytes(60, 200, 92), Rgba.FromBytes(70, 52, 40), Rgba.FromBytes(230, 180, 140), Rgba.FromBytes(40, 90, 40), 1.02f, 1.05f, SnorkelAndFins),
     ];
 
-    public static Template[] CreateAll(AnimatorController controller, Audio.SoundBank? sounds = null)
+    /// <param name="mergeParts">
+    /// Each bone's pieces drawn as one mesh (the default, a few draws per fighter); false keeps every piece its own
+    /// renderer, for checking the pieces themselves.
+    /// </param>
+    public static Template[] CreateAll(AnimatorController controller, Audio.SoundBank? sounds = null, bool mergeParts = true)
     {
         var templates = new Template[Looks.Length];
         for (int i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
-            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller, sounds));
+            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller, sounds, mergeParts));
         }
         return templates;
     }
 
-    private static SceneObject Build(Look look, AnimatorController controller, Audio.SoundBank? sounds)
+    private static SceneObject Build(Look look, AnimatorController controller, Audio.SoundBank? sounds, bool mergeParts)
     {
         var model = new SceneObject(look.Name);
         model.Add(new Animator { Avatar = new Avatar(look.Name + "Avatar"), Controller = controller, MovesWithRootMotion = false });
@@ -55,6 +61,8 @@ public static class CharacterTemplates
         var bones = Skeleton(model, look);
         Body(bones, look);
         look.Piece(bones, look);
+        if (mergeParts)
+            foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
         var fx = new SceneObject("CharacterFx");
         fx.Add(new CharacterFx());
         fx.Under(model);

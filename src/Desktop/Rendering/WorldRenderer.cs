@@ -17,7 +17,6 @@ internal sealed class WorldRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    private readonly PrimitiveMeshes _meshes = new();
     private readonly ShapeMeshes _shapes = new();
     private readonly ShaderLibrary _shaders = new();
     private readonly EffectDrawer _effects = new();
@@ -179,12 +178,11 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private Mesh MeshOf(MeshRenderer r) => r.Shape is { } shape ? _shapes.Get(shape) : _meshes.Mesh(r.Mesh);
+    private Mesh MeshOf(MeshRenderer r) => _shapes.Get(r.Shape ?? PrimitiveShapes.Of(r.Mesh));
 
     private Matrix4x4 Transform(MeshRenderer r, in Matrix4x4 world)
     {
-        var model = r.Shape is null ? _meshes.Offset(r.Mesh) * world : world;
-        return Matrix4x4.Transpose(Mirror * model * Mirror);
+        return Matrix4x4.Transpose(Mirror * world * Mirror);
     }
 
     private void SetCull(bool front)
@@ -202,7 +200,6 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
         _shapes.Dispose();
         _shaders.Dispose();
         _effects.Dispose();

@@ -27,7 +27,7 @@ public class HeadSurfaceTests
     [MemberData(nameof(Characters))]
     public void No_two_head_surfaces_of_different_colours_lie_close_enough_to_flicker(int character)
     {
-        var model = CharacterTemplates.CreateAll(FighterAnimator.Create())[character].Build();
+        var model = CharacterTemplates.CreateAll(FighterAnimator.Create(), mergeParts: false)[character].Build();
         var head = model.Transform.FindDeep("Head")!;
         var shells = new List<Shell>();
         Collect(head, Matrix4x4.Invert(head.LocalToWorld, out var toHead) ? toHead : Matrix4x4.Identity, shells);

@@ -83,7 +83,7 @@ public sealed class ParticleSystem : Component
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
     /// <summary>Playing or with particles still alive.</summary>
-    public bool IsAlive => IsPlaying || ParticleCount > 0;
+    public bool IsRunning => IsPlaying || ParticleCount > 0;
 
     protected internal override void OnCreated()
     {
@@ -159,7 +159,7 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             i++;
         }
-        if (!IsAlive && !_stopRaised)
+        if (!IsRunning && !_stopRaised)
         {
             _stopRaised = true;
             Finished();

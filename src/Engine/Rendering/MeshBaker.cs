@@ -1,0 +1,77 @@
+using System.Numerics;
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Engine.Rendering;
+
+/// <summary>
+/// Merges the rigid parts hanging on one object into a single mesh drawn once: each part's mesh placed where the
+/// part sits and painted its material's colour. For parts that never move on their own (a fighter's pieces on a
+/// bone, a level's blocks), so many small draws become one.
+/// </summary>
+public static class MeshBaker
+{
+    /// <summary>
+    /// Replaces the opaque toon-shaded parts under <paramref name="owner"/> (its children with a mesh renderer, and
+    /// theirs) by one child "<paramref name="name"/>" drawing them all. Children without a renderer are left alone,
+    /// with whatever hangs on them. Returns the merged renderer, or null when there was nothing to merge.
+    /// </summary>
+    public static MeshRenderer? MergeParts(SceneObject owner, string name)
+    {
+        var parts = new List<(MeshRenderer Renderer, Matrix4x4 ToOwner)>();
+        Matrix4x4.Invert(owner.Transform.LocalToWorld, out var toOwner);
+        for (int i = 0; i < owner.Transform.ChildCount; i++) Collect(owner.Transform.GetChild(i).SceneObject, toOwner, parts);
+        if (parts.Count < 2) return null;
+
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colours = new List<Rgba>();
+        var indices = new List<ushort>();
+        bool castShadows = false;
+        foreach (var (renderer, matrix) in parts)
+        {
+            var mesh = renderer.Shape ?? PrimitiveShapes.Of(renderer.Mesh);
+            if (positions.Count + mesh.Positions.Length > MeshData.MaxVertices) break;
+            int start = positions.Count;
+            var tint = renderer.Material.Color;
+            // A mirroring scale turns the triangles inside out; flip them back.
+            bool flip = matrix.GetDeterminant() < 0;
+            var normalMatrix = Normals(matrix);
+            for (int v = 0; v < mesh.Positions.Length; v++)
+            {
+                positions.Add(Vector3.Transform(mesh.Positions[v], matrix));
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
+                var c = mesh.Colours?[v] ?? Rgba.White;
+                colours.Add(new Rgba(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+            }
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                indices.Add((ushort)(start + mesh.Indices[t]));
+                indices.Add((ushort)(start + mesh.Indices[t + (flip ? 2 : 1)]));
+                indices.Add((ushort)(start + mesh.Indices[t + (flip ? 1 : 2)]));
+            }
+            castShadows |= renderer.CastShadows;
+        }
+        foreach (var (renderer, _) in parts)
+            if (renderer.SceneObject.Transform.Parent == owner.Transform) renderer.SceneObject.Transform.SetParent(null);
+
+        var merged = new SceneObject(name) { Layer = owner.Layer };
+        var result = merged.Add(new MeshRenderer
+        {
+            Shape = new MeshData(owner.Name + name, positions.ToArray(), normals.ToArray(), colours.ToArray(), null, indices.ToArray()),
+            Material = new Material(name, Rgba.White),
+            CastShadows = castShadows,
+        });
+        merged.Transform.SetParent(owner.Transform, keepWorld: false);
+        return result;
+    }
+
+    private static void Collect(SceneObject obj, Matrix4x4 toOwner, List<(MeshRenderer, Matrix4x4)> parts)
+    {
+        if (obj.Get<MeshRenderer>() is not { } r || r.Material.Shader != Shaders.Toon || r.Material.Transparent || r.Material.Color.A < 1f) return;
+        parts.Add((r, obj.Transform.LocalToWorld * toOwner));
+        for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).SceneObject, toOwner, parts);
+    }
+
+    /// <summary>The matrix that carries normals: the inverse transpose of the part's.</summary>
+    private static Matrix4x4 Normals(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
+}
