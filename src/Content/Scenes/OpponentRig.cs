@@ -61,6 +61,7 @@ public static class OpponentRig
             AgentHeight = FighterRig.Height,
             StepHeight = FighterRig.StepHeight,
             MaxSlope = 40f,
+            MinRegionArea = 4f,
             Layers = Solid,
         });
         return o;

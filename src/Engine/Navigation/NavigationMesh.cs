@@ -16,7 +16,8 @@ public sealed partial class NavigationMesh
     public const int WalkableArea = 1;
 
     public readonly record struct Settings(
-        Vector3 Min, Vector3 Max, float AgentRadius, float AgentHeight, float StepHeight, float MaxSlope, float CellSize, LayerMask Layers);
+        Vector3 Min, Vector3 Max, float AgentRadius, float AgentHeight, float StepHeight, float MaxSlope, float CellSize, LayerMask Layers,
+        float MinRegionArea = 0f);
 
     private readonly float[] _height;
     private readonly bool[] _walkable;
@@ -168,6 +169,27 @@ public sealed partial class NavigationMesh
                 }
             }
             next++;
+        }
+        DropSmallRegions(next);
+    }
+
+    /// <summary>
+    /// Leaves out walkable pieces smaller than the settings' least area: the tops of crates and pillars, which no
+    /// one can walk onto, and where a search for a point near them would otherwise end.
+    /// </summary>
+    private void DropSmallRegions(int regions)
+    {
+        int least = (int)MathF.Ceiling(Config.MinRegionArea / (Config.CellSize * Config.CellSize));
+        if (least <= 1) return;
+        var size = new int[regions];
+        for (int i = 0; i < _region.Length; i++)
+            if (_region[i] >= 0) size[_region[i]]++;
+        for (int i = 0; i < _region.Length; i++)
+        {
+            if (_region[i] < 0 || size[_region[i]] >= least) continue;
+            _region[i] = -1;
+            _walkable[i] = false;
+            WalkableCellCount--;
         }
     }
 

@@ -27,6 +27,9 @@ public sealed class WalkableGround : Component
     /// <summary>Side of one mesh cell; smaller follows walls more closely and costs more to build and search.</summary>
     public float CellSize { get; set; } = 0.25f;
 
+    /// <summary>Walkable pieces smaller than this, in square units, are left out (tops of crates and pillars).</summary>
+    public float MinRegionArea { get; set; }
+
     /// <summary>Layers whose static colliders count as ground and obstacles.</summary>
     public LayerMask Layers { get; set; } = LayerMask.Everything;
 
@@ -38,7 +41,7 @@ public sealed class WalkableGround : Component
     public void Build()
     {
         var center = Transform.TransformPoint(Center);
-        var settings = new NavigationMesh.Settings(center - Size * 0.5f, center + Size * 0.5f, AgentRadius, AgentHeight, StepHeight, MaxSlope, CellSize, Layers);
+        var settings = new NavigationMesh.Settings(center - Size * 0.5f, center + Size * 0.5f, AgentRadius, AgentHeight, StepHeight, MaxSlope, CellSize, Layers, MinRegionArea);
         Mesh = NavigationMesh.Build(Runtime.Physics, settings);
         Runtime.Navigation.Mesh = Mesh;
         Runtime.Log.Info($"Navigation mesh built: {Mesh.WalkableCellCount} walkable cells of {Mesh.Width} × {Mesh.Depth}.");

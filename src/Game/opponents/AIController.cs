@@ -175,7 +175,7 @@ public class AIController : Component
             if (aim is not null) agent.SetDestination(aim.Position);
             return;
         }
-        if (ReachDestination()) agent.SetDestination(GetNewPoint());
+        if (ReachDestination() || StuckShortOfPoint()) agent.SetDestination(GetNewPoint());
         m_Weapon?.Set_IK_Weight(1);
         Strafe(true);
         if (target is not null) Transform.Rotation = Rotations.LookRotation(target.Position - Transform.Position);
@@ -273,6 +273,14 @@ public class AIController : Component
 
     /// <summary>How far round the player, in radians, one circling step goes.</summary>
     private const float MinCircleStep = 0.6f, MaxCircleStep = 1.4f;
+
+    /// <summary>At the end of a path that cannot reach its point (or of no path at all), where waiting would last for ever.</summary>
+    private bool StuckShortOfPoint()
+    {
+        var a = agent!;
+        if (a.PathPending || a.PathStatus == PathStatus.Complete) return false;
+        return a.RemainingDistance <= a.StoppingDistance && a.Velocity.LengthSquared() == 0f;
+    }
 
     public bool ReachDestination()
     {

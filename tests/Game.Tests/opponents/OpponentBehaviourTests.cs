@@ -168,7 +168,8 @@ public class OpponentBehaviourTests
         var ai = fight.Opponents[0];
         var aim = GameManager.Instance!.AI_Target!;
         var shots = new List<BulletProjectile>();
-        var angles = new List<float>();
+        // How far each shot's line passes from the aim point, against how far its spread allowed at that range.
+        var misses = new List<(float Miss, float Allowed)>();
         int counted = 0;
         fight.Step(20, () =>
         {
@@ -180,14 +181,16 @@ public class OpponentBehaviourTests
             foreach (var shot in shots)
             {
                 if (shot.Sender != ai.m_Weapon.Transform || Vector3.Distance(shot.Transform.Position, muzzle) > 3f) continue;
-                var along = Vector3.Normalize(aim.Position - muzzle);
-                angles.Add(MathF.Acos(Math.Clamp(Vector3.Dot(along, shot.Transform.Forward), -1f, 1f)) * Rotations.Rad2Deg);
+                var toAim = aim.Position - shot.Transform.Position;
+                var forward = shot.Transform.Forward;
+                float miss = (toAim - Vector3.Dot(toAim, forward) * forward).Length();
+                misses.Add((miss, Vector3.Distance(muzzle, aim.Position) * MathF.Tan(spread * Rotations.Deg2Rad)));
             }
-            return angles.Count >= 12;
+            return misses.Count >= 12;
         });
-        Assert.True(angles.Count >= 12, $"only {angles.Count} shots seen");
-        // A little slack for the muzzle having moved with the arms since the shot left it.
-        Assert.All(angles, a => Assert.InRange(a, 0f, spread + (spread > 0 ? 0.75f : 0.2f)));
-        if (spread > 0) Assert.Contains(angles, a => a > spread * 0.25f);
+        Assert.True(misses.Count >= 12, $"only {misses.Count} shots seen");
+        // A few centimetres of slack for the muzzle having moved with the arms since the shot left it.
+        Assert.All(misses, m => Assert.InRange(m.Miss, 0f, m.Allowed * 1.05f + 0.05f));
+        if (spread > 0) Assert.Contains(misses, m => m.Miss > m.Allowed * 0.25f);
     }
 }

@@ -91,4 +91,35 @@ public class OpponentMovementTests
         Assert.True(Vector3.Distance(lostAt, ai.Transform.Position) < 4f + 2f, $"went from {lostAt} to {ai.Transform.Position}");
         Assert.True(OpponentFight.Flat(ai.Transform.Position, fight.Player.Position) > ai.sightRange);
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void A_circling_point_it_cannot_reach_is_given_up_for_another(int fps)
+    {
+        // A closed pen beside the player: its floor is mesh, but no way leads in.
+        var pen = new Vector3(6, 0, 0);
+        using var fight = new OpponentFight(1.0 / fps, new Vector3(0, 0, 0), [new Vector3(-7, 0, 0)], ai =>
+        {
+            ai.sightRange = 30f;
+            ai.attackRange = 10f;
+        }, level: s =>
+        {
+            foreach (var (centre, size) in new[] { (new Vector3(6, 1, -3), new Vector3(6.5f, 2, 0.5f)), (new Vector3(6, 1, 3), new Vector3(6.5f, 2, 0.5f)),
+                         (new Vector3(3, 1, 0), new Vector3(0.5f, 2, 6)), (new Vector3(9, 1, 0), new Vector3(0.5f, 2, 6)) })
+            {
+                var wall = new SceneObject("Pen");
+                wall.Transform.LocalPosition = centre;
+                wall.Add(new Plashvale.Engine.Physics.BoxCollider { Size = size });
+                s.Add(wall);
+            }
+        });
+        var ai = fight.Opponents[0];
+        fight.Step(3);
+        Assert.True(ai.playerInAttackRange);
+        ai.agent!.SetDestination(pen);
+        // Circling is a sidestep, so the walk to the pen's edge takes a while.
+        fight.Step(30, () => ai.agent.Destination != pen);
+        Assert.NotEqual(pen, ai.agent.Destination);
+    }
 }
