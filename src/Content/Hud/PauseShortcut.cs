@@ -8,10 +8,14 @@ public sealed class PauseShortcut : Component
 {
     public UIManager? Hud { get; init; }
 
+    /// <summary>The settings panel the pause menu opens; Escape closes it first.</summary>
+    public SceneObject? Settings { get; set; }
+
     protected override void OnFrame()
     {
         if (Hud is null || !Runtime.Input.GetButtonDown("Cancel")) return;
-        if (Hud.IsPaused) PauseMenuPanel.Resume(Hud);
+        if (Settings is { ActiveSelf: true }) Settings.SetActive(false);
+        else if (Hud.IsPaused) PauseMenuPanel.Resume(Hud);
         else if (!Decided(Hud) && Loading_Manager.Instance?.Loading is null && Hud.Pause_Btn is { Interactable: true }) PauseMenuPanel.Pause(Hud);
     }
 

@@ -1,3 +1,4 @@
+using AS;
 using System.Numerics;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Animation;
@@ -22,13 +23,18 @@ public static class GamePlayScene
         PlayerRig.Build(scene, characters, defaults, controller);
         Combat.CombatRig.Build(scene, sounds, levelHud: true);
         if (scene.Runtime.Scenes.ActiveScene == scene) scene.Add(Arena());
-        scene.Add(Ui.HelpLine.Build());
+        scene.Add(Ui.HelpLine.Build(Ui.HelpLine.LevelText, bottom: true));
         scene.Add(Ui.LoadingScreen.Build(sounds.Whoosh));
         var bridge = new SceneObject("Instance_Manager");
         bridge.Add(new Instance_Manager());
         scene.Add(bridge);
+        UIManager? hud = null;
+        foreach (var root in scene.Roots) hud ??= root.Get<UIManager>();
         foreach (var root in scene.Roots)
+        {
             if (root.CompareTag(MainCamera.Tag)) root.Add(new RadialBlur());
+            if (hud is not null && root.Transform.Find("SettingsPanel") is { } settings) Hud.PauseMenuPanel.OfferSettings(hud, settings.SceneObject);
+        }
     }
 
     private static SceneObject Arena()

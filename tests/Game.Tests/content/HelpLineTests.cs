@@ -26,7 +26,7 @@ public class HelpLineTests
         world.Step(fps, 1.0 / fps);
         var texts = new List<UiText>();
         world.Runtime.Scenes.FindAll(texts);
-        var line = texts.Find(t => t.Text == HelpLine.Text);
+        var line = texts.Find(t => t.Text == HelpLine.LevelText);
         Assert.NotNull(line);
         Assert.True(line!.SceneObject.ActiveInHierarchy);
         foreach (var word in new[] { "move", "jump", "look", "settings", "quit" }) Assert.Contains(word, line.Text);
