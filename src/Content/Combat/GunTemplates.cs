@@ -69,7 +69,7 @@ public static class GunTemplates
         var look = new SceneObject("Look");
         look.Under(gun);
         Shapes.Part("Body", PrimitiveMesh.Box, s.Body, new Vector3(0, 0, s.BodySize.Z * 0.3f), s.BodySize).Under(look);
-        Shapes.Part("Tank", PrimitiveMesh.Sphere, s.Tank with { A = 0.85f }, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.4f, s.BodySize.Z * 0.15f), s.TankSize).Under(look);
+        ShotTemplates.Water("Tank", PrimitiveMesh.Sphere, s.Tank with { A = 0.8f }, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.4f, s.BodySize.Z * 0.15f), s.TankSize).Under(look);
         Shapes.Part("Cap", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.85f, s.BodySize.Z * 0.15f), new Vector3(0.04f, 0.015f, 0.04f)).Under(look);
         float front = s.BodySize.Z * 0.8f;
         Shapes.Part("Nozzle", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, 0.01f, front + s.NozzleLength * 0.5f), new Vector3(s.NozzleWidth, s.NozzleLength * 0.5f, s.NozzleWidth), Rotations.Euler(90, 0, 0)).Under(look);
@@ -82,9 +82,14 @@ public static class GunTemplates
         muzzle.Transform.LocalPosition = new Vector3(0, 0.01f, front + s.NozzleLength + 0.03f);
         muzzle.Under(gun);
         weapon.spawnBulletPosition = muzzle.Transform;
-        var spray = Shapes.Part("Spray", PrimitiveMesh.Sphere, new Rgba(0.75f, 0.92f, 1f, 0.7f), Vector3.Zero, Vector3.Zero);
-        weapon.Muzzle = spray.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(s.NozzleWidth * 3f, s.NozzleWidth * 3f, s.NozzleWidth * 4f, 0), Duration = 0.05f, Loops = 1, LoopKind = LoopKind.Yoyo, PlayOnEnable = false });
-        spray.Under(muzzle);
+        var spray = new Rgba(0.75f, 0.92f, 1f, 0.75f);
+        weapon.Muzzle = muzzle.Add(new ParticleSystem
+        {
+            PlayOnEnable = false, Duration = 0.05f, Bursts = [new ParticleBurst(0f, 5)], MaxParticles = 20, Lifetime = new FloatRange(0.1f, 0.2f),
+            StartSpeed = new FloatRange(2f, 4f), StartSize = new FloatRange(s.NozzleWidth * 0.8f, s.NozzleWidth * 1.6f), Spread = 14f,
+            Gravity = new Vector3(0, -6f, 0), SizeOverLife = new Vector2(1f, 0.2f), StartColor = spray, Render = ParticleRender.Mesh,
+            Mesh = PrimitiveMesh.Sphere, Material = new Material("Spray", spray, Shaders.Translucent) { Transparent = true },
+        });
         weapon.Gun_Anim = look.Add(new TweenComponent { Kind = TweenKind.Move, To = new Vector4(0, 0.005f, -0.04f, 0), Duration = 0.05f, Loops = 1, LoopKind = LoopKind.Yoyo, PlayOnEnable = false });
 
         weapon.Right_IK = Point("RightGrip", gun);
@@ -102,8 +107,8 @@ public static class GunTemplates
         end.Add(new RigidBody { IsKinematic = true, UseGravity = false });
         end.Under(gun);
         var hose = new SceneObject("Hose");
-        hose.Add(new RopeControllerSimple { whatIsHangingFromTheRope = end.Transform, ropeWidth = 0.05f });
-        hose.Add(new HoseTube { Colour = s.Tank with { A = 0.9f } });
+        hose.Add(new RopeControllerSimple { whatIsHangingFromTheRope = end.Transform, ropeWidth = 0.045f });
+        hose.Add(new LineRenderer { Colors = ColorGradient.Solid(s.Tank), Alignment = LineAlignment.FaceCamera });
         hose.Under(gun);
     }
 

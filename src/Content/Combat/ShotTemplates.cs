@@ -20,9 +20,9 @@ public static class ShotTemplates
 
     private static readonly Family[] Families =
     [
-        new(Droplet, SmallSplash, 0.07f, 55f, new Rgba(0.5f, 0.85f, 1f, 0.6f), 24),
-        new(Blob, SmallSplash, 0.11f, 45f, new Rgba(0.4f, 0.8f, 1f, 0.6f), 16),
-        new(Bomb, BigSplash, 0.18f, 35f, new Rgba(0.35f, 0.7f, 1f, 0.65f), 8),
+        new(Droplet, SmallSplash, 0.1f, 50f, new Rgba(0.5f, 0.85f, 1f, 0.6f), 24),
+        new(Blob, SmallSplash, 0.13f, 42f, new Rgba(0.4f, 0.8f, 1f, 0.6f), 16),
+        new(Bomb, BigSplash, 0.2f, 32f, new Rgba(0.35f, 0.7f, 1f, 0.65f), 8),
     ];
 
     /// <summary>The pools a fight needs, their copies kept under <paramref name="world"/> and <paramref name="hud"/>.</summary>
@@ -44,28 +44,39 @@ public static class ShotTemplates
         shot.Add(new RigidBody { Mass = 0.05f, UseGravity = false, Interpolate = true });
         shot.Add(new SphereCollider { Radius = f.Radius });
         shot.Add(new BulletProjectile { speed = f.Speed, Bullet_Pool_Tag = f.Tag, Explosion_Pool_Tag = f.Splash });
-        var drop = Shapes.Part("Drop", PrimitiveMesh.Sphere, f.Colour, Vector3.Zero, new Vector3(f.Radius * 2f, f.Radius * 2f, f.Radius * 2.6f));
-        drop.Get<MeshRenderer>()!.CastShadows = false;
+        var drop = Water("Drop", PrimitiveMesh.Sphere, f.Colour, Vector3.Zero, new Vector3(f.Radius * 2f, f.Radius * 2f, f.Radius * 2.6f));
         drop.Under(shot);
-        var shine = Shapes.Part("Shine", PrimitiveMesh.Sphere, new Rgba(1f, 1f, 1f, 0.7f), new Vector3(-0.18f, 0.2f, 0.1f), new Vector3(0.3f));
+        var shine = Shapes.Part("Shine", PrimitiveMesh.Sphere, new Rgba(1f, 1f, 1f, 0.85f), new Vector3(-0.2f, 0.22f, 0.15f), new Vector3(0.28f));
         shine.Get<MeshRenderer>()!.CastShadows = false;
         shine.Under(drop);
-        // A short tail of shrinking drops behind the shot reads as its trail.
-        for (int i = 1; i <= 3; i++)
-        {
-            float s = 1f - i * 0.22f;
-            var tail = Shapes.Part("Trail", PrimitiveMesh.Sphere, f.Colour with { A = f.Colour.A * s * 0.8f }, new Vector3(0, 0, -f.Radius * 1.6f * i), new Vector3(f.Radius * 2f * s));
-            tail.Get<MeshRenderer>()!.CastShadows = false;
-            tail.Under(shot);
-        }
+        shot.Add(new LineRenderer { WidthCurve = [f.Radius * 1.6f, 0f], Colors = new ColorGradient(f.Colour with { A = 0.55f }, f.Colour with { A = 0f }), Material = new Material("ShotTrail", Rgba.White, Shaders.Translucent) { Transparent = true } });
+        shot.Add(new TrailRenderer { Time = 0.2f, MinVertexDistance = 0.15f });
         return shot;
+    }
+
+    /// <summary>A see-through water surface with a bright rim.</summary>
+    public static SceneObject Water(string name, PrimitiveMesh mesh, Rgba colour, Vector3 position, Vector3 scale)
+    {
+        var part = Shapes.Part(name, mesh, colour, position, scale);
+        var renderer = part.Get<MeshRenderer>()!;
+        renderer.Material = new Material(name, colour, Shaders.Water) { Transparent = true };
+        renderer.CastShadows = false;
+        return part;
     }
 
     private static SceneObject Splash(string tag, AudioClip sound, int droplets, float speed, float size)
     {
         var splash = new SceneObject(tag);
         splash.Add(new Explosion { Pool_Tag = tag, Explosion_Sound = sound });
-        splash.Add(new SplashBurst { Droplets = droplets, Speed = speed, Size = size });
+        var colour = new Rgba(0.55f, 0.85f, 1f, 0.8f);
+        splash.Add(new ParticleSystem
+        {
+            Duration = 0.1f, Bursts = [new ParticleBurst(0f, droplets)], MaxParticles = droplets, Lifetime = new FloatRange(0.35f, 0.6f),
+            StartSpeed = new FloatRange(speed * 0.5f, speed), StartSize = new FloatRange(size * 0.7f, size * 1.5f), Spread = 60f,
+            Gravity = new Vector3(0, -9f, 0), SizeOverLife = new Vector2(1f, 0.3f), StartColor = colour,
+            ColorOverLife = new ColorGradient(Rgba.White, new Rgba(1, 1, 1, 0.2f)), Render = ParticleRender.Mesh, Mesh = PrimitiveMesh.Sphere,
+            Material = new Material("Splash", colour, Shaders.Translucent) { Transparent = true }, StopAction = ParticleStopAction.Callback,
+        });
         return splash;
     }
 

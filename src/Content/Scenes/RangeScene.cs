@@ -77,7 +77,12 @@ public static class RangeScene
         var model = character.Build();
         model.Under(root);
         model.Transform.SetAsFirstSibling();
-        if (model.Get<Animator>() is { } modelAnimator) animator.Avatar = modelAnimator.Avatar;
+        if (model.Get<Animator>() is { } modelAnimator)
+        {
+            // The root's animator drives the skeleton, so the hit and knock-out states it is sent to show.
+            animator.Avatar = modelAnimator.Avatar;
+            modelAnimator.Enabled = false;
+        }
         root.Add(new CharacterHealth { HealthBar = CombatRig.OverheadBar(root, 2.25f) });
         root.Add(new StandStill());
         return root;

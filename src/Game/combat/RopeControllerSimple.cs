@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Physics;
+using Plashvale.Engine.Rendering;
 
 /// <summary>
 /// The water hose from the left hand's attachment point to a gun held one-handed: a spring holds the gun end,
@@ -22,6 +23,7 @@ public class RopeControllerSimple : Component
     public float winchSpeed = 2f;
 
     private SpringJoint? _spring;
+    private LineRenderer? _line;
     private bool _active;
 
     /// <summary>The hose's points from the attachment point to the gun end, refreshed each frame.</summary>
@@ -32,6 +34,7 @@ public class RopeControllerSimple : Component
     public void InIt()
     {
         _spring = whatTheRopeIsConnectedTo?.SceneObject.Get<SpringJoint>();
+        _line = Get<LineRenderer>();
         UpdateSpring();
         var load = whatIsHangingFromTheRope?.SceneObject.Get<RigidBody>();
         if (load is not null) load.Mass = loadMass;
@@ -77,6 +80,11 @@ public class RopeControllerSimple : Component
         int n = 0;
         for (float t = 0f; t <= 1f && n < PointCount - 1; t += 0.1f) Points[n++] = Bezier(a, b, c, d, t);
         Points[n] = d;
+        if (_line is null) return;
+        _line.UseWorldSpace = true;
+        _line.Width = 1f;
+        if (_line.WidthCurve is not [var w] || w != ropeWidth) _line.WidthCurve = [ropeWidth];
+        _line.SetPoints(Points);
     }
 
     /// <summary>A point of the cubic Bezier curve, by De Casteljau's repeated interpolation.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
 using Plashvale.Engine.Tweening;
 
 /// <summary>A water gun: its designer values, and <see cref="Shoot"/>, which launches one pooled shot from the muzzle.</summary>
@@ -17,8 +18,8 @@ public class Weapon : Component
     public Transform? Left_IK;
     public TweenComponent? Gun_Anim;
 
-    /// <summary>The muzzle spray, restarted on every shot.</summary>
-    public TweenComponent? Muzzle;
+    /// <summary>The muzzle spray, played on every shot.</summary>
+    public ParticleSystem? Muzzle;
 
     public Vector3 Pose_Offset;
     public Vector3 Aim_Offset;
@@ -26,7 +27,7 @@ public class Weapon : Component
 
     public void Shoot(Vector3 Shoot_Towards, Transform sender, float dmg)
     {
-        Muzzle?.Restart();
+        Muzzle?.Play();
         Gun_Anim?.Restart();
         var shot = Object_Pooler.Instance!.GetPooledObject(Pool_Tag);
         var from = spawnBulletPosition.Position;
