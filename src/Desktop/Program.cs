@@ -69,7 +69,16 @@ runtime.Platform.Services = ServicesSettingsFile.Load(
 GameContent.Install(runtime);
 string? arena = options.Level is { } level ? GameContent.StartArena(runtime, level) : null;
 GameContent.Start(runtime, options.Scene ?? arena ?? SceneNames.Start);
-if (options.Autoplay) AutoPilot.Join(runtime);
+if (options.Autoplay)
+{
+    var pilot = AutoPilot.Join(runtime);
+    // From boot the bot walks the menus too and plays on past each result.
+    if (options.Scene is null && options.Level is null)
+    {
+        pilot.QuitAfterResult = -1f;
+        MenuPilot.Join(runtime);
+    }
+}
 
 var host = new GameHost(runtime, options, script);
 return options.Headless ? host.RunHeadless() : host.RunWindowed();

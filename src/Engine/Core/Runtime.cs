@@ -99,6 +99,12 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public bool IsWaking => LifeCycle.WakeDepth > 0;
 
+    /// <summary>
+    /// Input sources beyond the host's devices (a bot), asked at the start of each frame before anything reads
+    /// the input, exactly as the devices are sampled before the frame.
+    /// </summary>
+    public Action<InputState>? InputFeed { get; set; }
+
     /// <summary>Where sound requests go at the end of each frame; null drops them (headless, no device).</summary>
     public Action<AudioCommand>? AudioOutput { get; set; }
 
@@ -114,6 +120,7 @@ public sealed class Runtime : IDisposable
         Scenes.ProcessQueued();
         Time.BeginFrame(frameSeconds);
         LifeCycle.RunPendingStarts();
+        InputFeed?.Invoke(Input);
         Ui.Update(Input);
         OnScreenControls.Update(Input, Ui);
 

@@ -39,6 +39,9 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
     private Sequence? _change;
     private Sequence? _ad;
 
+    /// <summary>True while panels are swapping; a press now is not taken.</summary>
+    public bool IsChanging => _change is { IsDone: false };
+
     public static string ArenaFor(int level) => level <= 4 ? "Arena_1" : level <= 9 ? "Arena_2" : "Arena_3";
 
     protected override void OnStarted()

@@ -171,7 +171,8 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
         yield return Wait.Seconds(1f);
         Static_Methods.Show_Ad();
         AdTxt?.SetActive(false);
-        Runtime.Time.TimeScale = ForceTimeScale.HeldTimeScale;
+        // A player who pressed Next or Again at once is loading already; holding time now would stall that load's waits.
+        if (Loading_Manager.Instance?.Loading is null) Runtime.Time.TimeScale = ForceTimeScale.HeldTimeScale;
     }
 
     private string CurrentLevel() =>

@@ -121,6 +121,23 @@ public class HudTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Next_or_Again_pressed_before_the_result_advertisement_still_loads_within_the_load_time(bool next)
+    {
+        using var level = new HudFixture(currentLevel: 0, unlockedLevel: 0);
+        level.Hud.MissionComplete();
+        level.Seconds(0.2);
+        if (next) level.Hud.Next();
+        else level.Hud.Restart();
+        level.Seconds(2);
+        level.OnScreen?.Close();
+        level.Seconds(6);
+        Assert.Null(level.Loading);
+        Assert.Equal(1f, level.Runtime.Time.TimeScale);
+    }
+
+    [Theory]
     [InlineData(0, 1, "Arena_1")]
     [InlineData(4, 5, "Arena_2")]
     [InlineData(9, 10, "Arena_3")]

@@ -1,0 +1,27 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Plashvale.Desktop.Tests;
+
+public class BootRunTests
+{
+    [Fact]
+    public void From_a_fresh_data_folder_the_bot_boots_walks_the_menus_wins_level_0_and_plays_on()
+    {
+        using var folder = new TempFolder();
+        var clock = Stopwatch.StartNew();
+
+        var result = GameProcess.Run(window: false, "--headless", "--autoplay", "--seconds", "900", "--stats", "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(300), $"took {clock.Elapsed}");
+        var stats = JsonDocument.Parse(result.Output.TrimEnd().Split('\n')[^1]).RootElement;
+        Assert.True(stats.GetProperty("coins").GetInt32() >= 1000, stats.ToString());
+        Assert.True(stats.GetProperty("unlocked").GetInt32() >= 1, stats.ToString());
+        var scenes = stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).ToArray();
+        Assert.Equal(new[] { "Splash", "Main_Menu", "Arena_1", "GamePlay" }, scenes.Take(4));
+        // Past the first result the bot goes on through the result panel to the next level.
+        Assert.Contains("Level_0 Completed", result.Output + result.Errors);
+        Assert.True(scenes.Length > 4, string.Join(", ", scenes));
+    }
+}
