@@ -3,6 +3,14 @@ using System.Text.Json;
 
 namespace Plashvale.Desktop.Tests;
 
+/// <summary>The long self-play run keeps the processor busy, so it runs alone, after the window tests that time real input.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LongRuns
+{
+    public const string Name = "Long runs";
+}
+
+[Collection(LongRuns.Name)]
 public class BootRunTests
 {
     [Fact]
