@@ -34,7 +34,7 @@ public static class RenderGalleryScene
         camera.Add(new Camera { FieldOfView = 50f, Background = new Rgba(0.62f, 0.84f, 0.97f) });
         scene.Add(camera);
 
-        var ground = Shapes.Solid("Ground", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Rgba.FromBytes(120, 200, 92));
+        var ground = Shapes.Solid("Ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400), Rgba.FromBytes(120, 200, 92));
         Shapes.Mottled(ground);
         scene.Add(ground);
 
@@ -49,7 +49,7 @@ public static class RenderGalleryScene
             system.Looping = true;
             system.Duration = MathF.Max(system.Duration, 1.2f);
             bool lying = effect.Name == "Footprint";
-            effect.Transform.LocalPosition = new Vector3(-4.55f + i * 1.3f, lying ? 0.02f : 0.35f, -2.6f);
+            effect.Transform.LocalPosition = new Vector3(-4.55f + i * 1.3f, lying ? 0.02f : 0.45f, -1.6f);
             effect.Transform.LocalRotation = lying ? Rotations.Euler(0, 20 * i, 0) : Rotations.Euler(-90, 0, 0);
             scene.Add(effect);
         }
@@ -83,7 +83,7 @@ public static class RenderGalleryScene
         var routeMaterial = new Material("Route", new Rgba(1f, 0.95f, 0.4f), Shaders.Translucent);
         var route = new SceneObject("Route");
         var line = route.Add(new LineRenderer { Alignment = LineAlignment.OwnPlane, WidthCurve = [0.3f], Material = routeMaterial, TextureMode = LineTextureMode.Tile });
-        line.SetPoints([new Vector3(-4.5f, 0.03f, -4.3f), new Vector3(-2.5f, 0.03f, -4.0f), new Vector3(-0.8f, 0.03f, -4.6f), new Vector3(1.2f, 0.03f, -3.9f), new Vector3(3.5f, 0.03f, -4.4f)]);
+        line.SetPoints([new Vector3(-4.5f, 0.03f, -3.6f), new Vector3(-2.5f, 0.03f, -3.3f), new Vector3(-0.8f, 0.03f, -3.9f), new Vector3(1.2f, 0.03f, -3.2f), new Vector3(3.5f, 0.03f, -3.7f)]);
         scene.Add(route);
 
         var motion = new SceneObject("GalleryMotion");
