@@ -71,13 +71,12 @@ string? arena = options.Level is { } level ? GameContent.StartArena(runtime, lev
 GameContent.Start(runtime, options.Scene ?? arena ?? SceneNames.Start);
 if (options.Autoplay)
 {
+    // The bot plays on past each result, level after level, until the run's time is up: from boot it walks the
+    // menus too; started in a level, it works the result panel's buttons.
     var pilot = AutoPilot.Join(runtime);
-    // From boot the bot walks the menus too and plays on past each result.
-    if (options.Scene is null && options.Level is null)
-    {
-        pilot.QuitAfterResult = -1f;
-        MenuPilot.Join(runtime);
-    }
+    pilot.QuitAfterResult = -1f;
+    if (options.Scene is null && options.Level is null) MenuPilot.Join(runtime);
+    else ResultPilot.Join(runtime);
 }
 
 var host = new GameHost(runtime, options, script);

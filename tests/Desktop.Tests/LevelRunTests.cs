@@ -12,20 +12,22 @@ public class LevelRunTests
     }
 
     [Theory]
-    [InlineData("0", "Arena_1")]
-    [InlineData("12", "Arena_3")]
-    public void The_bot_wins_a_level_and_the_stats_report_it(string level, string arena)
+    [InlineData("0", "Arena_1", 1)]
+    [InlineData("12", "Arena_3", 0)]
+    public void The_bot_wins_a_level_presses_next_on_the_result_panel_and_the_next_level_loads_through_the_loading_screen(string level, string arena, int unlocked)
     {
         using var folder = new TempFolder();
 
-        var stats = LastLine(GameProcess.Run(window: false, "--headless", "--autoplay", "--level", level, "--stats", "--seconds", "300", "--data-dir", folder.Path));
+        var stats = LastLine(GameProcess.Run(window: false, "--headless", "--autoplay", "--level", level, "--stats", "--seconds", "60", "--data-dir", folder.Path));
 
-        Assert.Equal(int.Parse(level), stats.GetProperty("level").GetInt32());
-        Assert.Equal("complete", stats.GetProperty("result").GetString());
-        Assert.Equal(level == "0" ? 1 : 0, stats.GetProperty("unlocked").GetInt32());
-        Assert.Equal(1000, stats.GetProperty("coins").GetInt32());
-        Assert.Equal(new[] { arena, "GamePlay" }, stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()));
-        Assert.True(stats.GetProperty("frames").GetInt32() < 300 * 60, "the run did not end after the result");
+        // Each win pays 500 over the starting 500 and Next saves the following level as the one to play; the bot may
+        // have won more than one level in the minute.
+        int played = stats.GetProperty("level").GetInt32() - int.Parse(level);
+        Assert.InRange(played, 1, 5);
+        Assert.InRange(stats.GetProperty("coins").GetInt32(), 500 + 500 * played, 500 + 500 * (played + 1));
+        Assert.Equal(unlocked == 0 ? 0 : unlocked + played - 1, stats.GetProperty("unlocked").GetInt32());
+        Assert.Equal(new[] { arena, "GamePlay", arena, "GamePlay" }, stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).Take(4));
+        Assert.Equal(60 * 60, stats.GetProperty("frames").GetInt32());
     }
 
     [Fact]
