@@ -73,7 +73,8 @@ public class OpponentBehaviourTests
     [InlineData(2f, 30)]
     public void The_first_shot_comes_between_the_delay_and_a_second_more_after_coming_into_range(float delay, int fps)
     {
-        using var fight = new OpponentFight(1.0 / fps, PlayerAt, [PlayerAt - new Vector3(0, 0, 14)], Tuned(16f, 9f, shootDelay: delay));
+        // Beside the player, so facing the player is not the heading of the player's camera.
+        using var fight = new OpponentFight(1.0 / fps, PlayerAt, [PlayerAt + new Vector3(14, 0, 0)], Tuned(16f, 9f, shootDelay: delay));
         HoldPlayersFire(fight);
         var ai = fight.Opponents[0];
         fight.Step(20, () => ai.playerInAttackRange);
@@ -83,6 +84,10 @@ public class OpponentBehaviourTests
         Assert.Equal(1, fight.Shots);
         Assert.InRange(untilShot, delay, delay + 1 + 2 * fight.Frame);
         Assert.Equal(1f, ai.m_Weapon!.aim_Rig!.Weight);
+        // Engaged, it sidesteps facing the player rather than turning its back to walk.
+        Assert.True(ai.character!.m_Strafing);
+        var toPlayer = Vector3.Normalize((fight.Player.Position - ai.Transform.Position) with { Y = 0 });
+        Assert.True(Vector3.Dot(ai.Transform.Forward, toPlayer) > 0.98f, $"faces {ai.Transform.Forward}, the player is towards {toPlayer}");
     }
 
     [Theory]
