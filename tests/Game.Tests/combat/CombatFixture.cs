@@ -63,9 +63,12 @@ internal sealed class CombatFixture : IDisposable
 
     public CombatTally Tally => CombatTally.Of(Runtime);
 
-    public void Step(int frames = 1) => World.Step(frames);
+    public void Step(int frames = 1) => World.Step(frames, 1.0 / Rate);
 
-    public void StepSeconds(float seconds) => World.Step((int)MathF.Round(seconds * 60f));
+    /// <summary>Frames per second the fixture steps at.</summary>
+    public int Rate { get; set; } = 60;
+
+    public void StepSeconds(float seconds) => World.Step((int)MathF.Round(seconds * Rate), 1.0 / Rate);
 
     public static SceneObject Shot()
     {

@@ -45,8 +45,16 @@ public sealed class RangeTests
         Assert.False(health.HealthBar!.SceneObject.ActiveInHierarchy);
         Assert.False(GameManager.Instance.Player.SceneObject.Get<CharacterHealth>()!.IsDead);
 
-        // The next shots go through the knocked-out body instead of hitting it again.
-        for (int frame = 0; frame < 60; frame++) world.Step();
+        // The next shots go through the knocked-out body instead of hitting it again, and every splash has gone home.
+        for (int frame = 0; frame < 90; frame++) world.Step();
         Assert.Equal((int)MathF.Ceiling(health.MaxHealth / weapons.Current_Gun!.Damage), hits);
+        foreach (var tag in new[] { ShotTemplates.SmallSplash, ShotTemplates.BigSplash })
+        {
+            var pool = Object_Pooler.Instance!.GetPoolByTag(tag)!;
+            int copies = 0;
+            for (int i = 0; i < pool.Container.ChildCount; i++)
+                if (pool.Container.GetChild(i).SceneObject.Get<Explosion>() is { Pool_Tag: var t } && t == tag) copies++;
+            Assert.Equal(copies, pool.pool.Count);
+        }
     }
 }

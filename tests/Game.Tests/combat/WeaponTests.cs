@@ -16,7 +16,7 @@ public sealed class WeaponTests
         public SceneObject Target = null!;
         public SceneObject Wall = null!;
 
-        public Setup(float refill = 0f, float delay = 0.5f, float consume = 10f)
+        public Setup(float refill = 0f, float delay = 0.5f, float consume = 10f, int rate = 60)
         {
             var gun = new Template("Gun", () =>
             {
@@ -44,6 +44,7 @@ public sealed class WeaponTests
                 Wall = CombatFixture.Fighter(scene, "Wall", "Untagged", new Vector3(0, 0, 5), null);
                 Wall.SetActive(false);
             });
+            Fight.Rate = rate;
         }
 
         public int Shots => Fight.Tally.Shots;
@@ -53,10 +54,12 @@ public sealed class WeaponTests
         public void Dispose() => Fight.Dispose();
     }
 
-    [Fact]
-    public void A_gauge_equal_to_one_shot_does_not_fire_and_the_next_try_comes_a_delay_later()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void A_gauge_equal_to_one_shot_does_not_fire_and_the_next_try_comes_a_delay_later(int rate)
     {
-        using var s = new Setup(refill: 0f, delay: 0.5f, consume: 10f);
+        using var s = new Setup(refill: 0f, delay: 0.5f, consume: 10f, rate: rate);
         s.Weapons.Gauge = 10f;
         s.Fight.StepSeconds(0.55f);
         Assert.Equal(0, s.Shots);
@@ -64,7 +67,7 @@ public sealed class WeaponTests
         s.Weapons.Gauge = 10.5f;
         s.Fight.StepSeconds(0.4f);
         Assert.Equal(0, s.Shots);
-        s.Fight.StepSeconds(0.15f);
+        s.Fight.StepSeconds(0.25f);
         Assert.Equal(1, s.Shots);
     }
 
@@ -87,10 +90,12 @@ public sealed class WeaponTests
         Assert.Equal(5f - 0.4f, s.Weapons.Hit_Transform.Z, 2);
     }
 
-    [Fact]
-    public void Strafing_lasts_2_seconds_after_the_ray_leaves_while_shooting_stops_at_once()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void Strafing_lasts_2_seconds_after_the_ray_leaves_while_shooting_stops_at_once(int rate)
     {
-        using var s = new Setup();
+        using var s = new Setup(rate: rate);
         s.Fight.StepSeconds(0.2f);
         Assert.True(s.Weapons.isShooting && s.Motor.m_Strafing);
         s.Aim(false);
@@ -103,10 +108,12 @@ public sealed class WeaponTests
         Assert.False(s.Motor.m_Strafing);
     }
 
-    [Fact]
-    public void An_empty_gauge_refills_while_aiming_and_fire_resumes_once_it_exceeds_a_shot()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void An_empty_gauge_refills_while_aiming_and_fire_resumes_once_it_exceeds_a_shot(int rate)
     {
-        using var s = new Setup(refill: 10f, delay: 0.25f, consume: 10f);
+        using var s = new Setup(refill: 10f, delay: 0.25f, consume: 10f, rate: rate);
         s.Weapons.Gauge = 0f;
         s.Fight.StepSeconds(0.9f);
         Assert.Equal(0, s.Shots);
