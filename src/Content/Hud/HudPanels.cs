@@ -38,6 +38,8 @@ public static class HudPanels
         text.GradientBottom = Rgba.Lerp(colour, Rgba.FromBytes(255, 120, 40), 0.55f);
         banner.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         banner.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.45f, Ease = Ease.OutBack, UseRealTime = true });
+        // It makes way for the result panel that follows.
+        banner.Add(new TweenComponent { Kind = TweenKind.Fade, To = Vector4.Zero, Delay = 2f, Duration = 0.4f, UseRealTime = true });
         banner.SetActive(false);
         return banner;
     }
@@ -46,10 +48,10 @@ public static class HudPanels
     {
         var (panel, window) = Window(canvas, "MissionCompletePanel", "LEVEL COMPLETE", Sunny);
         Reward(window, "+500");
-        Button("Next", window, UiRect.At(new Vector2(0.5f, 1), V(0, -200), V(460, 120)), "Next", Accent, hud.Next);
-        Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(-240, -50), V(300, 100)), "Again", Dusk, hud.Restart);
-        Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(100, -50), V(300, 100)), "Menu", Coral, hud.Main_Menu);
-        Button("Rate", window, UiRect.At(new Vector2(1, 0), V(-36, 36), V(150, 80)), "Rate", Rgba.FromBytes(120, 200, 90), hud.Rate_Us);
+        Button("Next", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Next", Accent, hud.Next);
+        Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(-310, -40), V(280, 100)), "Again", Dusk, hud.Restart);
+        Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(0, -40), V(280, 100)), "Menu", Coral, hud.Main_Menu);
+        Button("Rate", window, UiRect.At(new Vector2(0.5f, 1), V(310, -40), V(280, 100)), "Rate us", Rgba.FromBytes(120, 200, 90), hud.Rate_Us);
         return panel;
     }
 
@@ -57,12 +59,12 @@ public static class HudPanels
     {
         var (panel, window) = Window(canvas, "MissionFailedPanel", "LEVEL FAILED", Coral);
         Label("Hint", window, UiRect.At(new Vector2(0.5f, 0), V(0, 190), V(900, 70)), "Keep moving and keep the crosshair on them!", 40, TextAlign.Center, Rgba.White, outline: 2);
-        Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(0, -200), V(460, 120)), "Try again", Accent, hud.Restart);
-        var skip = Button("Skip", window, UiRect.At(new Vector2(0.5f, 1), V(-200, -50), V(380, 100)), "Skip level", Sunny, hud.Skip_Level);
+        Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Try again", Accent, hud.Restart);
+        var skip = Button("Skip", window, UiRect.At(new Vector2(0.5f, 1), V(-200, -40), V(380, 100)), "Skip level", Sunny, hud.Skip_Level);
         var badge = Box("AdBadge", skip.SceneObject, UiRect.At(new Vector2(1, 0), V(14, -18), V(76, 44)), Ink, 0.5f);
         badge.Get<UiImage>()!.PointerTarget = false;
         Label("Ad", badge, UiRect.Fill(), "AD", 28, TextAlign.Center, Sunny);
-        Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(220, -50), V(300, 100)), "Menu", Dusk, hud.Main_Menu);
+        Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(220, -40), V(300, 100)), "Menu", Dusk, hud.Main_Menu);
         return panel;
     }
 
@@ -70,7 +72,7 @@ public static class HudPanels
     internal static (SceneObject Panel, SceneObject Window) Window(SceneObject canvas, string name, string title, Rgba titleColour)
     {
         var panel = Element(name, canvas, UiRect.Fill(), new CanvasGroup { HoldsControls = true }, new UiImage { Color = Dim, PointerTarget = true });
-        var window = Box("Window", panel, UiRect.At(new Vector2(0.5f), V(0, 0), V(1000, 640)), Panel, 0.12f);
+        var window = Box("Window", panel, UiRect.At(new Vector2(0.5f), V(0, 0), V(1040, 760)), Panel, 0.12f);
         Label("Title", window, UiRect.At(new Vector2(0.5f, 0), V(0, 40), V(980, 120)), title, 88, TextAlign.Center, titleColour, outline: 5);
         window.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         window.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.35f, Ease = Ease.OutBack, UseRealTime = true });
@@ -85,11 +87,8 @@ public static class HudPanels
         Element("Coin", row, UiRect.At(new Vector2(0, 0.5f), V(70, 0), V(90, 90)), new UiImage { Color = Sunny, Roundness = 1f });
         Element("CoinShine", row, UiRect.At(new Vector2(0, 0.5f), V(92, -12), V(30, 30)), new UiImage { Color = new Rgba(1, 1, 1, 0.7f), Roundness = 1f });
         Label("Gain", row, UiRect.At(new Vector2(0, 0.5f), V(190, 0), V(400, 110)), gain, 90, TextAlign.Left, Sunny, outline: 4);
-        var total = Label("Total", window, UiRect.At(new Vector2(0.5f, 0), V(0, 290), V(700, 60)), "", 40, TextAlign.Center, Rgba.White, outline: 2);
-        var caption = Label("TotalCaption", window, UiRect.At(new Vector2(0.5f, 0), V(-120, 290), V(300, 60)), "Coins:", 40, TextAlign.Right, Rgba.White, outline: 2);
-        caption.SceneObject.Get<UiRect>()!.Position = V(-100, 290);
-        total.SceneObject.Get<UiRect>()!.Position = V(110, 290);
-        total.Align = TextAlign.Left;
+        Label("TotalCaption", window, UiRect.At(new Vector2(0.5f, 0), V(-160, 300), V(300, 60)), "Coins:", 40, TextAlign.Right, Rgba.White, outline: 2);
+        var total = Label("Total", window, UiRect.At(new Vector2(0.5f, 0), V(160, 300), V(300, 60)), "", 40, TextAlign.Left, Sunny, outline: 2);
         window.Add(new CoinsUpdate { Coins_Text = [total] });
     }
 }

@@ -29,6 +29,12 @@ public static class LevelHud
             canvas.Transform.Find(name)?.SetParent(controls.Transform, keepWorld: false);
         hud.ControlsGroup = controls.Get<CanvasGroup>();
 
+        // The top middle is where a banner advertisement goes, so the counter sits top left.
+        if (controls.Transform.Find("Counter")?.SceneObject.Get<UiRect>() is { } counter)
+        {
+            counter.AnchorMin = counter.AnchorMax = counter.Pivot = Vector2.Zero;
+            counter.Position = V(40, 36);
+        }
         LiquidGauge(controls, hud);
         CounterPop(hud);
         PauseMenuPanel.AddTo(canvas, controls, hud);
