@@ -13,7 +13,7 @@ public class RealInputTests
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
         var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "90", "--data-dir", folder.Path));
         display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        WaitForLog(folder.Path, "Scene \"Sandbox\" loaded", TimeSpan.FromSeconds(60));
+        GameLog.WaitFor(folder.Path, "Scene \"Sandbox\" loaded", TimeSpan.FromSeconds(60));
         Thread.Sleep(800);
 
         // A quick tap, as xdotool sends it: pressed and released between two frames.
@@ -52,23 +52,6 @@ public class RealInputTests
         var again = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--frames", "120", "--data-dir", folder.Path);
         Assert.True(again.ExitCode == 0, again.Errors);
         Assert.Equal(stored, Sensitivity(folder.Path), 4);
-    }
-
-    private static void WaitForLog(string folder, string line, TimeSpan timeout)
-    {
-        var log = Path.Combine(folder, "plashvale.log");
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            try
-            {
-                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-                if (reader.ReadToEnd().Contains(line, StringComparison.Ordinal)) return;
-            }
-            catch (IOException) { }
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException($"The log never said {line}.");
     }
 
     private static float Sensitivity(string folder)

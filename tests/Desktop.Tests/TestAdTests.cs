@@ -16,12 +16,12 @@ public class TestAdTests
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
         var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "20", "--data-dir", folder.Path, "--services", services));
         display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        WaitForLog(folder.Path, "Interstitial ad loaded.", TimeSpan.FromSeconds(60));
+        GameLog.WaitFor(folder.Path, "Interstitial ad loaded.", TimeSpan.FromSeconds(60));
 
         // The playground's Interstitial button: a fresh install skips the first request, so press until one shows
         // (a loaded machine may drop a quick click); once it shows, it takes the presses itself.
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!ReadLog(folder.Path).Contains("Interstitial ad opening.", StringComparison.Ordinal))
+        while (!GameLog.Read(folder.Path).Contains("Interstitial ad opening.", StringComparison.Ordinal))
         {
             Assert.True(DateTime.UtcNow < until, "the Interstitial button never brought an advertisement");
             Click(display, 1154, 272);
@@ -30,7 +30,7 @@ public class TestAdTests
         // Too early: the countdown has not ended.
         Click(display, 1163, 61);
         Thread.Sleep(300);
-        Assert.DoesNotContain("Interstitial ad closed.", ReadLog(folder.Path));
+        Assert.DoesNotContain("Interstitial ad closed.", GameLog.Read(folder.Path));
         var shot = Path.Combine(folder.Path, "covered.png");
         display.Tool("mousemove", "640", "700");
         double covered = 0;
@@ -45,7 +45,7 @@ public class TestAdTests
         // The countdown runs on the game's clock, which a loaded machine may run slower than the wall's.
         Thread.Sleep(2500);
         until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!ReadLog(folder.Path).Contains("Interstitial ad closed.", StringComparison.Ordinal))
+        while (!GameLog.Read(folder.Path).Contains("Interstitial ad closed.", StringComparison.Ordinal))
         {
             Assert.True(DateTime.UtcNow < until, "the close button never closed the advertisement");
             Click(display, 1163, 61);
@@ -88,26 +88,5 @@ public class TestAdTests
             UseShellExecute = false,
         })!;
         import.WaitForExit(20_000);
-    }
-
-    private static string ReadLog(string folder)
-    {
-        using var reader = new StreamReader(new FileStream(Path.Combine(folder, "plashvale.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-        return reader.ReadToEnd();
-    }
-
-    private static void WaitForLog(string folder, string line, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            try
-            {
-                if (ReadLog(folder).Contains(line, StringComparison.Ordinal)) return;
-            }
-            catch (IOException) { }
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException($"The log never said {line}.");
     }
 }
