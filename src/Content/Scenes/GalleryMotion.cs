@@ -4,13 +4,14 @@ using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Content.Scenes;
 
-/// <summary>Keeps the render gallery moving: trail runners on their loops and the shield and route materials cycling through their parameters.</summary>
+/// <summary>Keeps the render gallery moving: trail runners on their loops and the shield, route and blur materials cycling through their parameters.</summary>
 public sealed class GalleryMotion : Component
 {
     public Transform? Guide;
     public Transform? Shot;
     public Material? Shield;
     public Material? Route;
+    public Material? Blur;
     public Vector3 GuideCentre;
     public Vector3 ShotFrom;
 
@@ -32,5 +33,11 @@ public sealed class GalleryMotion : Component
             Shield.SetFloat("FresnelPower", 1.5f + 0.75f * (1f + MathF.Sin(t * 4f)));
         }
         Route?.SetFloat("_Alpha", 0.25f + 0.25f * (1f + MathF.Sin(t * 1.5f)));
+        if (Blur is not null)
+        {
+            // A pulse of blur every five seconds, like the win and lose moments.
+            float phase = t % 5f;
+            Blur.SetFloat("_EffectAmount", phase < 1f ? 0.3f * MathF.Sin(phase * MathF.PI) : 0f);
+        }
     }
 }

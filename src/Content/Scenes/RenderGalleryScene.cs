@@ -10,7 +10,8 @@ namespace Plashvale.Content.Scenes;
 /// <summary>
 /// Everything the renderer draws, side by side for screenshots and the render bench: an outlined and a plain
 /// fighter on their contact shadows, every particle effect looping, a hose line and trails, a pool of water,
-/// the shield bubble and a route line on the ground, under the sky.
+/// the shield bubble and a route line on the ground, under the sky, seen through a radial blur that comes and goes
+/// and a vignette.
 /// </summary>
 public static class RenderGalleryScene
 {
@@ -32,6 +33,12 @@ public static class RenderGalleryScene
         camera.Transform.LocalPosition = new Vector3(0, 3.2f, -7.8f);
         camera.Transform.LocalRotation = Rotations.Euler(17, 0, 0);
         camera.Add(new Camera { FieldOfView = 50f, Background = new Rgba(0.62f, 0.84f, 0.97f) });
+        var blur = new Material("GalleryBlur", Rgba.White, Shaders.RadialBlur);
+        blur.SetFloat("_Samples", 8f);
+        camera.Add(new ImageEffect { Material = blur });
+        var vignette = new Material("GalleryVignette", Rgba.FromBytes(40, 60, 120), Shaders.Vignette);
+        vignette.SetFloat("_Strength", 0.45f);
+        camera.Add(new ImageEffect { Material = vignette, Order = 10 });
         scene.Add(camera);
 
         var ground = Shapes.Solid("Ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400), Rgba.FromBytes(120, 200, 92));
@@ -90,7 +97,7 @@ public static class RenderGalleryScene
         motion.Add(new GalleryMotion
         {
             Guide = guide.Transform, GuideCentre = new Vector3(-1f, 0.9f, 4.2f), Shot = shot.Transform, ShotFrom = new Vector3(-2.8f, 0, 5.5f),
-            Shield = shieldMaterial, Route = routeMaterial,
+            Shield = shieldMaterial, Route = routeMaterial, Blur = blur,
         });
         scene.Add(motion);
     }

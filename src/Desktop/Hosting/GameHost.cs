@@ -51,7 +51,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         if (audio is not null) runtime.AudioOutput = audio.Play;
         var renderer = new WorldRenderer();
         var ui = new UiRenderer();
-        var effects = new ImageEffectPass();
+        var effects = new ImageEffectChain();
         var onScreen = new OnScreenControlsView(ui);
         Action overlay = () =>
         {

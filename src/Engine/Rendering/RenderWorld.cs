@@ -38,15 +38,34 @@ public sealed class RenderWorld
 
     public IReadOnlyList<ContactShadow> ContactShadows => _shadows;
 
-    /// <summary>Full-screen effects, in the order they were added.</summary>
+    /// <summary>Full-screen effects by their order, equal orders in the order they were added.</summary>
     public IReadOnlyList<IImageEffect> ImageEffects => _effects;
 
     public void AddImageEffect(IImageEffect effect)
     {
-        if (!_effects.Contains(effect)) _effects.Add(effect);
+        if (_effects.Contains(effect)) return;
+        int at = _effects.Count;
+        while (at > 0 && _effects[at - 1].EffectOrder > effect.EffectOrder) at--;
+        _effects.Insert(at, effect);
     }
 
     public void RemoveImageEffect(IImageEffect effect) => _effects.Remove(effect);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the passes the camera's picture goes through this frame, in order: each of
+    /// its effects is told it is about to run, then kept if it has a material and would change the picture.
+    /// </summary>
+    public void CollectImageEffects(Camera camera, List<IImageEffect> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _effects.Count; i++)
+        {
+            var effect = _effects[i];
+            if (effect.EffectCamera != camera) continue;
+            effect.OnRenderImage();
+            if (effect.EffectMaterial is not null && effect.ChangesPicture) into.Add(effect);
+        }
+    }
 
     /// <summary>The ink outline's colour and its width in pixels of a 1080-line picture (scaled with the window).</summary>
     public Rgba OutlineColor { get; set; } = Rgba.FromBytes(20, 16, 40);

@@ -18,5 +18,11 @@ public static class Shaders
     /// <summary>The shield bubble: "_Disolve", "_DistortionStrength", "FresnelPower".</summary>
     public const string Shield = "Shield";
 
+    /// <summary>A full-screen blur towards the centre: "_EffectAmount" strong with "_Samples" taps.</summary>
+    public const string RadialBlur = "Image Effects/Radial Blur";
+
+    /// <summary>A full-screen darkening towards the corners, tinted by the material's colour: "_Strength".</summary>
+    public const string Vignette = "Image Effects/Vignette";
+
     public static bool IsTranslucent(string shader) => shader is Water or Translucent or Shield;
 }

@@ -6,7 +6,7 @@ using Plashvale.Engine.Rendering;
 /// </summary>
 public class RadialBlur : Singleton_Handler<RadialBlur>, IImageEffect
 {
-    public const string ShaderName = "Image Effects/Radial Blur";
+    public const string ShaderName = Shaders.RadialBlur;
 
     public float blurAMount = 0.1f;
     public float samples = 6f;
@@ -17,6 +17,8 @@ public class RadialBlur : Singleton_Handler<RadialBlur>, IImageEffect
     public Camera? EffectCamera => Get<Camera>();
 
     public Material? EffectMaterial => blurMaterial;
+
+    public bool ChangesPicture => blurAMount > 1e-3f;
 
     public override void Init() => blurMaterial ??= new Material("RadialBlur", Rgba.White, ShaderName);
 
