@@ -9,7 +9,7 @@ namespace Plashvale.Engine.Platform.Ads;
 /// A banner or medium rectangle of a simulated network: once loaded and while shown, a strip over the game that
 /// says it is a test advertisement. Pressing it opens and closes the (imaginary) advertiser's page.
 /// </summary>
-public sealed class SimulatedBanner
+public sealed class SimulatedBanner : SimulatedAdUnit
 {
     public const int SortOrder = 31000;
 
@@ -23,21 +23,17 @@ public sealed class SimulatedBanner
     private static readonly Rgba Edge = Rgba.FromBytes(255, 190, 40);
     private static readonly Rgba Ink = Rgba.FromBytes(40, 40, 60);
 
-    private readonly SimulatedAdNetwork _network;
     private SceneObject? _strip;
-    private int _loadTicket;
 
     internal SimulatedBanner(SimulatedAdNetwork network, AdFormat format, AdSize size, BannerPlacement placement, string unit)
+        : base(network)
     {
-        _network = network;
         Format = format;
         Size = size;
         Placement = placement;
         Unit = unit;
     }
 
-    public event Action? Loaded;
-    public event Action<AdError>? LoadFailed;
     public event Action? Opened;
     public event Action? Closed;
     public event Action? Clicked;
@@ -50,8 +46,6 @@ public sealed class SimulatedBanner
 
     public string Unit { get; }
 
-    public AdState State { get; private set; }
-
     /// <summary>Shown once loaded (the default); hiding keeps it loaded.</summary>
     public bool Visible { get; private set; } = true;
 
@@ -63,29 +57,7 @@ public sealed class SimulatedBanner
     public void Load()
     {
         if (State == AdState.Destroyed) return;
-        int ticket = ++_loadTicket;
-        if (!_network.InitializeStarted)
-        {
-            State = AdState.Failed;
-            _network.After(0, () => { if (ticket == _loadTicket) LoadFailed?.Invoke(AdError.NotInitialized); });
-            return;
-        }
-        State = AdState.Loading;
-        _network.After(_network.Settings.LatencySeconds, () =>
-        {
-            if (ticket != _loadTicket || State != AdState.Loading) return;
-            if (_network.DrawFill())
-            {
-                State = AdState.Loaded;
-                Refresh();
-                Loaded?.Invoke();
-            }
-            else
-            {
-                State = AdState.Failed;
-                LoadFailed?.Invoke(AdError.NoFill);
-            }
-        });
+        StartLoad(Refresh);
     }
 
     public void Show()
@@ -104,7 +76,7 @@ public sealed class SimulatedBanner
     {
         if (State == AdState.Destroyed) return;
         State = AdState.Destroyed;
-        _loadTicket++;
+        CancelLoads();
         Refresh();
         _network.Forget(this);
     }

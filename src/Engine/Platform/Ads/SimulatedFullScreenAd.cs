@@ -5,25 +5,21 @@ namespace Plashvale.Engine.Platform.Ads;
 /// covers the game with a test advertisement that can be closed once its countdown ends; a rewarded one grants
 /// its reward at the end of the countdown. It can be shown once.
 /// </summary>
-public sealed class SimulatedFullScreenAd
+public sealed class SimulatedFullScreenAd : SimulatedAdUnit
 {
     public const float InterstitialSeconds = 3f, RewardedSeconds = 5f;
     public static readonly AdReward Reward = new("coins", 1);
 
-    private readonly SimulatedAdNetwork _network;
     private TestAdOverlay? _overlay;
     private bool _rewarded;
-    private int _loadTicket;
 
     internal SimulatedFullScreenAd(SimulatedAdNetwork network, AdFormat format, string unit)
+        : base(network)
     {
-        _network = network;
         Format = format;
         Unit = unit;
     }
 
-    public event Action? Loaded;
-    public event Action<AdError>? LoadFailed;
     public event Action? Opened;
     public event Action? Impression;
     public event Action? Clicked;
@@ -37,8 +33,6 @@ public sealed class SimulatedFullScreenAd
     public string Unit { get; }
 
     public string NetworkName => _network.NetworkName;
-
-    public AdState State { get; private set; }
 
     public bool IsReady => State == AdState.Loaded;
 
@@ -62,29 +56,7 @@ public sealed class SimulatedFullScreenAd
     public void Load()
     {
         if (State is AdState.Destroyed or AdState.Showing) return;
-        int ticket = ++_loadTicket;
-        if (!_network.InitializeStarted)
-        {
-            State = AdState.Failed;
-            _network.After(0, () => { if (ticket == _loadTicket) LoadFailed?.Invoke(AdError.NotInitialized); });
-            return;
-        }
-        State = AdState.Loading;
-        _network.After(_network.Settings.LatencySeconds, () =>
-        {
-            if (ticket != _loadTicket || State != AdState.Loading) return;
-            if (_network.DrawFill())
-            {
-                State = AdState.Loaded;
-                LoadedAt = _network.Now;
-                Loaded?.Invoke();
-            }
-            else
-            {
-                State = AdState.Failed;
-                LoadFailed?.Invoke(AdError.NoFill);
-            }
-        });
+        StartLoad(() => LoadedAt = _network.Now);
     }
 
     /// <summary>Puts the advertisement on screen, or reports <see cref="FailedToShow"/> when it cannot be.</summary>
@@ -129,7 +101,7 @@ public sealed class SimulatedFullScreenAd
         if (State == AdState.Destroyed) return;
         RemoveOverlay();
         State = AdState.Destroyed;
-        _loadTicket++;
+        CancelLoads();
         _network.Forget(this);
     }
 

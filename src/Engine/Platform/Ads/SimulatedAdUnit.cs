@@ -1,0 +1,45 @@
+namespace Plashvale.Engine.Platform.Ads;
+
+/// <summary>What every simulated advertisement shares: its state and a load that answers after the network's latency.</summary>
+public abstract class SimulatedAdUnit
+{
+    private protected readonly SimulatedAdNetwork _network;
+    private int _loadTicket;
+
+    private protected SimulatedAdUnit(SimulatedAdNetwork network) => _network = network;
+
+    public event Action? Loaded;
+    public event Action<AdError>? LoadFailed;
+
+    public AdState State { get; private protected set; }
+
+    /// <summary>Starts a load; a later load or <see cref="CancelLoads"/> makes an earlier one's answer stale.</summary>
+    private protected void StartLoad(Action onFilled)
+    {
+        int ticket = ++_loadTicket;
+        if (!_network.InitializeStarted)
+        {
+            State = AdState.Failed;
+            _network.After(0, () => { if (ticket == _loadTicket) LoadFailed?.Invoke(AdError.NotInitialized); });
+            return;
+        }
+        State = AdState.Loading;
+        _network.After(_network.Settings.LatencySeconds, () =>
+        {
+            if (ticket != _loadTicket || State != AdState.Loading) return;
+            if (_network.DrawFill())
+            {
+                State = AdState.Loaded;
+                onFilled();
+                Loaded?.Invoke();
+            }
+            else
+            {
+                State = AdState.Failed;
+                LoadFailed?.Invoke(AdError.NoFill);
+            }
+        });
+    }
+
+    private protected void CancelLoads() => _loadTicket++;
+}
