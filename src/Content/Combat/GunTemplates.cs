@@ -14,11 +14,11 @@ namespace Plashvale.Content.Combat;
 public static class GunTemplates
 {
     /// <summary>How one gun looks and plays.</summary>
-    private sealed record Spec(
+    private sealed record GunDesign(
         string Name, Rgba Body, Rgba Tank, Rgba Trim, Vector3 BodySize, Vector3 TankSize, float NozzleLength, float NozzleWidth,
         bool TwoHanded, string ShotTag, float ShootDelay, float Damage, float Consume, float Refill, float RayDistance);
 
-    private static readonly Spec[] Guns =
+    private static readonly GunDesign[] Guns =
     [
         new("Squirter", Rgba.FromBytes(255, 92, 70), Rgba.FromBytes(120, 220, 255), Rgba.FromBytes(255, 230, 80),
             new Vector3(0.08f, 0.1f, 0.3f), new Vector3(0.12f, 0.12f, 0.14f), 0.08f, 0.035f, true, ShotTemplates.Droplet, 0.2f, 10f, 4f, 12f, 25f),
@@ -39,8 +39,8 @@ public static class GunTemplates
         var templates = new Template[Guns.Length];
         for (int i = 0; i < Guns.Length; i++)
         {
-            var spec = Guns[i];
-            templates[i] = new Template("Gun_" + spec.Name.Replace(" ", ""), () => Build(spec));
+            var design = Guns[i];
+            templates[i] = new Template("Gun_" + design.Name.Replace(" ", ""), () => Build(design));
         }
         return templates;
     }
@@ -58,7 +58,7 @@ public static class GunTemplates
         ],
     };
 
-    private static SceneObject Build(Spec s)
+    private static SceneObject Build(GunDesign s)
     {
         var gun = new SceneObject(s.Name);
         var weapon = new Weapon
@@ -100,7 +100,7 @@ public static class GunTemplates
     }
 
     /// <summary>A one-handed gun is fed through a hose from the tank on the fighter's hip.</summary>
-    private static void Hose(SceneObject gun, Spec s)
+    private static void Hose(SceneObject gun, GunDesign s)
     {
         var end = new SceneObject("HoseEnd");
         end.Transform.LocalPosition = new Vector3(0, -s.BodySize.Y * 0.5f, -0.06f);
