@@ -66,6 +66,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogSinks = [new ConsoleLogSink()] });
 runtime.Platform.Services = ServicesSettingsFile.Load(
     Path.GetFullPath(options.ServicesPath ?? Path.Combine(dataFolder, ServicesSettingsFile.DefaultFileName)), runtime.Log);
+runtime.Rendering.StaticBatching = options.StaticBatching;
 GameContent.Install(runtime);
 string? arena = options.Level is { } level ? GameContent.StartArena(runtime, level) : null;
 GameContent.Start(runtime, options.Scene ?? arena ?? SceneNames.Start);

@@ -60,6 +60,7 @@ public static class BeachArena
         LifeguardTower(new Vector3(7, 0, -17)).Under(beach);
         foreach (var (x, z) in new[] { (-22f, -20f), (22f, -20f), (-23f, 12f) })
             ArenaKit.Tree(new Vector3(x, 0, z), 0.85f, Rgba.FromBytes(60, 170, 80), Rgba.FromBytes(150, 110, 70)).Under(beach);
+        StaticBatcher.Batch(scene.Runtime.Rendering, beach);
         scene.Add(beach);
         ArenaLevels.Build(scene, Plan, controller, sounds);
     }

@@ -59,6 +59,7 @@ public static class ParkArena
         ArenaKit.Crate(new Vector3(16, 0, -2), 1f, wood, -15).Under(park);
         foreach (var x in new[] { -12f, 12f })
             Shapes.Part("Lamp", PrimitiveMesh.Cylinder, Rgba.FromBytes(50, 60, 70), new Vector3(x, 1.6f, -1), new Vector3(0.12f, 1.6f, 0.12f)).Under(park);
+        StaticBatcher.Batch(scene.Runtime.Rendering, park);
         scene.Add(park);
         ArenaLevels.Build(scene, Plan, controller, sounds);
     }

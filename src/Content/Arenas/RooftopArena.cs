@@ -58,6 +58,7 @@ public static class RooftopArena
         ArenaKit.Crate(new Vector3(-16, 0, -17), 1.1f, Rgba.FromBytes(220, 160, 70), 12).Under(roof);
         ArenaKit.Crate(new Vector3(16, 0, -16), 1f, Rgba.FromBytes(220, 160, 70), -20).Under(roof);
         Skyline(roof);
+        StaticBatcher.Batch(scene.Runtime.Rendering, roof);
         scene.Add(roof);
         ArenaLevels.Build(scene, Plan, controller, sounds);
     }

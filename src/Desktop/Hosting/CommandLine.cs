@@ -24,6 +24,7 @@ internal static class CommandLine
           --input-script P   play recorded input from a JSON timeline instead of the devices
           --record-input P   write the session's input to a JSON timeline at exit
           --touch-controls   show the on-screen stick and buttons from the start (F2 toggles them)
+          --no-static-batching  draw a level's still pieces one by one instead of merged at load
           --services PATH    the services settings file (default services.json in the data folder)
           --help             show this text
         """;
@@ -54,6 +55,7 @@ internal static class CommandLine
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--touch-controls": o = o with { TouchControls = true }; break;
+                case "--no-static-batching": o = o with { StaticBatching = false }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--frame-time":
                     o = Number(o, arg, Value(), 1e-4, 1.0, v => o with { FrameTime = v }, ref error); break;

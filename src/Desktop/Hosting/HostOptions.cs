@@ -24,4 +24,5 @@ internal sealed record HostOptions
     public bool TouchControls { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool StaticBatching { get; init; } = true;
 }

@@ -22,15 +22,38 @@ public static class MeshBaker
         for (int i = 0; i < owner.Transform.ChildCount; i++) Collect(owner.Transform.GetChild(i).SceneObject, toOwner, parts);
         if (parts.Count < 2) return null;
 
+        var shape = Bake(owner.Name + name, parts, 0, out _, out bool castShadows);
+        foreach (var (renderer, _) in parts)
+            if (renderer.SceneObject.Transform.Parent == owner.Transform) renderer.SceneObject.Transform.SetParent(null);
+
+        var merged = new SceneObject(name) { Layer = owner.Layer };
+        var result = merged.Add(new MeshRenderer
+        {
+            Shape = shape,
+            Material = new Material(name, Rgba.White),
+            CastShadows = castShadows,
+        });
+        merged.Transform.SetParent(owner.Transform, keepWorld: false);
+        return result;
+    }
+
+    /// <summary>
+    /// One mesh of the parts from <paramref name="from"/> on, each placed by its matrix and painted its material's
+    /// colour, as many as fit in one mesh; <paramref name="next"/> is the first part left out.
+    /// </summary>
+    internal static MeshData Bake(string name, List<(MeshRenderer Renderer, Matrix4x4 ToOwner)> parts, int from, out int next, out bool castShadows)
+    {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<Rgba>();
         var indices = new List<ushort>();
-        bool castShadows = false;
-        foreach (var (renderer, matrix) in parts)
+        castShadows = false;
+        next = from;
+        for (; next < parts.Count; next++)
         {
+            var (renderer, matrix) = parts[next];
             var mesh = renderer.Shape ?? PrimitiveShapes.Of(renderer.Mesh);
-            if (positions.Count + mesh.Positions.Length > MeshData.MaxVertices) break;
+            if (positions.Count + mesh.Positions.Length > MeshData.MaxVertices && positions.Count > 0) break;
             int start = positions.Count;
             var tint = renderer.Material.Color;
             // A mirroring scale turns the triangles inside out; flip them back.
@@ -51,18 +74,7 @@ public static class MeshBaker
             }
             castShadows |= renderer.CastShadows;
         }
-        foreach (var (renderer, _) in parts)
-            if (renderer.SceneObject.Transform.Parent == owner.Transform) renderer.SceneObject.Transform.SetParent(null);
-
-        var merged = new SceneObject(name) { Layer = owner.Layer };
-        var result = merged.Add(new MeshRenderer
-        {
-            Shape = new MeshData(owner.Name + name, positions.ToArray(), normals.ToArray(), colours.ToArray(), null, indices.ToArray()),
-            Material = new Material(name, Rgba.White),
-            CastShadows = castShadows,
-        });
-        merged.Transform.SetParent(owner.Transform, keepWorld: false);
-        return result;
+        return new MeshData(name, positions.ToArray(), normals.ToArray(), colours.ToArray(), null, indices.ToArray());
     }
 
     private static void Collect(SceneObject obj, Matrix4x4 toOwner, List<(MeshRenderer, Matrix4x4)> parts)

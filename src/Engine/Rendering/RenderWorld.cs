@@ -78,6 +78,9 @@ public sealed class RenderWorld
     /// <summary>How much of the sky is cloud, 0 to 1.</summary>
     public float Clouds { get; set; } = 0.5f;
 
+    /// <summary>Whether levels merge their still pieces into batches at load (see <see cref="StaticBatcher"/>).</summary>
+    public bool StaticBatching { get; set; } = true;
+
     /// <summary>Set by a camera's before-render callback to draw its picture with faces turned inside out (a mirroring camera).</summary>
     public bool InvertCulling { get; set; }
 

@@ -1,0 +1,43 @@
+using Plashvale.Content;
+using Plashvale.Content.Data;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Game.Tests.content;
+
+/// <summary>Each arena's still scenery draws in far fewer calls merged than piece by piece.</summary>
+[Collection(GameStatics.Name)]
+public class StaticBatchingTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void An_arena_draws_its_scenery_in_far_fewer_calls_merged(int level)
+    {
+        var (mergedDraws, mergedLive) = Draws(level, batching: true);
+        var (pieceDraws, pieceLive) = Draws(level, batching: false);
+
+        Assert.True(mergedLive * 2 < pieceLive, $"{mergedLive} renderers live merged, {pieceLive} piece by piece");
+        Assert.True(mergedDraws * 2 < pieceDraws, $"{mergedDraws} opaque draws merged, {pieceDraws} piece by piece");
+    }
+
+    private static (int Draws, int Live) Draws(int level, bool batching)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "plashvale-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var data = DefaultGameData.Create().Default;
+        data.CurrentLevel = level;
+        data.UnlockedLevel = level;
+        File.WriteAllBytes(Path.Combine(folder, SaveLoadData.FileName), GameDataFile.Encode(data));
+        using var world = new GameWorld(folder);
+        world.Runtime.Rendering.StaticBatching = batching;
+        GameContent.Install(world.Runtime);
+        GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
+        world.Step(60);
+        var rendering = world.Runtime.Rendering;
+        var camera = rendering.MainCamera!;
+        var list = new DrawList();
+        rendering.Collect(camera, camera.DrawPose(0f), 16f / 9f, 0f, list);
+        return (list.OpaqueCount, rendering.Renderers.Count);
+    }
+}
