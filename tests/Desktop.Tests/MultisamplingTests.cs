@@ -1,13 +1,16 @@
 namespace Plashvale.Desktop.Tests;
 
-/// <summary>Multisampling smooths edges by default and --no-msaa turns it off.</summary>
+/// <summary>Multisampling smooths edges by default, with image effects running too, and --no-msaa turns it off.</summary>
 public class MultisamplingTests
 {
-    [Fact]
-    public void Edges_are_smoothed_by_default_and_hard_with_no_msaa()
+    [Theory]
+    [InlineData("Sandbox")]
+    [InlineData("RenderGallery")]
+    public void Edges_are_smoothed_by_default_and_hard_with_no_msaa(string scene)
     {
         using var folder = new TempFolder();
-        var a = Shot(folder.Path, "smooth"); var b = Shot(folder.Path, "hard", "--no-msaa");
+        var a = Shot(folder.Path, scene, "smooth");
+        var b = Shot(folder.Path, scene, "hard", "--no-msaa");
         var (changed, onEdges) = Changes(a, b);
 
         // Smoothing blends the two sides of each edge and leaves flat areas alone.
@@ -31,11 +34,11 @@ public class MultisamplingTests
 
     private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
-    private static PngImage Shot(string folder, string name, params string[] extra)
+    private static PngImage Shot(string folder, string scene, string name, params string[] extra)
     {
         var path = Path.Combine(folder, name + ".png");
         var result = GameProcess.Run(window: true,
-            ["--scene", "Sandbox", "--frame-time", "0.0166667", "--frames", "60", "--screenshot", path, "--data-dir", Path.Combine(folder, name), .. extra]);
+            ["--scene", scene, "--frame-time", "0.0166667", "--frames", "120", "--screenshot", path, "--data-dir", Path.Combine(folder, name), .. extra]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
         return PngImage.Load(path);
     }

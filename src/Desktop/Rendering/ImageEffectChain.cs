@@ -7,7 +7,7 @@ namespace Plashvale.Desktop.Rendering;
 
 /// <summary>
 /// Draws the main camera's picture through its image effects in order. With none running the world goes straight
-/// to the screen; otherwise it goes into a texture of the render size, each effect but the last draws it into the
+/// to the screen; otherwise it is copied into a texture of the render size, each effect but the last draws it into the
 /// other texture, and the last draws it onto the screen. The textures follow the render size, so a resize or a
 /// switch to full screen gets new ones on the next frame.
 /// </summary>
@@ -45,9 +45,10 @@ internal sealed class ImageEffectChain : IDisposable
         }
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
         Resize(width, height);
-        Raylib.BeginTextureMode(_first);
+        // The world is drawn onto the window, which is multisampled, and resolved into the first texture, which is
+        // not: edges stay smooth through the effects.
         world.Draw(runtime);
-        Raylib.EndTextureMode();
+        FramebufferBlit.WindowInto(_first, width, height);
         var source = _first;
         var other = _second;
         for (int i = 0; i < _passes.Count; i++)
