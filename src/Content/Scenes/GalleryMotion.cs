@@ -4,7 +4,7 @@ using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Content.Scenes;
 
-/// <summary>Keeps the render gallery moving: trail runners on their loops and the shield, route and blur materials cycling through their parameters.</summary>
+/// <summary>Keeps the render gallery moving: trail runners on their loops and the shield, route, blur and wipe materials and the liquid bar cycling through their parameters.</summary>
 public sealed class GalleryMotion : Component
 {
     public Transform? Guide;
@@ -12,6 +12,8 @@ public sealed class GalleryMotion : Component
     public Material? Shield;
     public Material? Route;
     public Material? Blur;
+    public LiquidBar? Bar;
+    public Material? Wipe;
     public Vector3 GuideCentre;
     public Vector3 ShotFrom;
 
@@ -33,6 +35,9 @@ public sealed class GalleryMotion : Component
             Shield.SetFloat("FresnelPower", 1.5f + 0.75f * (1f + MathF.Sin(t * 4f)));
         }
         Route?.SetFloat("_Alpha", 0.25f + 0.25f * (1f + MathF.Sin(t * 1.5f)));
+        if (Bar is not null) Bar.targetFillAmount = t % 6f < 3f ? 1f : 0.15f;
+        // The wipe sweeps across and back out over three seconds, then rests a second uncovered.
+        Wipe?.SetFloat("_Rotation", t % 4f < 3f ? (t % 4f) / 1.5f - 1f : -1f);
         if (Blur is not null)
         {
             // A pulse of blur every five seconds, like the win and lose moments.

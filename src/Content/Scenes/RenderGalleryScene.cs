@@ -4,6 +4,8 @@ using Plashvale.Content.Templates;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Physics;
 using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
 
 namespace Plashvale.Content.Scenes;
 
@@ -11,7 +13,7 @@ namespace Plashvale.Content.Scenes;
 /// Everything the renderer draws, side by side for screenshots and the render bench: an outlined and a plain
 /// fighter on their contact shadows, every particle effect looping, a hose line and trails, a pool of water,
 /// the shield bubble and a route line on the ground, under the sky, seen through a radial blur that comes and goes
-/// and a vignette.
+/// and a vignette; in a corner a liquid bar and the loading wipe.
 /// </summary>
 public static class RenderGalleryScene
 {
@@ -93,11 +95,22 @@ public static class RenderGalleryScene
         line.SetPoints([new Vector3(-4.5f, 0.03f, -3.6f), new Vector3(-2.5f, 0.03f, -3.3f), new Vector3(-0.8f, 0.03f, -3.9f), new Vector3(1.2f, 0.03f, -3.2f), new Vector3(3.5f, 0.03f, -3.7f)]);
         scene.Add(route);
 
+        // A liquid bar filling and draining, and the loading wipe sweeping across a tile, in a corner of the screen.
+        var canvas = new SceneObject("Canvas");
+        canvas.Add(new Canvas());
+        scene.Add(canvas);
+        var panel = Box("Samples", canvas, UiRect.At(new Vector2(0, 1), new Vector2(40, -40), new Vector2(520, 150)), Ui.UiKit.Panel, 0.2f);
+        var bar = Element("LiquidBar", panel, UiRect.At(new Vector2(0, 0), new Vector2(24, 55), new Vector2(300, 40)), new UiImage(),
+            new LiquidBar { instanciatedMaterial = true, smoothness = 3f });
+        var wipe = new Material("GalleryWipe", Rgba.White, Loading_Manager.WipeShader);
+        wipe.SetFloat(Loading_Manager.RotationParameter, -1f);
+        Element("Wipe", panel, UiRect.At(new Vector2(0, 0), new Vector2(344, 20), new Vector2(156, 110)), new UiImage { Material = wipe });
+
         var motion = new SceneObject("GalleryMotion");
         motion.Add(new GalleryMotion
         {
             Guide = guide.Transform, GuideCentre = new Vector3(-1f, 0.9f, 4.2f), Shot = shot.Transform, ShotFrom = new Vector3(-2.8f, 0, 5.5f),
-            Shield = shieldMaterial, Route = routeMaterial, Blur = blur,
+            Shield = shieldMaterial, Route = routeMaterial, Blur = blur, Bar = bar.Get<LiquidBar>(), Wipe = wipe,
         });
         scene.Add(motion);
     }
