@@ -9,6 +9,9 @@ namespace Plashvale.Content.Arenas;
 /// <summary>"Arena_2": a sunny beach with a shallow lagoon along the north, wooden piers over it, two pools, huts and parasols.</summary>
 public static class BeachArena
 {
+    /// <summary>The arena's name on the level cards.</summary>
+    public const string Title = "Sunny Beach";
+
     public static readonly ArenaPlan Plan = new(
         Scenes.SceneNames.Arena2, 5, new Vector2(-25, -22), new Vector2(25, 26),
         Wall: Rgba.FromBytes(250, 250, 244), Outside: Rgba.FromBytes(236, 214, 150),

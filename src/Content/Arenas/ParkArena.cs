@@ -9,6 +9,9 @@ namespace Plashvale.Content.Arenas;
 /// <summary>"Arena_1": a town park in spring, a round pond in the middle, hedges and trees for cover and a hill with a bandstand.</summary>
 public static class ParkArena
 {
+    /// <summary>The arena's name on the level cards.</summary>
+    public const string Title = "Pond Park";
+
     public static readonly ArenaPlan Plan = new(
         Scenes.SceneNames.Arena1, 0, new Vector2(-24, -24), new Vector2(24, 24),
         Wall: Rgba.FromBytes(236, 226, 200), Outside: Rgba.FromBytes(96, 170, 78),

@@ -9,6 +9,9 @@ namespace Plashvale.Content.Arenas;
 /// <summary>"Arena_3": a rooftop plaza at sunset, stands on two sides, a raised stage, a reflecting pool, vents and planters for cover.</summary>
 public static class RooftopArena
 {
+    /// <summary>The arena's name on the level cards.</summary>
+    public const string Title = "Rooftop Plaza";
+
     public static readonly ArenaPlan Plan = new(
         Scenes.SceneNames.Arena3, 10, new Vector2(-22, -22), new Vector2(22, 22),
         Wall: Rgba.FromBytes(120, 110, 150), Outside: Rgba.FromBytes(70, 66, 92),

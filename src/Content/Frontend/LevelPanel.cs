@@ -11,7 +11,7 @@ internal static class LevelPanel
 {
     public const int LevelsPerArena = 5;
 
-    private static readonly string[] ArenaNames = ["Sunny Beach", "Harbour Docks", "Lagoon Fort"];
+    private static readonly string[] ArenaNames = [Arenas.ParkArena.Title, Arenas.BeachArena.Title, Arenas.RooftopArena.Title];
     private static readonly Rgba[] ArenaColours = [Rgba.FromBytes(255, 176, 60), Rgba.FromBytes(40, 176, 255), Rgba.FromBytes(150, 110, 230)];
 
     public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu)
