@@ -83,7 +83,7 @@ public static class GameContent
         }
         int current = data.Data.CurrentLevel;
         runtime.DestroyImmediate(holder);
-        return SceneNames.ArenaFor(current);
+        return LevelArenas.SceneOf(current);
     }
 
     /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>

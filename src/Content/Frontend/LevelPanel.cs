@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plashvale.Content.Arenas;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 using Plashvale.Engine.UI;
@@ -9,9 +10,7 @@ namespace Plashvale.Content.Frontend;
 /// <summary>Level selection: three arena cards of five level tiles each, locked ones greyed with a padlock, and the watch-a-video tile.</summary>
 internal static class LevelPanel
 {
-    public const int LevelsPerArena = 5;
-
-    private static readonly string[] ArenaNames = [Arenas.ParkArena.Title, Arenas.BeachArena.Title, Arenas.RooftopArena.Title];
+    private static readonly string[] ArenaNames = [ParkArena.Title, BeachArena.Title, RooftopArena.Title];
     private static readonly Rgba[] ArenaColours = [Rgba.FromBytes(255, 176, 60), Rgba.FromBytes(40, 176, 255), Rgba.FromBytes(150, 110, 230)];
 
     public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu)
@@ -21,14 +20,14 @@ internal static class LevelPanel
         MenuPanels.Heading(o, "Choose a level");
         var manager = new Level_Sel_Manager();
         var arenas = new Level_Sel_Manager.ArenaData[ArenaNames.Length];
-        var levels = new SceneObject[ArenaNames.Length * LevelsPerArena];
+        var levels = new SceneObject[ArenaNames.Length * ArenaPlan.LevelsPerArena];
         for (int a = 0; a < arenas.Length; a++)
         {
             var card = MenuPanels.Shade("Arena" + (a + 1), o, UiRect.At(V(0.5f, 0.5f), V((a - 1) * 600f, 50), V(560, 640)));
-            int first = a * LevelsPerArena;
+            int first = a * ArenaPlan.LevelsPerArena;
             var header = Button("ArenaBtn", card, UiRect.At(V(0.5f, 0), V(0, 24), V(500, 110)), "", ArenaColours[a], () => manager.Select_Level(first));
             var title = Label("Title", header.SceneObject, UiRect.Fill(), ArenaNames[a], 50, TextAlign.Center, Rgba.White, outline: 3).SceneObject;
-            for (int l = 0; l < LevelsPerArena; l++)
+            for (int l = 0; l < ArenaPlan.LevelsPerArena; l++)
             {
                 int index = first + l;
                 int col = l < 3 ? l : l - 3;

@@ -12,7 +12,4 @@ public static class SceneNames
 
     /// <summary>Where the game starts.</summary>
     public const string Start = Splash;
-
-    /// <summary>"Arena_1" for levels 0 to 4, "Arena_2" for 5 to 9, "Arena_3" for 10 and above.</summary>
-    public static string ArenaFor(int level) => level < 5 ? Arena1 : level < 10 ? Arena2 : Arena3;
 }

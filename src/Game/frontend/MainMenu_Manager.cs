@@ -42,7 +42,6 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
     /// <summary>True while panels are swapping; a press now is not taken.</summary>
     public bool IsChanging => _change is { IsDone: false };
 
-    public static string ArenaFor(int level) => level <= 4 ? "Arena_1" : level <= 9 ? "Arena_2" : "Arena_3";
 
     protected override void OnStarted()
     {
@@ -131,7 +130,7 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
             if (Panel_index >= Panels.Length)
             {
                 Current_Level = Data_Manager?.Data.CurrentLevel ?? 0;
-                loading?.Load_Scene(ArenaFor(Current_Level));
+                loading?.Load_Scene(LevelArenas.SceneOf(Current_Level));
                 yield break;
             }
             TakeOver(loading);

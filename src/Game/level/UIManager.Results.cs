@@ -10,9 +10,6 @@ public partial class UIManager
 
     public const string MainMenuScene = "Main_Menu";
 
-    /// <summary>The arena that holds a level: 0 to 4, 5 to 9, then 10 and above.</summary>
-    public static string ArenaOf(int level) => level <= 4 ? "Arena_1" : level <= 9 ? "Arena_2" : "Arena_3";
-
     /// <summary>Plays the level again: the arena is the active scene, and the shared gameplay scene comes back with it.</summary>
     public void Restart()
     {
@@ -40,7 +37,7 @@ public partial class UIManager
             data.SaveAndLoad();
         }
         ButtonClick();
-        LoadThroughScreen(ArenaOf(level));
+        LoadThroughScreen(LevelArenas.SceneOf(level));
     }
 
     /// <summary>Grants the skip and its coins first, then asks for the rewarded advertisement.</summary>

@@ -27,7 +27,7 @@ public class BootToArenaTests
 
         for (int second = 0; second < 60 && world.Runtime.Scenes.GetLoaded(SceneNames.GamePlay) is null; second++) world.Step(60);
 
-        Assert.Equal([SceneNames.Splash, SceneNames.MainMenu, SceneNames.ArenaFor(unlocked), SceneNames.GamePlay], world.Runtime.Scenes.History);
+        Assert.Equal([SceneNames.Splash, SceneNames.MainMenu, LevelArenas.SceneOf(unlocked), SceneNames.GamePlay], world.Runtime.Scenes.History);
         var saved = GameDataFile.Decode(File.ReadAllBytes(world.SavePath), out _)!;
         Assert.Equal((unlocked, character, gun), (saved.CurrentLevel, saved.Selected_Char, saved.Selected_Gun));
     }

@@ -163,7 +163,7 @@ public class HudTests
             level.Hud.Next();
             int now = level.Saved().CurrentLevel;
             Assert.InRange(now, 0, 13);
-            Assert.Equal(AS.UIManager.ArenaOf(now), level.Loading);
+            Assert.Equal(LevelArenas.SceneOf(now), level.Loading);
             picked.Add(now);
         }
         Assert.True(picked.Count >= 8, $"Only {picked.Count} different levels in 40 picks.");
