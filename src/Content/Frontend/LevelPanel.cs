@@ -36,8 +36,11 @@ internal static class LevelPanel
                 levels[index] = Tile(card, index, x, y, manager);
             }
             var cover = Element("Lock_Panel", card, UiRect.Fill(), new UiImage { Color = new Rgba(0.05f, 0.08f, 0.16f, 0.72f), Roundness = 0.12f, PointerTarget = true });
+            // The title goes with the lock, so a closed arena still says which it is on its dimmed bar.
+            Label("Name", cover, UiRect.At(V(0.5f, 0), V(0, 24), V(500, 110)), ArenaNames[a], 50, TextAlign.Center, new Rgba(1, 1, 1, 0.6f), outline: 3);
             Element("Padlock", cover, UiRect.At(V(0.5f, 0.5f), V(0, -10), V(120, 140)), new UiImage { Sprite = Art.Padlock });
-            Label("Hint", cover, UiRect.At(V(0.5f, 0.5f), V(0, 120), V(520, 60)), "Win the arena before", 38, TextAlign.Center, Rgba.White, outline: 2);
+            string hint = a > 0 ? $"Win {ArenaNames[a - 1]} first" : "";
+            Label("Hint", cover, UiRect.At(V(0.5f, 0.5f), V(0, 120), V(520, 60)), hint, 38, TextAlign.Center, Rgba.White, outline: 2);
             arenas[a] = new Level_Sel_Manager.ArenaData { ArenaBtn = header, Title = title, Lock_Panel = cover };
         }
         var video = Button("WatchVideo_Btn", o, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(140, 120)), "", Coral, () => manager.Watch_Video_ToUnlock());

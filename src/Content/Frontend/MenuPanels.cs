@@ -1,4 +1,5 @@
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Platform.Ads;
 using Plashvale.Engine.Rendering;
 using Plashvale.Engine.Tweening;
 using Plashvale.Engine.UI;
@@ -12,6 +13,15 @@ internal static class MenuPanels
     public static readonly Rgba Grass = Rgba.FromBytes(120, 200, 90);
     public static readonly Rgba Locked = Rgba.FromBytes(96, 106, 140);
 
+    /// <summary>
+    /// How far down the top edge's advertising banner reaches: the tallest one the game asks for is a tablet's
+    /// 90 dp strip. Panels start their content below it.
+    /// </summary>
+    public const float BannerBottom = 90 * SimulatedBanner.ReferencePerDp;
+
+    /// <summary>Where a panel's content may begin under the banner.</summary>
+    public const float Top = BannerBottom + 16;
+
     /// <summary>A full-screen panel that fades in when shown; its tweens carry <paramref name="tweenId"/>.</summary>
     public static MainMenu_Manager.Menu_Panels Panel(string name, SceneObject canvas, string tweenId, bool shown)
     {
@@ -23,7 +33,7 @@ internal static class MenuPanels
     }
 
     public static UiText Heading(SceneObject panel, string text) =>
-        Label("Heading", panel, UiRect.At(V(0.5f, 0), V(0, 150), V(1200, 80)), text, 60, TextAlign.Center, Rgba.White, outline: 4);
+        Label("Heading", panel, UiRect.At(V(0.5f, 0), V(0, Top), V(1200, 80)), text, 60, TextAlign.Center, Rgba.White, outline: 4);
 
     public static UiButton Back(SceneObject panel, Action back) =>
         Button("Back", panel, UiRect.At(V(0, 0), V(40, 40), V(220, 90)), "Back", Dusk, back);

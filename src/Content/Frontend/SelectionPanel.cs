@@ -26,15 +26,16 @@ internal static class SelectionPanel
             isGun = isGun, Characters = models, Coins = coins, Click_Sound = sounds.Click, NoCash = sounds.Lose,
             Buy_Sound = sounds.Win, EarnCash = sounds.Splash, Footer_imgs = [Art.Dot, Art.DotShown],
         };
-        var name = Label("Character_Name", o, UiRect.At(V(0.5f, 0), V(0, 130), V(1000, 120)), "", 100, TextAlign.Center, Rgba.White, outline: 5);
-        Label("Heading", o, UiRect.At(V(0.5f, 0), V(0, 245), V(1000, 60)), isGun ? "Choose your water gun" : "Choose your fighter", 40, TextAlign.Center, Rgba.White, outline: 3);
+        var name = Label("Character_Name", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top), V(1000, 104)), "", 90, TextAlign.Center, Rgba.White, outline: 5);
+        Label("Heading", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top + 100), V(1000, 50)), isGun ? "Choose your water gun" : "Choose your fighter", 38, TextAlign.Center, Rgba.White, outline: 3);
         manager.Character_Name = name.SceneObject.Add(new LetterEffects());
 
         var main = Button("Select", o, UiRect.At(V(0.5f, 1), V(0, -60), V(440, 120)), "Select", Accent, () => manager.Select_Player());
         var label = main.SceneObject.Transform.GetChild(0).SceneObject;
         label.Get<UiText>()!.FontSize = 52;
         manager.Select_txt = label.Add(new LetterEffects { CharactersPerSecond = 40f });
-        var locked = Label("Locked_txt", o, UiRect.At(V(0.5f, 0), V(30, 310), V(300, 64)), "Locked", 46, TextAlign.Center, Sunny, outline: 3);
+        // Beside the model at head height, clear of it as it turns.
+        var locked = Label("Locked_txt", o, UiRect.At(V(0.5f, 0), V(330, 330), V(300, 64)), "Locked", 46, TextAlign.Center, Sunny, outline: 3);
         manager.Locked_txt = locked.SceneObject.Add(new LetterEffects { CharactersPerSecond = 30f });
         Element("Padlock", locked.SceneObject, UiRect.At(V(0.5f, 0.5f), V(-110, 0), V(44, 52)), new UiImage { Sprite = Art.Padlock });
 

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Plashvale.Content.Arenas;
+using Plashvale.Content.Scenes;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+
+namespace Plashvale.Game.Tests.frontend;
+
+/// <summary>What a player sees of the menu's panels, laid out in the real menu scene: nothing hidden under the banner or over a model.</summary>
+[Collection(GameStatics.Name)]
+public class MenuLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void No_panel_puts_anything_under_the_advertising_banner(int width, int height)
+    {
+        using var run = new MenuRun(SceneNames.MainMenu, r => r.Input.WindowSize = new Vector2(width, height));
+        // The banner is asked for 7 s after the start and takes a second to load.
+        run.Seconds(9);
+        var banner = AdmobAdsManager.Instance!.bannerView!.ScreenRect!.Value;
+        foreach (var panel in run.Menu.Panels)
+        {
+            Show(run, panel);
+            var under = Visible(run, panel.Panel).Where(e => Overlaps(e.Rect, banner)).Select(e => e.Object.Name).ToList();
+            Assert.True(under.Count == 0, $"{panel.Panel.Name}: {string.Join(", ", under)} under the banner {banner}");
+        }
+    }
+
+    [Fact]
+    public void Every_arena_card_names_its_arena_on_its_title_bar_locked_or_open()
+    {
+        using var run = new MenuRun(SceneNames.MainMenu);
+        var levels = run.Menu.Panels[(int)MainMenu_Manager.States.Mode_Sel];
+        Show(run, levels);
+        string[] names = [ParkArena.Title, BeachArena.Title, RooftopArena.Title];
+        var shown = Visible(run, levels.Panel).ToList();
+        for (int a = 0; a < names.Length; a++)
+        {
+            var bar = Level_Sel_Manager.Instance!.Arena[a].ArenaBtn.SceneObject.Get<UiRect>()!.Rect;
+            var words = shown.Where(e => e.Object.Get<UiText>() is { } t && t.Text.Length > 0 && bar.Contains(e.Rect.Center)).Select(e => e.Object.Get<UiText>()!.Text);
+            Assert.Contains(names[a], words);
+        }
+        Assert.False(Level_Sel_Manager.Instance!.Arena[1].ArenaBtn.Interactable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_lock_notice_covers_no_part_of_a_locked_model_as_it_turns(bool isGun)
+    {
+        using var run = new MenuRun(SceneNames.MainMenu);
+        var panel = run.Menu.Panels[(int)(isGun ? MainMenu_Manager.States.Gun_Sel : MainMenu_Manager.States.Char_Sel)];
+        Show(run, panel);
+        var selection = panel.Panel.Get<Character_Selection_Manager>()!;
+        var notice = selection.Locked_txt!.SceneObject;
+        var camera = run.Runtime.Rendering.MainCamera!;
+        for (int model = 1; model < selection.Characters!.ChildCount; model++)
+        {
+            selection.Change_Character(true);
+            run.World.Step(30);
+            Assert.True(notice.ActiveInHierarchy);
+            var shown = selection.Characters.GetChild(model);
+            for (int degrees = 0; degrees < 360; degrees += 30)
+            {
+                shown.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+                run.World.Step();
+                foreach (var (mesh, rect) in ScreenParts(shown, camera, run.Runtime.Ui.ReferenceSize))
+                foreach (var part in Visible(run, notice))
+                    Assert.False(Overlaps(part.Rect, rect), $"{shown.SceneObject.Name} at {degrees}°: {part.Object.Name} {part.Rect} over its {mesh} {rect}");
+            }
+        }
+    }
+
+    private static void Show(MenuRun run, MainMenu_Manager.Menu_Panels panel)
+    {
+        foreach (var other in run.Menu.Panels) other.Panel.SetActive(other == panel);
+        run.Seconds(1);
+    }
+
+    /// <summary>What draws of an object and everything under it: texts with letters, pictures and buttons.</summary>
+    private static IEnumerable<UiEntry> Visible(MenuRun run, SceneObject root) => run.Runtime.Ui.Entries.Where(e =>
+        e.Alpha > 0.05f && (e.Object == root || e.Object.Transform.IsChildOf(root.Transform)) && e.Rect.Width > 0 &&
+        (e.Object.Get<UiText>() is { Text.Length: > 0 } || e.Object.Get<UiImage>() is { Color.A: > 0.05f } || e.Object.Get<UiButton>() is not null));
+
+    /// <summary>The screen rectangle (reference pixels) round each mesh shown under a model.</summary>
+    private static IEnumerable<(string Mesh, ScreenRect Rect)> ScreenParts(Transform model, Camera camera, Vector2 screen)
+    {
+        var renderers = new List<MeshRenderer>();
+        model.SceneObject.GetAllInChildren(renderers);
+        foreach (var r in renderers)
+        {
+            if (r.Hidden || !r.SceneObject.ActiveInHierarchy) continue;
+            var (min, max) = r.LocalBounds;
+            var world = r.Transform.LocalToWorld;
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+                var p = Projection.WorldToScreen(camera, Vector3.Transform(corner, world), screen, out _);
+                left = MathF.Min(left, p.X);
+                top = MathF.Min(top, p.Y);
+                right = MathF.Max(right, p.X);
+                bottom = MathF.Max(bottom, p.Y);
+            }
+            yield return (r.SceneObject.Name, new ScreenRect(left, top, right - left, bottom - top));
+        }
+    }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
