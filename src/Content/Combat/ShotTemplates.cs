@@ -30,7 +30,12 @@ public static class ShotTemplates
     {
         var pools = new List<Object_Pooler.Pool_Data>();
         foreach (var f in Families)
-            pools.Add(new() { Tag = f.Tag, Pool_Amount = f.PoolAmount, Prefab = new Template(f.Tag, () => Shot(f, shotLayer)), Container = world });
+        {
+            // Every shot of a family shares one look, so a volley draws in one instanced call.
+            var look = new ShotLook(WaterMaterial("Drop", f.Colour), new Material("Shine", new Rgba(1f, 1f, 1f, 0.85f)),
+                new Material("ShotTrail", Rgba.White, Shaders.Translucent) { Transparent = true });
+            pools.Add(new() { Tag = f.Tag, Pool_Amount = f.PoolAmount, Prefab = new Template(f.Tag, () => Shot(f, shotLayer, look)), Container = world });
+        }
         pools.Add(new() { Tag = SmallSplash, Pool_Amount = 16, Prefab = new Template(SmallSplash, () => Splash(SmallSplash, splashSound, 8, 3f, 0.07f)), Container = world });
         pools.Add(new() { Tag = BigSplash, Pool_Amount = 6, Prefab = new Template(BigSplash, () => Splash(BigSplash, splashSound, 14, 4.5f, 0.12f)), Container = world });
         pools.Add(new() { Tag = BulletProjectile.DamageTextTag, Pool_Amount = 12, Prefab = new Template(BulletProjectile.DamageTextTag, DamageNumber), Container = numbers });
@@ -38,18 +43,23 @@ public static class ShotTemplates
         return pools;
     }
 
-    private static SceneObject Shot(Family f, int layer)
+    /// <summary>The materials one family's shots share.</summary>
+    private sealed record ShotLook(Material Drop, Material Shine, Material Trail);
+
+    private static SceneObject Shot(Family f, int layer, ShotLook look)
     {
         var shot = new SceneObject(f.Tag) { Layer = layer };
         shot.Add(new RigidBody { Mass = 0.05f, UseGravity = false, Interpolate = true });
         shot.Add(new SphereCollider { Radius = f.Radius });
         shot.Add(new BulletProjectile { speed = f.Speed, Bullet_Pool_Tag = f.Tag, Explosion_Pool_Tag = f.Splash });
         var drop = Water("Drop", PrimitiveMesh.Sphere, f.Colour, Vector3.Zero, new Vector3(f.Radius * 2f, f.Radius * 2f, f.Radius * 2.6f));
+        drop.Get<MeshRenderer>()!.Material = look.Drop;
         drop.Under(shot);
-        var shine = Shapes.Part("Shine", PrimitiveMesh.Sphere, new Rgba(1f, 1f, 1f, 0.85f), new Vector3(-0.2f, 0.22f, 0.15f), new Vector3(0.28f));
+        var shine = Shapes.Part("Shine", PrimitiveMesh.Sphere, Rgba.White, new Vector3(-0.2f, 0.22f, 0.15f), new Vector3(0.28f));
+        shine.Get<MeshRenderer>()!.Material = look.Shine;
         shine.Get<MeshRenderer>()!.CastShadows = false;
         shine.Under(drop);
-        shot.Add(new LineRenderer { WidthCurve = [f.Radius * 1.6f, 0f], Colors = new ColorGradient(f.Colour with { A = 0.55f }, f.Colour with { A = 0f }), Material = new Material("ShotTrail", Rgba.White, Shaders.Translucent) { Transparent = true } });
+        shot.Add(new LineRenderer { WidthCurve = [f.Radius * 1.6f, 0f], Colors = new ColorGradient(f.Colour with { A = 0.55f }, f.Colour with { A = 0f }), Material = look.Trail });
         shot.Add(new TrailRenderer { Time = 0.2f, MinVertexDistance = 0.15f });
         return shot;
     }
@@ -59,10 +69,12 @@ public static class ShotTemplates
     {
         var part = Shapes.Part(name, mesh, colour, position, scale);
         var renderer = part.Get<MeshRenderer>()!;
-        renderer.Material = new Material(name, colour, Shaders.Water) { Transparent = true };
+        renderer.Material = WaterMaterial(name, colour);
         renderer.CastShadows = false;
         return part;
     }
+
+    private static Material WaterMaterial(string name, Rgba colour) => new(name, colour, Shaders.Water) { Transparent = true };
 
     private static SceneObject Splash(string tag, AudioClip sound, int droplets, float speed, float size)
     {

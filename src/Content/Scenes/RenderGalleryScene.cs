@@ -70,6 +70,8 @@ public static class RenderGalleryScene
         scene.Add(Shapes.Part("PoolRim", PrimitiveMesh.Box, Rgba.FromBytes(240, 236, 225), new Vector3(-4.4f, 0.1f, 2.2f), new Vector3(3.3f, 0.2f, 2.5f)));
         scene.Add(pool);
 
+        scene.Add(Fountain(new Vector3(-4.6f, 0, 8.4f), new Vector3(-5.75f, 0.3f, 2.2f), 2.7f));
+
         var shieldMaterial = new Material("Shield", new Rgba(0.45f, 0.8f, 1f, 0.8f), Shaders.Shield);
         var shield = Shapes.Part("ShieldBubble", PrimitiveMesh.Sphere, Rgba.White, new Vector3(3.2f, 1.0f, 1.6f), new Vector3(1.4f, 2.0f, 1.4f));
         shield.Get<MeshRenderer>()!.Material = shieldMaterial;
@@ -113,6 +115,49 @@ public static class RenderGalleryScene
             Shield = shieldMaterial, Route = routeMaterial, Blur = blur, Bar = bar.Get<LiquidBar>(), Wipe = wipe,
         });
         scene.Add(motion);
+    }
+
+    /// <summary>
+    /// A stone basin with a fountain of 120 drops, and a lane rope of 16 floats across the pool starting at
+    /// <paramref name="ropeStart"/>: each set shares one mesh and one material.
+    /// </summary>
+    private static SceneObject Fountain(Vector3 at, Vector3 ropeStart, float ropeLength)
+    {
+        var fountain = new SceneObject("Fountain");
+        var stone = Rgba.FromBytes(214, 206, 190);
+        var basin = Shapes.Part("Basin", PrimitiveMesh.Cylinder, stone, at + new Vector3(0, 0.15f, 0), new Vector3(2.1f, 0.15f, 2.1f));
+        basin.Add(new ContactShadow { Radius = 1.25f });
+        basin.Under(fountain);
+        Shapes.Part("Spout", PrimitiveMesh.Cylinder, stone, at + new Vector3(0, 0.45f, 0), new Vector3(0.22f, 0.45f, 0.22f)).Under(fountain);
+        var pond = Shapes.Part("BasinWater", PrimitiveMesh.Cylinder, Rgba.White, at + new Vector3(0, 0.31f, 0), new Vector3(1.9f, 0.01f, 1.9f));
+        var pondWater = new Material("BasinWater", new Rgba(0.35f, 0.75f, 0.98f, 0.9f), Shaders.Water);
+        pond.Get<MeshRenderer>()!.Material = pondWater;
+        pond.Under(fountain);
+
+        var water = new Material("FountainDrop", new Rgba(0.55f, 0.85f, 1f, 0.75f), Shaders.Water);
+        var drops = new Transform[120];
+        for (int i = 0; i < drops.Length; i++)
+        {
+            var drop = Shapes.Part("Drop", PrimitiveMesh.Sphere, Rgba.White, at, new Vector3(0.09f));
+            var renderer = drop.Get<MeshRenderer>()!;
+            renderer.Material = water;
+            renderer.CastShadows = false;
+            drop.Under(fountain);
+            drops[i] = drop.Transform;
+        }
+
+        var red = new Material("FloatRed", Rgba.FromBytes(230, 60, 50));
+        var white = new Material("FloatWhite", Rgba.FromBytes(245, 245, 240));
+        var floats = new Transform[16];
+        for (int i = 0; i < floats.Length; i++)
+        {
+            var ball = Shapes.Part("Float", PrimitiveMesh.Sphere, Rgba.White, ropeStart + new Vector3(ropeLength * i / (floats.Length - 1f), 0, 0), new Vector3(0.13f));
+            ball.Get<MeshRenderer>()!.Material = i % 2 == 0 ? red : white;
+            ball.Under(fountain);
+            floats[i] = ball.Transform;
+        }
+        fountain.Add(new GalleryFountain { Drops = drops, Floats = floats, Spout = at + new Vector3(0, 0.9f, 0), FloatHeight = ropeStart.Y });
+        return fountain;
     }
 
     private static void Fighter(Scene scene, SceneObject model, Vector3 at, bool outlined)

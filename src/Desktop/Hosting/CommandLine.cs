@@ -25,6 +25,7 @@ internal static class CommandLine
           --record-input P   write the session's input to a JSON timeline at exit
           --touch-controls   show the on-screen stick and buttons from the start (F2 toggles them)
           --no-static-batching  draw a level's still pieces one by one instead of merged at load
+          --no-instancing    draw copies of one mesh (shots, drops) one by one instead of in one call
           --no-msaa          draw without multisampling (faster on a weak graphics card, with jagged edges)
           --services PATH    the services settings file (default services.json in the data folder)
           --help             show this text
@@ -57,6 +58,7 @@ internal static class CommandLine
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--touch-controls": o = o with { TouchControls = true }; break;
                 case "--no-static-batching": o = o with { StaticBatching = false }; break;
+                case "--no-instancing": o = o with { Instancing = false }; break;
                 case "--no-msaa": o = o with { Multisampling = false }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--frame-time":

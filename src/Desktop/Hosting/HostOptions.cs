@@ -25,5 +25,6 @@ internal sealed record HostOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public bool StaticBatching { get; init; } = true;
+    public bool Instancing { get; init; } = true;
     public bool Multisampling { get; init; } = true;
 }

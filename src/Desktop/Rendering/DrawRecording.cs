@@ -5,11 +5,13 @@ namespace Plashvale.Desktop.Rendering;
 
 /// <summary>
 /// The raylib calls of one drawn frame, kept so the render bench can replay exactly that frame in a bare loop:
-/// every mesh with its shader, tint and matrix, the outline hulls, the sky quad and the effect quads.
+/// every mesh with its shader, tint and matrix (or matrices, for an instanced call), the outline hulls, the sky quad and the effect quads.
 /// </summary>
 internal sealed class DrawRecording
 {
-    public readonly record struct MeshDraw(Mesh Mesh, Material Material, Shader Shader, int TintLocation, Vector4 Tint, Matrix4x4 Transform, bool CullFront);
+    /// <summary>One mesh call; with <paramref name="Instances"/> one instanced call drawing a copy at each matrix.</summary>
+    public readonly record struct MeshDraw(Mesh Mesh, Material Material, Shader Shader, int TintLocation, Vector4 Tint, Matrix4x4 Transform, bool CullFront,
+        Matrix4x4[]? Instances = null);
 
     public readonly record struct QuadVertex(Vector3 Position, Vector2 Uv, Color Colour, uint Texture);
 
@@ -37,7 +39,8 @@ internal sealed class DrawRecording
         {
             if (d.CullFront != front) { Rlgl.DrawRenderBatchActive(); Rlgl.SetCullFace(d.CullFront ? 0 : 1); front = d.CullFront; }
             Raylib.SetShaderValue(d.Shader, d.TintLocation, d.Tint, ShaderUniformDataType.Vec4);
-            Raylib.DrawMesh(d.Mesh, d.Material, d.Transform);
+            if (d.Instances is { } copies) Raylib.DrawMeshInstanced(d.Mesh, d.Material, copies, copies.Length);
+            else Raylib.DrawMesh(d.Mesh, d.Material, d.Transform);
         }
         if (front) { Rlgl.DrawRenderBatchActive(); Rlgl.SetCullFace(1); }
         Rlgl.DrawRenderBatchActive();

@@ -7,6 +7,7 @@ internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
     private readonly List<ShaderProgram> _meshPrograms = new();
+    private readonly Dictionary<ShaderProgram, ShaderProgram> _instanced = new();
 
     public ShaderLibrary()
     {
@@ -35,17 +36,24 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderProgram For(string shader) => _programs.TryGetValue(shader, out var p) ? p : Toon;
 
+    /// <summary>The program that draws many copies of a mesh in one call with the same look as <paramref name="program"/>.</summary>
+    public ShaderProgram InstancedOf(ShaderProgram program) => _instanced[program];
+
     private ShaderProgram Add(string name, string fragment, params (string, float)[] defaults)
     {
         var program = new ShaderProgram(name, ToonShader.Vertex, fragment, defaults);
+        var instanced = new ShaderProgram(name, ToonShader.InstancedVertex, fragment, instanced: true, defaults);
         _programs.Add(name, program);
+        _instanced.Add(program, instanced);
         _meshPrograms.Add(program);
+        _meshPrograms.Add(instanced);
         return program;
     }
 
     public void Dispose()
     {
         foreach (var p in _programs.Values) p.Dispose();
+        foreach (var p in _instanced.Values) p.Dispose();
         Outline.Dispose();
         Sky.Dispose();
         Raylib_cs.Raylib.UnloadTexture(Noise);

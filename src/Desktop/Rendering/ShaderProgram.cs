@@ -16,9 +16,24 @@ internal sealed class ShaderProgram : IDisposable
     private readonly (string Name, float Value)[] _defaults;
 
     public ShaderProgram(string name, string vertex, string fragment, params (string Name, float Value)[] defaults)
+        : this(name, vertex, fragment, instanced: false, defaults)
+    {
+    }
+
+    /// <summary>
+    /// An <paramref name="instanced"/> program reads each copy's model matrix from the "instanceTransform" attribute,
+    /// which is where raylib's instanced draw sends the matrices.
+    /// </summary>
+    public unsafe ShaderProgram(string name, string vertex, string fragment, bool instanced, params (string Name, float Value)[] defaults)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The {name} shader did not compile on this graphics driver.");
+        if (instanced)
+        {
+            int at = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            if (at < 0) throw new InvalidOperationException($"The instanced {name} shader has no per-copy matrix.");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+        }
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;

@@ -30,6 +30,33 @@ internal static class ToonShader
         }
         """;
 
+    /// <summary>
+    /// The same vertex stage for many copies of one mesh in one call: each copy's model matrix arrives as a per-copy
+    /// attribute, and the camera's matrix (view and projection only) as "mvp".
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord;
+            fragWorld = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     /// <summary>Haze and noise (read from the noise texture bound as the mesh's texture), shared by the fragment stages.</summary>
     public const string Common = """
         uniform vec3 viewPos;

@@ -17,11 +17,15 @@ internal sealed class WorldRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
+    /// <summary>Fewer copies than this draw one by one: an instanced call uploads its matrices, which costs more for a few.</summary>
+    public const int MinInstances = 4;
+
     private readonly ShapeMeshes _shapes = new();
     private readonly ShaderLibrary _shaders = new();
     private readonly EffectDrawer _effects = new();
     private readonly DrawList _list = new();
     private readonly Dictionary<ShaderProgram, (Plashvale.Engine.Rendering.Material? Material, int Version)> _applied = new();
+    private Matrix4x4[] _instances = new Matrix4x4[64];
 
     /// <summary>Draw calls issued for meshes and outline hulls in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -83,8 +87,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         Raylib.BeginMode3D(view);
         if (world.InvertCulling) SetCull(front: true);
-        int draws = 0;
-        foreach (ref readonly var item in _list.Opaque) { DrawItem(item); draws++; }
+        int draws = DrawAll(_list.Opaque, world.Instancing);
         if (_list.OutlinedCount > 0) draws += DrawOutlines(world, height);
         DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
         Rlgl.DrawRenderBatchActive();
@@ -93,7 +96,7 @@ internal sealed class WorldRenderer : IDisposable
         _effects.DrawShadows(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        foreach (ref readonly var item in _list.Transparent) { DrawItem(item); draws++; }
+        draws += DrawAll(_list.Transparent, world.Instancing);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _effects.DrawParticles(world, pose);
@@ -107,17 +110,48 @@ internal sealed class WorldRenderer : IDisposable
         world.RaiseAfterRender(camera);
     }
 
-    private void DrawItem(in DrawItem item)
+    /// <summary>Draws the items in order, each run of one mesh and one material long enough in a single instanced call; returns the calls made.</summary>
+    private int DrawAll(ReadOnlySpan<DrawItem> items, bool instancing)
     {
-        var r = item.Renderer;
-        var material = r.Material;
-        var program = _shaders.For(material.Shader);
+        int draws = 0;
+        for (int i = 0; i < items.Length; draws++)
+        {
+            int run = instancing ? DrawList.RunLength(items, i) : 1;
+            if (run >= MinInstances) DrawInstanced(items.Slice(i, run));
+            else
+            {
+                run = 1;
+                ref readonly var item = ref items[i];
+                var program = Prepare(_shaders.For(item.Renderer.Material.Shader), item.Renderer.Material);
+                Draw(_shapes.Get(item.Mesh), program, item.Renderer.Material.Color, Transform(item.World));
+            }
+            i += run;
+        }
+        return draws;
+    }
+
+    private void DrawInstanced(ReadOnlySpan<DrawItem> run)
+    {
+        if (_instances.Length < run.Length) _instances = new Matrix4x4[Math.Max(run.Length, _instances.Length * 2)];
+        for (int i = 0; i < run.Length; i++) _instances[i] = Transform(run[i].World);
+        var material = run[0].Renderer.Material;
+        var program = Prepare(_shaders.InstancedOf(_shaders.For(material.Shader)), material);
+        var mesh = _shapes.Get(run[0].Mesh);
+        var tint = material.Color;
+        Raylib.DrawMeshInstanced(mesh, program.Material, _instances, run.Length);
+        _recording?.Meshes.Add(new DrawRecording.MeshDraw(mesh, program.Material, program.Shader, program.Tint, new Vector4(tint.R, tint.G, tint.B, tint.A),
+            Matrix4x4.Identity, _cullFront, _instances.AsSpan(0, run.Length).ToArray()));
+    }
+
+    /// <summary>Sends the material's parameters to the program unless they are what it last drew with.</summary>
+    private ShaderProgram Prepare(ShaderProgram program, Plashvale.Engine.Rendering.Material material)
+    {
         if (!_applied.TryGetValue(program, out var last) || last.Material != material || last.Version != material.Version)
         {
             program.Apply(material);
             _applied[program] = (material, material.Version);
         }
-        Draw(MeshOf(r), program, material.Color, Transform(r, item.World));
+        return program;
     }
 
     private void Draw(Mesh mesh, ShaderProgram program, Rgba tint, Matrix4x4 transform)
@@ -139,7 +173,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref readonly var item in _list.Opaque)
         {
             if (!item.Outlined) continue;
-            Draw(MeshOf(item.Renderer), outline, world.OutlineColor, Transform(item.Renderer, item.World));
+            Draw(_shapes.Get(item.Mesh), outline, world.OutlineColor, Transform(item.World));
             draws++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -178,12 +212,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private Mesh MeshOf(MeshRenderer r) => _shapes.Get(r.Shape ?? PrimitiveShapes.Of(r.Mesh));
-
-    private Matrix4x4 Transform(MeshRenderer r, in Matrix4x4 world)
-    {
-        return Matrix4x4.Transpose(Mirror * world * Mirror);
-    }
+    private static Matrix4x4 Transform(in Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
 
     private void SetCull(bool front)
     {

@@ -2,22 +2,34 @@ using System.Numerics;
 
 namespace Plashvale.Engine.Rendering;
 
-/// <summary>One mesh to draw: its renderer, its world matrix this frame and its distance from the eye.</summary>
+/// <summary>One mesh to draw: its renderer, the mesh it draws, its world matrix this frame and its distance from the eye.</summary>
 public struct DrawItem
 {
     public MeshRenderer Renderer;
+    public MeshData Mesh;
     public Matrix4x4 World;
     public float Distance;
     public bool Outlined;
+
+    /// <summary>Where it was collected, so equal items keep their order when the list is sorted.</summary>
+    public int Order;
 }
 
 /// <summary>
 /// What a camera draws in one frame, in order: the opaque meshes, then the transparent ones farthest first.
-/// Reused from frame to frame, so collecting it allocates nothing once it has grown to the scene's size.
+/// Opaque meshes are grouped by material and mesh, so copies of one mesh with one material sit side by side and
+/// can be drawn in one instanced call; transparent copies only share a call where the far-to-near order already
+/// puts them together. Reused from frame to frame, so collecting it allocates nothing once it has grown.
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DrawItem> ByLook = static (a, b) => CompareLook(a, b);
+
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) =>
+    {
+        int byDistance = b.Distance.CompareTo(a.Distance);
+        return byDistance != 0 ? byDistance : CompareLook(a, b);
+    };
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[32];
 
@@ -55,5 +67,26 @@ public sealed class DrawList
         if (item.Outlined) OutlinedCount++;
     }
 
-    internal void Sort() => _transparent.AsSpan(0, TransparentCount).Sort(FarthestFirst);
+    internal void Sort()
+    {
+        _opaque.AsSpan(0, OpaqueCount).Sort(ByLook);
+        _transparent.AsSpan(0, TransparentCount).Sort(FarthestFirst);
+    }
+
+    /// <summary>How many items from <paramref name="start"/> on draw the same mesh with the same material.</summary>
+    public static int RunLength(ReadOnlySpan<DrawItem> items, int start)
+    {
+        var mesh = items[start].Mesh;
+        var material = items[start].Renderer.Material;
+        int end = start + 1;
+        while (end < items.Length && items[end].Mesh == mesh && items[end].Renderer.Material == material) end++;
+        return end - start;
+    }
+
+    private static int CompareLook(in DrawItem a, in DrawItem b)
+    {
+        int c = a.Renderer.Material.DrawKey.CompareTo(b.Renderer.Material.DrawKey);
+        if (c == 0) c = a.Mesh.DrawKey.CompareTo(b.Mesh.DrawKey);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    }
 }

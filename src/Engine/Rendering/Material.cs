@@ -25,6 +25,11 @@ public sealed class Material
 
     public string Name { get; }
 
+    /// <summary>Orders draws so that those of one look sit together; later-made ones sort later.</summary>
+    internal int DrawKey { get; } = Interlocked.Increment(ref _drawKeys);
+
+    private static int _drawKeys;
+
     /// <summary>The shader's name, one of <see cref="Shaders"/>.</summary>
     public string Shader { get; }
 

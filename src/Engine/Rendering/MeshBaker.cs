@@ -12,8 +12,9 @@ public static class MeshBaker
 {
     /// <summary>
     /// Replaces the opaque toon-shaded parts under <paramref name="owner"/> (its children with a mesh renderer, and
-    /// theirs) by one child "<paramref name="name"/>" drawing them all. Children without a renderer are left alone,
-    /// with whatever hangs on them. Returns the merged renderer, or null when there was nothing to merge.
+    /// theirs) by a child "<paramref name="name"/>" drawing them all; parts past one mesh's vertex limit go into
+    /// further children "<paramref name="name"/> 2", "3", …. Children without a renderer are left alone, with
+    /// whatever hangs on them. Returns the first merged renderer, or null when there was nothing to merge.
     /// </summary>
     public static MeshRenderer? MergeParts(SceneObject owner, string name)
     {
@@ -22,19 +23,22 @@ public static class MeshBaker
         for (int i = 0; i < owner.Transform.ChildCount; i++) Collect(owner.Transform.GetChild(i).SceneObject, toOwner, parts);
         if (parts.Count < 2) return null;
 
-        var shape = Bake(owner.Name + name, parts, 0, out _, out bool castShadows);
+        var merged = new List<SceneObject>();
+        MeshRenderer? first = null;
+        var material = new Material(name, Rgba.White);
+        for (int at = 0; at < parts.Count;)
+        {
+            string partName = merged.Count == 0 ? name : name + " " + (merged.Count + 1);
+            var shape = Bake(owner.Name + partName, parts, at, out at, out bool castShadows);
+            var batch = new SceneObject(partName) { Layer = owner.Layer };
+            var renderer = batch.Add(new MeshRenderer { Shape = shape, Material = material, CastShadows = castShadows });
+            first ??= renderer;
+            merged.Add(batch);
+        }
         foreach (var (renderer, _) in parts)
             if (renderer.SceneObject.Transform.Parent == owner.Transform) renderer.SceneObject.Transform.SetParent(null);
-
-        var merged = new SceneObject(name) { Layer = owner.Layer };
-        var result = merged.Add(new MeshRenderer
-        {
-            Shape = shape,
-            Material = new Material(name, Rgba.White),
-            CastShadows = castShadows,
-        });
-        merged.Transform.SetParent(owner.Transform, keepWorld: false);
-        return result;
+        foreach (var batch in merged) batch.Transform.SetParent(owner.Transform, keepWorld: false);
+        return first;
     }
 
     /// <summary>

@@ -40,6 +40,11 @@ public sealed class MeshData
 
     public string Name { get; }
 
+    /// <summary>Orders draws so that those of one look sit together; later-made ones sort later.</summary>
+    internal int DrawKey { get; } = Interlocked.Increment(ref _drawKeys);
+
+    private static int _drawKeys;
+
     public Vector3[] Positions { get; }
 
     public Vector3[] Normals { get; }

@@ -81,6 +81,9 @@ public sealed class RenderWorld
     /// <summary>Whether levels merge their still pieces into batches at load (see <see cref="StaticBatcher"/>).</summary>
     public bool StaticBatching { get; set; } = true;
 
+    /// <summary>Whether copies of one mesh with one material are drawn together in one instanced call.</summary>
+    public bool Instancing { get; set; } = true;
+
     /// <summary>Set by a camera's before-render callback to draw its picture with faces turned inside out (a mirroring camera).</summary>
     public bool InvertCulling { get; set; }
 
@@ -139,7 +142,10 @@ public sealed class RenderWorld
             if (v.Z + radius < camera.NearClip || v.Z - radius > camera.FarClip) continue;
             if ((v.X - v.Z * tanH) * kH > radius || (-v.X - v.Z * tanH) * kH > radius) continue;
             if ((v.Y - v.Z * tanV) * kV > radius || (-v.Y - v.Z * tanV) * kV > radius) continue;
-            into.Add(new DrawItem { Renderer = r, World = world, Distance = v.Length(), Outlined = layer == outline });
+            into.Add(new DrawItem
+            {
+                Renderer = r, Mesh = r.Shape ?? PrimitiveShapes.Of(r.Mesh), World = world, Distance = v.Length(), Outlined = layer == outline, Order = i,
+            });
         }
         into.Sort();
     }

@@ -102,6 +102,48 @@ public class DrawListTests
         Assert.Equal(["Far", "Middle", "Near"], drawn.Transparent.ToArray().Select(d => d.Renderer.Name));
     }
 
+    [Fact]
+    public void Copies_of_one_mesh_and_material_sit_together_so_they_can_share_one_call()
+    {
+        var red = new Material("Red", new Rgba(1, 0, 0));
+        var blue = new Material("Blue", new Rgba(0, 0, 1));
+        var (world, camera) = Scene(scene =>
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                Box(scene, "Red box", new Vector3(i - 3, 0, 6), red);
+                Box(scene, "Blue box", new Vector3(i - 3, 1, 6), blue);
+                var ball = Box(scene, "Red ball", new Vector3(i - 3, -1, 6), red);
+                ball.Mesh = PrimitiveMesh.Sphere;
+            }
+        });
+
+        var opaque = Collect(world, camera).Opaque;
+
+        var runs = new List<(string Name, int Count)>();
+        for (int i = 0; i < opaque.Length; i += runs[^1].Count) runs.Add((opaque[i].Renderer.Name, DrawList.RunLength(opaque, i)));
+        Assert.Equal([("Red box", 6), ("Red ball", 6), ("Blue box", 6)], runs);
+    }
+
+    [Fact]
+    public void Transparent_copies_share_a_call_only_where_far_to_near_order_puts_them_side_by_side()
+    {
+        var water = new Material("Water", Rgba.White, Shaders.Water);
+        var shield = new Material("Shield", Rgba.White, Shaders.Shield);
+        var (world, camera) = Scene(scene =>
+        {
+            foreach (float z in new[] { 12f, 11f, 10f, 5f, 4f }) Box(scene, "Drop", new Vector3(0, 0, z), water);
+            Box(scene, "Bubble", new Vector3(0, 0, 8), shield);
+        });
+
+        var transparent = Collect(world, camera).Transparent;
+
+        Assert.Equal(["Drop", "Drop", "Drop", "Bubble", "Drop", "Drop"], transparent.ToArray().Select(d => d.Renderer.Name));
+        Assert.Equal(3, DrawList.RunLength(transparent, 0));
+        Assert.Equal(1, DrawList.RunLength(transparent, 3));
+        Assert.Equal(2, DrawList.RunLength(transparent, 4));
+    }
+
     public static TheoryData<string, Vector3, bool> Edges => new()
     {
         // a unit box (bounding radius 0.87) 10 m ahead; the view's half-width there is 10 × tan(30°) × 16/9 = 10.26 m,

@@ -60,6 +60,22 @@ public class MeshBakerTests
         }
     }
 
+    [Fact]
+    public void Parts_past_one_meshs_vertex_limit_go_into_a_second_merged_mesh_instead_of_being_dropped()
+    {
+        var bone = new SceneObject("Bone");
+        var sphere = PrimitiveShapes.Of(PrimitiveMesh.Sphere);
+        int count = MeshData.MaxVertices / sphere.Positions.Length + 3;
+        for (int i = 0; i < count; i++) Part("Bead", PrimitiveMesh.Sphere, Rgba.White, new Vector3(i, 0, 0), Vector3.One, bone);
+
+        MeshBaker.MergeParts(bone, "Parts");
+
+        Assert.Equal(["Parts", "Parts 2"], Children(bone));
+        var meshes = Enumerable.Range(0, bone.Transform.ChildCount).Select(i => bone.Transform.GetChild(i).SceneObject.Get<MeshRenderer>()!.Shape!).ToArray();
+        Assert.Equal(count * sphere.TriangleCount, meshes.Sum(m => m.TriangleCount));
+        Assert.Equal(count - 1f + sphere.BoundsMax.X, meshes.Max(m => m.BoundsMax.X), 3);
+    }
+
     private static string[] Children(SceneObject o) =>
         Enumerable.Range(0, o.Transform.ChildCount).Select(i => o.Transform.GetChild(i).SceneObject.Name).ToArray();
 }
