@@ -66,17 +66,9 @@ public static class GunTemplates
             Pool_Tag = s.ShotTag, Shoot_Delay = s.ShootDelay, Damage = s.Damage, Ammo_Consume_val = s.Consume,
             Ammo_Add_val = s.Refill, RayDistance = s.RayDistance,
         };
-        var look = new SceneObject("Look");
+        var look = Look(s);
         look.Under(gun);
-        Shapes.Part("Body", PrimitiveMesh.Box, s.Body, new Vector3(0, 0, s.BodySize.Z * 0.3f), s.BodySize).Under(look);
-        ShotTemplates.Water("Tank", PrimitiveMesh.Sphere, s.Tank with { A = 0.8f }, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.4f, s.BodySize.Z * 0.15f), s.TankSize).Under(look);
-        Shapes.Part("Cap", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.85f, s.BodySize.Z * 0.15f), new Vector3(0.04f, 0.015f, 0.04f)).Under(look);
         float front = s.BodySize.Z * 0.8f;
-        Shapes.Part("Nozzle", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, 0.01f, front + s.NozzleLength * 0.5f), new Vector3(s.NozzleWidth, s.NozzleLength * 0.5f, s.NozzleWidth), Rotations.Euler(90, 0, 0)).Under(look);
-        Shapes.Part("Grip", PrimitiveMesh.Box, s.Trim, new Vector3(0, -s.BodySize.Y * 0.5f - 0.05f, -0.02f), new Vector3(0.06f, 0.13f, 0.07f), Rotations.Euler(-15, 0, 0)).Under(look);
-        Shapes.Part("Trigger", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -s.BodySize.Y * 0.5f - 0.02f, 0.04f), new Vector3(0.02f, 0.05f, 0.02f)).Under(look);
-        if (s.TwoHanded)
-            Shapes.Part("Pump", PrimitiveMesh.Capsule, s.Tank, new Vector3(0, -s.BodySize.Y * 0.35f, front * 0.7f), new Vector3(0.07f, 0.06f, 0.07f), Rotations.Euler(90, 0, 0)).Under(look);
 
         var muzzle = new SceneObject("Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0, 0.01f, front + s.NozzleLength + 0.03f);
@@ -97,6 +89,38 @@ public static class GunTemplates
         else Hose(gun, s);
         gun.Add(weapon);
         return gun;
+    }
+
+    /// <summary>
+    /// How gun <paramref name="index"/> looks, from its grip along +Z to the nozzle: the one picture of it, in the
+    /// hand and on the selection stand alike.
+    /// </summary>
+    public static SceneObject Look(int index) => Look(Guns[index]);
+
+    /// <summary>The middle of gun <paramref name="index"/>'s length from its grip, so a stand can centre it.</summary>
+    public static float Middle(int index)
+    {
+        // The body runs from a fifth of its length behind the grip to four fifths ahead, the nozzle beyond.
+        var s = Guns[index];
+        return (s.BodySize.Z * 0.6f + s.NozzleLength) * 0.5f;
+    }
+
+    /// <summary>Gun <paramref name="index"/>'s body colour, the one it is known by.</summary>
+    public static Rgba Colour(int index) => Guns[index].Body;
+
+    private static SceneObject Look(GunDesign s)
+    {
+        var look = new SceneObject("Look");
+        Shapes.Part("Body", PrimitiveMesh.Box, s.Body, new Vector3(0, 0, s.BodySize.Z * 0.3f), s.BodySize).Under(look);
+        ShotTemplates.Water("Tank", PrimitiveMesh.Sphere, s.Tank with { A = 0.8f }, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.4f, s.BodySize.Z * 0.15f), s.TankSize).Under(look);
+        Shapes.Part("Cap", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.85f, s.BodySize.Z * 0.15f), new Vector3(0.04f, 0.015f, 0.04f)).Under(look);
+        float front = s.BodySize.Z * 0.8f;
+        Shapes.Part("Nozzle", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, 0.01f, front + s.NozzleLength * 0.5f), new Vector3(s.NozzleWidth, s.NozzleLength * 0.5f, s.NozzleWidth), Rotations.Euler(90, 0, 0)).Under(look);
+        Shapes.Part("Grip", PrimitiveMesh.Box, s.Trim, new Vector3(0, -s.BodySize.Y * 0.5f - 0.05f, -0.02f), new Vector3(0.06f, 0.13f, 0.07f), Rotations.Euler(-15, 0, 0)).Under(look);
+        Shapes.Part("Trigger", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -s.BodySize.Y * 0.5f - 0.02f, 0.04f), new Vector3(0.02f, 0.05f, 0.02f)).Under(look);
+        if (s.TwoHanded)
+            Shapes.Part("Pump", PrimitiveMesh.Capsule, s.Tank, new Vector3(0, -s.BodySize.Y * 0.35f, front * 0.7f), new Vector3(0.07f, 0.06f, 0.07f), Rotations.Euler(90, 0, 0)).Under(look);
+        return look;
     }
 
     /// <summary>A one-handed gun is fed through a hose from the tank on the fighter's hip.</summary>

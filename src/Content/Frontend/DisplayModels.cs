@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plashvale.Content.Combat;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
@@ -21,14 +22,10 @@ internal static class DisplayModels
     ];
 
     /// <summary>Damage, fire rate and water usage of each gun, in bars of five.</summary>
-    private static readonly (int Damage, int FireRate, int Water, Rgba Body, Rgba Tank)[] Guns =
-    [
-        (1, 3, 1, Rgba.FromBytes(255, 200, 40), Rgba.FromBytes(60, 170, 250)),
-        (2, 4, 2, Rgba.FromBytes(60, 200, 120), Rgba.FromBytes(255, 120, 60)),
-        (3, 3, 3, Rgba.FromBytes(240, 80, 90), Rgba.FromBytes(255, 220, 60)),
-        (5, 1, 4, Rgba.FromBytes(110, 90, 220), Rgba.FromBytes(90, 230, 255)),
-        (4, 5, 5, Rgba.FromBytes(40, 60, 90), Rgba.FromBytes(255, 240, 90)),
-    ];
+    private static readonly (int Damage, int FireRate, int Water)[] GunStats = [(1, 3, 1), (2, 4, 2), (3, 3, 3), (5, 1, 4), (4, 5, 5)];
+
+    /// <summary>How much larger than in a hand a gun stands on the plinth.</summary>
+    private const float GunStandScale = 2.6f;
 
     public static SceneObject CharacterStand(Template[] characters, DefaultData defaults, out Transform models)
     {
@@ -39,6 +36,7 @@ internal static class DisplayModels
             var model = characters[i].Build();
             model.Name = i < saved.Length ? saved[i].PlayerName ?? model.Name : model.Name;
             model.Add(new Character_Data { Price = i < saved.Length ? saved[i].Price : 0, Name_Color = CharacterNames[i % CharacterNames.Length] });
+            model.Add(new HoldSavedGun());
             model.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
             model.Under(models.SceneObject);
         }
@@ -49,28 +47,23 @@ internal static class DisplayModels
     {
         var stand = Stand("GunStand", out models);
         var saved = defaults.Default.m_GunsData;
-        for (int i = 0; i < Guns.Length; i++)
+        for (int i = 0; i < GunStats.Length; i++)
         {
-            var (damage, rate, water, body, tank) = Guns[i];
+            var (damage, rate, water) = GunStats[i];
+            var body = GunTemplates.Colour(i);
             var gun = new SceneObject(i < saved.Length ? saved[i].GunName ?? "Gun" : "Gun");
             gun.Add(new Character_Data
             {
                 Price = i < saved.Length ? saved[i].Price : 0, Damage = damage, FireRate = rate, WaterUsage = water,
                 Name_Color = new ColorGradient(Rgba.Lerp(body, Rgba.White, 0.45f), body),
             });
-            gun.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
-            gun.Transform.LocalScale = new Vector3(1.5f);
-            float length = 0.7f + i * 0.12f;
-            // Side on to the camera at rest; turning the gun itself back to rest keeps this.
-            var shape = new SceneObject("Shape");
-            shape.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
-            shape.Under(gun);
-            Shapes.Part("Body", PrimitiveMesh.Box, body, Vector3.Zero, new Vector3(0.22f, 0.26f, length)).Under(shape);
-            Shapes.Part("Barrel", PrimitiveMesh.Cylinder, Rgba.Lerp(body, Rgba.White, 0.3f), new Vector3(0, 0.04f, length / 2 + 0.14f),
-                new Vector3(0.09f + i * 0.015f, 0.16f, 0.09f + i * 0.015f), Rotations.Euler(90, 0, 0)).Under(shape);
-            Shapes.Part("Grip", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -0.24f, -length * 0.22f), new Vector3(0.14f, 0.34f, 0.16f), Rotations.Euler(-15, 0, 0)).Under(shape);
-            Shapes.Part("Tank", PrimitiveMesh.Sphere, tank, new Vector3(0, 0.27f, -length * 0.08f), new Vector3(0.3f + i * 0.04f)).Under(shape);
-            Shapes.Part("Trigger", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -0.16f, -length * 0.06f), new Vector3(0.05f, 0.12f, 0.05f)).Under(shape);
+            gun.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+            gun.Transform.LocalScale = new Vector3(GunStandScale);
+            // Side on to the camera at rest, centred over the plinth; turning the gun itself back to rest keeps this.
+            var look = GunTemplates.Look(i);
+            look.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
+            look.Transform.LocalPosition = new Vector3(-GunTemplates.Middle(i), 0, 0);
+            look.Under(gun);
             gun.Under(models.SceneObject);
         }
         return stand;

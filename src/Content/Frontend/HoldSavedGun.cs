@@ -1,0 +1,17 @@
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Content.Frontend;
+
+/// <summary>A character on the selection stand holds the gun the player has chosen, as it will in the level.</summary>
+internal sealed class HoldSavedGun : Component
+{
+    private Weapon_Manager? _weapons;
+
+    protected override void OnFrame()
+    {
+        _weapons ??= SceneObject.GetInChildren<Weapon_Manager>();
+        if (_weapons is not { GunIndex: >= 0 } || DataManager.Instance is not { } data) return;
+        int chosen = data.Data.Selected_Gun;
+        if (_weapons.GunIndex != chosen) _weapons.Equip(chosen);
+    }
+}
