@@ -33,7 +33,8 @@ public static class HudPanels
     /// <summary>A word that bursts onto the screen at the moment a fight is decided.</summary>
     private static SceneObject Banner(SceneObject canvas, string name, string word, Rgba colour)
     {
-        var banner = Element(name, canvas, UiRect.At(new Vector2(0.5f), V(0, -180), V(1400, 260)), new CanvasGroup { BlocksPointer = false });
+        // Below the knock-out burst, which the deciding knock-out shows at the same moment.
+        var banner = Element(name, canvas, UiRect.At(new Vector2(0.5f), V(0, 40), V(1400, 260)), new CanvasGroup { BlocksPointer = false });
         var text = Label("Word", banner, UiRect.Fill(), word, 200, TextAlign.Center, colour, outline: 9);
         text.GradientBottom = Rgba.Lerp(colour, Rgba.FromBytes(255, 120, 40), 0.55f);
         banner.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);

@@ -25,6 +25,29 @@ public class HudTests
         Assert.True(hud.KnockOut!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_deciding_knock_out_and_the_victory_word_show_together_without_covering_each_other(int width, int height)
+    {
+        using var level = new HudFixture();
+        var hud = level.Hud;
+        level.Runtime.Input.WindowSize = new System.Numerics.Vector2(width, height);
+        hud.Add_Enemy();
+        hud.Enemy_Dead();
+        level.Seconds(1);
+
+        Assert.True(hud.KnockOut!.ActiveSelf && hud.Win_Panel!.ActiveSelf);
+        var word = hud.Win_Panel.Transform.FindDeep("Word")!.SceneObject.Get<Engine.UI.UiRect>()!.Rect;
+        foreach (var part in new[] { "Title", "Number" })
+        {
+            var rect = hud.KnockOut.Transform.FindDeep(part)!.SceneObject.Get<Engine.UI.UiRect>()!.Rect;
+            bool overlap = rect.X < word.X + word.Width && word.X < rect.X + rect.Width && rect.Y < word.Y + word.Height && word.Y < rect.Y + rect.Height;
+            Assert.False(overlap, $"the knock-out {part} {rect} lies under the victory word {word}");
+        }
+    }
+
     [Fact]
     public void The_win_moment_blurs_slows_time_to_a_quarter_and_ramps_it_back_with_the_physics_step_following()
     {
