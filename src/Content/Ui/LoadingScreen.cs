@@ -19,7 +19,8 @@ public static class LoadingScreen
         root.Add(new Canvas { SortOrder = SortOrder });
         root.Add(UiRect.Fill());
 
-        var wipe = new UiImage { Material = new Material("Wipe", Rgba.White, Loading_Manager.WipeShader), PointerTarget = true };
+        // The title and notices ride on the water, so they never show over the game it has not yet covered.
+        var wipe = new UiImage { Material = new Material("Wipe", Rgba.White, Loading_Manager.WipeShader), PointerTarget = true, MasksChildren = true };
         var panel = Element("Loading_Panel", root, UiRect.Fill(), new CanvasGroup { HoldsControls = true }, wipe);
         var data = Element("Loading_Data", panel, UiRect.Fill());
 

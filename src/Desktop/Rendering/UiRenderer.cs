@@ -38,10 +38,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         var entries = ui.Entries;
         var camera = runtime.Rendering.MainCamera;
         ScreenRect? clipped = null;
+        UiWipeMask? masked = null;
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             if (e.Clip != clipped) Clip(clipped = e.Clip, scale);
+            if (e.Mask != masked) Mask(masked = e.Mask, scale, (float)runtime.Time.RealTime);
             if (e.Alpha <= 0.001f) continue;
             var o = e.Object;
             var r = new Rectangle(e.Rect.X * scale, e.Rect.Y * scale, e.Rect.Width * scale, e.Rect.Height * scale);
@@ -57,6 +59,17 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (o.Get<UiMarker>() is { IsActiveAndEnabled: true } marker && camera is not null) DrawMarker(marker, camera, ui.ReferenceSize, scale, e.Alpha);
         }
         if (clipped is not null) Clip(null, scale);
+        if (masked is not null) Mask(null, scale, 0f);
+    }
+
+    /// <summary>Draws only on a wipe's water from here on; null ends it.</summary>
+    private void Mask(UiWipeMask? mask, float scale, float time)
+    {
+        if (!_wipe.MaskValid) return;
+        _wipe.EndMask();
+        if (mask is not { } m) return;
+        var a = m.Area;
+        _wipe.BeginMask(m.Rotation, new Rectangle(a.X * scale, a.Y * scale, a.Width * scale, a.Height * scale), time);
     }
 
     /// <summary>Limits drawing to a rectangle (reference pixels), rounded inwards so nothing lands on its edge; null ends it.</summary>

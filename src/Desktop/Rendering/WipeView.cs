@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plashvale.Engine.UI;
 using Raylib_cs;
 
 namespace Plashvale.Desktop.Rendering;
@@ -6,10 +7,22 @@ namespace Plashvale.Desktop.Rendering;
 /// <summary>
 /// The loading screen's wipe: a wall of water with a foaming, wavy edge that sweeps across the image as
 /// "_Rotation" runs from −1 (uncovered, the water waiting at the left) through 0 (covered) to 1 (gone to the right).
+/// What lies on the wipe is drawn through its mask, so it shows only on the water.
 /// </summary>
 internal sealed class WipeView : IDisposable
 {
-    private const string Fragment = """
+    /// <summary>The band's edges at a point (uv from the top left), waves included, from the numbers layout uses.</summary>
+    private static readonly string Band = FormattableString.Invariant($$"""
+        float along(vec2 uv) { return uv.x * {{WipeBand.Across:0.0#####}} + (1.0 - uv.y) * {{WipeBand.Up:0.0#####}}; }
+        vec2 band(vec2 uv, float rotation, float time)
+        {
+            float wave = sin(uv.y * {{WipeBand.WaveAFrequency:0.0#####}} + time * {{WipeBand.WaveASpeed:0.0#####}}) * {{WipeBand.WaveA:0.0#####}}
+                       + sin(uv.y * {{WipeBand.WaveBFrequency:0.0#####}} + time * {{WipeBand.WaveBSpeed:0.0#####}}) * {{WipeBand.WaveB:0.0#####}};
+            return vec2(rotation * {{WipeBand.Travel:0.0#####}} - {{WipeBand.Overhang:0.0#####}} + wave, 1.0 + {{WipeBand.Overhang:0.0#####}} + rotation * {{WipeBand.Travel:0.0#####}} + wave);
+        }
+        """);
+
+    private static readonly string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -17,12 +30,14 @@ internal sealed class WipeView : IDisposable
         uniform float time;
         uniform vec2 size;
         out vec4 finalColor;
+        """ + Band + """
+
         void main()
         {
             vec2 uv = fragTexCoord;
-            float u = uv.x * 0.85 + (1.0 - uv.y) * 0.15;
-            float wave = sin(uv.y * 16.0 + time * 5.0) * 0.015 + sin(uv.y * 41.0 - time * 7.0) * 0.006;
-            float lo = rotation * 1.2 - 0.1 + wave, hi = 1.1 + rotation * 1.2 + wave;
+            float u = along(uv);
+            vec2 edges = band(uv, rotation, time);
+            float lo = edges.x, hi = edges.y;
             if (u < lo || u > hi) discard;
             vec3 light = vec3(0.16, 0.64, 0.98), deep = vec3(0.04, 0.2, 0.5);
             vec3 c = mix(light, deep, smoothstep(0.0, 1.0, uv.y * 0.8 + u * 0.2));
@@ -34,22 +49,70 @@ internal sealed class WipeView : IDisposable
         }
         """;
 
-    private readonly Shader _shader;
+    /// <summary>Passes each vertex's screen position on, so the mask can place a pixel in the wipe's rectangle.</summary>
+    private const string MaskVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec2 screenPosition;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            screenPosition = vertexPosition.xy;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private static readonly string MaskFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec2 screenPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float rotation;
+        uniform float time;
+        uniform vec4 area;
+        out vec4 finalColor;
+        """ + Band + """
+
+        void main()
+        {
+            vec2 uv = (screenPosition - area.xy) / area.zw;
+            vec2 edges = band(uv, rotation, time);
+            float u = along(uv);
+            if (u < edges.x || u > edges.y) discard;
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    private readonly Shader _shader, _mask;
     private readonly Texture2D _white;
-    private readonly int _rotation, _time, _size;
+    private readonly int _rotation, _time, _size, _maskRotation, _maskTime, _maskArea;
 
     public WipeView()
     {
         _shader = Raylib.LoadShaderFromMemory(LiquidBarShader.Vertex, Fragment);
+        _mask = Raylib.LoadShaderFromMemory(MaskVertex, MaskFragment);
         var image = Raylib.GenImageColor(1, 1, Color.White);
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         _rotation = Raylib.GetShaderLocation(_shader, "rotation");
         _time = Raylib.GetShaderLocation(_shader, "time");
         _size = Raylib.GetShaderLocation(_shader, "size");
+        _maskRotation = Raylib.GetShaderLocation(_mask, "rotation");
+        _maskTime = Raylib.GetShaderLocation(_mask, "time");
+        _maskArea = Raylib.GetShaderLocation(_mask, "area");
     }
 
     public bool Valid => Raylib.IsShaderValid(_shader);
+
+    public bool MaskValid => Raylib.IsShaderValid(_mask);
 
     public void Draw(float rotation, Rectangle r, float alpha, float time)
     {
@@ -64,9 +127,26 @@ internal sealed class WipeView : IDisposable
         Raylib.EndShaderMode();
     }
 
+    /// <summary>Until <see cref="EndMask"/>, draws only on the water of a wipe over <paramref name="area"/> (window pixels).</summary>
+    public void BeginMask(float rotation, Rectangle area, float time)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_mask);
+        Raylib.SetShaderValue(_mask, _maskRotation, rotation, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_mask, _maskTime, time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_mask, _maskArea, new Vector4(area.X, area.Y, MathF.Max(area.Width, 1f), MathF.Max(area.Height, 1f)), ShaderUniformDataType.Vec4);
+    }
+
+    public void EndMask()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+    }
+
     public void Dispose()
     {
         Raylib.UnloadTexture(_white);
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_mask);
     }
 }

@@ -24,5 +24,8 @@ public static class Shaders
     /// <summary>A full-screen darkening towards the corners, tinted by the material's colour: "_Strength".</summary>
     public const string Vignette = "Image Effects/Vignette";
 
+    /// <summary>The loading screen's wall of water over a UI image; "_Rotation" places it (see <see cref="UI.WipeBand"/>).</summary>
+    public const string Wipe = "UI/Wipe";
+
     public static bool IsTranslucent(string shader) => shader is Water or Translucent or Shield;
 }

@@ -6,10 +6,16 @@ namespace Plashvale.Engine.UI;
 
 /// <summary>
 /// An element ready to draw or hit: its object, rectangle (reference pixels), the alpha and gates of its groups,
-/// the rectangle it is clipped to by the scroll lists around it (null when none), and the scale its own and its
-/// parents' objects give it (texts and outlines shrink with it).
+/// the rectangle it is clipped to by the scroll lists around it (null when none), the scale its own and its
+/// parents' objects give it (texts and outlines shrink with it), and the wipe it shows only on (null when none).
 /// </summary>
-public readonly record struct UiEntry(SceneObject Object, ScreenRect Rect, float Alpha, bool Interactable, bool BlocksPointer, int Canvas, ScreenRect? Clip = null, float Scale = 1f);
+public readonly record struct UiEntry(SceneObject Object, ScreenRect Rect, float Alpha, bool Interactable, bool BlocksPointer, int Canvas, ScreenRect? Clip = null, float Scale = 1f, UiWipeMask? Mask = null);
+
+/// <summary>A wipe that masks what lies on it: its rectangle (reference pixels) and the material whose "_Rotation" places its water.</summary>
+public readonly record struct UiWipeMask(ScreenRect Area, Rendering.Material Material)
+{
+    public float Rotation => Material.GetFloat(WipeBand.RotationParameter);
+}
 
 /// <summary>
 /// The runtime's canvases: lays them out for the window, keeps the draw order (canvas sort order, then the
@@ -99,7 +105,7 @@ public sealed class UiWorld
     }
 
     /// <summary>What an element takes from the groups and lists around it.</summary>
-    private readonly record struct Inherited(float Alpha, bool Interactable, bool Blocks, ScreenRect? Clip, bool Holding, Vector2 Scale);
+    private readonly record struct Inherited(float Alpha, bool Interactable, bool Blocks, ScreenRect? Clip, bool Holding, Vector2 Scale, UiWipeMask? Mask = null);
 
     /// <summary>Where a canvas placed for the camera lands: centred on its anchor's screen point, scaled by distance.</summary>
     private bool Placed(Canvas canvas, out ScreenRect rect)
@@ -141,7 +147,9 @@ public sealed class UiWorld
         up = up with { Scale = up.Scale * ownScale };
         // Whatever a scroll list holds shows only inside it; an item wholly outside is neither drawn nor hit.
         if (up.Clip is { } clip && !Overlaps(clip, here)) return;
-        _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip, MathF.Min(up.Scale.X, up.Scale.Y)));
+        // Likewise what lies on a wipe shows only on its water; wholly off it, it is not there.
+        if (up.Mask is { } mask && !WipeBand.Touches(mask.Rotation, mask.Area, here)) return;
+        _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip, MathF.Min(up.Scale.X, up.Scale.Y), up.Mask));
         if (up.Interactable)
         {
             Component? target = obj.Get<UiButton>() is { IsActiveAndEnabled: true, Interactable: true } b ? b
@@ -154,6 +162,8 @@ public sealed class UiWorld
         }
         if (obj.Get<UiScrollList>() is { IsActiveAndEnabled: true } list)
             up = up with { Clip = Intersect(up.Clip, list.Inner(here)) };
+        if (obj.Get<UiImage>() is { IsActiveAndEnabled: true, MasksChildren: true, Material: { Shader: Rendering.Shaders.Wipe } wipe })
+            up = up with { Mask = new UiWipeMask(here, wipe) };
         for (int i = 0; i < obj.Transform.ChildCount; i++) Visit(obj.Transform.GetChild(i).SceneObject, here, up, canvas);
     }
 

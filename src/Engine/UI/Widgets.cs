@@ -58,6 +58,9 @@ public sealed class UiImage : Component
     /// <summary>A picture drawn in the rectangle, tinted by the colour; null for a plain colour.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>With a wipe material: what lies on the image shows only on the wipe's water.</summary>
+    public bool MasksChildren { get; set; }
+
     /// <summary>Keep the sprite's own proportions instead of stretching it over the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 }

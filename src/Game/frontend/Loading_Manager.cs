@@ -13,9 +13,9 @@ using Plashvale.Engine.UI;
 public class Loading_Manager : Singleton_Handler<Loading_Manager>
 {
     /// <summary>The wipe shader: "_Rotation" 0 covers the screen, −1 and 1 leave it uncovered at either end.</summary>
-    public const string WipeShader = "UI/Wipe";
+    public const string WipeShader = Shaders.Wipe;
 
-    public const string RotationParameter = "_Rotation";
+    public const string RotationParameter = WipeBand.RotationParameter;
     public const string AdNotice = "AD IS LOADING ";
     public const string LoadingNotice = "Loading";
     private const float SoundVolume = 0.25f, CoverSeconds = 1.5f, RevealSeconds = 0.75f;
