@@ -147,10 +147,11 @@ public sealed class UiWorld
         up = up with { Scale = up.Scale * ownScale };
         // Whatever a scroll list holds shows only inside it; an item wholly outside is neither drawn nor hit.
         if (up.Clip is { } clip && !Overlaps(clip, here)) return;
-        // Likewise what lies on a wipe shows only on its water; wholly off it, it is not there.
-        if (up.Mask is { } mask && !WipeBand.Touches(mask.Rotation, mask.Area, here)) return;
-        _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip, MathF.Min(up.Scale.X, up.Scale.Y), up.Mask));
-        if (up.Interactable)
+        // Likewise what lies on a wipe shows only on its water; wholly off it, it is not there, though what it holds
+        // may lie further along the sweep.
+        bool onWater = up.Mask is not { } mask || WipeBand.Touches(mask.Rotation, mask.Area, here);
+        if (onWater) _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip, MathF.Min(up.Scale.X, up.Scale.Y), up.Mask));
+        if (onWater && up.Interactable)
         {
             Component? target = obj.Get<UiButton>() is { IsActiveAndEnabled: true, Interactable: true } b ? b
                 : obj.Get<UiSlider>() is { IsActiveAndEnabled: true, Interactable: true } s ? s : null;
