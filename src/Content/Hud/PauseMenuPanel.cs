@@ -34,12 +34,14 @@ public static class PauseMenuPanel
         hud.Pause_Btn = pause;
     }
 
-    /// <summary>Adds a button to the menu that opens the scene's settings panel (volume, sensitivity, quit) over it.</summary>
+    /// <summary>Adds a button to the menu that opens the scene's settings panel (volume, sensitivity, quit) in place of its window.</summary>
     public static void OfferSettings(UIManager hud, SceneObject settings)
     {
-        if (hud.PauseMenu?.Transform.Find("Window")?.SceneObject is not { } window) return;
+        if (hud.PauseMenu is not { } menu || menu.Transform.Find("Window")?.SceneObject is not { } window) return;
         if (hud.SceneObject.Get<PauseShortcut>() is { } shortcut) shortcut.Settings = settings;
-        Button("Settings", window, UiRect.At(new Vector2(0.5f, 0), V(0, 580), V(460, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => settings.SetActive(true));
+        PauseSettingsSwap? swap = null;
+        var button = Button("Settings", window, UiRect.At(new Vector2(0.5f, 0), V(0, 580), V(460, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => swap!.Open());
+        swap = menu.Add(new PauseSettingsSwap { Window = window, Settings = settings, SettingsButton = button });
     }
 
     /// <summary>Opens the menu over a stopped game.</summary>

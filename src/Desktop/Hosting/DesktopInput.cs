@@ -28,7 +28,7 @@ internal sealed class DesktopInput
     private const float DeadZone = 0.2f;
     private const float StickSmoothing = 0.05f;
 
-    private readonly bool[] _tapped = new bool[512];
+    private readonly int[] _taps = new int[512];
     private bool _firstFrame = true;
     private bool _captured;
     private Scene? _recaptureIn;
@@ -66,7 +66,9 @@ internal sealed class DesktopInput
         input.SetAxis(InputState.LookY, _stickLook.Y);
 
         bool pad = Raylib.IsGamepadAvailable(0);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // A quick Shift+Tab can be over before the frame samples it: the shift's press still counts.
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
+                     || Tapped(KeyboardKey.LeftShift) || Tapped(KeyboardKey.RightShift);
         Button(input, "Jump", KeyboardKey.Space, pad, GamepadButton.RightFaceDown);
         Button(input, "Cancel", KeyboardKey.Escape, pad, GamepadButton.MiddleRight);
         for (int i = 0; i < GunKeys.Length; i++) Button(input, GunButtons[i], GunKeys[i], false, GamepadButton.Unknown);
@@ -75,9 +77,10 @@ internal sealed class DesktopInput
         Button(input, InputState.Submit, KeyboardKey.Enter, pad, GamepadButton.RightFaceRight, KeyboardKey.KpEnter);
         Button(input, InputState.Left, KeyboardKey.Left, pad, GamepadButton.LeftFaceLeft);
         Button(input, InputState.Right, KeyboardKey.Right, pad, GamepadButton.LeftFaceRight);
-        bool tab = Raylib.IsKeyDown(KeyboardKey.Tab), tabTapped = Tapped(KeyboardKey.Tab);
-        Feed(input, InputState.Next, (tab && !shift) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)), tabTapped && !shift);
-        Feed(input, InputState.Previous, (tab && shift) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)), tabTapped && shift);
+        bool tab = Raylib.IsKeyDown(KeyboardKey.Tab);
+        int tabs = Taps(KeyboardKey.Tab);
+        Feed(input, InputState.Next, (tab && !shift) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)), shift ? 0 : tabs);
+        Feed(input, InputState.Previous, (tab && shift) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)), shift ? tabs : 0);
 
         input.PointerLocked = _captured;
         if (!_captured) input.PointerPosition = Raylib.GetMousePosition();
@@ -87,26 +90,31 @@ internal sealed class DesktopInput
         // pointer already carries (it would show the on-screen controls at the first click).
     }
 
-    /// <summary>Keys pressed since the last frame, including those already let go (a quick tap lands between frames).</summary>
+    /// <summary>
+    /// How often each key was pressed since the last frame, including presses already let go: a quick tap lands
+    /// between frames, and in a slow frame two taps can land in one.
+    /// </summary>
     private void ReadTaps()
     {
-        Array.Clear(_tapped);
+        Array.Clear(_taps);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if (key > 0 && key < _tapped.Length) _tapped[key] = true;
+            if (key > 0 && key < _taps.Length) _taps[key]++;
     }
 
-    private bool Tapped(KeyboardKey key) => (int)key < _tapped.Length && _tapped[(int)key];
+    private int Taps(KeyboardKey key) => (int)key > 0 && (int)key < _taps.Length ? _taps[(int)key] : 0;
+
+    private bool Tapped(KeyboardKey key) => Taps(key) > 0;
 
     private void Button(InputState input, string name, KeyboardKey key, bool pad, GamepadButton button, KeyboardKey alternative = KeyboardKey.Null)
     {
         bool held = Raylib.IsKeyDown(key) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)) || (pad && Raylib.IsGamepadButtonDown(0, button));
-        Feed(input, name, held, Tapped(key) || (alternative != KeyboardKey.Null && Tapped(alternative)));
+        Feed(input, name, held, Taps(key) + Taps(alternative));
     }
 
-    /// <summary>A tap that is already over still reaches the frame as a press.</summary>
-    private static void Feed(InputState input, string name, bool held, bool tapped)
+    /// <summary>Every press since the last frame reaches it, those already over and those after a quick release too.</summary>
+    private static void Feed(InputState input, string name, bool held, int taps)
     {
-        if (tapped && !held) input.SetButton(name, true);
+        for (int i = 0; i < taps; i++) input.Press(name);
         input.SetButton(name, held);
     }
 

@@ -35,7 +35,12 @@ public sealed class InputScript
         {
             var e = _entries[_next++];
             foreach (var (name, value) in e.Axes) input.SetAxis(name, value);
-            foreach (var (name, held) in e.Buttons) input.SetButton(name, held);
+            foreach (var (name, held) in e.Buttons)
+            {
+                // Every down after an up is a press of its own, even several within one frame.
+                if (held && !input.GetButton(name)) input.Press(name);
+                input.SetButton(name, held);
+            }
             if (e.Pointer is { } p) input.PointerPosition = p;
             input.AddWheel(e.Wheel);
             input.AddLookTravel(e.Look);

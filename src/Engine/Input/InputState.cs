@@ -38,6 +38,7 @@ public sealed class InputState
         public bool WasHeld;
         public bool DownSeen;
         public int Presses;
+        public int FramePresses;
     }
 
     /// <summary>Current value of an axis; 0 when nothing feeds it. The look axes add this physics step's share of the pointer's look travel.</summary>
@@ -58,7 +59,10 @@ public sealed class InputState
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
 
     /// <summary>True in the frame the button went down, even when it came up again before the frame ran.</summary>
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && !b.WasHeld && (b.Held || b.DownSeen);
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.FramePresses > 0;
+
+    /// <summary>How many times the button went down since the last frame: quick taps that fall between two frames each count.</summary>
+    public int GetButtonPresses(string name) => _buttons.TryGetValue(name, out var b) ? b.FramePresses : 0;
 
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Held && (b.WasHeld || b.DownSeen);
 
@@ -69,12 +73,30 @@ public sealed class InputState
     public void SetButton(string name, bool held)
     {
         ref var b = ref CollectionsMarshal.GetValueRefOrAddDefault(_buttons, name, out _);
-        if (held && !b.WasHeld && !b.DownSeen) b.Presses++;
+        if (held && !b.WasHeld && b.FramePresses == 0) Count(ref b);
         b.Held = held;
         b.DownSeen |= held;
     }
 
-    /// <summary>How many frames have seen the button go down since the runtime started; a recorder sees quick taps by it.</summary>
+    /// <summary>
+    /// Counts a press a source saw since the last frame, even when the frame already has one or the button looked
+    /// held at both frames: a second quick tap before the frame runs, or a key let go and pressed again within one.
+    /// Call it before <see cref="SetButton"/> for every press seen; that then counts none of its own.
+    /// </summary>
+    public void Press(string name)
+    {
+        ref var b = ref CollectionsMarshal.GetValueRefOrAddDefault(_buttons, name, out _);
+        Count(ref b);
+        b.DownSeen = true;
+    }
+
+    private static void Count(ref ButtonState b)
+    {
+        b.Presses++;
+        b.FramePresses++;
+    }
+
+    /// <summary>How many presses the button has had since the runtime started; a recorder sees quick taps by it.</summary>
     public int PressCount(string name) => _buttons.TryGetValue(name, out var b) ? b.Presses : 0;
 
     /// <summary>The pointer in window pixels (origin top left).</summary>
@@ -136,6 +158,7 @@ public sealed class InputState
             ref var b = ref CollectionsMarshal.GetValueRefOrNullRef(_buttons, key);
             b.WasHeld = b.Held;
             b.DownSeen = false;
+            b.FramePresses = 0;
         }
         Wheel = 0;
         LookTravel = Vector2.Zero;

@@ -30,6 +30,9 @@ public sealed class UiWorld
     private readonly List<UiEntry> _entries = new(256);
     private readonly List<Component> _navigable = new(32);
     private readonly List<Component> _heldNavigable = new(32);
+    private readonly List<(Component Target, CanvasGroup Group)> _heldCandidates = new(32);
+    private CanvasGroup? _topHolding;
+    private int _modalFrom;
     private SceneObject? _pressed;
     private SceneObject? _hovered;
     private Component? _selection;
@@ -49,7 +52,10 @@ public sealed class UiWorld
     /// <summary>True when the pointer is over an element that blocks it (so the game should not take the click).</summary>
     public bool PointerOverUi { get; private set; }
 
-    /// <summary>True while a shown group holds the controls (an open settings panel, say).</summary>
+    /// <summary>
+    /// True while a shown group holds the controls (an open settings panel, say). The topmost such group is modal:
+    /// navigation stays inside it and the pointer reaches nothing drawn beneath it.
+    /// </summary>
     public bool HoldsControls { get; private set; }
 
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
@@ -76,10 +82,11 @@ public sealed class UiWorld
             Wheel(input.PointerPosition, input.Wheel);
         }
         else PointerOverUi = false;
-        if (input.GetButtonDown(InputState.Next)) Navigate(1);
-        if (input.GetButtonDown(InputState.Previous)) Navigate(-1);
-        if (input.GetButtonDown(InputState.Right)) MoveSelectedSlider(1);
-        if (input.GetButtonDown(InputState.Left)) MoveSelectedSlider(-1);
+        // Every press counts, however many a slow frame gathered.
+        for (int i = input.GetButtonPresses(InputState.Next); i > 0; i--) Navigate(1);
+        for (int i = input.GetButtonPresses(InputState.Previous); i > 0; i--) Navigate(-1);
+        for (int i = input.GetButtonPresses(InputState.Right); i > 0; i--) MoveSelectedSlider(1);
+        for (int i = input.GetButtonPresses(InputState.Left); i > 0; i--) MoveSelectedSlider(-1);
         if (input.GetButtonDown(InputState.Submit)) Submit();
     }
 
@@ -91,21 +98,26 @@ public sealed class UiWorld
         _entries.Clear();
         _navigable.Clear();
         _heldNavigable.Clear();
+        _heldCandidates.Clear();
+        _topHolding = null;
+        _modalFrom = 0;
         HoldsControls = false;
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var screen = new ScreenRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
-        var top = new Inherited(1f, true, true, null, false, Vector2.One);
+        var top = new Inherited(1f, true, true, null, null, Vector2.One);
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (canvas.WorldAnchor is null) Visit(canvas.SceneObject, screen, top, i);
             else if (Placed(canvas, out var rect)) Visit(canvas.SceneObject, rect, top, i);
         }
+        foreach (var (target, group) in _heldCandidates)
+            if (group == _topHolding) _heldNavigable.Add(target);
         if (_selection is not null && !Navigable.Contains(_selection)) Select(null);
     }
 
     /// <summary>What an element takes from the groups and lists around it.</summary>
-    private readonly record struct Inherited(float Alpha, bool Interactable, bool Blocks, ScreenRect? Clip, bool Holding, Vector2 Scale, UiWipeMask? Mask = null);
+    private readonly record struct Inherited(float Alpha, bool Interactable, bool Blocks, ScreenRect? Clip, CanvasGroup? Holding, Vector2 Scale, UiWipeMask? Mask = null);
 
     /// <summary>Where a canvas placed for the camera lands: centred on its anchor's screen point, scaled by distance.</summary>
     private bool Placed(Canvas canvas, out ScreenRect rect)
@@ -136,9 +148,15 @@ public sealed class UiWorld
                 Alpha = up.Alpha * Math.Clamp(group.Alpha, 0f, 1f),
                 Interactable = up.Interactable && group.Interactable,
                 Blocks = up.Blocks && group.BlocksPointer,
-                Holding = up.Holding || group.HoldsControls,
+                Holding = group.HoldsControls ? group : up.Holding,
             };
-            HoldsControls |= group.HoldsControls;
+            if (group.HoldsControls)
+            {
+                HoldsControls = true;
+                // Drawn later is on top: the newest holding group shuts out everything drawn before it.
+                _topHolding = group;
+                _modalFrom = _entries.Count;
+            }
         }
         var rect = obj.Get<UiRect>();
         var own = obj.Transform.LocalScale;
@@ -158,7 +176,7 @@ public sealed class UiWorld
             if (target is not null)
             {
                 _navigable.Add(target);
-                if (up.Holding) _heldNavigable.Add(target);
+                if (up.Holding is { } holding) _heldCandidates.Add((target, holding));
             }
         }
         if (obj.Get<UiScrollList>() is { IsActiveAndEnabled: true } list)
@@ -219,10 +237,13 @@ public sealed class UiWorld
         slider.Value = slider.MinValue + (slider.MaxValue - slider.MinValue) * t;
     }
 
-    /// <summary>The topmost element under a point (reference pixels) that takes the pointer and whose groups let it block.</summary>
+    /// <summary>
+    /// The topmost element under a point (reference pixels) that takes the pointer and whose groups let it block;
+    /// nothing beneath the topmost group that holds the controls.
+    /// </summary>
     public SceneObject? HitTest(Vector2 p, out UiEntry entry)
     {
-        for (int i = _entries.Count - 1; i >= 0; i--)
+        for (int i = _entries.Count - 1; i >= _modalFrom; i--)
         {
             var e = _entries[i];
             if (!e.BlocksPointer || !e.Rect.Contains(p) || (e.Clip is { } clip && !clip.Contains(p))) continue;
@@ -254,7 +275,7 @@ public sealed class UiWorld
     {
         if (notches == 0) return;
         var p = windowPosition / Scale;
-        for (int i = _entries.Count - 1; i >= 0; i--)
+        for (int i = _entries.Count - 1; i >= _modalFrom; i--)
         {
             var e = _entries[i];
             if (e.Rect.Contains(p) && e.Object.Get<UiScrollList>() is { IsActiveAndEnabled: true } list)
@@ -276,7 +297,8 @@ public sealed class UiWorld
         return _selection;
     }
 
-    private void Select(Component? target)
+    /// <summary>Gives the keyboard and pad selection to a button or slider; the next layout drops it unless navigation can reach it.</summary>
+    public void Select(Component? target)
     {
         SetSelected(_selection, false);
         _selection = target;

@@ -213,6 +213,62 @@ public class UiTests
     }
 
     [Fact]
+    public void Of_two_panels_that_hold_the_controls_the_one_on_top_alone_takes_navigation_and_the_pointer()
+    {
+        var (r, canvas) = Scene();
+        SceneObject Panel(string name, Vector2 size, out UiButton button)
+        {
+            var panel = Child(canvas, name, UiRect.At(new Vector2(0.5f), Vector2.Zero, size), new CanvasGroup { HoldsControls = true }, new UiImage { PointerTarget = true });
+            button = new UiButton();
+            Child(panel, name + "Button", UiRect.At(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(200, 80)), new UiImage(), button);
+            return panel;
+        }
+        Panel("Under", new Vector2(800, 900), out var under);
+        var top = Panel("Top", new Vector2(800, 600), out var onTop);
+        var banner = new UiButton();
+        var overlay = new SceneObject("Overlay");
+        overlay.Add(new Canvas { SortOrder = 5 });
+        Child(overlay, "Banner", UiRect.At(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(600, 100)), new UiImage(), banner);
+        r.Scenes.ActiveScene!.Add(overlay);
+        r.Step(0);
+        r.Ui.Layout(1920, 1080);
+        Assert.Same(onTop, r.Ui.Navigate(1));
+        Assert.Same(onTop, r.Ui.Navigate(1));
+        // The lower panel's button sticks out below the top one, yet the pointer does not reach it; what draws above still takes it.
+        Assert.Null(r.Ui.HitTest(new Vector2(960, 960), out _));
+        Assert.Same(banner.SceneObject, r.Ui.HitTest(new Vector2(960, 50), out _));
+        top.SetActive(false);
+        r.Ui.Layout(1920, 1080);
+        Assert.Same(under, r.Ui.Navigate(1));
+        Assert.Same(under.SceneObject, r.Ui.HitTest(new Vector2(960, 960), out _));
+    }
+
+    [Theory]
+    // Right presses at these game times, each [down, up]; at 30 and 60 frames a second.
+    [InlineData("1.000 1.001", 1 / 60.0, 1)]
+    [InlineData("1.000 1.001 1.004 1.005", 1 / 60.0, 2)]                     // two quick taps inside one frame
+    [InlineData("1.000 1.001 1.004 1.005 1.008 1.009", 1 / 30.0, 3)]
+    [InlineData("1.000 1.505 1.510 1.600", 1 / 60.0, 2)]                     // held, let go and pressed again within a frame
+    [InlineData("1.000 1.505 1.510 1.600", 1 / 30.0, 2)]
+    public void Every_right_press_moves_the_selected_slider_a_step_however_many_share_a_frame(string times, double frame, int steps)
+    {
+        var (r, canvas) = Scene();
+        var slider = new UiSlider();
+        Child(canvas, "Volume", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(500, 40)), slider);
+        var at = times.Split(' ').Select(t => double.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var entries = at.Select((t, i) => $"{{\"t\": {t.ToString(System.Globalization.CultureInfo.InvariantCulture)}, \"buttons\": {{\"Right\": {(i % 2 == 0 ? "true" : "false")}}}}}");
+        var script = Plashvale.Engine.Input.InputScript.Parse($"{{\"entries\": [{string.Join(", ", entries)}]}}");
+        r.Step(frame);
+        r.Ui.Navigate(1);
+        while (r.Time.Time < 2.0)
+        {
+            script.ApplyUntil(r.Time.Time, r.Input);
+            r.Step(frame);
+        }
+        Assert.Equal(steps * UiWorld.SliderStep, slider.Value, 4);
+    }
+
+    [Fact]
     public void Text_is_revealed_evenly_over_three_quarters_of_a_second()
     {
         var (r, canvas) = Scene();

@@ -101,6 +101,32 @@ public class SandboxSettingsReplayTests
         Assert.True(System.Numerics.Vector3.Distance(start, player.Position) < 0.01f, $"the player moved to {player.Position}");
     }
 
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 30.0)]
+    public void Two_quick_left_presses_in_one_frame_and_a_left_let_go_and_pressed_again_each_move_the_volume(double frame)
+    {
+        using var world = Sandbox();
+        var replay = InputScript.Parse("""
+            {"entries": [
+             {"t": 0, "axes": {"Vertical": 0, "Horizontal": 0}, "buttons": {"Cancel": false}},
+             {"t": 1.0, "buttons": {"Cancel": true}}, {"t": 1.1, "buttons": {"Cancel": false}},
+             {"t": 1.5, "buttons": {"Next": true}}, {"t": 1.6, "buttons": {"Next": false}},
+             {"t": 2.002, "buttons": {"Left": true}}, {"t": 2.004, "buttons": {"Left": false}},
+             {"t": 2.006, "buttons": {"Left": true}}, {"t": 2.008, "buttons": {"Left": false}},
+             {"t": 2.5, "buttons": {"Left": true}},
+             {"t": 2.705, "buttons": {"Left": false}}, {"t": 2.71, "buttons": {"Left": true}},
+             {"t": 2.9, "buttons": {"Left": false}}
+            ]}
+            """);
+        Play(world, replay, 2.3, frame);
+        var panel = OpenPanel(world)!;
+        Assert.Equal("90%", panel.Volume_Text!.Text);
+        Play(world, replay, 3.2, frame);
+        Assert.Equal("80%", panel.Volume_Text.Text);
+        Assert.Equal(0.8f, world.Runtime.Audio.ListenerVolume, 3);
+    }
+
     /// <summary>Down and up again before the frame runs, as a quick key press arrives between two frames.</summary>
     private static void Tap(GameWorld world, string button)
     {
