@@ -3,7 +3,11 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Content.Arenas;
 
-/// <summary>Steps its countdown once a second after a short lead-in, then once more to clear the text.</summary>
+/// <summary>
+/// Steps its countdown once a second after a short lead-in, then once more to clear the text. It counts only while
+/// the level is in view: a level reached through the loading screen waits for its wipe to uncover it, and any
+/// advertisement over the level holds the count until it is closed.
+/// </summary>
 public sealed class CountDownPacer : Component
 {
     public Timer? Timer;
@@ -12,6 +16,8 @@ public sealed class CountDownPacer : Component
 
     public float Step = 0.85f;
 
+    private readonly LevelView _view = new();
+
     protected override void OnStarted()
     {
         if (Timer is not null) StartSequence(Pace(Timer));
@@ -19,9 +25,11 @@ public sealed class CountDownPacer : Component
 
     private IEnumerator Pace(Timer timer)
     {
+        while (_view.IsCovered(Runtime)) yield return null;
         yield return Wait.Seconds(LeadIn);
         while (timer.counter >= 0)
         {
+            while (_view.IsCovered(Runtime)) yield return null;
             timer.CountDown();
             yield return Wait.Seconds(Step);
         }
