@@ -54,6 +54,42 @@ public class RealInputTests
         Assert.Equal(stored, Sensitivity(folder.Path), 4);
     }
 
+    [Fact]
+    public void Four_right_presses_a_few_milliseconds_apart_move_the_sensitivity_four_steps()
+    {
+        using var folder = new TempFolder();
+        using var display = new XDisplay();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "90", "--data-dir", folder.Path));
+        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
+        GameLog.WaitFor(folder.Path, "Scene \"Sandbox\" loaded", TimeSpan.FromSeconds(60));
+        Thread.Sleep(800);
+
+        display.Tool("key", "Escape");
+        Thread.Sleep(500);
+        display.Tool("key", "Tab");
+        Thread.Sleep(300);
+        display.Tool("key", "Tab");
+        Thread.Sleep(300);
+        // All four land within a frame or two: each must still count.
+        display.Tool("key", "--delay", "5", "Right", "Right", "Right", "Right");
+        Thread.Sleep(500);
+        display.Tool("mousemove", "833", "507");
+        Thread.Sleep(300);
+        for (int attempt = 0; attempt < 20 && !game.IsCompleted; attempt++)
+        {
+            display.Tool("mousedown", "1");
+            Thread.Sleep(300);
+            display.Tool("mouseup", "1");
+            game.Wait(TimeSpan.FromSeconds(3));
+        }
+
+        Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
+        Assert.True(game.Result.ExitCode == 0, game.Result.Errors);
+        // From 20 % to 40 % of the range between 0.75 and 2.5.
+        Assert.Equal(1.45f, Sensitivity(folder.Path), 2);
+    }
+
     private static float Sensitivity(string folder)
     {
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "preferences.json")));

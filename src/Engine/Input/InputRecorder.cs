@@ -31,27 +31,48 @@ public sealed class InputRecorder
     {
         bool changed = _first || input.PointerPosition != _lastPointer || input.Wheel != 0 || input.LookTravel != Vector2.Zero;
         for (int i = 0; i < _axes.Length; i++) changed |= input.GetAxis(_axes[i]) != _lastAxes[i];
-        // A press and release within one frame is still a press: note it as its own entry.
-        for (int i = 0; i < _buttons.Length; i++) changed |= input.GetButton(_buttons[i]) != _lastButtons[i] || Tapped(input, i);
+        for (int i = 0; i < _buttons.Length; i++) changed |= input.GetButton(_buttons[i]) != _lastButtons[i] || Unseen(input, i) > 0;
         if (!changed) return;
         _first = false;
         var axes = new Dictionary<string, float>(StringComparer.Ordinal);
         var buttons = new Dictionary<string, bool>(StringComparer.Ordinal);
         for (int i = 0; i < _axes.Length; i++) axes[_axes[i]] = _lastAxes[i] = input.GetAxis(_axes[i]);
-        var tapped = new Dictionary<string, bool>(StringComparer.Ordinal);
         for (int i = 0; i < _buttons.Length; i++)
         {
-            if (Tapped(input, i)) tapped[_buttons[i]] = true;
+            if (Unseen(input, i) > 0) AddTaps(time, input, i);
             buttons[_buttons[i]] = _lastButtons[i] = input.GetButton(_buttons[i]);
             _lastPresses[i] = input.PressCount(_buttons[i]);
         }
         _lastPointer = input.PointerPosition;
-        if (tapped.Count > 0) _entries.Add(new InputScript.Entry(time, new Dictionary<string, float>(), tapped));
         _entries.Add(new InputScript.Entry(time, axes, buttons, input.PointerPosition, input.Wheel, input.LookTravel));
     }
 
-    /// <summary>Went down since the last sample but is up again already.</summary>
-    private bool Tapped(InputState input, int i) => !input.GetButton(_buttons[i]) && input.PressCount(_buttons[i]) != _lastPresses[i];
+    /// <summary>Presses since the last sample that the change of the held state alone would not replay.</summary>
+    private int Unseen(InputState input, int i)
+    {
+        int presses = input.PressCount(_buttons[i]) - _lastPresses[i];
+        return !_lastButtons[i] && input.GetButton(_buttons[i]) ? presses - 1 : presses;
+    }
+
+    /// <summary>
+    /// Every press since the last sample as its own down and up at this time, so a replay counts each one: quick
+    /// taps within one frame, and a key let go and pressed again while held at both samples.
+    /// </summary>
+    private void AddTaps(double time, InputState input, int i)
+    {
+        string name = _buttons[i];
+        int presses = input.PressCount(name) - _lastPresses[i];
+        bool held = input.GetButton(name);
+        if (_lastButtons[i]) Add(time, name, false);
+        for (int k = 0; k < presses; k++)
+        {
+            Add(time, name, true);
+            if (k < presses - 1 || !held) Add(time, name, false);
+        }
+    }
+
+    private void Add(double time, string name, bool held) =>
+        _entries.Add(new InputScript.Entry(time, new Dictionary<string, float>(), new Dictionary<string, bool>(StringComparer.Ordinal) { [name] = held }));
 
     public InputScript ToScript() => new(_entries);
 }

@@ -119,4 +119,36 @@ public class InputScriptTests
         }
         Assert.Equal((1, 1, 2f, 40f), (nexts, pointerPresses, wheel, look));
     }
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 30.0)]
+    public void A_recording_keeps_every_press_two_taps_in_one_frame_and_a_key_pressed_again_while_held(double frame)
+    {
+        var live = new Plashvale.Engine.Core.Runtime();
+        var recorder = new InputRecorder([], ["Right"]);
+        var livePresses = new List<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            var input = live.Input;
+            // Two quick taps in frame 3; held from frame 8, let go and pressed again before frame 10, let go at 14.
+            if (i == 3) { input.Press("Right"); input.SetButton("Right", false); input.Press("Right"); input.SetButton("Right", false); }
+            if (i == 8) input.SetButton("Right", true);
+            if (i == 10) { input.Press("Right"); input.SetButton("Right", true); }
+            if (i == 14) input.SetButton("Right", false);
+            livePresses.Add(input.GetButtonPresses("Right"));
+            recorder.Sample(live.Time.Time, input);
+            live.Step(frame);
+        }
+        var replay = InputScript.Parse(recorder.ToScript().ToJson());
+        var again = new Plashvale.Engine.Core.Runtime();
+        var replayed = new List<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            replay.ApplyUntil(again.Time.Time, again.Input);
+            replayed.Add(again.Input.GetButtonPresses("Right"));
+            again.Step(frame);
+        }
+        Assert.Equal(new[] { 2, 1, 1 }, livePresses.Where(n => n > 0));
+        Assert.Equal(livePresses, replayed);
+    }
 }
