@@ -17,10 +17,17 @@ public static class PlayerRig
 {
     public const int PlayerLayer = 9;
 
+    /// <summary>
+    /// How far right of the player the camera rides, and so the crosshair's line: far enough that the line passes
+    /// clear of the player leaning into a run or a sidestep.
+    /// </summary>
+    public const float ShoulderOffset = 0.7f;
+
     /// <summary>The widest window the camera's wall clearance allows for (21:9).</summary>
     private const float WidestScreen = 21f / 9f;
 
-    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
+    /// <param name="startPitch">Degrees the camera starts looking down.</param>
+    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, float startPitch = 0f)
     {
         scene.Runtime.Layers.Define(PlayerLayer, "Player");
         var solid = LayerMask.Everything.Without(PlayerLayer);
@@ -30,6 +37,7 @@ public static class PlayerRig
         scene.Add(data);
 
         var player = PlayerRoot(controller, solid, out var pivot);
+        pivot.LocalRotation = Rotations.Euler(startPitch, 0, 0);
         var manager = new SceneObject("GameManager");
         manager.Add(new GameManager { Player = player.Get<Animator>()!, Players = characters, AI_Target = player.Transform.Find("AI_Target") });
         scene.Add(manager);
@@ -50,7 +58,20 @@ public static class PlayerRig
             Priority = 10,
             Follow = pivot,
             FieldOfView = 55f,
-            Body = new FollowBehind { Shoulder = new Vector3(0.5f, 0.1f, 0), ArmHeight = 0.25f, Distance = 3.8f, Damping = new Vector3(0.08f, 0.15f, 0.2f), Obstacles = solid, Clearance = Projection.NearPlaneRadius(camera, WidestScreen) + 0.02f },
+            Body = new FollowBehind
+            {
+                Shoulder = new Vector3(ShoulderOffset, 0.1f, 0),
+                ArmHeight = 0.25f,
+                Distance = 3.8f,
+                Damping = new Vector3(0.08f, 0.15f, 0.2f),
+                Obstacles = solid,
+                Clearance = Projection.NearPlaneRadius(camera, WidestScreen) + 0.02f,
+                // Beside a wall on the right the camera rides over the left shoulder, so the crosshair stays clear of the player.
+                SwitchesShoulder = true,
+                // A pit's rim or a low wall may not hide the player from the hips up.
+                SightBlockers = OpponentRig.Solid,
+                SightDepth = 1.1f,
+            },
         });
         scene.Add(follow);
 

@@ -20,11 +20,12 @@ public static class RangeScene
     public const float FloorHeight = -5f;
 
     /// <summary>Where the standing opponents stand; the first is the one in the crosshair at the start.</summary>
-    public static readonly Vector3[] OpponentSpots = [new(0.5f, 0, 8f), new(-3.5f, 0, 14f), new(5f, 0, 16f)];
+    public static readonly Vector3[] OpponentSpots = [new(PlayerRig.ShoulderOffset, 0, 8f), new(-3.5f, 0, 14f), new(5f, 0, 16f)];
 
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, Audio.SoundBank sounds)
     {
-        PlayerRig.Build(scene, characters, defaults, controller);
+        // Looking a little down, so the crosshair starts on the nearest opponent's chest, not the top of its head.
+        PlayerRig.Build(scene, characters, defaults, controller, startPitch: 4f);
         CombatRig.Build(scene, sounds);
         var solid = LayerMask.Everything.Without(PlayerRig.PlayerLayer).Without(CombatLayers.Shot);
         scene.Add(Ground());

@@ -9,6 +9,8 @@ namespace Plashvale.Engine.Cameras;
 /// forward by the distance, damped per axis. The camera reaches that place out from the target along two legs, to
 /// the shoulder and then back; when something solid lies on either it is pulled in along the leg at once, and eases
 /// back out once the way is clear. Leaving by the shoulder keeps a camera pulled in close out of the character itself.
+/// A wall across the back leg turns the camera along it only as far as keeps the target near its place on screen,
+/// and the camera also comes in until it sees the followed body past whatever would hide it.
 /// </summary>
 public sealed class FollowBehind
 {
@@ -32,6 +34,21 @@ public sealed class FollowBehind
 
     /// <summary>Distance won back at once when clear, about the followed character's own size, so the camera never lingers inside it.</summary>
     public float InstantReach { get; set; } = 0.6f;
+
+    /// <summary>
+    /// The least distance a pulled-in camera keeps from the target: as the back leg shortens to nothing the shoulder
+    /// stays out by as much, so the camera stays out of the character's head and body.
+    /// </summary>
+    public float ShoulderKeep { get; set; } = 0.45f;
+
+    /// <summary>Whether the camera moves over to the other shoulder while a wall is in the way of its own, and back once that is clear.</summary>
+    public bool SwitchesShoulder { get; set; }
+
+    /// <summary>What may not hide the followed body from the camera; nothing, by default, so only <see cref="Obstacles"/> count.</summary>
+    public LayerMask SightBlockers { get; set; } = LayerMask.Nothing;
+
+    /// <summary>How far below the target (straight down) the followed body reaches that the camera must see.</summary>
+    public float SightDepth { get; set; }
 }
 
 /// <summary>
@@ -44,7 +61,12 @@ public sealed class VirtualCamera : Component
     /// <summary>Kept between a pulled-in camera's sphere and the wall, so the next leg can slide along the wall instead of grazing it.</summary>
     private const float Skin = 0.02f;
 
-    private float _shoulderReach, _backReach;
+    private float _backReach;
+    /// <summary>1 on the designer's shoulder, −1 on the other one.</summary>
+    private float _side = 1f;
+
+    /// <summary>Share of the way to the shoulder below which a blocked shoulder gives way to the other, and above which it is clear again.</summary>
+    private const float ShoulderBlocked = 0.5f, ShoulderClear = 0.95f;
     private bool _hasState;
 
     public int Priority { get; set; } = 10;
@@ -80,7 +102,8 @@ public sealed class VirtualCamera : Component
         {
             var target = Follow.Position;
             var frame = Follow.Rotation;
-            var local = Body.Shoulder + new Vector3(0, Body.ArmHeight, -Body.Distance);
+            if (Body.SwitchesShoulder) ChooseShoulder(target, frame);
+            var local = new Vector3(Body.Shoulder.X * _side, Body.Shoulder.Y + Body.ArmHeight, Body.Shoulder.Z - Body.Distance);
             if (!_hasState || dt <= 0) _dampedLocal = local;
             else
             {
@@ -91,8 +114,27 @@ public sealed class VirtualCamera : Component
                     Damp(_dampedLocal.Z, local.Z, Body.Damping.Z, dt));
             }
             // The shoulder leg follows at once: easing it out would leave the camera inside the character meanwhile.
-            var shoulder = PullIn(target, target + Vector3.Transform(_dampedLocal with { Z = 0 }, frame), 0f, ref _shoulderReach);
-            position = PullIn(shoulder, shoulder + Vector3.Transform(new Vector3(0, 0, _dampedLocal.Z), frame), dt, ref _backReach);
+            var back = BackLeg(target, frame, 1f, out float free);
+            float reach = NextReach(free, dt);
+            // Pulled in, the shoulder comes in by as much, so the target keeps its place on screen instead of
+            // sliding out towards the edge; it stays far enough out to keep the camera out of the character's head.
+            float length = MathF.Abs(_dampedLocal.Z);
+            float shoulderLength = new Vector2(_dampedLocal.X, _dampedLocal.Y).Length();
+            if (length > 1e-3f && reach < length && shoulderLength > 1e-3f)
+            {
+                float scale = reach / length;
+                for (int pass = 0; pass < 3; pass++)
+                {
+                    back = BackLeg(target, frame, scale, out free);
+                    // Out to the shoulder and straight back, the camera must still be clear of the character.
+                    float least = MathF.Sqrt(MathF.Max(0f, Body.ShoulderKeep * Body.ShoulderKeep - back.First * back.First)) / shoulderLength;
+                    if (least <= scale + 1e-3f) break;
+                    scale = MathF.Min(1f, least);
+                }
+                reach = NextReach(free, dt);
+            }
+            _backReach = reach;
+            position = back.At(reach);
             rotation = frame;
         }
         else if (Follow is not null) position = Follow.Position;
@@ -107,38 +149,121 @@ public sealed class VirtualCamera : Component
     }
 
     /// <summary>
-    /// How far along a leg the camera may go now: up to the first obstacle, then sliding along its face for the rest
-    /// of the leg (so a wall beside the line turns the camera along it rather than into the character), never
-    /// through anything, and back out gently when the way clears.
+    /// A leg out from <paramref name="from"/> towards <paramref name="to"/>: straight up to the first obstacle, then
+    /// sliding along its face for the rest of the leg (so a wall beside the line turns the camera along it rather
+    /// than into the character), never through anything.
     /// </summary>
-    private Vector3 PullIn(Vector3 from, Vector3 to, float dt, ref float reach)
+    private Leg Trace(Vector3 from, Vector3 to)
     {
         var offset = to - from;
         float distance = offset.Length();
-        if (Body is null || Body.Obstacles.Value == 0 || distance < 1e-4f)
-        {
-            reach = distance;
-            return to;
-        }
+        if (distance < 1e-4f) return new Leg(from, Vector3.Zero, 0f, Vector3.Zero, 0f);
         var direction = offset / distance;
-        float first = distance, free = distance;
-        var slide = Vector3.Zero;
-        if (Cast(from, direction, distance, out var hit))
+        if (Body!.Obstacles.Value == 0 || !Cast(from, direction, distance, out var hit)) return new Leg(from, direction, distance, Vector3.Zero, 0f);
+        float first = MathF.Max(0f, hit.Distance - Skin);
+        var along = direction - hit.Normal * Vector3.Dot(direction, hit.Normal);
+        float slideLength = (distance - first) * along.Length();
+        if (slideLength <= 1e-3f) return new Leg(from, direction, first, Vector3.Zero, 0f);
+        var slide = Vector3.Normalize(along);
+        float slid = Cast(from + direction * first, slide, slideLength, out var second) ? MathF.Max(0f, second.Distance - Skin) : slideLength;
+        return new Leg(from, direction, first, slide, slid);
+    }
+
+    /// <summary>Moves to the other shoulder while a wall takes most of the way to this one, and back once the designer's is clear.</summary>
+    private void ChooseShoulder(Vector3 target, Quaternion frame)
+    {
+        var shoulder = new Vector3(Body!.Shoulder.X, Body.Shoulder.Y + Body.ArmHeight, 0);
+        float length = shoulder.Length();
+        if (length < 1e-3f || Body.Shoulder.X == 0f) return;
+        float Open(float side) => Trace(target, target + Vector3.Transform(shoulder with { X = shoulder.X * side }, frame)).First / length;
+        if (_side < 0f)
         {
-            first = MathF.Max(0f, hit.Distance - Skin);
-            var along = direction - hit.Normal * Vector3.Dot(direction, hit.Normal);
-            float slideLength = (distance - first) * along.Length();
-            free = first;
-            if (slideLength > 1e-3f)
-            {
-                slide = Vector3.Normalize(along);
-                free += Cast(from + direction * first, slide, slideLength, out var second) ? MathF.Max(0f, second.Distance - Skin) : slideLength;
-            }
+            if (Open(1f) >= ShoulderClear) _side = 1f;
         }
-        reach = !_hasState || dt <= 0 || free <= reach
+        else if (Open(1f) < ShoulderBlocked && Open(-1f) >= ShoulderClear) _side = -1f;
+    }
+
+    /// <summary>
+    /// The way out to the shoulder (scaled by <paramref name="shoulderScale"/>, taken at once) and on back from there;
+    /// <paramref name="free"/> is how far along the back leg the camera may go.
+    /// </summary>
+    private Leg BackLeg(Vector3 target, Quaternion frame, float shoulderScale, out float free)
+    {
+        var shoulderLeg = Trace(target, target + Vector3.Transform(new Vector3(_dampedLocal.X, _dampedLocal.Y, 0) * shoulderScale, frame));
+        var shoulder = shoulderLeg.At(shoulderLeg.Length);
+        var back = Trace(shoulder, shoulder + Vector3.Transform(new Vector3(0, 0, _dampedLocal.Z), frame));
+        free = InSight(back, back.First + KeepOnScreen(back, target, frame), target);
+        return back;
+    }
+
+    /// <summary>How far along the back leg the camera is now: in at once, back out gently once the way clears.</summary>
+    private float NextReach(float free, float dt) =>
+        !_hasState || dt <= 0 || free <= _backReach
             ? free
-            : MathF.Min(free, MathF.Max(Damp(reach, free, Body.ReturnTime, dt), Body.InstantReach));
-        return reach <= first ? from + direction * reach : from + direction * first + slide * (reach - first);
+            : MathF.Min(free, MathF.Max(Damp(_backReach, free, Body!.ReturnTime, dt), Body.InstantReach));
+
+    /// <summary>
+    /// How much of the slide along a wall to take: the slide carries the camera sideways off the line behind the
+    /// target, so it goes only as far as brings the target nearest to where the unblocked camera shows it on screen.
+    /// </summary>
+    private float KeepOnScreen(in Leg leg, Vector3 target, Quaternion frame)
+    {
+        if (leg.Slid <= 0f || MathF.Abs(_dampedLocal.Z) < 1e-3f) return leg.Slid;
+        var intended = new Vector2(_dampedLocal.X, _dampedLocal.Y) / _dampedLocal.Z;
+        var toCamera = Quaternion.Inverse(frame);
+        var start = Vector3.Transform(target - leg.At(leg.First), toCamera);
+        var step = Vector3.Transform(leg.Slide, toCamera);
+        // The target's place on screen moves one way along a straight slide, so the search closes in on one best point.
+        float lo = 0f, hi = leg.Slid;
+        for (int i = 0; i < 24; i++)
+        {
+            float a = lo + (hi - lo) / 3f, b = hi - (hi - lo) / 3f;
+            if (ScreenError(start - step * a, intended) <= ScreenError(start - step * b, intended)) hi = b;
+            else lo = a;
+        }
+        float best = (lo + hi) / 2f;
+        // Where the slide would pass too close to the target, it stops short rather than sweep past the character's head.
+        float along = Vector3.Dot(start, step), keep = Body!.ShoulderKeep;
+        float half = MathF.Sqrt(MathF.Max(0f, along * along - (start.LengthSquared() - keep * keep)));
+        float near = along - half, far = along + half;
+        if (half <= 0f || best <= near || best >= far) return best;
+        return MathF.Max(0f, near);
+    }
+
+    /// <summary>How far a point (in the camera's frame) shows from a place on screen, in tangents of the view angle.</summary>
+    private static float ScreenError(Vector3 seen, Vector2 place)
+    {
+        if (seen.Z < 1e-3f) return float.MaxValue;
+        return Vector2.DistanceSquared(new Vector2(seen.X, seen.Y) / seen.Z, place);
+    }
+
+    /// <summary>The farthest reach, up to <paramref name="free"/>, from which the camera sees the followed body past the sight blockers.</summary>
+    private float InSight(in Leg leg, float free, Vector3 target)
+    {
+        if (Body!.SightBlockers.Value == 0 || Sees(leg.At(free), target)) return free;
+        float lo = 0f, hi = free;
+        for (int i = 0; i < 7; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (Sees(leg.At(mid), target)) lo = mid;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private const int SightPoints = 3;
+
+    private bool Sees(Vector3 eye, Vector3 target)
+    {
+        for (int i = 0; i < SightPoints; i++)
+        {
+            var point = target - new Vector3(0, Body!.SightDepth * i / (SightPoints - 1), 0);
+            var toPoint = point - eye;
+            float distance = toPoint.Length();
+            if (distance < 1e-4f) continue;
+            if (Runtime.Physics.RayCast(new Ray(eye, toPoint / distance), distance, out _, Body.SightBlockers, TriggerRule.Ignore)) return false;
+        }
+        return true;
     }
 
     private bool Cast(Vector3 from, Vector3 direction, float distance, out RayHit hit) =>
@@ -146,4 +271,12 @@ public sealed class VirtualCamera : Component
 
     private static float Damp(float current, float target, float time, float dt) =>
         time <= 0 ? target : target + (current - target) * MathF.Exp(-dt / (time / 3f));
+}
+
+/// <summary>A camera's way out along one leg: straight for <see cref="First"/>, then along a wall's face for <see cref="Slid"/>.</summary>
+internal readonly record struct Leg(Vector3 From, Vector3 Direction, float First, Vector3 Slide, float Slid)
+{
+    public float Length => First + Slid;
+
+    public Vector3 At(float reach) => reach <= First ? From + Direction * reach : From + Direction * First + Slide * MathF.Min(reach - First, Slid);
 }

@@ -4,7 +4,8 @@ using Plashvale.Engine.Rendering;
 
 /// <summary>
 /// Hides a character's meshes while the main camera is closer to it than the character's own size (pulled in
-/// against a wall, say), so the screen shows the level and not the inside of a head.
+/// against a wall, say), so the screen shows the level and not the inside of a head; and draws them see-through
+/// while the crosshair's line passes through the character, so whatever stands behind it under the crosshair shows.
 /// </summary>
 public class CloseCameraHider : Component
 {
@@ -14,28 +15,73 @@ public class CloseCameraHider : Component
     /// <summary>Height of the character's axis above its root.</summary>
     public float Height = 1.8f;
 
-    private readonly List<MeshRenderer> _renderers = new(64);
-    private bool _hidden;
+    /// <summary>See-through while the crosshair's line passes within this distance of the character's (leaning) axis: its shoulders, arms and gun.</summary>
+    public float LineReach = 0.35f;
 
-    public bool IsHidden => _hidden;
+    /// <summary>How much of the see-through character still shows.</summary>
+    public float SeeThroughOpacity = 0.3f;
+
+    private enum Look { Drawn, SeeThrough, Hidden }
+
+    private readonly List<MeshRenderer> _renderers = new(64);
+    private readonly List<Material> _own = new(64);
+    private readonly Dictionary<Material, Material> _seeThrough = new();
+    private Look _look;
+
+    public bool IsHidden => _look == Look.Hidden;
+
+    public bool IsSeeThrough => _look == Look.SeeThrough;
 
     protected override void OnAfterFrame()
     {
         var camera = MainCamera.Of(Runtime);
-        bool hide = camera is not null && DistanceToAxis(camera.Transform.Position) < Reach;
-        if (hide == _hidden) return;
-        _hidden = hide;
+        var look = Look.Drawn;
+        if (camera is not null)
+        {
+            var eye = camera.Transform;
+            if (DistanceToAxis(eye.Position) < Reach) look = Look.Hidden;
+            else if (LineDistance(eye.Position, eye.Forward) < LineReach) look = Look.SeeThrough;
+        }
+        if (look == _look) return;
+        Restore();
+        _look = look;
         // Gathered at each change, so a model spawned or swapped since is covered.
         _renderers.Clear();
         SceneObject.GetAllInChildren(_renderers, includeInactive: true);
-        for (int i = 0; i < _renderers.Count; i++) _renderers[i].Hidden = hide;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            r.Hidden = look == Look.Hidden;
+            if (look != Look.SeeThrough) continue;
+            _own.Add(r.Material);
+            r.Material = SeeThrough(r.Material);
+        }
     }
 
     protected override void OnDisabled()
     {
-        if (!_hidden) return;
-        _hidden = false;
-        for (int i = 0; i < _renderers.Count; i++) _renderers[i].Hidden = false;
+        Restore();
+        _look = Look.Drawn;
+    }
+
+    private void Restore()
+    {
+        if (_look == Look.Hidden)
+            for (int i = 0; i < _renderers.Count; i++) _renderers[i].Hidden = false;
+        if (_look == Look.SeeThrough)
+            for (int i = 0; i < _own.Count; i++) _renderers[i].Material = _own[i];
+        _own.Clear();
+    }
+
+    /// <summary>A blended copy of a material, made once per material the character wears.</summary>
+    private Material SeeThrough(Material own)
+    {
+        if (_seeThrough.TryGetValue(own, out var copy)) return copy;
+        copy = own.Copy();
+        copy.Transparent = true;
+        copy.Color = own.Color with { A = own.Color.A * SeeThroughOpacity };
+        _seeThrough.Add(own, copy);
+        return copy;
     }
 
     private float DistanceToAxis(Vector3 point)
@@ -43,5 +89,22 @@ public class CloseCameraHider : Component
         var foot = Transform.Position;
         float along = Math.Clamp(point.Y - foot.Y, 0f, Height);
         return Vector3.Distance(point, foot + new Vector3(0, along, 0));
+    }
+
+    /// <summary>How close the line ahead of the camera comes to the character's axis, leaning with its model.</summary>
+    private float LineDistance(Vector3 eye, Vector3 forward)
+    {
+        var model = Get<AS.CharacterController>()?.m_Character?.Transform ?? Transform;
+        var foot = model.Position;
+        var axis = model.Up * Height;
+        // Closest points of the ray from the eye and the axis segment.
+        var w = eye - foot;
+        float b = Vector3.Dot(forward, axis), c = Vector3.Dot(axis, axis), d = Vector3.Dot(forward, w), e = Vector3.Dot(axis, w);
+        float denominator = c - b * b;
+        float s = denominator > 1e-6f ? Math.Clamp((e - b * d) / denominator, 0f, 1f) : 0f;
+        float t = MathF.Max(0f, Vector3.Dot(foot + axis * s - eye, forward));
+        s = Math.Clamp(Vector3.Dot(eye + forward * t - foot, axis) / c, 0f, 1f);
+        t = MathF.Max(0f, Vector3.Dot(foot + axis * s - eye, forward));
+        return Vector3.Distance(eye + forward * t, foot + axis * s);
     }
 }
