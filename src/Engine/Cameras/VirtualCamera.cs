@@ -49,6 +49,9 @@ public sealed class FollowBehind
 
     /// <summary>How far below the target (straight down) the followed body reaches that the camera must see.</summary>
     public float SightDepth { get; set; }
+
+    /// <summary>The closest the camera comes to see all of the body; to see it from nearer still, it settles for its upper part.</summary>
+    public float SightLeast { get; set; } = 0.8f;
 }
 
 /// <summary>
@@ -62,6 +65,8 @@ public sealed class VirtualCamera : Component
     private const float Skin = 0.02f;
 
     private float _backReach;
+    /// <summary>The back leg's reach as walls alone allow, eased the same way; the shoulder comes in by it.</summary>
+    private float _wallReach;
     /// <summary>1 on the designer's shoulder, −1 on the other one.</summary>
     private float _side = 1f;
 
@@ -114,25 +119,28 @@ public sealed class VirtualCamera : Component
                     Damp(_dampedLocal.Z, local.Z, Body.Damping.Z, dt));
             }
             // The shoulder leg follows at once: easing it out would leave the camera inside the character meanwhile.
-            var back = BackLeg(target, frame, 1f, out float free);
-            float reach = NextReach(free, dt);
-            // Pulled in, the shoulder comes in by as much, so the target keeps its place on screen instead of
-            // sliding out towards the edge; it stays far enough out to keep the camera out of the character's head.
+            var back = BackLeg(target, frame, 1f, out float open);
+            // Pulled in by a wall, the shoulder comes in by as much, so the target keeps its place on screen instead
+            // of sliding out towards the edge; it stays far enough out to keep the camera out of the character's head.
             float length = MathF.Abs(_dampedLocal.Z);
             float shoulderLength = new Vector2(_dampedLocal.X, _dampedLocal.Y).Length();
-            if (length > 1e-3f && reach < length && shoulderLength > 1e-3f)
+            float wallReach = NextReach(open, _wallReach, dt);
+            if (length > 1e-3f && wallReach < length && shoulderLength > 1e-3f)
             {
-                float scale = reach / length;
+                float scale = wallReach / length;
                 for (int pass = 0; pass < 3; pass++)
                 {
-                    back = BackLeg(target, frame, scale, out free);
+                    back = BackLeg(target, frame, scale, out open);
                     // Out to the shoulder and straight back, the camera must still be clear of the character.
                     float least = MathF.Sqrt(MathF.Max(0f, Body.ShoulderKeep * Body.ShoulderKeep - back.First * back.First)) / shoulderLength;
                     if (least <= scale + 1e-3f) break;
                     scale = MathF.Min(1f, least);
                 }
-                reach = NextReach(free, dt);
+                wallReach = NextReach(open, _wallReach, dt);
             }
+            _wallReach = wallReach;
+            // Coming in to see past a rim leaves the shoulder where it is, so the camera stays up over the rim.
+            float reach = NextReach(InSight(back, open, target), _backReach, dt);
             _backReach = reach;
             position = back.At(reach);
             rotation = frame;
@@ -185,22 +193,22 @@ public sealed class VirtualCamera : Component
 
     /// <summary>
     /// The way out to the shoulder (scaled by <paramref name="shoulderScale"/>, taken at once) and on back from there;
-    /// <paramref name="free"/> is how far along the back leg the camera may go.
+    /// <paramref name="free"/> is how far along the back leg the walls let the camera go.
     /// </summary>
     private Leg BackLeg(Vector3 target, Quaternion frame, float shoulderScale, out float free)
     {
         var shoulderLeg = Trace(target, target + Vector3.Transform(new Vector3(_dampedLocal.X, _dampedLocal.Y, 0) * shoulderScale, frame));
         var shoulder = shoulderLeg.At(shoulderLeg.Length);
         var back = Trace(shoulder, shoulder + Vector3.Transform(new Vector3(0, 0, _dampedLocal.Z), frame));
-        free = InSight(back, back.First + KeepOnScreen(back, target, frame), target);
+        free = back.First + KeepOnScreen(back, target, frame);
         return back;
     }
 
-    /// <summary>How far along the back leg the camera is now: in at once, back out gently once the way clears.</summary>
-    private float NextReach(float free, float dt) =>
-        !_hasState || dt <= 0 || free <= _backReach
+    /// <summary>How far along the back leg the camera goes from <paramref name="reach"/>: in at once, back out gently once the way clears.</summary>
+    private float NextReach(float free, float reach, float dt) =>
+        !_hasState || dt <= 0 || free <= reach
             ? free
-            : MathF.Min(free, MathF.Max(Damp(_backReach, free, Body!.ReturnTime, dt), Body.InstantReach));
+            : MathF.Min(free, MathF.Max(Damp(reach, free, Body!.ReturnTime, dt), Body.InstantReach));
 
     /// <summary>
     /// How much of the slide along a wall to take: the slide carries the camera sideways off the line behind the
@@ -237,15 +245,32 @@ public sealed class VirtualCamera : Component
         return Vector2.DistanceSquared(new Vector2(seen.X, seen.Y) / seen.Z, place);
     }
 
-    /// <summary>The farthest reach, up to <paramref name="free"/>, from which the camera sees the followed body past the sight blockers.</summary>
+    /// <summary>
+    /// The farthest reach, up to <paramref name="free"/>, from which the camera sees the followed body past the sight
+    /// blockers. Where it would have to come closer than <see cref="FollowBehind.SightLeast"/> to see all of it (down
+    /// in a pit's corner, say), it settles for the upper part, and failing that stops there: any closer and the
+    /// character would have to be hidden from a camera inside its own size.
+    /// </summary>
     private float InSight(in Leg leg, float free, Vector3 target)
     {
-        if (Body!.SightBlockers.Value == 0 || Sees(leg.At(free), target)) return free;
+        if (Body!.SightBlockers.Value == 0) return free;
+        float least = MathF.Min(free, Body.SightLeast);
+        for (int points = SightPoints; points > 0; points--)
+        {
+            float reach = SightReach(leg, free, target, points);
+            if (reach >= least) return reach;
+        }
+        return least;
+    }
+
+    private float SightReach(in Leg leg, float free, Vector3 target, int points)
+    {
+        if (Sees(leg.At(free), target, points)) return free;
         float lo = 0f, hi = free;
         for (int i = 0; i < 7; i++)
         {
             float mid = (lo + hi) / 2f;
-            if (Sees(leg.At(mid), target)) lo = mid;
+            if (Sees(leg.At(mid), target, points)) lo = mid;
             else hi = mid;
         }
         return lo;
@@ -253,9 +278,10 @@ public sealed class VirtualCamera : Component
 
     private const int SightPoints = 3;
 
-    private bool Sees(Vector3 eye, Vector3 target)
+    /// <summary>Whether the eye sees the first <paramref name="points"/> of the body's sight points, from the target down.</summary>
+    private bool Sees(Vector3 eye, Vector3 target, int points)
     {
-        for (int i = 0; i < SightPoints; i++)
+        for (int i = 0; i < points; i++)
         {
             var point = target - new Vector3(0, Body!.SightDepth * i / (SightPoints - 1), 0);
             var toPoint = point - eye;

@@ -11,8 +11,8 @@ namespace Plashvale.Game.Tests.camera;
 [Collection(GameStatics.Name)]
 public class PitCameraTests
 {
-    /// <summary>Heights above the feet that must be in sight: knees, hips and shoulders.</summary>
-    private static readonly float[] BodyPoints = [0.5f, 1.0f, 1.4f];
+    /// <summary>Heights above the feet that must be in sight: hips and shoulders.</summary>
+    private static readonly float[] BodyPoints = [1.0f, 1.4f];
 
     [Theory]
     // Down over the south rim, across the floor and up the steps out of the north side.
