@@ -15,6 +15,9 @@ public sealed class PlatformServices(Log log)
     /// <summary>The simulated full-screen advertisement on screen, from any network; one at a time.</summary>
     public Ads.SimulatedFullScreenAd? FullScreenAd { get; internal set; }
 
+    /// <summary>Real time (the runtime's clock) at which the last full-screen advertisement left the screen.</summary>
+    public double FullScreenAdGoneAt { get; internal set; } = double.NegativeInfinity;
+
     /// <summary>Opens an http or https address; anything else is refused and logged. Returns whether it was handed on.</summary>
     public bool OpenUrl(string address)
     {

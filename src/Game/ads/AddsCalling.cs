@@ -9,6 +9,9 @@ public partial class AddsCalling : Component
 {
     public const string StoreAddress = "https://play.google.com/store/apps/details?id=";
 
+    /// <summary>Real seconds after a full-screen advertisement leaves the screen during which no app-open one follows it.</summary>
+    public const float AppOpenQuietSeconds = 15f;
+
     public AdmobAdsManager? _AdmobAdsManager;
     public AppLovinAdsManager? _AppLovinAdsManager;
 
@@ -95,7 +98,7 @@ public partial class AddsCalling : Component
 
     public void ShowAppOpenAd()
     {
-        if (Runtime.Preferences.GetInt(Adds.ShowAdsKey) != 1) return;
+        if (Runtime.Preferences.GetInt(Adds.ShowAdsKey) != 1 || FullScreenJustShown()) return;
         if (IsRussia == 0)
         {
             IH_AdsManager.Instance?.Big?.HideInhouseAd();
@@ -106,6 +109,18 @@ public partial class AddsCalling : Component
         {
             IH_AdsManager.Instance?.Big?.ShowAd();
         }
+    }
+
+    /// <summary>
+    /// A full-screen advertisement or its in-house stand-in is up or has only just gone. The start's app-open request
+    /// waits on game time, so a game stopped under the pause menu would otherwise bring it straight after the pause's
+    /// advertisement once the game runs again.
+    /// </summary>
+    private bool FullScreenJustShown()
+    {
+        var platform = Runtime.Platform;
+        if (platform.FullScreenAd is not null || Runtime.Time.RealTime - platform.FullScreenAdGoneAt < AppOpenQuietSeconds) return true;
+        return IH_AdsManager.Instance is { } inHouse && inHouse.InHouseAd is { IsShown: true };
     }
 
     public void ShowRating()

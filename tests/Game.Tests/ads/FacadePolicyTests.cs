@@ -86,6 +86,33 @@ public class FacadePolicyTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 1.0, false)]     // region 0: AdMob's app-open advertisement
+    [InlineData(0, 14.5, false)]
+    [InlineData(0, 15.5, true)]
+    [InlineData(1, 1.0, false)]     // region 1: the in-house view that stands in for it
+    [InlineData(1, 15.5, true)]
+    public void An_app_open_request_shows_nothing_until_fifteen_seconds_after_a_full_screen_advertisement_has_gone(int region, double after, bool shows)
+    {
+        using var ads = new AdsWorld();
+        ads.LoadEverything();
+        ads.IsRussia = region;
+        ads.Runtime.Preferences.SetInt(Adds.ShowAdsKey, 1);
+        ads.Facade.ShowAds();
+        ads.World.Step();
+        var interstitial = ads.OnScreen!;
+        ads.Seconds(SimulatedFullScreenAd.InterstitialSeconds);
+        ads.Click(interstitial.CloseButton!);
+        Assert.Null(ads.OnScreen);
+
+        ads.Seconds(after);
+        ads.Facade.ShowAppOpenAd();
+        ads.World.Step();
+
+        bool shown = region == 0 ? ads.OnScreen?.Format == AdFormat.AppOpen : ads.InHouse.Big!.IsShown;
+        Assert.Equal(shows, shown);
+    }
+
     [Fact]
     public void Region_one_uses_in_house_banners_and_the_in_house_app_open_view_and_never_an_admob_banner()
     {

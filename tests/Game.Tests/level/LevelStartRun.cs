@@ -52,6 +52,11 @@ internal sealed class LevelStartRun : IDisposable
                 Seconds(_closeAdsAfter + 3);
                 Press(hud.PauseMenu!, "Restart");
                 break;
+            case LevelWay.PauseResume:
+                Press(hud.Pause_Btn!);
+                Seconds(_closeAdsAfter + 3);
+                Press(hud.PauseMenu!, "Resume");
+                break;
             case LevelWay.PauseRestartAtOnce:
                 Press(hud.Pause_Btn!);
                 Seconds(0.5);
@@ -63,6 +68,9 @@ internal sealed class LevelStartRun : IDisposable
     public GameWorld World { get; } = new();
 
     public Runtime Runtime => World.Runtime;
+
+    /// <summary>Full-screen advertisements that have come on screen so far.</summary>
+    public int AdsShown { get; private set; }
 
     /// <summary>Plays on until the next countdown has shown "Go !" and cleared it, and says what it showed.</summary>
     public List<Shown> WatchCountdown(double limit = 90)
@@ -95,7 +103,7 @@ internal sealed class LevelStartRun : IDisposable
         return screens.Any(s => s.Loading_Panel is { ActiveInHierarchy: true });
     }
 
-    private void Seconds(double seconds)
+    public void Seconds(double seconds)
     {
         for (int i = 0; i < (int)Math.Round(seconds * 60); i++) Frame();
     }
@@ -105,7 +113,11 @@ internal sealed class LevelStartRun : IDisposable
         World.Step();
         var ad = Runtime.Platform.FullScreenAd;
         if (ad is null) return;
-        if (!ReferenceEquals(_ad, ad)) (_ad, _adSince) = (ad, Runtime.Time.RealTime);
+        if (!ReferenceEquals(_ad, ad))
+        {
+            (_ad, _adSince) = (ad, Runtime.Time.RealTime);
+            AdsShown++;
+        }
         if (ad.CanClose && Runtime.Time.RealTime - _adSince >= _closeAdsAfter) Press(ad.CloseButton!);
     }
 

@@ -1,6 +1,6 @@
 namespace Plashvale.Game.Tests.level;
 
-/// <summary>The ways a player reaches the start of a level.</summary>
+/// <summary>The ways a player reaches the start of a level, and pausing a level to go on with it.</summary>
 public enum LevelWay
 {
     /// <summary>Straight into the arena, as the command line's level option does.</summary>
@@ -15,4 +15,6 @@ public enum LevelWay
     PauseRestart,
     /// <summary>Pause and Restart at once, before the pause's advertisement comes.</summary>
     PauseRestartAtOnce,
+    /// <summary>Pause, wait for its advertisement, then Resume: the same level goes on.</summary>
+    PauseResume,
 }

@@ -122,6 +122,9 @@ public sealed class SimulatedFullScreenAd : SimulatedAdUnit
         if (_overlay is null) return;
         _overlay.Remove();
         _overlay = null;
-        if (_network.Platform.FullScreenAd == this) _network.Platform.FullScreenAd = null;
+        var platform = _network.Platform;
+        if (platform.FullScreenAd != this) return;
+        platform.FullScreenAd = null;
+        platform.FullScreenAdGoneAt = _network.Now;
     }
 }
