@@ -2,6 +2,7 @@ using AS;
 using Plashvale.Desktop.Rendering;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
+using Plashvale.Engine.Platform;
 using Raylib_cs;
 
 namespace Plashvale.Desktop.Hosting;
@@ -64,7 +65,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             effects.Draw(runtime, renderer);
             overlay();
         };
-        bool focused = true;
+        var foreground = new ForegroundWatch();
         while (!ShouldStop() && !Raylib.WindowShouldClose())
         {
             _stats.BeginFrame();
@@ -79,8 +80,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             else if (options.Autoplay) runtime.Input.WindowSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             else input.Sample(runtime, (float)frameTime);
             _recorder?.Sample(runtime.Time.Time, runtime.Input);
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused) { focused = nowFocused; runtime.NotifyFocus(focused); }
+            if (foreground.Sample(Raylib.IsWindowFocused(), Raylib.GetTime()) is { } comesBack) runtime.NotifyFocus(comesBack);
             Raylib.BeginDrawing();
             runtime.Step(frameTime, draw);
             audio?.Update();
