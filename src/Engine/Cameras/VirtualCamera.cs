@@ -161,20 +161,20 @@ public sealed class VirtualCamera : Component
     /// sliding along its face for the rest of the leg (so a wall beside the line turns the camera along it rather
     /// than into the character), never through anything.
     /// </summary>
-    private Leg Trace(Vector3 from, Vector3 to)
+    private CameraLeg Trace(Vector3 from, Vector3 to)
     {
         var offset = to - from;
         float distance = offset.Length();
-        if (distance < 1e-4f) return new Leg(from, Vector3.Zero, 0f, Vector3.Zero, 0f);
+        if (distance < 1e-4f) return new CameraLeg(from, Vector3.Zero, 0f, Vector3.Zero, 0f);
         var direction = offset / distance;
-        if (Body!.Obstacles.Value == 0 || !Cast(from, direction, distance, out var hit)) return new Leg(from, direction, distance, Vector3.Zero, 0f);
+        if (Body!.Obstacles.Value == 0 || !Cast(from, direction, distance, out var hit)) return new CameraLeg(from, direction, distance, Vector3.Zero, 0f);
         float first = MathF.Max(0f, hit.Distance - Skin);
         var along = direction - hit.Normal * Vector3.Dot(direction, hit.Normal);
         float slideLength = (distance - first) * along.Length();
-        if (slideLength <= 1e-3f) return new Leg(from, direction, first, Vector3.Zero, 0f);
+        if (slideLength <= 1e-3f) return new CameraLeg(from, direction, first, Vector3.Zero, 0f);
         var slide = Vector3.Normalize(along);
         float slid = Cast(from + direction * first, slide, slideLength, out var second) ? MathF.Max(0f, second.Distance - Skin) : slideLength;
-        return new Leg(from, direction, first, slide, slid);
+        return new CameraLeg(from, direction, first, slide, slid);
     }
 
     /// <summary>Moves to the other shoulder while a wall takes most of the way to this one, and back once the designer's is clear.</summary>
@@ -195,7 +195,7 @@ public sealed class VirtualCamera : Component
     /// The way out to the shoulder (scaled by <paramref name="shoulderScale"/>, taken at once) and on back from there;
     /// <paramref name="free"/> is how far along the back leg the walls let the camera go.
     /// </summary>
-    private Leg BackLeg(Vector3 target, Quaternion frame, float shoulderScale, out float free)
+    private CameraLeg BackLeg(Vector3 target, Quaternion frame, float shoulderScale, out float free)
     {
         var shoulderLeg = Trace(target, target + Vector3.Transform(new Vector3(_dampedLocal.X, _dampedLocal.Y, 0) * shoulderScale, frame));
         var shoulder = shoulderLeg.At(shoulderLeg.Length);
@@ -214,7 +214,7 @@ public sealed class VirtualCamera : Component
     /// How much of the slide along a wall to take: the slide carries the camera sideways off the line behind the
     /// target, so it goes only as far as brings the target nearest to where the unblocked camera shows it on screen.
     /// </summary>
-    private float KeepOnScreen(in Leg leg, Vector3 target, Quaternion frame)
+    private float KeepOnScreen(in CameraLeg leg, Vector3 target, Quaternion frame)
     {
         if (leg.Slid <= 0f || MathF.Abs(_dampedLocal.Z) < 1e-3f) return leg.Slid;
         var intended = new Vector2(_dampedLocal.X, _dampedLocal.Y) / _dampedLocal.Z;
@@ -251,7 +251,7 @@ public sealed class VirtualCamera : Component
     /// in a pit's corner, say), it settles for the upper part, and failing that stops there: any closer and the
     /// character would have to be hidden from a camera inside its own size.
     /// </summary>
-    private float InSight(in Leg leg, float free, Vector3 target)
+    private float InSight(in CameraLeg leg, float free, Vector3 target)
     {
         if (Body!.SightBlockers.Value == 0) return free;
         float least = MathF.Min(free, Body.SightLeast);
@@ -263,7 +263,7 @@ public sealed class VirtualCamera : Component
         return least;
     }
 
-    private float SightReach(in Leg leg, float free, Vector3 target, int points)
+    private float SightReach(in CameraLeg leg, float free, Vector3 target, int points)
     {
         if (Sees(leg.At(free), target, points)) return free;
         float lo = 0f, hi = free;
@@ -297,12 +297,4 @@ public sealed class VirtualCamera : Component
 
     private static float Damp(float current, float target, float time, float dt) =>
         time <= 0 ? target : target + (current - target) * MathF.Exp(-dt / (time / 3f));
-}
-
-/// <summary>A camera's way out along one leg: straight for <see cref="First"/>, then along a wall's face for <see cref="Slid"/>.</summary>
-internal readonly record struct Leg(Vector3 From, Vector3 Direction, float First, Vector3 Slide, float Slid)
-{
-    public float Length => First + Slid;
-
-    public Vector3 At(float reach) => reach <= First ? From + Direction * reach : From + Direction * First + Slide * MathF.Min(reach - First, Slid);
 }

@@ -27,6 +27,7 @@ public class CloseCameraHider : Component
     private readonly List<Material> _own = new(64);
     private readonly Dictionary<Material, Material> _seeThrough = new();
     private Look _look;
+    private AS.CharacterController? _motor;
 
     public bool IsHidden => _look == Look.Hidden;
 
@@ -94,7 +95,8 @@ public class CloseCameraHider : Component
     /// <summary>How close the line ahead of the camera comes to the character's axis, leaning with its model.</summary>
     private float LineDistance(Vector3 eye, Vector3 forward)
     {
-        var model = Get<AS.CharacterController>()?.m_Character?.Transform ?? Transform;
+        _motor ??= Get<AS.CharacterController>();
+        var model = _motor?.m_Character?.Transform ?? Transform;
         var foot = model.Position;
         var axis = model.Up * Height;
         // Closest points of the ray from the eye and the axis segment.
