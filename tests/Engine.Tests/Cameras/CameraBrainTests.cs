@@ -117,6 +117,26 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void A_camera_that_switches_shoulders_rides_over_the_other_one_beside_a_wall_and_back_once_clear()
+    {
+        var (f, brain) = Scene(BlendDefinition.Cut);
+        var target = new SceneObject("Pivot");
+        target.Transform.Position = new Vector3(0, 1.5f, 0);
+        f.Scene.Add(target);
+        var vcam = Fixed(f, "Follow", Vector3.Zero, 10);
+        vcam.Follow = target.Transform;
+        vcam.Body = new FollowBehind { Shoulder = new Vector3(0.6f, 0, 0), ArmHeight = 0, Distance = 4, Damping = Vector3.Zero, Obstacles = LayerMask.Everything, Clearance = 0.15f, SwitchesShoulder = true };
+        // A long thin wall along z, 0.35 to the right: the shoulder lies beyond it.
+        f.Static("Wall", new Vector3(0.35f, 1.5f, -2f), new BoxCollider { Size = new Vector3(0.1f, 4, 8) });
+        f.Step();
+        Assert.Equal(new Vector3(-0.6f, 1.5f, -4f), brain.Transform.Position, new ApproxVector(1e-3f));
+        // Stepped away from the wall, the camera goes back over its own shoulder.
+        target.Transform.Position = new Vector3(-3f, 1.5f, 0);
+        f.Step();
+        Assert.Equal(new Vector3(-2.4f, 1.5f, -4f), brain.Transform.Position, new ApproxVector(1e-3f));
+    }
+
+    [Fact]
     public void An_impulse_shakes_the_camera_and_dies_away()
     {
         var (f, brain) = Scene(BlendDefinition.Cut);
