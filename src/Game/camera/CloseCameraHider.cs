@@ -21,6 +21,8 @@ public class CloseCameraHider : Component
     /// <summary>How much of the see-through character still shows.</summary>
     public float SeeThroughOpacity = 0.3f;
 
+    private const float LineMargin = 0.05f;
+
     private enum Look { Drawn, SeeThrough, Hidden }
 
     private readonly List<MeshRenderer> _renderers = new(64);
@@ -41,7 +43,8 @@ public class CloseCameraHider : Component
         {
             var eye = camera.Transform;
             if (DistanceToAxis(eye.Position) < Reach) look = Look.Hidden;
-            else if (LineDistance(eye.Position, eye.Forward) < LineReach) look = Look.SeeThrough;
+            // A little further to come back out than to go in, so a line grazing the body does not flicker.
+            else if (LineDistance(eye.Position, eye.Forward) < LineReach + (_look == Look.SeeThrough ? LineMargin : 0f)) look = Look.SeeThrough;
         }
         if (look == _look) return;
         Restore();
