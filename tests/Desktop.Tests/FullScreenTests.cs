@@ -32,4 +32,41 @@ public class FullScreenTests
             : $"rgb({r}, {g}, {b})";
         Assert.Equal(expected, seen);
     }
+
+    [Fact]
+    public void A_quick_tap_of_F11_as_xdotool_sends_it_switches_full_screen_on_and_the_next_one_off()
+    {
+        using var folder = new TempFolder();
+        using var display = new XDisplay(1920, 1080);
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "UiGallery", "--seconds", "20", "--data-dir", folder.Path));
+        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
+        GameLog.WaitFor(folder.Path, "Scene \"UiGallery\" loaded", TimeSpan.FromSeconds(60));
+        Thread.Sleep(800);
+
+        foreach (var expected in new[] { "1920x1080", "1280x720" })
+        {
+            // Pressed and let go within about a millisecond, between two frames.
+            display.Tool("key", "F11");
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            string size = "";
+            while (DateTime.UtcNow < until && size != expected)
+            {
+                Thread.Sleep(200);
+                size = WindowSize(display);
+            }
+            Assert.Equal(expected, size);
+            Thread.Sleep(500);
+        }
+        Assert.True(game.Wait(TimeSpan.FromSeconds(90)), "the game did not stop");
+        Assert.Equal(0, game.Result.ExitCode);
+    }
+
+    private static string WindowSize(XDisplay display)
+    {
+        var id = display.Tool("search", "--name", "Plashvale").Split('\n')[0];
+        var geometry = display.Tool("getwindowgeometry", id);
+        var line = geometry.Split('\n').FirstOrDefault(l => l.Contains("Geometry:", StringComparison.Ordinal)) ?? "";
+        return line.Split(':').Last().Trim();
+    }
 }

@@ -39,7 +39,6 @@ internal sealed class DesktopInput
     public void Sample(Runtime runtime, float frameSeconds)
     {
         var input = runtime.Input;
-        ReadTaps();
         if (Tapped(KeyboardKey.F2)) runtime.OnScreenControls.Visible = !runtime.OnScreenControls.Visible;
         UpdateCapture(runtime);
         input.WindowSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -92,9 +91,9 @@ internal sealed class DesktopInput
 
     /// <summary>
     /// How often each key was pressed since the last frame, including presses already let go: a quick tap lands
-    /// between frames, and in a slow frame two taps can land in one.
+    /// between frames, and in a slow frame two taps can land in one. Call once a frame, before anything reads keys.
     /// </summary>
-    private void ReadTaps()
+    public void ReadTaps()
     {
         Array.Clear(_taps);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -103,7 +102,8 @@ internal sealed class DesktopInput
 
     private int Taps(KeyboardKey key) => (int)key > 0 && (int)key < _taps.Length ? _taps[(int)key] : 0;
 
-    private bool Tapped(KeyboardKey key) => Taps(key) > 0;
+    /// <summary>Whether the key was pressed since the last frame, even if already let go.</summary>
+    public bool Tapped(KeyboardKey key) => Taps(key) > 0;
 
     private void Button(InputState input, string name, KeyboardKey key, bool pad, GamepadButton button, KeyboardKey alternative = KeyboardKey.Null)
     {

@@ -28,9 +28,9 @@ internal sealed class FullScreen(int windowedWidth, int windowedHeight)
         }
     }
 
-    /// <summary>Reads the toggle key; call once a frame.</summary>
-    public void Update()
+    /// <summary>Toggles on a press of F11 seen since the last frame, however short; call once a frame.</summary>
+    public void Update(DesktopInput keys)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Set(!IsOn);
+        if (keys.Tapped(KeyboardKey.F11)) Set(!IsOn);
     }
 }

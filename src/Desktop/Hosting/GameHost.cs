@@ -69,7 +69,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         while (!ShouldStop() && !Raylib.WindowShouldClose())
         {
             _stats.BeginFrame();
-            fullScreen.Update();
+            input.ReadTaps();
+            fullScreen.Update(input);
             double frameTime = options.FrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0.0, 0.1);
             if (frameTime <= 0) frameTime = HostOptions.DefaultFrameTime;
             if (script is not null)

@@ -121,7 +121,10 @@ public sealed class Runtime : IDisposable
         Time.BeginFrame(frameSeconds);
         LifeCycle.RunPendingStarts();
         InputFeed?.Invoke(Input);
+        bool covered = Platform.CoverInput(Input);
         Ui.Update(Input);
+        // The advertisement's own buttons had the pointer; the game beneath gets none of this frame's input.
+        if (covered) Input.Withhold();
         OnScreenControls.Update(Input, Ui);
 
         for (int steps = 0; Time.TryTakeStep(steps); steps++)

@@ -31,7 +31,7 @@ public sealed class InputRecorder
     {
         bool changed = _first || input.PointerPosition != _lastPointer || input.Wheel != 0 || input.LookTravel != Vector2.Zero;
         for (int i = 0; i < _axes.Length; i++) changed |= input.GetAxis(_axes[i]) != _lastAxes[i];
-        for (int i = 0; i < _buttons.Length; i++) changed |= input.GetButton(_buttons[i]) != _lastButtons[i] || Unseen(input, i) > 0;
+        for (int i = 0; i < _buttons.Length; i++) changed |= input.IsDown(_buttons[i]) != _lastButtons[i] || Unseen(input, i) > 0;
         if (!changed) return;
         _first = false;
         var axes = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -40,7 +40,7 @@ public sealed class InputRecorder
         for (int i = 0; i < _buttons.Length; i++)
         {
             if (Unseen(input, i) > 0) AddTaps(time, input, i);
-            buttons[_buttons[i]] = _lastButtons[i] = input.GetButton(_buttons[i]);
+            buttons[_buttons[i]] = _lastButtons[i] = input.IsDown(_buttons[i]);
             _lastPresses[i] = input.PressCount(_buttons[i]);
         }
         _lastPointer = input.PointerPosition;
@@ -51,7 +51,7 @@ public sealed class InputRecorder
     private int Unseen(InputState input, int i)
     {
         int presses = input.PressCount(_buttons[i]) - _lastPresses[i];
-        return !_lastButtons[i] && input.GetButton(_buttons[i]) ? presses - 1 : presses;
+        return !_lastButtons[i] && input.IsDown(_buttons[i]) ? presses - 1 : presses;
     }
 
     /// <summary>
@@ -62,7 +62,7 @@ public sealed class InputRecorder
     {
         string name = _buttons[i];
         int presses = input.PressCount(name) - _lastPresses[i];
-        bool held = input.GetButton(name);
+        bool held = input.IsDown(name);
         if (_lastButtons[i]) Add(time, name, false);
         for (int k = 0; k < presses; k++)
         {

@@ -38,7 +38,7 @@ public sealed class InputScript
             foreach (var (name, held) in e.Buttons)
             {
                 // Every down after an up is a press of its own, even several within one frame.
-                if (held && !input.GetButton(name)) input.Press(name);
+                if (held && !input.IsDown(name)) input.Press(name);
                 input.SetButton(name, held);
             }
             if (e.Pointer is { } p) input.PointerPosition = p;

@@ -18,6 +18,9 @@ public sealed class InputState
     /// <summary>Menu navigation: next and previous element, press the selected one, move a selected slider.</summary>
     public const string Next = "Next", Previous = "Previous", Submit = "Submit", Left = "Left", Right = "Right";
 
+    /// <summary>Back out of what is open: Escape, or the pad's start button.</summary>
+    public const string Cancel = "Cancel";
+
     /// <summary>Look units per pixel of pointer travel; a look unit turns the camera by its sensitivity in degrees.</summary>
     public const float LookUnitsPerPixel = 0.12f;
 
@@ -31,6 +34,11 @@ public sealed class InputState
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
     private Vector2 _pendingLook;
     private Vector2 _stepLook;
+    private bool _withheld;
+    private string? _withheldBut;
+    private string? _spared;
+    private float _wheel;
+    private Vector2 _lookTravel;
 
     private struct ButtonState
     {
@@ -39,11 +47,14 @@ public sealed class InputState
         public bool DownSeen;
         public int Presses;
         public int FramePresses;
+        /// <summary>Held while something took the input: hidden until let go, so it cannot act once that is gone.</summary>
+        public bool Swallowed;
     }
 
     /// <summary>Current value of an axis; 0 when nothing feeds it. The look axes add this physics step's share of the pointer's look travel.</summary>
     public float GetAxis(string name)
     {
+        if (_withheld) return 0f;
         float v = _axes.TryGetValue(name, out var stored) ? stored : 0f;
         if (name == LookX) return v + _stepLook.X;
         if (name == LookY) return v + _stepLook.Y;
@@ -56,15 +67,39 @@ public sealed class InputState
         slot = float.IsFinite(value) ? value : 0f;
     }
 
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButton(string name) => Seen(name, out var b) && b.Held;
 
     /// <summary>True in the frame the button went down, even when it came up again before the frame ran.</summary>
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.FramePresses > 0;
+    public bool GetButtonDown(string name) => Seen(name, out var b) && b.FramePresses > 0;
 
     /// <summary>How many times the button went down since the last frame: quick taps that fall between two frames each count.</summary>
-    public int GetButtonPresses(string name) => _buttons.TryGetValue(name, out var b) ? b.FramePresses : 0;
+    public int GetButtonPresses(string name) => Seen(name, out var b) ? b.FramePresses : 0;
 
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Held && (b.WasHeld || b.DownSeen);
+    public bool GetButtonUp(string name) => Seen(name, out var b) && !b.Held && (b.WasHeld || b.DownSeen);
+
+    /// <summary>Whether the device holds the button, whoever took the input; for recorders and scripts.</summary>
+    internal bool IsDown(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
+
+    private bool Seen(string name, out ButtonState b) =>
+        _buttons.TryGetValue(name, out b) && !b.Swallowed && (!_withheld || name == _withheldBut);
+
+    /// <summary>
+    /// Hides the rest of this frame's input from everything that reads it after this call, all but the button
+    /// <paramref name="but"/>: axes, buttons, wheel, look and touches read as untouched. Buttons still held at the end
+    /// of the frame stay hidden until they are let go, so a key held through it does not act when it lets go of the
+    /// input; the button the first call of the frame spared is not, since whoever took the input had it.
+    /// </summary>
+    public void Withhold(string? but = null)
+    {
+        if (!_withheld) _spared = but;
+        _withheld = true;
+        _withheldBut = but;
+        _pendingLook = Vector2.Zero;
+        _stepLook = Vector2.Zero;
+    }
+
+    /// <summary>True from <see cref="Withhold"/> to the end of the frame.</summary>
+    public bool IsWithheld => _withheld;
 
     /// <summary>
     /// Sets whether the button is held; the edges compare with the end of the last frame, so several sources may
@@ -92,6 +127,8 @@ public sealed class InputState
 
     private static void Count(ref ButtonState b)
     {
+        // A new press is the player's, whatever was swallowed before it.
+        b.Swallowed = false;
         b.Presses++;
         b.FramePresses++;
     }
@@ -106,11 +143,11 @@ public sealed class InputState
     public bool PointerLocked { get; set; }
 
     /// <summary>Wheel notches turned this frame (positive away from the user).</summary>
-    public float Wheel { get; private set; }
+    public float Wheel => _withheld ? 0f : _wheel;
 
     public void AddWheel(float notches)
     {
-        if (float.IsFinite(notches)) Wheel += notches;
+        if (float.IsFinite(notches)) _wheel += notches;
     }
 
     /// <summary>The window's size in pixels, which the interface is laid out for.</summary>
@@ -119,21 +156,23 @@ public sealed class InputState
     /// <summary>The touch points held this frame.</summary>
     public ReadOnlySpan<TouchPoint> Touches => _touches.AsSpan(0, TouchCount);
 
-    public int TouchCount { get; private set; }
+    public int TouchCount => _withheld ? 0 : _touchCount;
+
+    private int _touchCount;
 
     public void SetTouches(ReadOnlySpan<TouchPoint> touches)
     {
-        TouchCount = Math.Min(touches.Length, MaxTouches);
-        touches[..TouchCount].CopyTo(_touches);
+        _touchCount = Math.Min(touches.Length, MaxTouches);
+        touches[.._touchCount].CopyTo(_touches);
     }
 
     /// <summary>Pointer travel in window pixels this frame (mouse movement while captured, a look drag).</summary>
-    public Vector2 LookTravel { get; private set; }
+    public Vector2 LookTravel => _withheld ? Vector2.Zero : _lookTravel;
 
     public void AddLookTravel(Vector2 pixels)
     {
         if (!float.IsFinite(pixels.X) || !float.IsFinite(pixels.Y)) return;
-        LookTravel += pixels;
+        _lookTravel += pixels;
         _pendingLook += new Vector2(pixels.X, -pixels.Y) * LookUnitsPerPixel;
     }
 
@@ -156,12 +195,16 @@ public sealed class InputState
         foreach (var key in _buttons.Keys)
         {
             ref var b = ref CollectionsMarshal.GetValueRefOrNullRef(_buttons, key);
+            b.Swallowed = b.Held && (b.Swallowed || (_withheld && key != _spared));
             b.WasHeld = b.Held;
             b.DownSeen = false;
             b.FramePresses = 0;
         }
-        Wheel = 0;
-        LookTravel = Vector2.Zero;
+        _wheel = 0;
+        _lookTravel = Vector2.Zero;
+        _withheld = false;
+        _withheldBut = null;
+        _spared = null;
     }
 }
 

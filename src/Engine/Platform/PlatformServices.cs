@@ -18,6 +18,18 @@ public sealed class PlatformServices(Log log)
     /// <summary>Real time (the runtime's clock) at which the last full-screen advertisement left the screen.</summary>
     public double FullScreenAdGoneAt { get; internal set; } = double.NegativeInfinity;
 
+    /// <summary>
+    /// Gives the frame's input to the full-screen advertisement on screen, if any: its keys may close it, then only
+    /// its own buttons see the pointer (none once it has closed) and nothing else sees anything. True when one was up.
+    /// </summary>
+    internal bool CoverInput(Input.InputState input)
+    {
+        if (FullScreenAd is not { } ad) return false;
+        ad.TakeKeys(input);
+        input.Withhold(FullScreenAd is null ? null : Input.InputState.Pointer);
+        return true;
+    }
+
     /// <summary>Opens an http or https address; anything else is refused and logged. Returns whether it was handed on.</summary>
     public bool OpenUrl(string address)
     {

@@ -114,6 +114,35 @@ public class SimulatedAdNetworkTests
         Assert.DoesNotContain(texts, t => t.Text == "TEST ADVERTISEMENT");
     }
 
+    [Theory]
+    [InlineData(AdFormat.Rewarded, "Submit", 1.0 / 60)]
+    [InlineData(AdFormat.Rewarded, "Cancel", 1.0 / 24)]
+    [InlineData(AdFormat.Interstitial, "Cancel", 1.0 / 60)]
+    [InlineData(AdFormat.AppOpen, "Submit", 1.0 / 24)]
+    public void Keys_close_an_advertisement_exactly_when_its_close_button_works_and_a_rewarded_one_only_after_its_reward(AdFormat format, string key, double frame)
+    {
+        var (world, network) = Network(1, 0);
+        var ad = network.CreateFullScreen(format, "");
+        var events = new List<string>();
+        ad.RewardEarned += _ => events.Add("reward");
+        ad.Closed += () => events.Add("closed");
+        ad.Load();
+        world.Step();
+        ad.Show();
+        var input = world.Runtime.Input;
+        int frames = 0;
+        bool clickable = false;
+        while (ad.State == AdState.Showing && frames++ < 1000)
+        {
+            clickable = ad.CloseButton!.Interactable;
+            input.Press(key);
+            world.Step(1, frame);
+        }
+        Assert.True(clickable, "a key closed it before its close button worked");
+        Assert.InRange(world.Runtime.Time.RealTime - ad.ClosableAt, 0, 2 * frame);
+        Assert.Equal(ad.GrantsReward ? new[] { "reward", "closed" } : new[] { "closed" }, events);
+    }
+
     [Fact]
     public void Only_one_full_screen_advertisement_shows_at_a_time_across_networks()
     {

@@ -89,6 +89,13 @@ public sealed class SimulatedFullScreenAd : SimulatedAdUnit
         _network.Raise(Closed);
     }
 
+    /// <summary>Enter, Escape and the pad's buttons for them press the close button, so they close it exactly when a click would.</summary>
+    internal void TakeKeys(Input.InputState input)
+    {
+        if (CloseButton is { Interactable: true } close && (input.GetButtonDown(Input.InputState.Submit) || input.GetButtonDown(Input.InputState.Cancel)))
+            close.Click();
+    }
+
     /// <summary>The viewer pressed the advertisement itself; a test advertisement goes nowhere.</summary>
     internal void Click()
     {
