@@ -224,14 +224,24 @@ internal sealed unsafe class UiRenderer : IDisposable
         return _partial;
     }
 
+    /// <summary>
+    /// The text's bytes, null-terminated, in a buffer kept per text: a text that changes every frame (the water gauge's
+    /// percentage) is written over its old bytes instead of into a new array.
+    /// </summary>
     private byte[] Encoded(UiText text, string content)
     {
-        if (_encoded.TryGetValue(text, out var cached) && ReferenceEquals(cached.Text, content)) return cached.Utf8;
-        var bytes = new byte[Encoding.UTF8.GetByteCount(content) + 1];
+        bool known = _encoded.TryGetValue(text, out var cached);
+        if (known && ReferenceEquals(cached.Text, content)) return cached.Utf8;
+        int count = Encoding.UTF8.GetByteCount(content);
+        var bytes = known && cached.Utf8.Length > count ? cached.Utf8 : new byte[Math.Max(MinTextBuffer, count * 2 + 1)];
         Encoding.UTF8.GetBytes(content, bytes);
+        bytes[count] = 0;
         _encoded[text] = (content, bytes);
         return bytes;
     }
+
+    /// <summary>Room a text's buffer starts with, so short labels that change ("9%" to "100%") never need a bigger one.</summary>
+    private const int MinTextBuffer = 16;
 
     private static Vector2 Place(TextAlign align, Rectangle r, Vector2 size)
     {
