@@ -69,13 +69,13 @@ public class BulletProjectile : Component
         }
         else if (touched.CompareTag("Enemy") && health is not null)
         {
-            ShowDamageNumber(pooler, contact.Point);
+            ShowDamageNumber(pooler, contact.Point, health);
             health.Damage(damage, Transform);
         }
         Return();
     }
 
-    private void ShowDamageNumber(Object_Pooler pooler, Vector3 point)
+    private void ShowDamageNumber(Object_Pooler pooler, Vector3 point, CharacterHealth hit)
     {
         var number = pooler.GetPooledObject(DamageTextTag);
         var camera = Runtime.Rendering.MainCamera;
@@ -84,7 +84,11 @@ public class BulletProjectile : Component
             var screen = Projection.WorldToScreen(camera, point, Runtime.Ui.ReferenceSize, out _);
             rect.Position = new Vector2(screen.X, screen.Y - DamageTextLift);
         }
-        number.Get<Randomize_Text>()?.SetValue(Runtime.Random.Range(3, 11));
+        if (number.Get<Randomize_Text>() is { } shown)
+        {
+            shown.KeepClear = hit.HealthBar?.Get<UiRect>()?.Rect ?? default;
+            shown.SetValue(Runtime.Random.Range(3, 11));
+        }
         number.SetActive(true);
     }
 

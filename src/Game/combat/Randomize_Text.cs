@@ -9,6 +9,9 @@ public class Randomize_Text : Component
 
     public Animator? animator;
 
+    /// <summary>Screen area (reference pixels) this showing should float clear of: the hit fighter's health bar.</summary>
+    public ScreenRect KeepClear { get; set; }
+
     /// <summary>0 or 1: which float-away path this showing takes.</summary>
     public float OffsetX { get; private set; }
 
