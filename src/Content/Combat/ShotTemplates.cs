@@ -111,18 +111,44 @@ public static class ShotTemplates
     private static SceneObject Marker()
     {
         var marker = new SceneObject(DI_System.PoolTag);
-        marker.Add(UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70)));
+        marker.Add(UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(76, 76)));
         marker.Add(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
         marker.Add(new Damage_Indicator { moveSpeed = 10f });
         marker.Add(new IndicatorPlacement());
-        var glow = new SceneObject("Glow");
-        glow.Add(UiRect.Fill());
-        glow.Add(new UiImage { Color = new Rgba(1f, 0.25f, 0.2f, 0.45f), Roundness = 1f });
-        glow.Under(marker);
-        var core = new SceneObject("Core");
-        core.Add(UiRect.Fill(16));
-        core.Add(new UiImage { Color = new Rgba(1f, 0.35f, 0.25f, 0.95f), Roundness = 1f });
-        core.Under(marker);
+        var arrow = new SceneObject(IndicatorPlacement.ArrowName);
+        arrow.Add(UiRect.Fill());
+        arrow.Add(new UiImage { Sprite = MarkerArrow.Value });
+        arrow.Under(marker);
         return marker;
+    }
+
+    /// <summary>An arrowhead pointing up, red with a dark rim so it reads against the sky and the ground alike.</summary>
+    private static readonly Lazy<Sprite> MarkerArrow = new(() => Sprite.Paint("DamageArrow", 64, 64, static (x, y) =>
+    {
+        float rim = Coverage(x, y, 1.18f), core = Coverage(x, y, 1f);
+        var dark = new Rgba(0.25f, 0.02f, 0.02f, 0.85f * rim);
+        var red = new Rgba(1f, 0.28f, 0.18f, 1f);
+        return new Rgba(dark.R + (red.R - dark.R) * core, dark.G + (red.G - dark.G) * core, dark.B + (red.B - dark.B) * core, MathF.Max(dark.A, core));
+    }));
+
+    /// <summary>How much of a pixel the arrowhead covers, grown about its middle by <paramref name="grow"/>.</summary>
+    private static float Coverage(float x, float y, float grow)
+    {
+        int inside = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            float sx = 0.5f + (x + ((i & 1) - 0.5f) / 128f - 0.5f) / grow, sy = 0.5f + (y + ((i >> 1) - 0.5f) / 128f - 0.5f) / grow;
+            var p = new Vector2(sx, sy);
+            if (InTriangle(p, new(0.5f, 0.12f), new(0.12f, 0.82f), new(0.88f, 0.82f)) && !InTriangle(p, new(0.12f, 0.82f), new(0.5f, 0.6f), new(0.88f, 0.82f))) inside++;
+        }
+        return inside / 4f;
+    }
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
+        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
+        bool negative = d1 < 0 || d2 < 0 || d3 < 0, positive = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(negative && positive);
     }
 }

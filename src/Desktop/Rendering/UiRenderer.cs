@@ -141,6 +141,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (button is { IsActiveAndEnabled: true }) c = new Rgba(c.R * button.Tint.R, c.G * button.Tint.G, c.B * button.Tint.B, c.A);
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
         var source = new Rectangle(0, 0, sprite.Width * fill, sprite.Height);
+        if (image.SpriteAngle != 0f)
+        {
+            var half = new Vector2(r.Width / 2, r.Height / 2);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height), half, image.SpriteAngle, ToColor(c, alpha));
+            return;
+        }
         Raylib.DrawTexturePro(texture, source, r with { Width = r.Width * fill }, Vector2.Zero, 0f, ToColor(c, alpha));
     }
 

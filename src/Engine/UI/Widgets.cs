@@ -63,6 +63,9 @@ public sealed class UiImage : Component
 
     /// <summary>Keep the sprite's own proportions instead of stretching it over the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+
+    /// <summary>Degrees a sprite turns clockwise on screen about the rectangle's centre.</summary>
+    public float SpriteAngle { get; set; }
 }
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
