@@ -72,6 +72,8 @@ public static class RenderGalleryScene
 
         scene.Add(Fountain(new Vector3(-4.6f, 0, 8.4f), new Vector3(-5.75f, 0.3f, 2.2f), 2.7f));
 
+        scene.Add(SeeThroughPair(new Vector3(-3.2f, 0.6f, 4.6f)));
+
         var shieldMaterial = new Material("Shield", new Rgba(0.45f, 0.8f, 1f, 0.8f), Shaders.Shield);
         var shield = Shapes.Part("ShieldBubble", PrimitiveMesh.Sphere, Rgba.White, new Vector3(3.2f, 1.0f, 1.6f), new Vector3(1.4f, 2.0f, 1.4f));
         shield.Get<MeshRenderer>()!.Material = shieldMaterial;
@@ -158,6 +160,24 @@ public static class RenderGalleryScene
         }
         fountain.Add(new GalleryFountain { Drops = drops, Floats = floats, Spout = at + new Vector3(0, 0.9f, 0), FloatHeight = ropeStart.Y });
         return fountain;
+    }
+
+    /// <summary>
+    /// Two see-through cubes, a red one half behind a blue one, drawn as the player is when the camera looks through
+    /// it: only the nearest surface shows, so no red shows through the blue.
+    /// </summary>
+    private static SceneObject SeeThroughPair(Vector3 at)
+    {
+        var pair = new SceneObject("SeeThrough");
+        foreach (var (name, colour, offset) in new[] { ("SeeThroughRed", new Rgba(1f, 0.1f, 0.1f, 0.45f), new Vector3(-0.35f, 0, 0.7f)), ("SeeThroughBlue", new Rgba(0.1f, 0.2f, 1f, 0.45f), Vector3.Zero) })
+        {
+            var cube = Shapes.Part(name, PrimitiveMesh.Box, Rgba.White, at + offset, new Vector3(0.9f), Rotations.Euler(0, 20, 0));
+            var renderer = cube.Get<MeshRenderer>()!;
+            renderer.Material = new Material(name, colour) { Transparent = true, DepthPrepass = true };
+            renderer.CastShadows = false;
+            cube.Under(pair);
+        }
+        return pair;
     }
 
     private static void Fighter(Scene scene, SceneObject model, Vector3 at, bool outlined)

@@ -9,9 +9,12 @@ namespace Plashvale.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawRecording
 {
-    /// <summary>One mesh call; with <paramref name="Instances"/> one instanced call drawing a copy at each matrix.</summary>
+    /// <summary>
+    /// One mesh call; with <paramref name="Instances"/> one instanced call drawing a copy at each matrix; with
+    /// <paramref name="DepthOnly"/> a call that writes depth alone (laid before a see-through solid is blended).
+    /// </summary>
     public readonly record struct MeshDraw(Mesh Mesh, Material Material, Shader Shader, int TintLocation, Vector4 Tint, Matrix4x4 Transform, bool CullFront,
-        Matrix4x4[]? Instances = null);
+        Matrix4x4[]? Instances = null, bool DepthOnly = false);
 
     public readonly record struct QuadVertex(Vector3 Position, Vector2 Uv, Color Colour, uint Texture);
 
@@ -39,8 +42,10 @@ internal sealed class DrawRecording
         {
             if (d.CullFront != front) { Rlgl.DrawRenderBatchActive(); Rlgl.SetCullFace(d.CullFront ? 0 : 1); front = d.CullFront; }
             Raylib.SetShaderValue(d.Shader, d.TintLocation, d.Tint, ShaderUniformDataType.Vec4);
+            if (d.DepthOnly) Rlgl.ColorMask(false, false, false, false);
             if (d.Instances is { } copies) Raylib.DrawMeshInstanced(d.Mesh, d.Material, copies, copies.Length);
             else Raylib.DrawMesh(d.Mesh, d.Material, d.Transform);
+            if (d.DepthOnly) Rlgl.ColorMask(true, true, true, true);
         }
         if (front) { Rlgl.DrawRenderBatchActive(); Rlgl.SetCullFace(1); }
         Rlgl.DrawRenderBatchActive();

@@ -39,6 +39,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private DrawRecording? _recording;
     private bool _cullFront;
+    private bool _depthOnly;
 
     public void Draw(Runtime runtime)
     {
@@ -114,9 +115,13 @@ internal sealed class WorldRenderer : IDisposable
     private int DrawAll(ReadOnlySpan<DrawItem> items, bool instancing)
     {
         int draws = 0;
+        bool depthLaid = false;
         for (int i = 0; i < items.Length; draws++)
         {
-            int run = instancing ? DrawList.RunLength(items, i) : 1;
+            bool prepass = items[i].Renderer.Material.DepthPrepass;
+            // Laid all at once where the first of them comes, so the parts of one see-through body hide each other too.
+            if (prepass && !depthLaid) { draws += LayDepth(items); depthLaid = true; }
+            int run = instancing && !prepass ? DrawList.RunLength(items, i) : 1;
             if (run >= MinInstances) DrawInstanced(items.Slice(i, run));
             else
             {
@@ -127,6 +132,28 @@ internal sealed class WorldRenderer : IDisposable
             }
             i += run;
         }
+        return draws;
+    }
+
+    /// <summary>Writes the depth of every depth-prepass item with colour writes off; returns the calls made.</summary>
+    private int LayDepth(ReadOnlySpan<DrawItem> items)
+    {
+        int draws = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthMask();
+        _depthOnly = true;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!item.Renderer.Material.DepthPrepass) continue;
+            var program = Prepare(_shaders.For(item.Renderer.Material.Shader), item.Renderer.Material);
+            Draw(_shapes.Get(item.Mesh), program, item.Renderer.Material.Color, Transform(item.World));
+            draws++;
+        }
+        _depthOnly = false;
+        Rlgl.DisableDepthMask();
+        Rlgl.ColorMask(true, true, true, true);
         return draws;
     }
 
@@ -157,7 +184,8 @@ internal sealed class WorldRenderer : IDisposable
     private void Draw(Mesh mesh, ShaderProgram program, Rgba tint, Matrix4x4 transform)
     {
         Raylib.DrawMesh(mesh, program.Material, transform);
-        _recording?.Meshes.Add(new DrawRecording.MeshDraw(mesh, program.Material, program.Shader, program.Tint, new Vector4(tint.R, tint.G, tint.B, tint.A), transform, _cullFront));
+        _recording?.Meshes.Add(new DrawRecording.MeshDraw(mesh, program.Material, program.Shader, program.Tint, new Vector4(tint.R, tint.G, tint.B, tint.A), transform, _cullFront,
+            DepthOnly: _depthOnly));
     }
 
     private int DrawOutlines(RenderWorld world, int height)

@@ -42,6 +42,12 @@ public sealed class Material
     /// <summary>Drawn after everything opaque, farthest first, blended over what lies behind.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>
+    /// For a see-through solid: its depth is laid before it is blended, so only its nearest surface shows instead of
+    /// its inner faces and the parts behind one another.
+    /// </summary>
+    public bool DepthPrepass { get; set; }
+
     /// <summary>Changes whenever a parameter does, so a renderer can skip re-sending an unchanged material.</summary>
     public int Version { get; private set; }
 
@@ -76,7 +82,7 @@ public sealed class Material
     /// <summary>A new material with the same shader, colour and parameters, changed independently from then on.</summary>
     public Material Copy()
     {
-        var copy = new Material(Name, _color, Shader) { Transparent = Transparent };
+        var copy = new Material(Name, _color, Shader) { Transparent = Transparent, DepthPrepass = DepthPrepass };
         _floats.CopyTo(copy._floats);
         _colours.CopyTo(copy._colours);
         _vectors.CopyTo(copy._vectors);

@@ -83,6 +83,7 @@ public class CloseCameraHider : Component
         if (_seeThrough.TryGetValue(own, out var copy)) return copy;
         copy = own.Copy();
         copy.Transparent = true;
+        copy.DepthPrepass = true;
         copy.Color = own.Color with { A = own.Color.A * SeeThroughOpacity };
         _seeThrough.Add(own, copy);
         return copy;
