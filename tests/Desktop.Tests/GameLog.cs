@@ -12,16 +12,22 @@ internal static class GameLog
 
     public static void WaitFor(string folder, string line, TimeSpan timeout)
     {
+        if (!Said(folder, line, timeout)) throw new TimeoutException($"The log never said {line}.");
+    }
+
+    /// <summary>Whether the log says <paramref name="line"/> within <paramref name="timeout"/>.</summary>
+    public static bool Said(string folder, string line, TimeSpan timeout)
+    {
         var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
+        while (true)
         {
             try
             {
-                if (Read(folder).Contains(line, StringComparison.Ordinal)) return;
+                if (Read(folder).Contains(line, StringComparison.Ordinal)) return true;
             }
             catch (IOException) { }
+            if (DateTime.UtcNow >= until) return false;
             Thread.Sleep(200);
         }
-        throw new TimeoutException($"The log never said {line}.");
     }
 }

@@ -11,7 +11,7 @@ public class MenuWindowTests
         using var folder = new TempFolder();
         using var display = new XDisplay();
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Main_Menu", "--seconds", "14", "--data-dir", folder.Path));
+        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Main_Menu", "--seconds", "20", "--data-dir", folder.Path));
         display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
         GameLog.WaitFor(folder.Path, "Analytics: In Main_Menu", TimeSpan.FromSeconds(60));
         Thread.Sleep(800);
@@ -19,7 +19,15 @@ public class MenuWindowTests
         // Empty sand between the fighters and the buttons: in a gameplay scene this click would capture the mouse.
         Click(display, 1000, 440);
         Thread.Sleep(300);
-        if (device == "mouse") Click(display, 640, 507);
+        const string opened = "Analytics: In Level Selection";
+        if (device == "mouse")
+        {
+            // A loaded machine can run a frame so long that a press and release fall inside it, and raylib polls
+            // the buttons once a frame: press Play again until the page opens.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+            do Click(display, 640, 507);
+            while (!GameLog.Said(folder.Path, opened, TimeSpan.FromSeconds(2)) && DateTime.UtcNow < until);
+        }
         else
         {
             display.Tool("key", "Tab");
@@ -27,7 +35,7 @@ public class MenuWindowTests
             display.Tool("key", "Return");
         }
 
-        GameLog.WaitFor(folder.Path, "Analytics: In Level Selection", TimeSpan.FromSeconds(20));
+        GameLog.WaitFor(folder.Path, opened, TimeSpan.FromSeconds(20));
         Assert.True(game.Wait(TimeSpan.FromSeconds(90)), "the game did not end");
         Assert.True(game.Result.ExitCode == 0, game.Result.Errors);
     }
