@@ -58,6 +58,8 @@ public static class CombatHud
         counter.Get<UiImage>()!.PointerTarget = false;
         hud.Death_Counter = Label("Count", counter, UiRect.Fill(), "0/0", 46, TextAlign.Center, Sunny, outline: 2);
 
+        TouchControlsSlot.AddTo(canvas, TouchControlsSlot.AboveFightHud);
+
         var burst = Element("KnockOut", canvas, UiRect.At(new Vector2(0.5f), V(0, -200), V(600, 200)), new CanvasGroup { BlocksPointer = false });
         Label("Title", burst, UiRect.At(new Vector2(0.5f, 0), V(0, 0), V(600, 120)), "KNOCKED OUT!", 96, TextAlign.Center, Sunny, outline: 6);
         hud.Knockout_Text = Label("Number", burst, UiRect.At(new Vector2(0.5f, 1), V(0, 0), V(600, 80)), "", 56, TextAlign.Center, Rgba.White, outline: 4);

@@ -25,7 +25,7 @@ public static class LevelHud
         // Everything the player works or reads while fighting fades out together in focus mode.
         var controls = Element("Controls", canvas, UiRect.Fill(), new CanvasGroup { BlocksPointer = true });
         controls.Transform.SetAsFirstSibling();
-        foreach (var name in new[] { "CrosshairShade", "Crosshair", "Tick", "Tick", "Tick", "Tick", "WaterGauge", "PlayerHealth", "Counter" })
+        foreach (var name in new[] { "CrosshairShade", "Crosshair", "Tick", "Tick", "Tick", "Tick", "WaterGauge", "PlayerHealth", "Counter", Ui.TouchControlsSlot.Name })
             canvas.Transform.Find(name)?.SetParent(controls.Transform, keepWorld: false);
         hud.ControlsGroup = controls.Get<CanvasGroup>();
 

@@ -32,7 +32,18 @@ public static class SandboxScene
         ServicesRig.AddTo(scene);
         scene.Add(Ui.AdTestButtons.Build());
         PlayerRig.Build(scene, characters, defaults, controller);
+        scene.Add(TouchControls());
         scene.Add(Level());
+    }
+
+    /// <summary>Nothing else sits low on the playground's screen, so the stick and jump button take the corners.</summary>
+    private static SceneObject TouchControls()
+    {
+        var canvas = new SceneObject("TouchCanvas");
+        canvas.Add(new Engine.UI.Canvas());
+        canvas.Add(Engine.UI.UiRect.Fill());
+        Ui.TouchControlsSlot.AddTo(canvas);
+        return canvas;
     }
 
     private static SceneObject Level()

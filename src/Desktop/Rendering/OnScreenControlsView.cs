@@ -4,30 +4,36 @@ using Raylib_cs;
 
 namespace Plashvale.Desktop.Rendering;
 
-/// <summary>Draws the on-screen stick and jump button where the runtime placed them, the label in the game's font.</summary>
+/// <summary>Draws the on-screen stick and jump button where their slot placed them, faded with it, the label in the game's font.</summary>
 internal sealed unsafe class OnScreenControlsView(UiRenderer ui)
 {
-    private const float LabelSize = 28f;
+    /// <summary>The label's height as a share of the button's radius.</summary>
+    private const float LabelShare = 0.4f;
+
     private static readonly byte[] Jump = "JUMP\0"u8.ToArray();
 
     public void Draw(OnScreenControls controls)
     {
-        if (!controls.Shown) return;
-        float stick = OnScreenControls.StickRadius, button = OnScreenControls.ButtonRadius;
+        float alpha = controls.Alpha;
+        if (alpha <= 0f) return;
+        float stick = controls.StickRadius, button = controls.JumpRadius;
         var centre = controls.StickCentre;
-        Raylib.DrawCircleV(centre, stick, new Color(255, 255, 255, 50));
-        Raylib.DrawCircleLinesV(centre, stick, new Color(255, 255, 255, 140));
-        Raylib.DrawCircleV(centre + controls.Knob * stick, stick * 0.42f, new Color(255, 255, 255, 150));
+        Raylib.DrawCircleV(centre, stick, Faded(255, 255, 255, 50, alpha));
+        Raylib.DrawCircleLinesV(centre, stick, Faded(255, 255, 255, 140, alpha));
+        Raylib.DrawCircleV(centre + controls.Knob * stick, stick * 0.42f, Faded(255, 255, 255, 150, alpha));
         var jump = controls.JumpCentre;
-        Raylib.DrawCircleV(jump, button, controls.JumpHeld ? new Color(60, 170, 255, 200) : new Color(60, 170, 255, 110));
-        Raylib.DrawCircleLinesV(jump, button, new Color(255, 255, 255, 160));
-        var font = ui.FontAt((int)LabelSize);
+        Raylib.DrawCircleV(jump, button, controls.JumpHeld ? Faded(60, 170, 255, 200, alpha) : Faded(60, 170, 255, 110, alpha));
+        Raylib.DrawCircleLinesV(jump, button, Faded(255, 255, 255, 160, alpha));
+        float labelSize = MathF.Max(10f, MathF.Round(button * LabelShare));
+        var font = ui.FontAt((int)labelSize);
         fixed (byte* text = Jump)
         {
-            var size = Raylib.MeasureTextEx(font, (sbyte*)text, LabelSize, 0);
+            var size = Raylib.MeasureTextEx(font, (sbyte*)text, labelSize, 0);
             var at = new Vector2(MathF.Round(jump.X - size.X / 2), MathF.Round(jump.Y - size.Y / 2));
-            Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(2), LabelSize, 0, new Color(0, 0, 0, 120));
-            Raylib.DrawTextEx(font, (sbyte*)text, at, LabelSize, 0, Color.White);
+            Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(2), labelSize, 0, Faded(0, 0, 0, 120, alpha));
+            Raylib.DrawTextEx(font, (sbyte*)text, at, labelSize, 0, Faded(255, 255, 255, 255, alpha));
         }
     }
+
+    private static Color Faded(byte r, byte g, byte b, byte a, float alpha) => new(r, g, b, (byte)MathF.Round(a * alpha));
 }

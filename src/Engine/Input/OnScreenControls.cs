@@ -4,18 +4,19 @@ using Plashvale.Engine.UI;
 namespace Plashvale.Engine.Input;
 
 /// <summary>
-/// Touch-style controls: a stick in the lower left, a look area over the right half and a jump button, fed by
-/// the touch points (or the free pointer as one finger). Each finger's role is fixed where it lands, so a drag that
-/// starts on the interface never turns the camera. Hidden until shown, and while a panel holds the controls.
+/// Touch-style controls: a stick, a look area over the right half and a jump button, fed by the touch points (or
+/// the free pointer as one finger). They sit where the interface's controls slot puts them and only while one is
+/// shown, so menus never carry them; a panel that holds the controls hides them. Each finger's role is fixed where
+/// it lands, and a finger that lands on the interface's own buttons is theirs, never the stick's nor the jump's.
 /// Positions are window pixels.
 /// </summary>
 public sealed class OnScreenControls
 {
-    public const float StickRadius = 110f;
-    public const float ButtonRadius = 70f;
-
     private const int MouseId = int.MinValue;
     private const int MaxFingers = InputState.MaxTouches + 1;
+
+    /// <summary>How far past its ring a finger still takes the stick, as a share of its radius.</summary>
+    private const float StickReach = 1.4f;
 
     private enum Role : byte { None, Ignored, Stick, Look, Jump }
 
@@ -28,12 +29,19 @@ public sealed class OnScreenControls
     /// <summary>Whether the player asked for them (a touch, a key, an option).</summary>
     public bool Visible { get; set; }
 
-    /// <summary>Visible and not hidden by a panel that holds the controls, as of this frame.</summary>
+    /// <summary>Visible, placed by a shown slot whose groups let it be worked, and no panel holds the controls, as of this frame.</summary>
     public bool Shown { get; private set; }
+
+    /// <summary>How opaque to draw them: the alpha of the groups around their slot, 0 while not drawn at all.</summary>
+    public float Alpha { get; private set; }
 
     public Vector2 StickCentre { get; private set; }
 
+    public float StickRadius { get; private set; }
+
     public Vector2 JumpCentre { get; private set; }
+
+    public float JumpRadius { get; private set; }
 
     /// <summary>Where the knob sits, as a share of the stick's radius (y down).</summary>
     public Vector2 Knob { get; private set; }
@@ -44,10 +52,19 @@ public sealed class OnScreenControls
     public void Update(InputState input, UiWorld ui)
     {
         if (input.TouchCount > 0) Visible = true;
-        Shown = Visible && !ui.HoldsControls;
-        var size = input.WindowSize;
-        StickCentre = new Vector2(StickRadius * 1.5f, size.Y - StickRadius * 1.5f);
-        JumpCentre = new Vector2(size.X - ButtonRadius * 2f, size.Y - ButtonRadius * 2f);
+        bool placed = Visible && !ui.HoldsControls && ui.ControlsPlace is { Slot: { Stick: not null, JumpButton: not null } };
+        var place = ui.ControlsPlace.GetValueOrDefault();
+        if (placed)
+        {
+            var stick = place.Slot.Stick!.Rect;
+            var jump = place.Slot.JumpButton!.Rect;
+            StickCentre = stick.Center * ui.Scale;
+            StickRadius = MathF.Min(stick.Width, stick.Height) * 0.5f * ui.Scale;
+            JumpCentre = jump.Center * ui.Scale;
+            JumpRadius = MathF.Min(jump.Width, jump.Height) * 0.5f * ui.Scale;
+        }
+        Alpha = placed ? Math.Clamp(place.Alpha, 0f, 1f) : 0f;
+        Shown = placed && place.Interactable && Alpha > 0f;
         Knob = Vector2.Zero;
         JumpHeld = false;
         if (!Shown)
@@ -91,7 +108,7 @@ public sealed class OnScreenControls
         switch (role)
         {
             case Role.Jump:
-                JumpHeld |= Vector2.Distance(p, JumpCentre) <= ButtonRadius;
+                JumpHeld |= Vector2.Distance(p, JumpCentre) <= JumpRadius;
                 break;
             case Role.Stick:
                 var offset = p - StickCentre;
@@ -108,9 +125,10 @@ public sealed class OnScreenControls
 
     private Role RoleAt(Vector2 p, Vector2 window, UiWorld ui)
     {
-        if (Vector2.Distance(p, JumpCentre) <= ButtonRadius) return Role.Jump;
-        if (Vector2.Distance(p, StickCentre) <= StickRadius * 1.4f) return Role.Stick;
+        // The interface took this press already; the controls drawn over it must not take it too.
         if (ui.IsOverUi(p)) return Role.Ignored;
+        if (Vector2.Distance(p, JumpCentre) <= JumpRadius) return Role.Jump;
+        if (Vector2.Distance(p, StickCentre) <= StickRadius * StickReach) return Role.Stick;
         return p.X > window.X * 0.5f ? Role.Look : Role.Ignored;
     }
 

@@ -58,6 +58,9 @@ public sealed class UiWorld
     /// </summary>
     public bool HoldsControls { get; private set; }
 
+    /// <summary>Where the on-screen controls go, as of the latest layout; null where no shown slot asks for them.</summary>
+    public OnScreenControlsPlace? ControlsPlace { get; private set; }
+
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
@@ -102,6 +105,7 @@ public sealed class UiWorld
         _topHolding = null;
         _modalFrom = 0;
         HoldsControls = false;
+        ControlsPlace = null;
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var screen = new ScreenRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
         var top = new Inherited(1f, true, true, null, null, Vector2.One);
@@ -168,6 +172,7 @@ public sealed class UiWorld
         // Likewise what lies on a wipe shows only on its water; wholly off it, it is not there, though what it holds
         // may lie further along the sweep.
         bool onWater = up.Mask is not { } mask || WipeBand.Touches(mask.Rotation, mask.Area, here);
+        if (obj.Get<OnScreenControlsSlot>() is { IsActiveAndEnabled: true } slot) ControlsPlace = new OnScreenControlsPlace(slot, up.Alpha, up.Interactable);
         if (onWater) _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip, MathF.Min(up.Scale.X, up.Scale.Y), up.Mask));
         if (onWater && up.Interactable)
         {

@@ -10,9 +10,6 @@ namespace Plashvale.Game.Tests.content;
 [Collection(GameStatics.Name)]
 public class OnScreenControlsTests
 {
-    private static readonly Vector2 JumpButton = new(1280 - 2 * OnScreenControls.ButtonRadius, 720 - 2 * OnScreenControls.ButtonRadius);
-    private static readonly Vector2 Stick = new(1.5f * OnScreenControls.StickRadius, 720 - 1.5f * OnScreenControls.StickRadius);
-
     private static GameWorld Sandbox()
     {
         var world = new GameWorld();
@@ -31,7 +28,7 @@ public class OnScreenControlsTests
         using var world = Sandbox();
         var input = world.Runtime.Input;
         var motor = GameManager.Instance!.Player.Get<AS.CharacterController>()!;
-        input.PointerPosition = JumpButton;
+        input.PointerPosition = world.Runtime.OnScreenControls.JumpCentre;
         var probe = new Plashvale.Engine.Core.SceneObject("Probe");
         var presses = probe.Add(new JumpPresses());
         world.Runtime.Scenes.ActiveScene!.Add(probe);
@@ -68,7 +65,7 @@ public class OnScreenControlsTests
         using var world = Sandbox();
         var input = world.Runtime.Input;
         var controls = world.Runtime.OnScreenControls;
-        input.PointerPosition = Stick + new Vector2(OnScreenControls.StickRadius, 0);
+        input.PointerPosition = controls.StickCentre + new Vector2(controls.StickRadius, 0);
         input.SetButton(InputState.Pointer, true);
         world.Step();
         Assert.True(controls.Shown);
