@@ -251,11 +251,12 @@ public sealed class UiWorld
         for (int i = _entries.Count - 1; i >= _modalFrom; i--)
         {
             var e = _entries[i];
-            if (!e.BlocksPointer || !e.Rect.Contains(p) || (e.Clip is { } clip && !clip.Contains(p))) continue;
+            if (!e.BlocksPointer || !WithHandleOverhang(e.Rect).Contains(p) || (e.Clip is { } clip && !clip.Contains(p))) continue;
             var o = e.Object;
             if (!o.ActiveInHierarchy) continue;
-            bool target = o.Get<UiButton>() is { IsActiveAndEnabled: true } || o.Get<UiSlider>() is { IsActiveAndEnabled: true }
-                          || o.Get<UiImage>() is { PointerTarget: true };
+            bool slider = o.Get<UiSlider>() is { IsActiveAndEnabled: true };
+            if (!slider && !e.Rect.Contains(p)) continue;
+            bool target = slider || o.Get<UiButton>() is { IsActiveAndEnabled: true } || o.Get<UiImage>() is { PointerTarget: true };
             if (!target) continue;
             entry = e;
             return o;
@@ -263,6 +264,9 @@ public sealed class UiWorld
         entry = default;
         return null;
     }
+
+    /// <summary>A slider's handle, as wide as the slider is tall, sits on its ends and overhangs them by half its width.</summary>
+    private static ScreenRect WithHandleOverhang(ScreenRect r) => new(r.X - r.Height / 2, r.Y, r.Width + r.Height, r.Height);
 
     /// <summary>Whether a window pixel lies over an element that takes the pointer, as of the latest layout.</summary>
     public bool IsOverUi(Vector2 windowPosition) => HitTest(windowPosition / Scale, out _) is not null;

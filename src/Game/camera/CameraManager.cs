@@ -69,10 +69,11 @@ public class CameraManager : Component, IUpdateOptimizer
         var prefs = Runtime.Preferences;
         if (prefs.GetInt("First_Run") == 0)
         {
-            prefs.SetFloat("Sensitivity", 1.1f);
+            // The default only fills a gap: a sensitivity chosen in the menus before the first level is kept.
+            if (!prefs.HasKey(LookSensitivity.Key)) prefs.SetFloat(LookSensitivity.Key, LookSensitivity.Default);
             prefs.SetInt("First_Run", 1);
         }
-        m_TurnSpeed = prefs.GetFloat("Sensitivity");
+        m_TurnSpeed = LookSensitivity.Read(prefs);
     }
 
     public void CameraInputCheck()

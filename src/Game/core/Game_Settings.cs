@@ -4,13 +4,11 @@ using Plashvale.Engine.Core;
 using Plashvale.Engine.UI;
 
 /// <summary>
-/// The settings panel: master volume (this run only) and look sensitivity (stored, 0.75 to 2.5 degrees per look
-/// unit per step, shown as a percentage of the slider's range).
+/// The settings panel: master volume (this run only) and look sensitivity (stored, see <see cref="LookSensitivity"/>),
+/// shown as a percentage of the slider's track, from 0 % at the slowest to 100 % at the fastest.
 /// </summary>
 public class Game_Settings : Component
 {
-    public const string ControllerScene = "Controller";
-
     /// <summary>Percent added before the label's floor; far above float noise, far below a visible step.</summary>
     private const float LabelMargin = 1e-3f;
 
@@ -28,7 +26,8 @@ public class Game_Settings : Component
 
     protected override void OnEnabled()
     {
-        if (InControllerScene() && m_cam is null) m_cam = CameraManager.Instance;
+        // Over a level the camera turns at the new speed at once; in the menus there is none, and the next level reads the stored value.
+        if (m_cam is not { IsAlive: true }) m_cam = CameraManager.Instance;
         Update_UI();
     }
 
@@ -40,7 +39,7 @@ public class Game_Settings : Component
             ShowVolume();
         }
         if (Sensitivity is not null)
-            Sensitivity.SetWithoutNotify(Static_Methods.Remap(Runtime.Preferences.GetFloat("Sensitivity"), 0.75f, 2.5f, Sensitivity.MinValue, Sensitivity.MaxValue));
+            Sensitivity.SetWithoutNotify(Static_Methods.Remap(LookSensitivity.Read(Runtime.Preferences), LookSensitivity.Min, LookSensitivity.Max, Sensitivity.MinValue, Sensitivity.MaxValue));
         Set_Sensitivity();
     }
 
@@ -50,10 +49,10 @@ public class Game_Settings : Component
         float p = Static_Methods.Remap(Sensitivity.Value, Sensitivity.MinValue, Sensitivity.MaxValue, 0f, 100f);
         // The stored value comes back through two float remaps, a hair below a whole percent: floor with a margin.
         if (Sensitivity_Text is not null)
-            Sensitivity_Text.Text = p == 0f ? "10%" : MathF.Floor(p + LabelMargin).ToString(CultureInfo.InvariantCulture) + "%";
-        float s = Static_Methods.Remap(Sensitivity.Value, Sensitivity.MinValue, Sensitivity.MaxValue, 0.75f, 2.5f);
-        if (InControllerScene() && m_cam is not null) m_cam.m_TurnSpeed = s;
-        Runtime.Preferences.SetFloat("Sensitivity", s);
+            Sensitivity_Text.Text = MathF.Floor(p + LabelMargin).ToString(CultureInfo.InvariantCulture) + "%";
+        float s = Static_Methods.Remap(Sensitivity.Value, Sensitivity.MinValue, Sensitivity.MaxValue, LookSensitivity.Min, LookSensitivity.Max);
+        if (m_cam is { IsAlive: true }) m_cam.m_TurnSpeed = s;
+        Runtime.Preferences.SetFloat(LookSensitivity.Key, s);
     }
 
     public void Set_Volume()
@@ -68,6 +67,4 @@ public class Game_Settings : Component
         if (Volume_Text is not null)
             Volume_Text.Text = (Runtime.Audio.ListenerVolume * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
-
-    private bool InControllerScene() => Runtime.Scenes.ActiveScene?.Name == ControllerScene;
 }

@@ -134,6 +134,26 @@ public class UiTests
         Assert.Equal(75f, slider.Value, 1);
     }
 
+    // The slider runs from x 460 to 1460 and is 40 tall: its handle overhangs an end by 20.
+    [Theory]
+    [InlineData(0f, 445f, 25f)]    // the left half of the handle at the left end
+    [InlineData(1f, 1475f, 75f)]   // the right half of the handle at the right end
+    [InlineData(0f, 435f, 0f)]     // beside the handle: nothing
+    [InlineData(1f, 1485f, 100f)]
+    public void A_slider_is_grabbed_by_the_whole_handle_at_either_end(float startAt, float pressX, float expected)
+    {
+        var (r, canvas) = Scene();
+        var slider = new UiSlider { MinValue = 0, MaxValue = 100 };
+        slider.SetWithoutNotify(startAt * 100f);
+        Child(canvas, "Slider", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 40)), slider);
+        r.Ui.Layout(1920, 1080);
+        float y = 540f;
+        r.Ui.Pointer(new Vector2(pressX, y), true);
+        r.Ui.Pointer(new Vector2(pressX + (startAt == 0f ? 250f - (pressX - 460f) : -250f - (pressX - 1460f)), y), true);
+        r.Ui.Pointer(new Vector2(0, 0), false);
+        Assert.Equal(expected, slider.Value, 1);
+    }
+
     [Fact]
     public void Navigation_walks_the_buttons_in_order_and_submit_clicks_the_selected_one()
     {

@@ -27,12 +27,12 @@ public class CameraManagerTests
         while (world.Runtime.Time.Time < end - 1e-9) world.Runtime.Step(frame);
     }
 
-    private static (GameWorld World, Rig Rig) Build(float? storedSensitivity = null, double frame = 0.02)
+    private static (GameWorld World, Rig Rig) Build(float? storedSensitivity = null, double frame = 0.02, bool firstRunDone = true)
     {
         var world = new GameWorld();
         if (storedSensitivity is { } s)
         {
-            world.Runtime.Preferences.SetInt("First_Run", 1);
+            if (firstRunDone) world.Runtime.Preferences.SetInt("First_Run", 1);
             world.Runtime.Preferences.SetFloat("Sensitivity", s);
         }
         var rig = new Rig();
@@ -80,6 +80,20 @@ public class CameraManagerTests
         }
         var (again, rig2) = Build(storedSensitivity: 2.5f);
         using (again) Assert.Equal(2.5f, rig2.Manager.m_TurnSpeed);
+    }
+
+    [Theory]
+    [InlineData(2.1875f, false, 2.1875f)] // chosen in the main menu before the first level
+    [InlineData(0.75f, false, 0.75f)]
+    [InlineData(500f, true, 2.5f)] // a hand-edited preferences file
+    [InlineData(-3f, true, 0.75f)]
+    public void The_first_level_keeps_a_sensitivity_already_stored_within_the_sliders_ends(float stored, bool firstRunDone, float turnSpeed)
+    {
+        var (world, rig) = Build(stored, firstRunDone: firstRunDone);
+        using var _ = world;
+        Assert.Equal(turnSpeed, rig.Manager.m_TurnSpeed);
+        Assert.Equal(1, world.Runtime.Preferences.GetInt("First_Run"));
+        if (!firstRunDone) Assert.Equal(stored, world.Runtime.Preferences.GetFloat("Sensitivity"));
     }
 
     [Fact]

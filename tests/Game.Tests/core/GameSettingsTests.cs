@@ -29,10 +29,11 @@ public class GameSettingsTests
     }
 
     [Theory]
-    [InlineData(0f, "10%", 0.75f)]
+    [InlineData(0f, "0%", 0.75f)]
+    [InlineData(0.1f, "10%", 0.925f)]
     [InlineData(1f, "100%", 2.5f)]
     [InlineData(0.5f, "50%", 1.625f)]
-    public void The_slider_ends_show_ten_and_a_hundred_percent_and_store_the_range_ends(float slider, string label, float stored)
+    public void The_slider_ends_show_nought_and_a_hundred_percent_and_store_the_range_ends(float slider, string label, float stored)
     {
         var (world, panel) = Panel(1.1f);
         using var _ = world;
@@ -61,16 +62,21 @@ public class GameSettingsTests
         Assert.Equal(0.456f, world.Runtime.Audio.ListenerVolume, 4);
     }
 
-    [Fact]
-    public void Opening_the_panel_before_any_gameplay_stores_the_minimum_and_the_first_gameplay_still_sets_one_point_one()
+    [Theory]
+    [InlineData(null, "20%", 1.1f)]
+    [InlineData(0f, "0%", 0.75f)]
+    [InlineData(0.82f, "82%", 2.185f)]
+    public void Opening_the_panel_before_any_gameplay_shows_the_default_and_the_first_gameplay_keeps_what_it_shows(float? moveTo, string label, float turnSpeed)
     {
         var (world, panel) = Panel(storedSensitivity: null);
         using var _ = world;
-        Assert.Equal("10%", panel.Sensitivity_Text!.Text);
-        Assert.Equal(0.75f, world.Runtime.Preferences.GetFloat("Sensitivity"));
+        Assert.Equal("20%", panel.Sensitivity_Text!.Text);
+        Assert.Equal(0.2f, panel.Sensitivity!.Value, 4);
+        if (moveTo is { } v) panel.Sensitivity.Value = v;
+        Assert.Equal(label, panel.Sensitivity_Text.Text);
         Assert.Equal(0, world.Runtime.Preferences.GetInt("First_Run"));
 
-        // The first gameplay scene: the camera manager's first-run step replaces the stored value.
+        // The first gameplay scene: the camera manager's first-run step leaves the stored value alone.
         CameraManager manager = null!;
         world.Runtime.Scenes.Register("Arena", scene =>
         {
@@ -80,18 +86,19 @@ public class GameSettingsTests
         });
         world.Runtime.Scenes.Load("Arena");
         world.Step();
-        Assert.Equal(1.1f, manager.m_TurnSpeed);
-        Assert.Equal(1.1f, world.Runtime.Preferences.GetFloat("Sensitivity"));
+        Assert.Equal(turnSpeed, manager.m_TurnSpeed, 4);
+        Assert.Equal(turnSpeed, world.Runtime.Preferences.GetFloat("Sensitivity"), 4);
+        Assert.Equal(1, world.Runtime.Preferences.GetInt("First_Run"));
     }
 
     [Fact]
-    public void In_the_controller_scene_the_camera_turns_at_the_new_speed_at_once()
+    public void Over_a_level_the_camera_turns_at_the_new_speed_at_once()
     {
         var world = new GameWorld();
         using var _ = world;
         CameraManager manager = null!;
         Game_Settings panel = null!;
-        world.Load(Game_Settings.ControllerScene, scene =>
+        world.Load("Arena_1", scene =>
         {
             var m = new SceneObject("CameraManager");
             manager = m.Add(new CameraManager { InitFromGameManager = false });
@@ -122,7 +129,7 @@ public class GameSettingsTests
         var (world, panel) = Panel(1.1f);
         using var _ = world;
         panel.Sensitivity!.Value = percent / 100f;
-        string shown = percent == 0 ? "10%" : $"{percent}%";
+        string shown = $"{percent}%";
         Assert.Equal(shown, panel.Sensitivity_Text!.Text);
         for (int reopen = 0; reopen < 3; reopen++)
         {
