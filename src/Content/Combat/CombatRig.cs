@@ -25,7 +25,11 @@ public static class CombatRig
         scene.Add(pools);
 
         foreach (var root in scene.Roots)
-            if (root.CompareTag("Player")) root.Add(new CharacterHealth { IsPlayer = true, HealthBar = playerHealth });
+            if (root.CompareTag("Player"))
+            {
+                root.Add(new CharacterHealth { IsPlayer = true, HealthBar = playerHealth });
+                root.Add(new LieClear());
+            }
     }
 
     /// <summary>A health bar over a fighter's head, shown while it is being hit.</summary>

@@ -32,6 +32,7 @@ public static class OpponentRig
         root.Add(new Animator { Controller = controller, MovesWithRootMotion = false });
         FighterRig.AddBody(root, Solid);
         root.Add(new CharacterHealth { HealthBar = CombatRig.OverheadBar(root, FighterRig.Height + 0.45f) });
+        root.Add(new LieClear());
         var ai = root.Add(new AIController
         {
             WhatisPlayer = LayerMask.Of(PlayerRig.PlayerLayer),
