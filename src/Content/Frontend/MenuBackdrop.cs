@@ -12,7 +12,7 @@ internal static class MenuBackdrop
     private static readonly (int A, int B, Vector3 AAt, Vector3 BAt, float Beat)[] Fights =
     [
         (0, 1, new Vector3(-2.2f, 0, -1.5f), new Vector3(1.8f, 0, -2.5f), 1.1f),
-        (2, 3, new Vector3(-1.6f, 0, -3.2f), new Vector3(2.4f, 0, -1.2f), 0.9f),
+        (2, 3, new Vector3(-1.6f, 0, -3.2f), new Vector3(1.6f, 0, -1.0f), 0.9f),
         (4, 0, new Vector3(-2.6f, 0, -2.4f), new Vector3(2.0f, 0, -3.4f), 1.3f),
     ];
 
