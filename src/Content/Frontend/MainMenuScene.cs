@@ -61,7 +61,6 @@ public static class MainMenuScene
         };
         // The settings panel draws over the menu panels.
         settings.Transform.SetAsLastSibling();
-        canvas.Add(new SettingsToggle { Panel = settings });
         canvas.Add(new CoinsUpdate { Coins_Text = [coins] });
         scene.Add(canvas);
 
@@ -70,6 +69,7 @@ public static class MainMenuScene
         {
             ButtonSound = sounds.Click, Timelines = timelines, Fader = faderGroup, Panels = panels, PrivacyPolicyAddress = PrivacyPolicyAddress,
         });
+        menuObject.Add(new MenuEscape { Settings = settings, Menu = manager });
         menuObject.Add(new FirstCutscene());
         // While a model stands on the stand the fader would wash it out, so the cutscene plays on instead.
         foreach (var fight in fights)

@@ -37,6 +37,35 @@ internal sealed class MenuRun : IDisposable
         return buttons.Single(b => b.SceneObject.Name == name);
     }
 
+    /// <summary>A key or pad button pressed and let go within one frame, as a quick tap is.</summary>
+    public void Tap(string button)
+    {
+        Runtime.Input.Press(button);
+        Runtime.Input.SetButton(button, true);
+        World.Step();
+        Runtime.Input.SetButton(button, false);
+        World.Step();
+    }
+
+    /// <summary>A mouse click at the centre of a laid-out rectangle (reference pixels), held for a frame.</summary>
+    public void ClickAt(ScreenRect rect)
+    {
+        Runtime.Input.PointerPosition = rect.Center * Runtime.Ui.Scale;
+        World.Step();
+        Runtime.Input.SetButton(Plashvale.Engine.Input.InputState.Pointer, true);
+        World.Step();
+        Runtime.Input.SetButton(Plashvale.Engine.Input.InputState.Pointer, false);
+        World.Step();
+    }
+
+    /// <summary>Shows one page of the menu as the walk would, at once.</summary>
+    public void ShowPage(MainMenu_Manager.States page)
+    {
+        Menu.Panel_index = (int)page;
+        foreach (var other in Menu.Panels) other.Panel.SetActive(other == Menu.Panels[(int)page]);
+        Seconds(1);
+    }
+
     /// <summary>Waits for the loading screen to come up and go, and says for how long it covered (seconds, to the frame).</summary>
     public double CoverTime(double limit = 30)
     {

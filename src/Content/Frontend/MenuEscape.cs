@@ -1,0 +1,34 @@
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Content.Frontend;
+
+/// <summary>
+/// Escape in the menu, as a desktop player expects: it closes the topmost window (settings, not enough coins),
+/// steps back from a sub-page as its Back button does, and opens the settings on the main page.
+/// </summary>
+public sealed class MenuEscape : Component
+{
+    public SceneObject Settings { get; init; } = null!;
+
+    public MainMenu_Manager Menu { get; init; } = null!;
+
+    protected override void OnFrame()
+    {
+        // An advertisement over the menu takes its own keys.
+        if (!Runtime.Input.GetButtonDown("Cancel") || Runtime.Platform.FullScreenAd is not null) return;
+        if (Settings.ActiveSelf)
+        {
+            Settings.SetActive(false);
+            return;
+        }
+        var page = Menu.Panels[Menu.Panel_index].Panel;
+        if (page.Get<Character_Selection_Manager>()?.Cash_Panel is { ActiveSelf: true } cash)
+        {
+            cash.SetActive(false);
+            return;
+        }
+        if (Menu.IsChanging) return;
+        if (Menu.Panel_index > 0) Menu.Back();
+        else Settings.SetActive(true);
+    }
+}
