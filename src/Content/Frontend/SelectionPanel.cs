@@ -94,10 +94,10 @@ internal static class SelectionPanel
 
     private static SceneObject NoCashPanel(SceneObject panel, Character_Selection_Manager manager)
     {
-        var cover = Element("Cash_Panel", panel, UiRect.Fill(), new UiImage { Color = new Rgba(0, 0, 0, 0.55f), PointerTarget = true });
+        var cover = Element("Cash_Panel", panel, UiRect.Fill(), new UiImage { Color = Dimmer, PointerTarget = true });
         cover.Add(new CanvasGroup { Alpha = 0f, HoldsControls = true });
         cover.Add(new TweenComponent { Id = Character_Selection_Manager.NoCashTweens, Kind = TweenKind.Fade, To = new System.Numerics.Vector4(1, 0, 0, 0), Duration = 0.3f, PlayOnEnable = false });
-        var box = Box("Box", cover, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(820, 420)), Ui.UiKit.Panel, 0.12f);
+        var box = Box("Box", cover, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(820, 420)), Window, 0.12f);
         Label("Title", box, UiRect.At(V(0.5f, 0), V(0, 40), V(800, 90)), "Not enough coins", 64, TextAlign.Center, Sunny, outline: 3);
         Label("Text", box, UiRect.At(V(0.5f, 0), V(0, 140), V(760, 60)), "Win levels or watch a video for 500 coins.", 38, TextAlign.Center, Rgba.White);
         Button("Earn", box, UiRect.At(V(0.5f, 1), V(-170, -50), V(300, 96)), "+500 coins", MenuPanels.Grass, () =>

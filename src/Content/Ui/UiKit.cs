@@ -10,6 +10,12 @@ namespace Plashvale.Content.Ui;
 internal static class UiKit
 {
     public static readonly Rgba Panel = new(0.08f, 0.16f, 0.32f, 0.92f);
+    /// <summary>A window opened over other panels: opaque, so nothing beneath shows through it.</summary>
+    public static readonly Rgba Window = new(0.08f, 0.16f, 0.32f);
+
+    /// <summary>The screen under a window opened over others, darkened so it reads as behind.</summary>
+    public static readonly Rgba Dimmer = new(0.02f, 0.04f, 0.1f, 0.62f);
+
     public static readonly Rgba Accent = Rgba.FromBytes(40, 176, 255);
     public static readonly Rgba Sunny = Rgba.FromBytes(255, 208, 64);
     public static readonly Rgba Coral = Rgba.FromBytes(255, 110, 120);
