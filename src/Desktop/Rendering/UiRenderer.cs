@@ -60,7 +60,22 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (clipped is not null) Clip(null, scale);
         if (masked is not null) Mask(null, scale, 0f);
+        if (ui.TryGetFocus(out var focus) && focus.Alpha > 0.001f) DrawFocus(focus, scale);
     }
+
+    /// <summary>The selected element's mark, a light ring inside a dark one, over everything drawn.</summary>
+    private static void DrawFocus(UiEntry focus, float scale)
+    {
+        float roundness = Math.Clamp(focus.Object.Get<UiImage>()?.Roundness ?? 0f, 0f, 1f);
+        var light = FocusMark.Around(focus.Rect);
+        float w = FocusMark.RingWidth;
+        var dark = new ScreenRect(light.X - w, light.Y - w, light.Width + 2 * w, light.Height + 2 * w);
+        Ring(dark, roundness, w, FocusMark.Dark, focus.Alpha, scale);
+        Ring(light, roundness, w, FocusMark.Light, focus.Alpha, scale);
+    }
+
+    private static void Ring(ScreenRect r, float roundness, float width, Rgba colour, float alpha, float scale) =>
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), roundness, 8, width * scale, ToColor(colour, alpha));
 
     /// <summary>Draws only on a wipe's water from here on; null ends it.</summary>
     private void Mask(UiWipeMask? mask, float scale, float time)
@@ -122,7 +137,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         var colour = ToColor(c, alpha);
         if (image.Roundness > 0) Raylib.DrawRectangleRounded(drawn, Math.Clamp(image.Roundness, 0f, 1f), 8, colour);
         else Raylib.DrawRectangleRec(drawn, colour);
-        if (button is { Selected: true }) Raylib.DrawRectangleRoundedLinesEx(drawn, Math.Clamp(image.Roundness, 0f, 1f), 8, 4f, ToColor(UiSelection, alpha));
     }
 
     private void DrawSprite(Sprite sprite, UiImage image, UiButton? button, Rectangle r, float alpha)

@@ -295,6 +295,20 @@ public sealed class UiWorld
         }
     }
 
+    /// <summary>The drawn element navigation has selected, where its focus mark goes; false when nothing is selected or shown.</summary>
+    public bool TryGetFocus(out UiEntry entry)
+    {
+        if (_selection is not null)
+            for (int i = _entries.Count - 1; i >= 0; i--)
+                if (_entries[i].Object == _selection.SceneObject)
+                {
+                    entry = _entries[i];
+                    return true;
+                }
+        entry = default;
+        return false;
+    }
+
     /// <summary>Moves the keyboard or gamepad selection through the buttons and sliders, in draw order (wrapping).</summary>
     public Component? Navigate(int step)
     {
