@@ -11,7 +11,7 @@ namespace Plashvale.Content.Frontend;
 internal static class LevelPanel
 {
     private static readonly string[] ArenaNames = [ParkArena.Title, BeachArena.Title, RooftopArena.Title];
-    private static readonly Rgba[] ArenaColours = [Rgba.FromBytes(255, 176, 60), Rgba.FromBytes(40, 176, 255), Rgba.FromBytes(150, 110, 230)];
+    private static readonly Rgba[] ArenaColours = [Rgba.FromBytes(240, 140, 30), Rgba.FromBytes(40, 176, 255), Rgba.FromBytes(150, 110, 230)];
 
     public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu)
     {

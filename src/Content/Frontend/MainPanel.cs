@@ -32,7 +32,8 @@ internal static class MainPanel
         for (int i = 0; i < captions.Length; i++)
         {
             var b = Button(captions[i], row, UiRect.At(V(0.5f, 0.5f), V((i - 2) * 300f, 0), V(270, 90)), captions[i], colours[i], actions[i]);
-            if (i == 0) b.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>()!.Color = Ink;
+            // Dark letters read on the yellow; an outline would only smudge them.
+            if (i == 0) DarkCaption(b);
         }
         return panel;
     }

@@ -62,6 +62,7 @@ public static class HudPanels
         Label("Hint", window, UiRect.At(new Vector2(0.5f, 0), V(0, 190), V(900, 70)), "Keep moving and keep the crosshair on them!", 40, TextAlign.Center, Rgba.White, outline: 2);
         Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Try again", Accent, hud.Restart);
         var skip = Button("Skip", window, UiRect.At(new Vector2(0.5f, 1), V(-200, -40), V(380, 100)), "Skip level", Sunny, hud.Skip_Level);
+        DarkCaption(skip);
         var badge = Box("AdBadge", skip.SceneObject, UiRect.At(new Vector2(1, 0), V(14, -18), V(76, 44)), Ink, 0.5f);
         badge.Get<UiImage>()!.PointerTarget = false;
         Label("Ad", badge, UiRect.Fill(), "AD", 28, TextAlign.Center, Sunny);

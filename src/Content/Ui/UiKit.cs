@@ -50,6 +50,14 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>Plain dark letters for a light button, where white ones would not read.</summary>
+    public static void DarkCaption(UiButton button)
+    {
+        var caption = button.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>()!;
+        caption.Color = Ink;
+        caption.Outline = 0;
+    }
+
     public static UiSlider Slider(string name, SceneObject parent, UiRect rect, float min, float max, float value)
     {
         var slider = new UiSlider { MinValue = min, MaxValue = max, FillColor = Accent };
