@@ -61,6 +61,7 @@ public static class MainMenuScene
         };
         // The settings panel draws over the menu panels.
         settings.Transform.SetAsLastSibling();
+        OpenFailedNotice.AddTo(canvas);
         canvas.Add(new CoinsUpdate { Coins_Text = [coins] });
         scene.Add(canvas);
 

@@ -10,7 +10,7 @@ internal static class DesktopPlatform
     public static void Attach(Runtime runtime)
     {
         Measure(runtime);
-        runtime.Platform.UrlOpener = OpenInBrowser;
+        runtime.Platform.UrlOpener = address => OpenInBrowser(address, runtime.Platform);
     }
 
     /// <summary>Keeps the screen facts current; cheap enough for every frame.</summary>
@@ -25,10 +25,18 @@ internal static class DesktopPlatform
     }
 
     // The address was checked to be http or https; it goes to the opener as one argument, never through a shell.
-    private static void OpenInBrowser(Uri address)
+    // The opener may start and then find no browser: its exit code says so later, off the frame.
+    private static void OpenInBrowser(Uri address, Plashvale.Engine.Platform.PlatformServices platform)
     {
         var start = OperatingSystem.IsLinux() ? new ProcessStartInfo("xdg-open") : new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
         if (OperatingSystem.IsLinux()) start.ArgumentList.Add(address.AbsoluteUri);
-        using var process = Process.Start(start);
+        var process = Process.Start(start);
+        if (process is null) return;
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) =>
+        {
+            if (process.ExitCode != 0) platform.ReportOpenFailed();
+            process.Dispose();
+        };
     }
 }

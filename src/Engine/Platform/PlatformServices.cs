@@ -30,12 +30,21 @@ public sealed class PlatformServices(Log log)
         return true;
     }
 
+    private int _failedOpens;
+
+    /// <summary>How many addresses could not be opened so far, so the interface can tell the player; any thread may add one.</summary>
+    public int FailedOpens => Volatile.Read(ref _failedOpens);
+
+    /// <summary>Counts an address the system's opener gave up on after it was handed on (a browser that failed to start).</summary>
+    public void ReportOpenFailed() => Interlocked.Increment(ref _failedOpens);
+
     /// <summary>Opens an http or https address; anything else is refused and logged. Returns whether it was handed on.</summary>
     public bool OpenUrl(string address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             log.Warning("Refused to open an address that is not http or https.");
+            Interlocked.Increment(ref _failedOpens);
             return false;
         }
         if (UrlOpener is null)
@@ -51,6 +60,7 @@ public sealed class PlatformServices(Log log)
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
             log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            Interlocked.Increment(ref _failedOpens);
             return false;
         }
     }
