@@ -38,14 +38,16 @@ internal static class LevelPanel
             var cover = Element("Lock_Panel", card, UiRect.Fill(), new UiImage { Color = new Rgba(0.05f, 0.08f, 0.16f, 0.72f), Roundness = 0.12f, PointerTarget = true });
             // The title goes with the lock, so a closed arena still says which it is on its dimmed bar.
             Label("Name", cover, UiRect.At(V(0.5f, 0), V(0, 24), V(500, 110)), ArenaNames[a], 50, TextAlign.Center, new Rgba(1, 1, 1, 0.6f), outline: 3);
-            Element("Padlock", cover, UiRect.At(V(0.5f, 0.5f), V(0, -10), V(120, 140)), new UiImage { Sprite = Art.Padlock });
-            string hint = a > 0 ? $"Win {ArenaNames[a - 1]} first" : "";
-            Label("Hint", cover, UiRect.At(V(0.5f, 0.5f), V(0, 120), V(520, 60)), hint, 38, TextAlign.Center, Rgba.White, outline: 2);
+            // Below the level cards, so the padlock hides none of their numbers.
+            Element("Padlock", cover, UiRect.At(V(0.5f, 1), V(0, -96), V(60, 70)), new UiImage { Sprite = Art.Padlock });
+            Label("Hint", cover, UiRect.At(V(0.5f, 1), V(0, -28), V(520, 60)), OpensWith(a), 36, TextAlign.Center, Rgba.White, outline: 2);
             arenas[a] = new Level_Sel_Manager.ArenaData { ArenaBtn = header, Title = title, Lock_Panel = cover };
         }
         var video = Button("WatchVideo_Btn", o, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(140, 120)), "", Coral, () => manager.Watch_Video_ToUnlock());
-        Label("Play", video.SceneObject, UiRect.At(V(0.5f, 0), V(0, 10), V(140, 50)), "Watch", 34, TextAlign.Center, Rgba.White, outline: 2);
-        Label("Unlock", video.SceneObject, UiRect.At(V(0.5f, 1), V(0, -10), V(140, 50)), "to open", 30, TextAlign.Center, Rgba.White, outline: 2);
+        // The card it sits on keeps saying which level it opens.
+        var number = Label("Number", video.SceneObject, UiRect.At(V(0.5f, 0), V(0, 4), V(140, 70)), "", 52, TextAlign.Center, Rgba.White, outline: 3);
+        Label("Watch", video.SceneObject, UiRect.At(V(0.5f, 1), V(0, -8), V(140, 40)), "Watch", 30, TextAlign.Center, Rgba.White, outline: 2);
+        video.SceneObject.Add(new TileNumber { Number = number });
         Label("Tip", o, UiRect.At(V(0.5f, 1), V(0, -40), V(1400, 60)), "Win a level to open the next, or watch a video to open it now.", 36, TextAlign.Center, Rgba.White, outline: 2);
         MenuPanels.Back(o, () => menu().Back());
         manager.Arena = arenas;
@@ -55,6 +57,13 @@ internal static class LevelPanel
         o.Add(manager);
         return panel;
     }
+
+    /// <summary>
+    /// What opens a closed arena: its first level opening with the one before it, by a win or a video, so the
+    /// hint names the level (as its card is numbered) rather than a win.
+    /// </summary>
+    private static string OpensWith(int arena) =>
+        arena > 0 ? $"Unlock level {(arena * ArenaPlan.LevelsPerArena).ToString(CultureInfo.InvariantCulture)} to open it" : "";
 
     /// <summary>A level tile: locked until the pass opens it; child 0 its number, child 1 its padlock.</summary>
     private static SceneObject Tile(SceneObject card, int index, float x, float y, Level_Sel_Manager manager)
