@@ -72,7 +72,9 @@ public class Weapon_Manager : Component
     protected override void OnStarted()
     {
         Data_Manager = DataManager.Instance;
-        var host = Transform.Parent?.SceneObject ?? SceneObject;
+        // The rig goes with the animator that poses this skeleton: the fighter's root in a level, the model itself
+        // where it stands alone (a selection stand holds several models under one parent, each with its own rig).
+        var host = Transform.Parent?.SceneObject is { } parent && parent.Get<Animator>() is not null ? parent : SceneObject;
         m_rig = host.Get<RigBuilder>() ?? host.Add(new RigBuilder { Enabled = false });
         m_rig.Enabled = false;
         m_rig.Clear();
