@@ -34,10 +34,12 @@ internal static class SelectionPanel
         var label = main.SceneObject.Transform.GetChild(0).SceneObject;
         label.Get<UiText>()!.FontSize = 52;
         manager.Select_txt = label.Add(new LetterEffects { CharactersPerSecond = 40f });
-        // Beside the model at head height, clear of it as it turns.
-        var locked = Label("Locked_txt", o, UiRect.At(V(0.5f, 0), V(330, 330), V(300, 64)), "Locked", 46, TextAlign.Center, Sunny, outline: 3);
+        // On a plate of its own beside the Buy button, down on the sand: clear of the model and of the fighters
+        // playing behind it.
+        var locked = Label("Locked_txt", o, UiRect.At(V(0.5f, 1), V(-430, -78), V(300, 84)), "Locked", 46, TextAlign.Center, Sunny, outline: 3);
+        locked.SceneObject.Add(new UiImage { Color = Window, Roundness = 0.45f });
         manager.Locked_txt = locked.SceneObject.Add(new LetterEffects { CharactersPerSecond = 30f });
-        Element("Padlock", locked.SceneObject, UiRect.At(V(0.5f, 0.5f), V(-110, 0), V(44, 52)), new UiImage { Sprite = Art.Padlock });
+        Element("Padlock", locked.SceneObject, UiRect.At(V(0, 0.5f), V(18, 0), V(44, 52)), new UiImage { Sprite = Art.Padlock });
 
         manager.Left_Btn = Button("Left_Btn", o, UiRect.At(V(0.5f, 0.5f), V(-400, 40), V(130, 130)), "<", Coral, () => manager.Change_Character(false)).SceneObject;
         manager.Right_Btn = Button("Right_Btn", o, UiRect.At(V(0.5f, 0.5f), V(400, 40), V(130, 130)), ">", Coral, () => manager.Change_Character(true)).SceneObject;
