@@ -9,8 +9,11 @@ namespace Plashvale.Content.Frontend;
 /// <summary>The stands of the selection panels and the models on them, in catalogue order: characters and water guns.</summary>
 internal static class DisplayModels
 {
-    /// <summary>Where the stand stands: in front of the background set, in the middle.</summary>
-    public static readonly Vector3 StandPosition = new(0f, 0.05f, 2.9f);
+    /// <summary>
+    /// Where the stand stands: in front of the background set, in the middle, sunk a little into the sand so the
+    /// tallest fighter's head stays clear of the panel's heading.
+    /// </summary>
+    public static readonly Vector3 StandPosition = new(0f, -0.1f, 2.9f);
 
     private static readonly ColorGradient[] CharacterNames =
     [

@@ -27,7 +27,7 @@ internal static class SelectionPanel
             Buy_Sound = sounds.Win, EarnCash = sounds.Splash, Footer_imgs = [Art.Dot, Art.DotShown],
         };
         var name = Label("Character_Name", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top), V(1000, 104)), "", 90, TextAlign.Center, Rgba.White, outline: 5);
-        Label("Heading", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top + 100), V(1000, 50)), isGun ? "Choose your water gun" : "Choose your fighter", 38, TextAlign.Center, Rgba.White, outline: 3);
+        Label("Heading", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top + 94), V(1000, 50)), isGun ? "Choose your water gun" : "Choose your fighter", 38, TextAlign.Center, Rgba.White, outline: 3);
         manager.Character_Name = name.SceneObject.Add(new LetterEffects());
 
         var main = Button("Select", o, UiRect.At(V(0.5f, 1), V(0, -60), V(440, 120)), "Select", Accent, () => manager.Select_Player());

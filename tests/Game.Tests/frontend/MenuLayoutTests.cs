@@ -73,6 +73,60 @@ public class MenuLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_free_standing_text_of_a_selection_panel_lies_on_a_fighter_on_the_stand_or_behind_it(bool isGun)
+    {
+        using var run = new MenuRun(SceneNames.MainMenu);
+        var panel = run.Menu.Panels[(int)(isGun ? MainMenu_Manager.States.Gun_Sel : MainMenu_Manager.States.Char_Sel)];
+        var selection = panel.Panel.Get<Character_Selection_Manager>()!;
+        var camera = run.Runtime.Rendering.MainCamera!;
+        var timelines = run.Menu.Timelines!.Transform;
+        Show(run, panel);
+        // Every model in turn, locked ones with their notice, while the background fight plays on.
+        for (int model = 0; model < selection.Characters.ChildCount; model++)
+        {
+            if (model > 0) selection.Change_Character(true);
+            for (int frame = 0; frame < 8; frame++)
+            {
+                run.Seconds(0.5);
+                var texts = Visible(run, panel.Panel).Where(e => e.Object.Get<UiText>() is { Text.Length: > 0 } && e.Object.Get<UiImage>() is null
+                                                               && e.Object.Transform.Parent?.SceneObject.Get<UiButton>() is null).ToList();
+                var fighters = new List<Transform>();
+                for (int i = 0; i < timelines.ChildCount; i++)
+                    if (timelines.GetChild(i).SceneObject.ActiveInHierarchy) fighters.Add(timelines.GetChild(i));
+                if (!isGun) fighters.Add(selection.Characters.GetChild(selection.Char_index));
+                var heads = new List<Transform>();
+                foreach (var fighter in fighters) FindAll(fighter, "Head", heads);
+                foreach (var head in heads)
+                foreach (var (_, rect) in ScreenParts(head, camera, run.Runtime.Ui.ReferenceSize))
+                {
+                    foreach (var text in texts)
+                        Assert.False(Overlaps(Shrunk(text), rect), $"\"{text.Object.Get<UiText>()!.Text}\" {text.Rect} lies on the head of {head.Parent?.Parent?.Parent?.Parent?.SceneObject.Name} {rect}");
+                }
+            }
+        }
+    }
+
+    private static void FindAll(Transform under, string name, List<Transform> into)
+    {
+        for (int i = 0; i < under.ChildCount; i++)
+        {
+            var child = under.GetChild(i);
+            if (child.SceneObject.Name == name) into.Add(child);
+            else FindAll(child, name, into);
+        }
+    }
+
+    /// <summary>A label's rectangle drawn in to about where its letters are.</summary>
+    private static ScreenRect Shrunk(UiEntry text)
+    {
+        var t = text.Object.Get<UiText>()!;
+        float width = MathF.Min(text.Rect.Width, t.Text.Length * t.FontSize * 0.6f), height = MathF.Min(text.Rect.Height, t.FontSize);
+        return new ScreenRect(text.Rect.Center.X - width / 2, text.Rect.Center.Y - height / 2, width, height);
+    }
+
     private static void Show(MenuRun run, MainMenu_Manager.Menu_Panels panel)
     {
         foreach (var other in run.Menu.Panels) other.Panel.SetActive(other == panel);
