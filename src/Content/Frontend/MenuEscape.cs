@@ -14,8 +14,7 @@ public sealed class MenuEscape : Component
 
     protected override void OnFrame()
     {
-        // An advertisement over the menu takes its own keys.
-        if (!Runtime.Input.GetButtonDown("Cancel") || Runtime.Platform.FullScreenAd is not null) return;
+        if (!Runtime.Input.GetButtonDown("Cancel")) return;
         if (Settings.ActiveSelf)
         {
             Settings.SetActive(false);
