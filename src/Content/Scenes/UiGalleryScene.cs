@@ -42,7 +42,8 @@ public static class UiGalleryScene
 
         var menu = Box("Menu", canvas, UiRect.At(V(0, 0.5f), V(60, 40), V(460, 560)), UiKit.Panel, 0.1f);
         var settings = SettingsPanel.Build(canvas, startOpen: true, holdsControls: false);
-        var placed = settings.Get<UiRect>()!;
+        // The panel fills the screen; its window is what goes to the right.
+        var placed = settings.Transform.Find("Window")!.SceneObject.Get<UiRect>()!;
         placed.AnchorMin = placed.AnchorMax = placed.Pivot = new Vector2(1, 0.5f);
         placed.Position = new Vector2(-60, 30);
         // Play reloads the gallery through the loading screen; Characters plays the wipe alone.
