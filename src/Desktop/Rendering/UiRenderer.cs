@@ -23,7 +23,8 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private readonly string? _fontPath = FontCandidates.FirstOrDefault(File.Exists);
     private readonly Dictionary<int, Font> _fonts = new();
-    private readonly Dictionary<UiText, (string Text, byte[] Utf8)> _encoded = new();
+    // Weakly keyed, so the buffers go with their texts when a scene unloads.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiText, EncodedText> _encoded = new();
     private readonly byte[] _glyph = new byte[8];
     private byte[] _partial = new byte[256];
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
@@ -250,14 +251,21 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// </summary>
     private byte[] Encoded(UiText text, string content)
     {
-        bool known = _encoded.TryGetValue(text, out var cached);
-        if (known && ReferenceEquals(cached.Text, content)) return cached.Utf8;
+        var cached = _encoded.GetOrCreateValue(text);
+        if (ReferenceEquals(cached.Text, content)) return cached.Utf8;
         int count = Encoding.UTF8.GetByteCount(content);
-        var bytes = known && cached.Utf8.Length > count ? cached.Utf8 : new byte[Math.Max(MinTextBuffer, count * 2 + 1)];
-        Encoding.UTF8.GetBytes(content, bytes);
-        bytes[count] = 0;
-        _encoded[text] = (content, bytes);
-        return bytes;
+        if (cached.Utf8.Length <= count) cached.Utf8 = new byte[Math.Max(MinTextBuffer, count * 2 + 1)];
+        Encoding.UTF8.GetBytes(content, cached.Utf8);
+        cached.Utf8[count] = 0;
+        cached.Text = content;
+        return cached.Utf8;
+    }
+
+    /// <summary>A text's last content and its bytes.</summary>
+    private sealed class EncodedText
+    {
+        public string? Text;
+        public byte[] Utf8 = [];
     }
 
     /// <summary>Room a text's buffer starts with, so short labels that change ("9%" to "100%") never need a bigger one.</summary>
