@@ -31,12 +31,12 @@ public static class InHouseViews
     private static CrossPromoController FullScreen(SceneObject canvas, SceneObject owner, InHouse kind, string line)
     {
         var window = Box($"InHouse{kind}", canvas, UiRect.Fill(), new Rgba(0.06f, 0.12f, 0.26f, 0.96f), 0f);
-        window.Add(new CanvasGroup { HoldsControls = true });
+        var group = window.Add(new CanvasGroup { HoldsControls = true, TakesAllInput = true });
         Label("Title", window, UiRect.At(V(0.5f, 0.5f), V(0, -120), V(1400, 120)), "In-house promotion", 84, TextAlign.Center, Sunny, outline: 3);
         Label("Line", window, UiRect.At(V(0.5f, 0.5f), V(0, 10), V(1600, 60)), line, 38);
         Label("Placeholder", window, UiRect.At(V(0.5f, 0.5f), V(0, 80), V(1600, 50)), "A placeholder of this build: nothing is promoted yet.", 30, TextAlign.Center, new Rgba(0.8f, 0.86f, 1f));
         var controller = owner.Add(new CrossPromoController { inHouse = kind, PromoWindow = window });
-        Button("Close", window, UiRect.At(V(1, 0), V(-36, 40), V(280, 104)), "X  Close", Coral, controller.HideInhouseAd);
+        group.KeysPress = Button("Close", window, UiRect.At(V(1, 0), V(-36, 40), V(280, 104)), "X  Close", Coral, controller.HideInhouseAd);
         return controller;
     }
 

@@ -121,7 +121,7 @@ public sealed class Runtime : IDisposable
         Time.BeginFrame(frameSeconds);
         LifeCycle.RunPendingStarts();
         InputFeed?.Invoke(Input);
-        bool covered = Platform.CoverInput(Input);
+        bool covered = Platform.CoverInput(Input) || Ui.CoverInput(Input);
         Ui.Update(Input);
         // The advertisement's own buttons had the pointer; the game beneath gets none of this frame's input.
         if (covered) Input.Withhold();

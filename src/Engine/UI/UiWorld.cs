@@ -32,6 +32,7 @@ public sealed class UiWorld
     private readonly List<Component> _heldNavigable = new(32);
     private readonly List<(Component Target, CanvasGroup Group)> _heldCandidates = new(32);
     private CanvasGroup? _topHolding;
+    private CanvasGroup? _cover;
     private int _modalFrom;
     private SceneObject? _pressed;
     private SceneObject? _hovered;
@@ -93,6 +94,19 @@ public sealed class UiWorld
         if (input.GetButtonDown(InputState.Submit)) Submit();
     }
 
+    /// <summary>
+    /// Gives the frame's input to the topmost group shown at the latest layout that takes all input: Enter or Escape
+    /// press its button, then only the pointer goes on (none once the group has gone). True when there was one.
+    /// </summary>
+    internal bool CoverInput(InputState input)
+    {
+        if (_cover is not { IsActiveAndEnabled: true } cover) return false;
+        if (cover.KeysPress is { Interactable: true } button && (input.GetButtonDown(InputState.Submit) || input.GetButtonDown(InputState.Cancel)))
+            button.Click();
+        input.Withhold(cover.IsActiveAndEnabled ? InputState.Pointer : null);
+        return true;
+    }
+
     /// <summary>Lays every live canvas out for a window of this many pixels.</summary>
     public void Layout(float windowWidth, float windowHeight)
     {
@@ -103,6 +117,7 @@ public sealed class UiWorld
         _heldNavigable.Clear();
         _heldCandidates.Clear();
         _topHolding = null;
+        _cover = null;
         _modalFrom = 0;
         HoldsControls = false;
         ControlsPlace = null;
@@ -154,6 +169,7 @@ public sealed class UiWorld
                 Blocks = up.Blocks && group.BlocksPointer,
                 Holding = group.HoldsControls ? group : up.Holding,
             };
+            if (group.TakesAllInput) _cover = group;
             if (group.HoldsControls)
             {
                 HoldsControls = true;

@@ -37,6 +37,15 @@ public sealed class CanvasGroup : Component
 
     /// <summary>While shown, the group takes the controls: menu navigation stays inside it and the on-screen controls hide.</summary>
     public bool HoldsControls { get; set; }
+
+    /// <summary>
+    /// While shown, the group takes every input, so nothing beneath it sees a key, a button, the wheel or the look; only
+    /// its own elements get the pointer (give it <see cref="HoldsControls"/> too). A full-screen advertisement is one.
+    /// </summary>
+    public bool TakesAllInput { get; set; }
+
+    /// <summary>The button that Enter and Escape press while the group takes all input (its Close, say).</summary>
+    public UiButton? KeysPress { get; set; }
 }
 
 /// <summary>A filled rectangle, optionally rounded and partly filled (left to right).</summary>

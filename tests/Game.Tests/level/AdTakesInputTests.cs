@@ -83,4 +83,27 @@ public class AdTakesInputTests
         level.Press("Cancel");
         Assert.False(level.Hud.IsPaused);
     }
+
+    [Theory]
+    [InlineData("Cancel", 1.0 / 60)]
+    [InlineData("Submit", 1.0 / 24)]
+    public void The_in_house_view_standing_in_for_an_advertisement_takes_the_keys_too_and_Enter_or_Escape_closes_it(string button, double frame)
+    {
+        using var level = new HudFixture(adsFill: false);
+        level.Seconds(0.5);
+        level.Press("Cancel");
+        level.Seconds(2.2);
+        var promotion = IH_AdsManager.Instance!.InHouseAd!;
+        Assert.True(promotion.IsShown);
+
+        Tap(level, "Jump", frame);
+        level.Runtime.Input.SetButton(button, true);
+        level.World.Step(3, frame);
+        level.Runtime.Input.SetButton(button, false);
+        level.World.Step(2, frame);
+
+        Assert.False(promotion.IsShown);
+        Assert.True(level.Hud.IsPaused);
+        Assert.Equal(0f, level.Runtime.Time.TimeScale);
+    }
 }
