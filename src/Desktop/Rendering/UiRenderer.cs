@@ -40,9 +40,18 @@ internal sealed unsafe class UiRenderer : IDisposable
         var camera = runtime.Rendering.MainCamera;
         ScreenRect? clipped = null;
         UiWipeMask? masked = null;
+        // The mark goes over everything of its own canvas, but under canvases drawn above it (loading screen, ads).
+        bool marking = ui.TryGetFocus(out var focus) && focus.Alpha > 0.001f;
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
+            if (marking && e.Canvas > focus.Canvas)
+            {
+                if (clipped is not null) Clip(clipped = null, scale);
+                if (masked is not null) Mask(masked = null, scale, 0f);
+                DrawFocus(focus, scale);
+                marking = false;
+            }
             if (e.Clip != clipped) Clip(clipped = e.Clip, scale);
             if (e.Mask != masked) Mask(masked = e.Mask, scale, (float)runtime.Time.RealTime);
             if (e.Alpha <= 0.001f) continue;
@@ -61,10 +70,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (clipped is not null) Clip(null, scale);
         if (masked is not null) Mask(null, scale, 0f);
-        if (ui.TryGetFocus(out var focus) && focus.Alpha > 0.001f) DrawFocus(focus, scale);
+        if (marking) DrawFocus(focus, scale);
     }
 
-    /// <summary>The selected element's mark, a light ring inside a dark one, over everything drawn.</summary>
+    /// <summary>The selected element's mark, a light ring inside a dark one.</summary>
     private static void DrawFocus(UiEntry focus, float scale)
     {
         float roundness = Math.Clamp(focus.Object.Get<UiImage>()?.Roundness ?? 0f, 0f, 1f);

@@ -4,7 +4,7 @@ namespace Plashvale.Engine.UI;
 
 /// <summary>
 /// The mark round the element that keyboard or pad navigation has selected: a light ring inside a dark one, drawn
-/// just outside the element and over everything, so one of the two stands out on any colour beneath or beside it.
+/// just outside the element and over the rest of its canvas, so one of the two stands out on any colour beneath or beside it.
 /// </summary>
 public static class FocusMark
 {
