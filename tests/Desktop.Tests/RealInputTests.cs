@@ -10,11 +10,7 @@ public class RealInputTests
     {
         using var folder = new TempFolder();
         using var display = new XDisplay();
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "90", "--data-dir", folder.Path));
-        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        GameLog.WaitFor(folder.Path, "Scene \"Sandbox\" loaded", TimeSpan.FromSeconds(60));
-        Thread.Sleep(800);
+        var game = StartSandbox(folder.Path, display);
 
         // A quick tap, as xdotool sends it: pressed and released between two frames.
         display.Tool("key", "Escape");
@@ -31,16 +27,7 @@ public class RealInputTests
         Thread.Sleep(400);
         display.Tool("mouseup", "1");
         Thread.Sleep(400);
-        // Quit, to the right of Close; a loaded machine may drop a click, so press until the game has gone.
-        display.Tool("mousemove", "833", "507");
-        Thread.Sleep(300);
-        for (int attempt = 0; attempt < 20 && !game.IsCompleted; attempt++)
-        {
-            display.Tool("mousedown", "1");
-            Thread.Sleep(300);
-            display.Tool("mouseup", "1");
-            game.Wait(TimeSpan.FromSeconds(3));
-        }
+        PressQuit(display, game);
 
         Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
         var first = game.Result;
@@ -59,21 +46,40 @@ public class RealInputTests
     {
         using var folder = new TempFolder();
         using var display = new XDisplay();
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "90", "--data-dir", folder.Path));
-        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        GameLog.WaitFor(folder.Path, "Scene \"Sandbox\" loaded", TimeSpan.FromSeconds(60));
-        Thread.Sleep(800);
+        var game = StartSandbox(folder.Path, display);
 
+        // Each key is given time for a slow frame to open the panel and move its selection before the next.
         display.Tool("key", "Escape");
-        Thread.Sleep(500);
+        Thread.Sleep(1000);
         display.Tool("key", "Tab");
-        Thread.Sleep(300);
+        Thread.Sleep(600);
         display.Tool("key", "Tab");
-        Thread.Sleep(300);
+        Thread.Sleep(600);
         // All four land within a frame or two: each must still count.
         display.Tool("key", "--delay", "5", "Right", "Right", "Right", "Right");
         Thread.Sleep(500);
+        PressQuit(display, game);
+
+        Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
+        Assert.True(game.Result.ExitCode == 0, game.Result.Errors);
+        // From 20 % to 40 % of the range between 0.75 and 2.5.
+        Assert.Equal(1.45f, Sensitivity(folder.Path), 2);
+    }
+
+    /// <summary>Starts the Sandbox in a window on the display and waits until it is focused and loaded.</summary>
+    private static Task<GameProcess.Result> StartSandbox(string folder, XDisplay display)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "90", "--data-dir", folder));
+        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
+        GameLog.WaitFor(folder, "Scene \"Sandbox\" loaded", TimeSpan.FromSeconds(60));
+        Thread.Sleep(800);
+        return game;
+    }
+
+    /// <summary>Presses the settings' Quit, right of Close, until the game has gone: a loaded machine may drop a click.</summary>
+    private static void PressQuit(XDisplay display, Task<GameProcess.Result> game)
+    {
         display.Tool("mousemove", "833", "507");
         Thread.Sleep(300);
         for (int attempt = 0; attempt < 20 && !game.IsCompleted; attempt++)
@@ -83,11 +89,6 @@ public class RealInputTests
             display.Tool("mouseup", "1");
             game.Wait(TimeSpan.FromSeconds(3));
         }
-
-        Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
-        Assert.True(game.Result.ExitCode == 0, game.Result.Errors);
-        // From 20 % to 40 % of the range between 0.75 and 2.5.
-        Assert.Equal(1.45f, Sensitivity(folder.Path), 2);
     }
 
     private static float Sensitivity(string folder)
