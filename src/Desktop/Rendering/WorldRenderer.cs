@@ -125,10 +125,8 @@ internal sealed class WorldRenderer : IDisposable
             if (run >= MinInstances) DrawInstanced(items.Slice(i, run));
             else
             {
+                DrawOne(items[i]);
                 run = 1;
-                ref readonly var item = ref items[i];
-                var program = Prepare(_shaders.For(item.Renderer.Material.Shader), item.Renderer.Material);
-                Draw(_shapes.Get(item.Mesh), program, item.Renderer.Material.Color, Transform(item.World));
             }
             i += run;
         }
@@ -145,16 +143,20 @@ internal sealed class WorldRenderer : IDisposable
         _depthOnly = true;
         for (int i = 0; i < items.Length; i++)
         {
-            ref readonly var item = ref items[i];
-            if (!item.Renderer.Material.DepthPrepass) continue;
-            var program = Prepare(_shaders.For(item.Renderer.Material.Shader), item.Renderer.Material);
-            Draw(_shapes.Get(item.Mesh), program, item.Renderer.Material.Color, Transform(item.World));
+            if (!items[i].Renderer.Material.DepthPrepass) continue;
+            DrawOne(items[i]);
             draws++;
         }
         _depthOnly = false;
         Rlgl.DisableDepthMask();
         Rlgl.ColorMask(true, true, true, true);
         return draws;
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        var material = item.Renderer.Material;
+        Draw(_shapes.Get(item.Mesh), Prepare(_shaders.For(material.Shader), material), material.Color, Transform(item.World));
     }
 
     private void DrawInstanced(ReadOnlySpan<DrawItem> run)

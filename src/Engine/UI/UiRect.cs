@@ -9,6 +9,10 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+
+    /// <summary>Whether the two share any area (touching edges do not count).</summary>
+    public bool Overlaps(ScreenRect other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 }
 
 /// <summary>

@@ -184,7 +184,7 @@ public sealed class UiWorld
         var here = rect is not null && obj.Get<Canvas>() is not { WorldAnchor: not null } ? rect.Layout(parent, up.Scale, ownScale) : parent;
         up = up with { Scale = up.Scale * ownScale };
         // Whatever a scroll list holds shows only inside it; an item wholly outside is neither drawn nor hit.
-        if (up.Clip is { } clip && !Overlaps(clip, here)) return;
+        if (up.Clip is { } clip && !clip.Overlaps(here)) return;
         // Likewise what lies on a wipe shows only on its water; wholly off it, it is not there, though what it holds
         // may lie further along the sweep.
         bool onWater = up.Mask is not { } mask || WipeBand.Touches(mask.Rotation, mask.Area, here);
@@ -206,9 +206,6 @@ public sealed class UiWorld
             up = up with { Mask = new UiWipeMask(here, wipe) };
         for (int i = 0; i < obj.Transform.ChildCount; i++) Visit(obj.Transform.GetChild(i).SceneObject, here, up, canvas);
     }
-
-    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static ScreenRect Intersect(ScreenRect? outer, ScreenRect inner)
     {

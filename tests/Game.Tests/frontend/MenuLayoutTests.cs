@@ -23,7 +23,7 @@ public class MenuLayoutTests
         foreach (var panel in run.Menu.Panels)
         {
             Show(run, panel);
-            var under = Visible(run, panel.Panel).Where(e => Overlaps(e.Rect, banner)).Select(e => e.Object.Name).ToList();
+            var under = Visible(run, panel.Panel).Where(e => e.Rect.Overlaps(banner)).Select(e => e.Object.Name).ToList();
             Assert.True(under.Count == 0, $"{panel.Panel.Name}: {string.Join(", ", under)} under the banner {banner}");
         }
     }
@@ -68,7 +68,7 @@ public class MenuLayoutTests
                 run.World.Step();
                 foreach (var (mesh, rect) in ScreenParts(shown, camera, run.Runtime.Ui.ReferenceSize))
                 foreach (var part in Visible(run, notice))
-                    Assert.False(Overlaps(part.Rect, rect), $"{shown.SceneObject.Name} at {degrees}°: {part.Object.Name} {part.Rect} over its {mesh} {rect}");
+                    Assert.False(part.Rect.Overlaps(rect), $"{shown.SceneObject.Name} at {degrees}°: {part.Object.Name} {part.Rect} over its {mesh} {rect}");
             }
         }
     }
@@ -103,7 +103,7 @@ public class MenuLayoutTests
                 foreach (var (_, rect) in ScreenParts(head, camera, run.Runtime.Ui.ReferenceSize))
                 {
                     foreach (var text in texts)
-                        Assert.False(Overlaps(Shrunk(text), rect), $"\"{text.Object.Get<UiText>()!.Text}\" {text.Rect} lies on the head of {head.Parent?.Parent?.Parent?.Parent?.SceneObject.Name} {rect}");
+                        Assert.False(Shrunk(text).Overlaps(rect), $"\"{text.Object.Get<UiText>()!.Text}\" {text.Rect} lies on the head of {head.Parent?.Parent?.Parent?.Parent?.SceneObject.Name} {rect}");
                 }
             }
         }
@@ -161,7 +161,4 @@ public class MenuLayoutTests
             yield return (r.SceneObject.Name, new ScreenRect(left, top, right - left, bottom - top));
         }
     }
-
-    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

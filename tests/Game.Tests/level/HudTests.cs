@@ -43,8 +43,7 @@ public class HudTests
         foreach (var part in new[] { "Title", "Number" })
         {
             var rect = hud.KnockOut.Transform.FindDeep(part)!.SceneObject.Get<Engine.UI.UiRect>()!.Rect;
-            bool overlap = rect.X < word.X + word.Width && word.X < rect.X + rect.Width && rect.Y < word.Y + word.Height && word.Y < rect.Y + rect.Height;
-            Assert.False(overlap, $"the knock-out {part} {rect} lies under the victory word {word}");
+            Assert.False(rect.Overlaps(word), $"the knock-out {part} {rect} lies under the victory word {word}");
         }
     }
 
