@@ -2,11 +2,13 @@ namespace Plashvale.Engine.Platform;
 
 /// <summary>
 /// Replaces files so that a crash or power cut mid-write leaves either the old file or the new one, never half of
-/// one, and never writes through a link someone placed at the temporary name.
+/// one. Each write goes through a temporary name of its own, created fresh (never through a link placed there), so
+/// two processes writing beside each other never share one.
 /// </summary>
 public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
+    private const int NameAttempts = 8;
 
     /// <summary>
     /// Writes the bytes to a new temporary file beside <paramref name="path"/>, flushes it to disk, renames it over
@@ -14,26 +16,47 @@ public static class AtomicFile
     /// </summary>
     public static FileWrite Replace(string path, ReadOnlySpan<byte> bytes)
     {
-        string temporary = path + TemporarySuffix;
+        string? temporary = null;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            // A leftover (or a planted link) goes first: deleting a link removes the link, not its target.
-            File.Delete(temporary);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporary(path, out temporary))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary!, path, overwrite: true);
             if (!string.IsNullOrEmpty(folder)) FileProbe.SyncFolder(folder);
             return FileWrite.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            TryDelete(temporary);
+            if (temporary is not null) TryDelete(temporary);
             return FileWrite.Failure(e);
+        }
+    }
+
+    /// <summary>
+    /// A stream on a random name beside <paramref name="path"/>, and the name, which is set only once this process
+    /// made the file: creating new fails on anything already there, a link included, so nobody else's file is taken.
+    /// </summary>
+    private static FileStream CreateTemporary(string path, out string? temporary)
+    {
+        temporary = null;
+        for (int attempt = 1; ; attempt++)
+        {
+            var name = $"{path}.{Random.Shared.NextInt64():x16}{TemporarySuffix}";
+            try
+            {
+                var stream = new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                temporary = name;
+                return stream;
+            }
+            catch (IOException) when (attempt < NameAttempts && FileProbe.Kind(name, followLinks: false, out _) != FileKind.Missing)
+            {
+                // Taken already: draw another name.
+            }
         }
     }
 

@@ -8,7 +8,7 @@ public class AtomicFileTests
     [InlineData("link")]
     [InlineData("dangling link")]
     [InlineData("stale file")]
-    public void Whatever_sits_at_the_temporary_name_is_replaced_never_written_through(string leftover)
+    public void Whatever_sits_at_the_old_temporary_name_is_left_alone_never_written_through(string leftover)
     {
         using var folder = new TempFolder();
         using var elsewhere = new TempFolder();
@@ -28,8 +28,31 @@ public class AtomicFileTests
         Assert.Equal("new", File.ReadAllText(path));
         Assert.Equal(leftover == "link", File.Exists(target));
         if (leftover == "link") Assert.Equal("keep me", File.ReadAllText(target));
-        Assert.False(File.Exists(path + AtomicFile.TemporarySuffix));
+        Assert.Empty(OwnTemporaries(path));
     }
+
+    [Fact]
+    public void Writers_side_by_side_never_share_a_temporary_and_every_write_lands_whole()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("save");
+        var payloads = Enumerable.Range(0, 8).Select(i => new string((char)('a' + i), 4096)).ToArray();
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+
+        Parallel.For(0, payloads.Length, new ParallelOptions { MaxDegreeOfParallelism = payloads.Length }, i =>
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(payloads[i]);
+            for (int n = 0; n < 40; n++)
+                if (AtomicFile.Replace(path, bytes) is { Written: false } w) failures.Add(w.Reason ?? "?");
+        });
+
+        Assert.Empty(failures);
+        Assert.Contains(File.ReadAllText(path), payloads);
+        Assert.Empty(OwnTemporaries(path));
+    }
+
+    private static string[] OwnTemporaries(string path) =>
+        Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*" + AtomicFile.TemporarySuffix);
 
     [Fact]
     public void A_replace_that_fails_reports_it_keeps_what_was_there_and_leaves_no_temporary()
@@ -44,7 +67,7 @@ public class AtomicFileTests
         Assert.False(written.Written);
         Assert.NotNull(written.FailureKind);
         Assert.Equal("x", File.ReadAllText(Path.Combine(path, "inside")));
-        Assert.False(File.Exists(path + AtomicFile.TemporarySuffix));
+        Assert.Empty(OwnTemporaries(path));
     }
 
     [Fact]
