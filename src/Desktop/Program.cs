@@ -5,6 +5,8 @@ using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.Platform;
 
+FileSizeLimit.FailWritesInsteadOfStopping();
+
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
 {
@@ -39,9 +41,14 @@ if (options.InputScriptPath is { } scriptPath)
 }
 
 // Everything that can be refused is checked before the data folder and its log come into being.
-if (options.RecordInputPath is { } recordPath && RecordingProblem(recordPath) is { } problem)
+if (options.RecordInputPath is { } recordPath && OutputFile.Problem(recordPath) is { } problem)
 {
     Console.Error.WriteLine($"Cannot record the input to {recordPath}: {problem}.");
+    return 2;
+}
+if (options.ScreenshotPath is { } screenshotPath && OutputFile.Problem(screenshotPath) is { } refused)
+{
+    Console.Error.WriteLine($"Cannot save the screenshot to {screenshotPath}: {refused}.");
     return 2;
 }
 
@@ -63,7 +70,18 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 2;
 }
 
+// Taken before the log opens, so a second game on this folder writes nothing in it.
+var held = DataFolderLock.TryTake(dataFolder, out var folderLock, out var unheld);
+if (held == DataFolderLock.Outcome.InUse)
+{
+    Console.Error.WriteLine($"Plashvale is already running with this data folder ({dataFolder}). Close it first, or start with another --data-dir.");
+    return 4;
+}
+using var heldFolder = folderLock;
+
 using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogSinks = [new ConsoleLogSink()] });
+if (held == DataFolderLock.Outcome.Unheld)
+    runtime.Log.Warning($"The data folder cannot be locked ({unheld}): another copy of the game started on it would not be stopped.");
 runtime.Platform.Services = ServicesSettingsFile.Load(
     Path.GetFullPath(options.ServicesPath ?? Path.Combine(dataFolder, ServicesSettingsFile.DefaultFileName)), runtime.Log);
 runtime.Rendering.StaticBatching = options.StaticBatching;
@@ -83,12 +101,3 @@ if (options.Autoplay)
 
 var host = new GameHost(runtime, options, script);
 return options.Headless ? host.RunHeadless() : host.RunWindowed();
-
-// Caught before the session rather than after it: a recording that cannot be written is lost at exit.
-static string? RecordingProblem(string path)
-{
-    var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-    if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return "its folder does not exist";
-    if (Directory.Exists(path)) return "it is a folder";
-    return null;
-}

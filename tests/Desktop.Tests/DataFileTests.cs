@@ -13,6 +13,14 @@ public class DataFileTests
 
     private static void MakePipe(string path) => Process.Start("mkfifo", path)!.WaitForExit();
 
+    private static bool IsPipe(string path)
+    {
+        var stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
+        var kind = stat.StandardOutput.ReadToEnd();
+        stat.WaitForExit();
+        return kind.Trim() == "fifo";
+    }
+
     [Fact]
     public void A_full_disk_never_stops_the_game_keeps_the_old_save_and_says_so_once_per_kind()
     {
@@ -24,7 +32,7 @@ public class DataFileTests
         File.Delete(Path.Combine(folder.Path, "preferences.json"));
         var recording = Path.Combine(folder.Path, "input.json");
 
-        var full = GameProcess.RunWithFileSizeLimit(0, "--headless", "--scene", "GamePlay", "--frames", "300", "--stats", "--data-dir", folder.Path, "--record-input", recording);
+        var full = GameProcess.RunWithFileSizeLimit(0, window: false, "--headless", "--scene", "GamePlay", "--frames", "300", "--stats", "--data-dir", folder.Path, "--record-input", recording);
 
         Assert.True(full.ExitCode == 1, $"exit {full.ExitCode}\n{full.Errors}");
         Assert.Equal(saved, File.ReadAllBytes(save));
@@ -108,19 +116,83 @@ public class DataFileTests
         Assert.True(File.Exists(Path.Combine(folder.Path, "preferences.json.damaged")));
     }
 
+    public static TheoryData<string, string, string> OutputPaths()
+    {
+        var cases = new TheoryData<string, string, string>();
+        foreach (var (option, refusal) in new[] { ("--record-input", "Cannot record the input to "), ("--screenshot", "Cannot save the screenshot to ") })
+            foreach (var (kind, reason) in new[]
+                     {
+                         ("missing folder", "its folder does not exist"), ("a folder", "it is a folder"), ("a pipe", "not a regular file"),
+                         ("a link to a file", "link"), ("a dangling link", "link"),
+                     })
+                cases.Add(option, kind, refusal + "|" + reason);
+        return cases;
+    }
+
     [Theory]
-    [InlineData("missing folder")]
-    [InlineData("a folder")]
-    public void A_recording_path_that_cannot_be_written_exits_with_a_failure_saying_why(string kind)
+    [MemberData(nameof(OutputPaths))]
+    public void An_output_path_that_is_not_nothing_or_a_regular_file_in_an_existing_folder_exits_2_before_the_data_folder(string option, string kind, string message)
     {
         using var folder = new TempFolder();
-        var path = Path.Combine(folder.Path, kind == "missing folder" ? "nowhere/input.json" : "input.json");
-        if (kind == "a folder") Directory.CreateDirectory(path);
+        var data = Path.Combine(folder.Path, "data");
+        var target = Path.Combine(folder.Path, "target");
+        var path = Path.Combine(folder.Path, kind == "missing folder" ? "nowhere/out" : "out");
+        switch (kind)
+        {
+            case "a folder": Directory.CreateDirectory(path); break;
+            case "a pipe": MakePipe(path); break;
+            case "a link to a file": File.WriteAllText(target, "keep me"); File.CreateSymbolicLink(path, target); break;
+            case "a dangling link": File.CreateSymbolicLink(path, target); break;
+        }
+        string[] mode = option == "--record-input" ? ["--headless", "--scene", "Sandbox"] : [];
 
-        var result = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--frames", "5", "--record-input", path, "--data-dir", folder.Path);
+        var result = GameProcess.Run(window: false, [.. mode, "--frames", "5", option, path, "--data-dir", data]);
 
-        Assert.NotEqual(0, result.ExitCode);
-        Assert.Contains("Cannot record the input to " + path, result.Errors);
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}\n{result.Errors}");
+        var (refusal, reason) = (message.Split('|')[0], message.Split('|')[1]);
+        Assert.Contains(refusal + path + ": ", result.Errors);
+        Assert.Contains(reason, result.Errors);
+        Assert.False(Directory.Exists(data), "the data folder was made");
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "nowhere")));
+        if (kind == "a pipe") Assert.True(IsPipe(path), "the pipe was replaced");
+        if (kind == "a link to a file") Assert.Equal("keep me", File.ReadAllText(target));
+        if (kind == "a dangling link") Assert.False(File.Exists(target));
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_at_exit_says_why_and_exits_1()
+    {
+        using var folder = new TempFolder();
+        var shot = Path.Combine(folder.Path, "last.png");
+
+        var result = GameProcess.RunWithFileSizeLimit(0, window: true, "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data"));
+
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.Contains("Could not save the screenshot to " + shot + ": ", result.Errors);
+        Assert.False(File.Exists(shot));
+        Assert.Empty(Directory.GetFiles(folder.Path, "last.png*"));
+    }
+
+    [Fact]
+    public void A_won_level_that_cannot_be_saved_keeps_its_coins_through_the_next_scene_and_the_game_exits_0()
+    {
+        using var folder = new TempFolder();
+        var first = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "5", "--data-dir", folder.Path);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var save = Path.Combine(folder.Path, "Pollander.Data");
+        var saved = File.ReadAllBytes(save);
+
+        var full = GameProcess.RunWithFileSizeLimit(0, window: false, "--headless", "--autoplay", "--level", "0", "--stats", "--seconds", "60", "--data-dir", folder.Path);
+
+        Assert.True(full.ExitCode == 0, $"exit {full.ExitCode}\n{full.Errors}");
+        var stats = Stats(full);
+        int played = stats.GetProperty("level").GetInt32();
+        Assert.InRange(played, 1, 5);
+        Assert.Equal(["Arena_1", "GamePlay", "Arena_1", "GamePlay"], stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).Take(4));
+        Assert.InRange(stats.GetProperty("coins").GetInt32(), 500 + 500 * played, 500 + 500 * (played + 1));
+        Assert.Equal(played, stats.GetProperty("unlocked").GetInt32());
+        Assert.Equal(saved, File.ReadAllBytes(save));
+        Assert.Equal(1, Count(full.Errors, "Could not save progress"));
     }
 
     [Fact]

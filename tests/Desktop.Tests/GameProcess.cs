@@ -57,20 +57,38 @@ internal static class GameProcess
     }
 
     /// <summary>
-    /// Runs headless with a limit on the size of any file the game writes, the nearest thing to a full disk a test
-    /// can set up: every write past <paramref name="kilobytes"/> fails as it would with no space left.
+    /// Runs with a limit on the size of any file the game writes, the nearest thing to a full disk a test can set
+    /// up: every write past <paramref name="kilobytes"/> fails as it would with no space left, and the signal the
+    /// system sends for it is the game's own to deal with. The runtime's double-mapped code pages would hit the limit
+    /// too, so that mapping is off. With <paramref name="window"/> it runs on a virtual screen.
     /// </summary>
-    public static Result RunWithFileSizeLimit(int kilobytes, params string[] args)
+    public static Result RunWithFileSizeLimit(int kilobytes, bool window, params string[] args)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, FileName = "bash" };
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window)
+        {
+            start.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash" }) start.ArgumentList.Add(a);
+        }
+        else start.FileName = "bash";
         start.ArgumentList.Add("-c");
-        // Ignored, the limit signal turns into a failed write; the runtime's double-mapped code pages would hit the limit too.
-        start.ArgumentList.Add($"trap '' XFSZ; ulimit -f {kilobytes}; exec dotnet \"$0\" \"$@\"");
+        start.ArgumentList.Add($"ulimit -f {kilobytes}; exec dotnet \"$0\" \"$@\"");
         start.ArgumentList.Add(GameAssembly());
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("PLASHVALE_DATA_DIR");
         start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         return Wait(start);
+    }
+
+    /// <summary>Starts the game headless and leaves it running; the caller reads its output and ends it.</summary>
+    public static Process StartHeadless(params string[] args)
+    {
+        var start = new ProcessStartInfo { FileName = "dotnet", RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(GameAssembly());
+        start.ArgumentList.Add("--headless");
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("PLASHVALE_DATA_DIR");
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
     }
 
     /// <summary>

@@ -19,6 +19,40 @@ public class StartupTests
         Assert.False(Directory.Exists(data));
     }
 
+    [Fact]
+    public void A_display_that_takes_the_connection_and_never_answers_ends_the_start_with_exit_3()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        // The kernel completes the connection for a listener that never accepts it: a display server gone silent.
+        using var silent = SilentDisplay(out int display);
+
+        var result = GameProcess.Run(window: false, new Dictionary<string, string?> { ["DISPLAY"] = $"127.0.0.1:{display}" }, "--frames", "5", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.Contains($"Cannot open the display \"127.0.0.1:{display}\": it took the connection but did not answer", result.Errors);
+        Assert.False(Directory.Exists(data));
+    }
+
+    private static System.Net.Sockets.Socket SilentDisplay(out int display)
+    {
+        for (display = 40; display < 400; display++)
+        {
+            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 6000 + display));
+                socket.Listen(8);
+                return socket;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                socket.Dispose();
+            }
+        }
+        throw new InvalidOperationException("No free display port on the loopback address.");
+    }
+
     [Theory]
     [InlineData("Unknown scene \"Nowhere\"", "--headless", "--scene", "Nowhere")]
     [InlineData("Unknown scene \"Nowhere\"", "--scene", "Nowhere")]

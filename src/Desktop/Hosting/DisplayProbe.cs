@@ -10,6 +10,9 @@ internal static partial class DisplayProbe
 {
     private const string Advice = "Run the game in a desktop session, inside xvfb-run, or with --headless.";
 
+    /// <summary>How long a display may take to answer; one that takes the connection and then says nothing would hold the start for ever.</summary>
+    public static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(5);
+
     /// <summary>Why no window can be opened, or null when one can.</summary>
     public static string? Problem()
     {
@@ -20,17 +23,21 @@ internal static partial class DisplayProbe
             // The window library speaks X11 only; a Wayland session serves it through XWayland's DISPLAY.
             return $"No display found (DISPLAY is not set). {Advice}";
         }
-        nint connection;
+        // The library call cannot be cancelled, so it waits on a thread of its own; a display that never answers
+        // leaves that thread behind, and the process exits without it.
+        var open = new Task<nint>(static () => XOpenDisplay(0), TaskCreationOptions.LongRunning);
+        open.Start();
         try
         {
-            connection = XOpenDisplay(0);
+            if (!open.Wait(AnswerTime))
+                return $"Cannot open the display \"{display}\": it took the connection but did not answer within {AnswerTime.TotalSeconds:0} s. {Advice}";
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"Cannot open a window: the X11 client library (libX11) is missing. {Advice}";
         }
-        if (connection == 0) return $"Cannot open the display \"{display}\": no X server answers there. {Advice}";
-        XCloseDisplay(connection);
+        if (open.Result == 0) return $"Cannot open the display \"{display}\": no X server answers there. {Advice}";
+        XCloseDisplay(open.Result);
         return null;
     }
 

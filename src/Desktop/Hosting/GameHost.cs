@@ -88,8 +88,9 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             _stats.EndFrame();
             Raylib.EndDrawing();
         }
-        if (options.ScreenshotPath is { } path) SaveScreenshot(path, draw);
+        bool shot = options.ScreenshotPath is not { } path || SaveScreenshot(path, draw);
         int code = Finish();
+        if (!shot) code = 1;
         // GPU resources go before the window that owns their context.
         ui.Dispose();
         effects.Dispose();
@@ -105,21 +106,33 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         || (options.Frames is { } frames && _stats.Frames >= frames)
         || (options.Seconds is { } seconds && runtime.Time.RealTime + 1e-9 >= seconds);
 
-    /// <summary>Draws the final state once more and reads it back, since raylib's own screenshot ignores folders.</summary>
-    private void SaveScreenshot(string path, Action draw)
+    /// <summary>
+    /// Draws the final state once more, reads it back and writes it as a PNG the way every file is written (raylib's
+    /// own export writes through whatever stands at the path). False, said on standard error, when it is not saved.
+    /// </summary>
+    private unsafe bool SaveScreenshot(string path, Action draw)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Raylib.BeginDrawing();
         draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
         Raylib.EndDrawing();
-        if (saved) runtime.Log.Info($"Screenshot saved to {full}.");
-        else runtime.Log.Error($"Could not save the screenshot to {full}.");
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        Raylib.UnloadImage(image);
+        var written = png is null || size <= 0
+            ? new FileWrite(false, "encode", "the image could not be encoded as PNG.")
+            : OutputFile.Write(full, new ReadOnlySpan<byte>(png, size));
+        if (png is not null) Raylib.MemFree(png);
+        if (written.Written)
+        {
+            runtime.Log.Info($"Screenshot saved to {full}.");
+            return true;
+        }
+        runtime.Log.Error($"Could not save the screenshot to {full}: {written.Reason}");
+        return false;
     }
 
     /// <summary>The level played last, its result, the coins and the highest unlocked level, once there is progress to report.</summary>
@@ -143,7 +156,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         int code = 0;
         if (_recorder is not null && options.RecordInputPath is { } path)
         {
-            var written = Plashvale.Engine.Platform.AtomicFile.Replace(path, System.Text.Encoding.UTF8.GetBytes(_recorder.ToScript().ToJson()));
+            var written = OutputFile.Write(path, System.Text.Encoding.UTF8.GetBytes(_recorder.ToScript().ToJson()));
             if (!written.Written)
             {
                 Console.Error.WriteLine($"Could not write the input recording to {path}: {written.Reason}");

@@ -13,9 +13,13 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream hold) => _hold = hold;
 
-    public enum Outcome { Taken, InUse, Unusable }
+    /// <summary>
+    /// <see cref="Outcome.Unheld"/>: the lock file cannot be made or opened (a read-only folder, something else at
+    /// its name); the game may go on without it, as nothing else could hold the folder that way either.
+    /// </summary>
+    public enum Outcome { Taken, InUse, Unheld }
 
-    /// <summary>Takes the folder, which must exist; on <see cref="Outcome.Unusable"/>, <paramref name="reason"/> says why.</summary>
+    /// <summary>Takes the folder, which must exist; on <see cref="Outcome.Unheld"/>, <paramref name="reason"/> says why.</summary>
     public static Outcome TryTake(string folder, out DataFolderLock? taken, out string? reason)
     {
         taken = null;
@@ -27,11 +31,12 @@ public sealed class DataFolderLock : IDisposable
             switch (FileProbe.Kind(path, followLinks: false, out _))
             {
                 case FileKind.Missing or FileKind.Regular: break;
-                case FileKind.Link: reason = $"{path} is a link, not the game's lock file"; return Outcome.Unusable;
-                default: reason = $"{path} is not a regular file"; return Outcome.Unusable;
+                case FileKind.Link: reason = $"{path} is a link, not the game's lock file"; return Outcome.Unheld;
+                default: reason = $"{path} is not a regular file"; return Outcome.Unheld;
             }
-            // Sharing nothing is an exclusive lock of the whole file, on Linux as on Windows.
-            taken = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1));
+            // Sharing nothing is an exclusive lock of the whole file, on Linux as on Windows; reading is all it needs,
+            // so a lock file another user made still locks.
+            taken = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None, bufferSize: 1));
             return Outcome.Taken;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
@@ -41,7 +46,7 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             reason = e.Message;
-            return Outcome.Unusable;
+            return Outcome.Unheld;
         }
     }
 

@@ -4,6 +4,8 @@ using Plashvale.Engine.Core;
 /// Owns the in-memory progress record of its scene. Loads the save file when created (or starts from the default
 /// record), and every change goes through <see cref="SaveAndLoad"/>. A save file that exists but cannot be read
 /// now is never written over: the scene plays on the default record in memory, and each save first tries the read again.
+/// A record that could not be saved stays in play for the rest of the run: the next scene's manager takes it up
+/// instead of the older file, and its first save tries again.
 /// </summary>
 public class DataManager : Singleton_Handler<DataManager>
 {
@@ -19,17 +21,35 @@ public class DataManager : Singleton_Handler<DataManager>
 
     private bool _fileUnread;
 
+    private readonly record struct Unsaved(GameData Data, bool FileUnread);
+
+    // Outlives the scene's manager, so a change the disk refused is not undone by the next scene reading the file.
+    private static PerRuntime<Unsaved?> s_Unsaved;
+
     public override void Init()
     {
-        Data = ReadFile() ?? Copy(m_DefaultData.Default);
+        if (s_Unsaved.Value is { } unsaved)
+        {
+            Data = Copy(unsaved.Data);
+            _fileUnread = unsaved.FileUnread;
+        }
+        else Data = ReadFile() ?? Copy(m_DefaultData.Default);
         SaveAndLoad();
     }
 
     /// <summary>Writes the record, then reads it back so <see cref="Data"/> is always a copy of what is on disk.</summary>
     public void SaveAndLoad()
     {
-        if (Save()) Load();
-        else Data = Copy(Data);
+        if (Save())
+        {
+            s_Unsaved.Value = null;
+            Load();
+        }
+        else
+        {
+            Data = Copy(Data);
+            s_Unsaved.Value = new Unsaved(Copy(Data), _fileUnread);
+        }
     }
 
     /// <summary>Writes <see cref="Data"/> to the file; false when nothing was written (the old file stays).</summary>

@@ -21,7 +21,7 @@ public class DataFolderLockTests
     [InlineData("pipe")]
     [InlineData("folder")]
     [InlineData("link")]
-    public void Something_else_at_the_lock_name_is_refused_with_a_reason_and_left_as_it_is(string kind)
+    public void Something_else_at_the_lock_name_is_not_held_and_left_as_it_is_with_a_reason(string kind)
     {
         using var folder = new TempFolder();
         using var elsewhere = new TempFolder();
@@ -31,7 +31,7 @@ public class DataFolderLockTests
 
         var outcome = SpecialFiles.WithinSeconds(10, () => DataFolderLock.TryTake(folder.Path, out _, out var reason) is var o ? (o, reason) : default);
 
-        Assert.Equal(DataFolderLock.Outcome.Unusable, outcome.o);
+        Assert.Equal(DataFolderLock.Outcome.Unheld, outcome.o);
         Assert.Contains(DataFolderLock.FileName, outcome.reason);
         Assert.False(File.Exists(elsewhere.File("target")));
     }

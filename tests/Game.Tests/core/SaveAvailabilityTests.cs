@@ -96,4 +96,25 @@ public class SaveAvailabilityTests
         Assert.Equal(4321, SaveLoadData.LoadData(world.Runtime)!.PlayerCoins);
         Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("can be read again"));
     }
+
+    [Fact]
+    public void A_change_that_could_not_be_saved_stays_in_play_through_the_next_scenes_of_the_run()
+    {
+        using var world = new GameWorld();
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(world.SavePath, GameDataFile.Encode(SampleData.Record(coins: 500)));
+        using (new FileStream(world.SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var menu = Start(world, "Menu");
+            menu.SetCoins(100);
+            menu.Data.CurrentLevel = 3;
+            menu.SaveAndLoad();
+
+            var arena = Start(world, "Arena");
+            Assert.Equal(600, arena.GetCoins());
+            Assert.Equal(3, arena.Data.CurrentLevel);
+            arena.SetCoins(50);
+            Assert.Equal(650, Start(world, "Results").GetCoins());
+        }
+    }
 }
