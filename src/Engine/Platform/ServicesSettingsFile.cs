@@ -23,7 +23,6 @@ public static class ServicesSettingsFile
     public const double MaxLatencySeconds = 60;
     public const int MaxWarnings = 20;
     public const int MaxEchoedKey = 48;
-
     public const int MaxNesting = 16;
 
     private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = MaxNesting, CommentHandling = JsonCommentHandling.Skip };
