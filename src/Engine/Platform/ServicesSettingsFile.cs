@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Plashvale.Engine.Core;
 
@@ -6,8 +8,11 @@ namespace Plashvale.Engine.Platform;
 
 /// <summary>
 /// Reads the services settings file. Unknown keys are ignored; a value of the wrong type or out of range is a
-/// warning and the default for that key; a file that is missing, too large or not JSON means every online service
-/// is off. Values are never echoed into the log, only key names.
+/// warning and the default for that key. A file that is missing, too large, not UTF-8 text (a byte-order mark is
+/// fine), not exactly one JSON value, or holding a <c>\u</c> escape that is half a character means every online
+/// service is off, with one warning. A file lists at most <see cref="MaxWarnings"/> problems, then one line
+/// counting the rest. Values are never echoed into the log, only key names, and those with control and line
+/// characters escaped and cut to <see cref="MaxEchoedKey"/> characters.
 /// </summary>
 public static class ServicesSettingsFile
 {
@@ -16,6 +21,14 @@ public static class ServicesSettingsFile
     public const int MaxIdLength = 256;
     public const int MaxIds = 64;
     public const double MaxLatencySeconds = 60;
+    public const int MaxWarnings = 20;
+    public const int MaxEchoedKey = 48;
+    public const int MaxNesting = 16;
+
+    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = MaxNesting, CommentHandling = JsonCommentHandling.Skip };
+
+    // One level more lets the check see the token that goes too deep and say so, where the reader would only fail.
+    private static readonly JsonReaderOptions CheckOptions = ReaderOptions with { MaxDepth = MaxNesting + 1 };
 
     public static ServicesSettings Load(string path, Log log)
     {
@@ -36,18 +49,14 @@ public static class ServicesSettingsFile
     /// <param name="source">Names the file in warnings.</param>
     public static ServicesSettings Parse(ReadOnlySpan<byte> json, string source, Log log)
     {
-        JsonDocument document;
-        try
+        if (json.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
+        if (Refusal(json) is { } refusal)
         {
-            var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = 16, CommentHandling = JsonCommentHandling.Skip });
-            document = JsonDocument.ParseValue(ref reader);
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"The services settings {source} are not valid JSON ({e.Message}); online services are off.");
+            log.Warning($"The services settings {source} {refusal}; online services are off.");
             return ServicesSettings.Offline;
         }
-        using (document)
+        var reader = new Utf8JsonReader(json, ReaderOptions);
+        using (var document = JsonDocument.ParseValue(ref reader))
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
@@ -55,47 +64,104 @@ public static class ServicesSettingsFile
                 log.Warning($"The services settings {source} are not a JSON object; online services are off.");
                 return ServicesSettings.Offline;
             }
-            var settings = ServicesSettings.Offline;
             var warn = new Warner(source, log);
-            if (Member(root, "region", JsonValueKind.Object, warn) is { } region)
-            {
-                settings = settings with
-                {
-                    RegionAddressUrl = Address(region, "region.address_url", "address_url", warn),
-                    GeolocationUrl = Address(region, "region.geolocation_url", "geolocation_url", warn),
-                };
-            }
-            settings = settings with { PrivacyPolicyUrl = Address(root, "privacy_policy_url", "privacy_policy_url", warn) };
-            if (Member(root, "ad_networks", JsonValueKind.Object, warn) is { } networks)
-            {
-                var byName = new Dictionary<string, AdNetworkSettings>(StringComparer.Ordinal);
-                foreach (var network in networks.EnumerateObject())
-                {
-                    string key = "ad_networks." + network.Name;
-                    if (network.Value.ValueKind != JsonValueKind.Object) { warn.WrongType(key, "an object"); continue; }
-                    var d = AdNetworkSettings.Default;
-                    byName[network.Name] = new AdNetworkSettings(
-                        Number(network.Value, key + ".fill", "fill", 0, 1, d.Fill, warn),
-                        Number(network.Value, key + ".latency_seconds", "latency_seconds", 0, MaxLatencySeconds, d.LatencySeconds, warn));
-                }
-                settings = settings with { AdNetworks = byName };
-            }
-            if (Member(root, "ad_ids", JsonValueKind.Object, warn) is { } ids)
-            {
-                var byField = new Dictionary<string, string>(StringComparer.Ordinal);
-                foreach (var id in ids.EnumerateObject())
-                {
-                    string key = "ad_ids." + id.Name;
-                    if (id.Value.ValueKind != JsonValueKind.String) { warn.WrongType(key, "text"); continue; }
-                    var text = id.Value.GetString()!;
-                    if (text.Length > MaxIdLength) { warn.Bad(key, $"is longer than {MaxIdLength} characters"); continue; }
-                    if (byField.Count >= MaxIds) { warn.Bad(key, $"is past the first {MaxIds} identifiers"); continue; }
-                    byField[id.Name] = text;
-                }
-                settings = settings with { AdIds = byField };
-            }
+            var settings = Read(root, warn);
+            warn.CountTheRest();
             return settings;
         }
+    }
+
+    /// <summary>Why the file is no JSON text the settings can be read from, or null when it is one.</summary>
+    private static string? Refusal(ReadOnlySpan<byte> json)
+    {
+        for (int at = 0; at < json.Length;)
+        {
+            if (Rune.DecodeFromUtf8(json[at..], out _, out int used) != OperationStatus.Done) return $"are not UTF-8 text (at {Where(json, at)})";
+            at += used;
+        }
+        // Reading every token to the end also refuses anything after the one value; the reader leaves escapes
+        // unchecked until a string is taken out, so a lone surrogate would otherwise throw later, mid-settings.
+        var reader = new Utf8JsonReader(json, CheckOptions);
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && reader.CurrentDepth >= MaxNesting)
+                    return $"are not valid JSON (nested deeper than {MaxNesting} levels at {Where(json, (int)reader.TokenStartIndex)})";
+                if (reader.ValueIsEscaped && reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName && !WholeCharacters(ref reader))
+                    return $"hold half a character (a lone surrogate escape in the text at {Where(json, (int)reader.TokenStartIndex)})";
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            // The reader's own message quotes the file, values and line breaks included, so only the place is told.
+            return $"are not valid JSON (at {Where(e.LineNumber ?? 0, e.BytePositionInLine ?? 0)})";
+        }
+    }
+
+    private static string Where(ReadOnlySpan<byte> json, int offset)
+    {
+        var before = json[..offset];
+        return Where(before.Count((byte)'\n'), offset - (before.LastIndexOf((byte)'\n') + 1));
+    }
+
+    private static string Where(long line, long byteInLine) => $"line {line + 1}, byte {byteInLine + 1}";
+
+    private static bool WholeCharacters(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            reader.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static ServicesSettings Read(JsonElement root, Warner warn)
+    {
+        var settings = ServicesSettings.Offline;
+        if (Member(root, "region", JsonValueKind.Object, warn) is { } region)
+        {
+            settings = settings with
+            {
+                RegionAddressUrl = Address(region, "region.address_url", "address_url", warn),
+                GeolocationUrl = Address(region, "region.geolocation_url", "geolocation_url", warn),
+            };
+        }
+        settings = settings with { PrivacyPolicyUrl = Address(root, "privacy_policy_url", "privacy_policy_url", warn) };
+        if (Member(root, "ad_networks", JsonValueKind.Object, warn) is { } networks)
+        {
+            var byName = new Dictionary<string, AdNetworkSettings>(StringComparer.Ordinal);
+            foreach (var network in networks.EnumerateObject())
+            {
+                string key = "ad_networks." + Echo(network.Name);
+                if (network.Value.ValueKind != JsonValueKind.Object) { warn.WrongType(key, "an object"); continue; }
+                var d = AdNetworkSettings.Default;
+                byName[network.Name] = new AdNetworkSettings(
+                    Number(network.Value, key + ".fill", "fill", 0, 1, d.Fill, warn),
+                    Number(network.Value, key + ".latency_seconds", "latency_seconds", 0, MaxLatencySeconds, d.LatencySeconds, warn));
+            }
+            settings = settings with { AdNetworks = byName };
+        }
+        if (Member(root, "ad_ids", JsonValueKind.Object, warn) is { } ids)
+        {
+            var byField = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var id in ids.EnumerateObject())
+            {
+                string key = "ad_ids." + Echo(id.Name);
+                if (id.Value.ValueKind != JsonValueKind.String) { warn.WrongType(key, "text"); continue; }
+                var text = id.Value.GetString()!;
+                if (text.Length > MaxIdLength) { warn.Bad(key, $"is longer than {MaxIdLength} characters"); continue; }
+                if (byField.Count >= MaxIds) { warn.Bad(key, $"is past the first {MaxIds} identifiers"); continue; }
+                byField[id.Name] = text;
+            }
+            settings = settings with { AdIds = byField };
+        }
+        return settings;
     }
 
     private static JsonElement? Member(JsonElement parent, string name, JsonValueKind kind, Warner warn)
@@ -140,12 +206,46 @@ public static class ServicesSettingsFile
 
     private static string Text(double d) => d.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A key name from the file as it may go into one log line: no control or line characters, and short.</summary>
+    private static string Echo(string name)
+    {
+        var text = new StringBuilder();
+        int shown = 0;
+        foreach (var rune in name.EnumerateRunes())
+        {
+            if (shown++ == MaxEchoedKey) return text.Append('…').ToString();
+            if (rune.Value is '"' or '\\') text.Append('\\').Append((char)rune.Value);
+            else if (Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
+                     or UnicodeCategory.ParagraphSeparator or UnicodeCategory.OtherNotAssigned or UnicodeCategory.PrivateUse)
+                text.Append(CultureInfo.InvariantCulture, $"\\u{rune.Value:X4}");
+            else text.Append(rune.ToString());
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Writes the first <see cref="MaxWarnings"/> problems of a file and counts the rest.</summary>
     private sealed class Warner(string source, Log log)
     {
-        public void WrongType(string key, string expected, double? fallback = null) =>
-            log.Warning($"In the services settings {source}, \"{key}\" should be {expected}; "
-                        + (fallback is { } f ? $"using {Text(f)}." : "it is ignored."));
+        private int _problems;
 
-        public void Bad(string key, string problem) => log.Warning($"In the services settings {source}, \"{key}\" {problem}.");
+        public void WrongType(string key, string expected, double? fallback = null)
+        {
+            if (Listed())
+                log.Warning($"In the services settings {source}, \"{key}\" should be {expected}; "
+                            + (fallback is { } f ? $"using {Text(f)}." : "it is ignored."));
+        }
+
+        public void Bad(string key, string problem)
+        {
+            if (Listed()) log.Warning($"In the services settings {source}, \"{key}\" {problem}.");
+        }
+
+        public void CountTheRest()
+        {
+            if (_problems > MaxWarnings)
+                log.Warning($"The services settings {source} have {_problems - MaxWarnings} more problems, not listed.");
+        }
+
+        private bool Listed() => ++_problems <= MaxWarnings;
     }
 }

@@ -10,13 +10,14 @@ namespace Plashvale.Engine.Platform;
 public sealed class WebGet : IDisposable
 {
     public const int DefaultMaxBytes = 64 * 1024;
+    public const int MaxRedirects = 3;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
     // One client for the process, as the connection pool is meant to be shared; it keeps no per-request state.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 3,
+        // Redirects are followed here, by Follow, as the handler would follow one to ftp: and speak HTTP to port 21.
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.None,
         ConnectTimeout = DefaultTimeout,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
@@ -59,8 +60,7 @@ public sealed class WebGet : IDisposable
         try
         {
             if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps) throw new WebGetFailed("only http and https addresses are fetched");
-            using var request = new HttpRequestMessage(HttpMethod.Get, address);
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await Follow(address, token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) throw new WebGetFailed($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength is > 0 and var length && length > maxBytes)
                 throw new WebGetFailed($"the answer is larger than {maxBytes} bytes");
@@ -91,6 +91,26 @@ public sealed class WebGet : IDisposable
         finally
         {
             _done = true;
+        }
+    }
+
+    /// <summary>
+    /// The first answer that is no redirect, following at most <see cref="MaxRedirects"/> redirects between web
+    /// addresses and never from https down to http.
+    /// </summary>
+    private static async Task<HttpResponseMessage> Follow(Uri address, CancellationToken token)
+    {
+        for (int redirects = 0; ; redirects++)
+        {
+            var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location) return response;
+            response.Dispose();
+            if (!Uri.TryCreate(address, location, out var next)) throw new WebGetFailed("the server redirected to something that is not an address");
+            if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                throw new WebGetFailed($"the server redirected to a non-HTTP address ({(next.Scheme.Length > 16 ? next.Scheme[..16] + "…" : next.Scheme)})");
+            if (address.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp) throw new WebGetFailed("the server redirected from https to plain http");
+            if (redirects == MaxRedirects) throw new WebGetFailed($"the server redirected more than {MaxRedirects} times");
+            address = next;
         }
     }
 

@@ -14,6 +14,8 @@ public partial class GetRegion : Component
 {
     public const string FailedAddress = "Failed to get IP address", FailedCountry = "Failed to get country data";
 
+    private const string NotAnObject = "the country answer is not a JSON object";
+
     /// <summary>Real seconds from start to the first request.</summary>
     public float StartDelay = 2f;
 
@@ -26,51 +28,56 @@ public partial class GetRegion : Component
     /// <summary>True once the lookup has finished, whichever way.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>True while a request of the lookup is out or not yet released.</summary>
+    public bool RequestOpen => _request is not null;
+
     protected override void OnStarted() => StartSequence(Lookup());
 
     protected override void OnDestroyed() => Release();
 
     private IEnumerator Lookup()
     {
-        yield return Wait.RealSeconds(StartDelay);
-        var services = Runtime.Platform.Services;
-        if (!services.RegionLookupEnabled)
+        try
         {
-            Runtime.Log.Info("The region lookup is off: the services settings name no address and geolocation services.");
-            Finished = true;
-            yield break;
+            yield return Wait.RealSeconds(StartDelay);
+            var services = Runtime.Platform.Services;
+            if (!services.RegionLookupEnabled)
+            {
+                Runtime.Log.Info("The region lookup is off: the services settings name no address and geolocation services.");
+                yield break;
+            }
+            if (!Uri.TryCreate(services.RegionAddressUrl, UriKind.Absolute, out var echo) || !Uri.TryCreate(services.GeolocationUrl, UriKind.Absolute, out _))
+            {
+                Runtime.Log.Error(FailedAddress);
+                yield break;
+            }
+            _request = WebGet.Start(echo, RequestTimeout, MaxAnswerBytes);
+            yield return Wait.Until(RequestDone);
+            string? address = _request.Succeeded ? ReadAddress(_request.Text) : null;
+            if (address is null)
+            {
+                Runtime.Log.Info("Region lookup: " + (_request.Succeeded ? "the address service did not answer with an IP address" : _request.Error));
+                Runtime.Log.Error(FailedAddress);
+                yield break;
+            }
+            Release();
+            _request = WebGet.Start(CountryAddress(services.GeolocationUrl, address), RequestTimeout, MaxAnswerBytes);
+            yield return Wait.Until(RequestDone);
+            string? country = null;
+            if ((_request.Succeeded ? ReadCountry(_request.Text, out country) : _request.Error) is { } problem)
+            {
+                Runtime.Log.Info("Region lookup: " + problem);
+                Runtime.Log.Error(FailedCountry);
+                yield break;
+            }
+            Runtime.Preferences.SetInt(Adds.IsRussiaKey, country == "Russia" ? 1 : 0);
         }
-        if (!Uri.TryCreate(services.RegionAddressUrl, UriKind.Absolute, out var echo) || !Uri.TryCreate(services.GeolocationUrl, UriKind.Absolute, out _))
+        finally
         {
-            Runtime.Log.Error(FailedAddress);
-            Finished = true;
-            yield break;
-        }
-        _request = WebGet.Start(echo, RequestTimeout, MaxAnswerBytes);
-        yield return Wait.Until(RequestDone);
-        string? address = _request.Succeeded ? ReadAddress(_request.Text) : null;
-        if (address is null)
-        {
-            Runtime.Log.Info("Region lookup: " + (_request.Succeeded ? "the address service did not answer with an IP address" : _request.Error));
-            Runtime.Log.Error(FailedAddress);
+            // However the lookup ends, a throw included, it lets go of its request and counts as done.
             Release();
             Finished = true;
-            yield break;
         }
-        Release();
-        _request = WebGet.Start(CountryAddress(services.GeolocationUrl, address), RequestTimeout, MaxAnswerBytes);
-        yield return Wait.Until(RequestDone);
-        if (!_request.Succeeded || !TryReadCountry(_request.Text, out var country))
-        {
-            Runtime.Log.Info("Region lookup: " + (_request.Succeeded ? "the country answer is not a JSON object" : _request.Error));
-            Runtime.Log.Error(FailedCountry);
-            Release();
-            Finished = true;
-            yield break;
-        }
-        Runtime.Preferences.SetInt(Adds.IsRussiaKey, country == "Russia" ? 1 : 0);
-        Release();
-        Finished = true;
     }
 
     private bool RequestDone() => _request is null || _request.IsDone;
@@ -98,25 +105,36 @@ public partial class GetRegion : Component
     public static Uri CountryAddress(string geolocationBase, string address) =>
         new(geolocationBase.TrimEnd('/') + "/" + address + "/json/");
 
-    /// <summary>The country's name from the answer (null when it has none); false when the answer is not a JSON object.</summary>
-    public static bool TryReadCountry(string json, out string? country)
+    /// <summary>The country's name from the answer (null when it has none); returns why the answer cannot be used, or null.</summary>
+    public static string? ReadCountry(string json, out string? country)
     {
         country = null;
+        JsonDocument document;
         try
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
-            var root = document.RootElement;
-            var data = new IpApiData
-            {
-                country_name = root.TryGetProperty("country_name", out var name) && name.ValueKind == JsonValueKind.String ? name.GetString() : null,
-            };
-            country = data.country_name;
-            return true;
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
         }
         catch (JsonException)
         {
-            return false;
+            return NotAnObject;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return NotAnObject;
+            if (!root.TryGetProperty("country_name", out var name) || name.ValueKind != JsonValueKind.String) return null;
+            var data = new IpApiData();
+            try
+            {
+                data.country_name = name.GetString();
+            }
+            catch (InvalidOperationException)
+            {
+                // The answer arrived as valid UTF-8, so only a \u escape of half a surrogate pair gets here.
+                return "the country_name in the country answer is not whole text (a lone surrogate)";
+            }
+            country = data.country_name;
+            return null;
         }
     }
 

@@ -1,19 +1,20 @@
 /// <summary>
-/// The static entry points gameplay and menus call. The advertising ones return at once and never fail: whatever
-/// goes wrong below is dropped, and callers grant their rewards themselves before asking.
+/// The static entry points gameplay and menus call. The advertising and analytics ones return at once and never
+/// fail: whatever goes wrong below stays here, logged once per kind of exception in a run, and callers grant their
+/// rewards themselves before asking.
 /// </summary>
 public static class Static_Methods
 {
-    public static void Show_Ad() => Quietly(static () => AddsCalling.Instance?.ShowAds());
+    public static void Show_Ad() => Quietly(nameof(Show_Ad), static () => AddsCalling.Instance?.ShowAds());
 
-    public static void Show_Rewarded_Ad() => Quietly(static () => AddsCalling.Instance?.ShowRewardedAds());
+    public static void Show_Rewarded_Ad() => Quietly(nameof(Show_Rewarded_Ad), static () => AddsCalling.Instance?.ShowRewardedAds());
 
-    public static void Show_Rating() => Quietly(static () => AddsCalling.Instance?.ShowRating());
+    public static void Show_Rating() => Quietly(nameof(Show_Rating), static () => AddsCalling.Instance?.ShowRating());
 
-    public static void More_Games() => Quietly(static () => AddsCalling.Instance?.MoreGames());
+    public static void More_Games() => Quietly(nameof(More_Games), static () => AddsCalling.Instance?.MoreGames());
 
     /// <summary>Logs a screen name with the analytics service; until that exists, one log line.</summary>
-    public static void Analytics(string str) => Quietly(() => GameRuntime.Current?.Log.Info(AnalyticsLine(str)));
+    public static void Analytics(string str) => Quietly(nameof(Analytics), () => GameRuntime.Current?.Log.Info(AnalyticsLine(str)));
 
     public static string AnalyticsLine(string screen) => "Analytics: " + screen;
 
@@ -27,15 +28,19 @@ public static class Static_Methods
     /// <summary>True when a whole number drawn evenly from 1 to 100 (the game's seeded random source) is at most <paramref name="Chance"/>.</summary>
     public static bool ProbabilityCheck(int Chance) => GameRuntime.Require().Random.Range(1, 101) <= Chance;
 
-    private static void Quietly(Action call)
+    private static void Quietly(string name, Action call)
     {
         try
         {
             call();
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A failing advertisement or analytics call must never reach gameplay.
+            // A failing advertisement or analytics call must never reach gameplay, and one that fails on every
+            // menu change must not fill the log either.
+            string type = e.GetType().FullName ?? e.GetType().Name;
+            GameRuntime.Current?.Log.ErrorOnce("Static_Methods " + type,
+                $"{name} failed with {type}; the game goes on, and more {e.GetType().Name} failures of the advertisement and analytics calls are not logged.");
         }
     }
 }

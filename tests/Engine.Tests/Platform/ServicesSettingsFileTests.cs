@@ -93,6 +93,62 @@ public class ServicesSettingsFileTests
         Assert.Contains(message, line.Message);
     }
 
+    // The README promises the first 20 problems of a file and then one line counting the rest.
+    private const int ListedProblems = 20;
+
+    private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF], NotUtf8 = [0xFF];
+
+    public static TheoryData<string, byte[], int, string, bool> HostileFiles => new()
+    {
+        // name, file, problems found, what the first warning says, whether the file's settings were taken
+        { "invalid UTF-8 in a value", Raw("""{"privacy_policy_url": "https://a.example/""", NotUtf8, "\"}"), 1, "are not UTF-8 text (at line 1, byte 43)", false },
+        { "invalid UTF-8 in a key", Raw("{\"ad_ids\":\n {\"Ad", NotUtf8, "\": \"x\"}}"), 1, "are not UTF-8 text (at line 2, byte 6)", false },
+        { "lone surrogate in a value", Raw("""{"ad_ids": {"PrefKey": "\uD800"}}"""), 1, "half a character", false },
+        { "lone surrogate in a key", Raw("""{"ad_networks": {"\uDC00x": {"fill": 1}}}"""), 1, "half a character", false },
+        { "high surrogate then a letter", Raw("""{"ad_ids": {"PrefKey": "\uD83Dx"}}"""), 1, "half a character", false },
+        { "a whole surrogate pair", Raw("""{"privacy_policy_url": "https://a.example/", "ad_ids": {"PrefKey": "\uD83D\uDE00"}}"""), 0, "", true },
+        { "a byte-order mark", Raw(Bom, """{"privacy_policy_url": "https://a.example/"}"""), 0, "", true },
+        { "only a byte-order mark", Bom, 1, "are not valid JSON", false },
+        { "an empty file", [], 1, "are not valid JSON", false },
+        { "trailing garbage", Raw("""{"privacy_policy_url": "https://a.example/"} x"""), 1, "are not valid JSON", false },
+        { "a second value", Raw("""{"privacy_policy_url": "https://a.example/"}{}"""), 1, "are not valid JSON", false },
+        { "a trailing comment", Raw("""{"privacy_policy_url": "https://a.example/"} // mine"""), 0, "", true },
+        { "sixteen levels", Raw("{\"privacy_policy_url\": \"https://a.example/\", \"x\": " + new string('[', 15) + "1" + new string(']', 15) + "}"), 0, "", true },
+        { "seventeen levels", Raw("{\"privacy_policy_url\": \"https://a.example/\", \"x\":\n" + new string('[', 16) + new string(']', 16) + "}"), 1, "nested deeper than 16 levels at line 2, byte 16)", false },
+        { "not an object", Raw("\"https://a.example/\""), 1, "are not a JSON object", false },
+        { "thousands of wrong values", Raw("{\"privacy_policy_url\": \"https://a.example/\", \"ad_ids\": {"
+            + string.Join(", ", Enumerable.Range(0, 5000).Select(i => $"\"Id{i}\": {i}")) + "}}"), 5000, "\"ad_ids.Id0\" should be text", true },
+        { "thousands of identifiers", Raw("{\"privacy_policy_url\": \"https://a.example/\", \"ad_ids\": {"
+            + string.Join(", ", Enumerable.Range(0, 3000).Select(i => $"\"Id{i}\": \"x\"")) + "}}"), 3000 - 64, "\"ad_ids.Id64\" is past the first 64 identifiers", true },
+        { "thousands of unknown keys", Raw("{\"privacy_policy_url\": \"https://a.example/\", "
+            + string.Join(", ", Enumerable.Range(0, 5000).Select(i => $"\"k{i}\": {i}")) + "}"), 0, "", true },
+        { "a line break in a key", Raw("""{"privacy_policy_url": "https://a.example/", "ad_ids": {"Id\n[error] forged": 5}}"""), 1, "\"ad_ids.Id\\u000A[error] forged\" should be text", true },
+        { "a very long key", Raw("{\"privacy_policy_url\": \"https://a.example/\", \"ad_networks\": {\"" + new string('n', 50_000) + "\": 5}}"), 1, "should be an object", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void No_file_stops_the_game_and_a_bad_one_costs_a_bounded_number_of_single_line_warnings(string name, byte[] file, int problems, string first, bool taken)
+    {
+        var log = new MemoryLogSink();
+        var settings = Parse(file, log);
+
+        int warnings = problems > ListedProblems ? ListedProblems + 1 : problems;
+        Assert.True(warnings == log.Lines.Count, $"{name}: {log.Lines.Count} lines, the first: {log.Lines.FirstOrDefault().Message}");
+        Assert.All(log.Lines, l =>
+        {
+            Assert.Equal(LogLevel.Warning, l.Level);
+            Assert.Contains("services.json", l.Message);
+            Assert.DoesNotContain('\n', l.Message);
+            Assert.DoesNotContain('\r', l.Message);
+            Assert.InRange(l.Message.Length, 1, 300);
+        });
+        if (warnings > 0) Assert.Contains(first, log.Lines[0].Message);
+        if (problems > ListedProblems) Assert.Contains($"{problems - ListedProblems} more", log.Lines[^1].Message);
+        Assert.Equal(taken ? "https://a.example/" : "", settings.PrivacyPolicyUrl);
+        if (!taken) Assert.Same(ServicesSettings.Offline, settings);
+    }
+
     [Fact]
     public void A_folder_in_place_of_the_file_is_refused_without_reading()
     {
@@ -106,10 +162,16 @@ public class ServicesSettingsFileTests
         Assert.Equal(LogLevel.Warning, Assert.Single(sink.Lines).Level);
     }
 
-    private static ServicesSettings Parse(string json, MemoryLogSink sink)
+    private static ServicesSettings Parse(string json, MemoryLogSink sink) => Parse(Encoding.UTF8.GetBytes(json), sink);
+
+    private static ServicesSettings Parse(byte[] file, MemoryLogSink sink)
     {
         var log = new Log();
         log.AddSink(sink);
-        return ServicesSettingsFile.Parse(Encoding.UTF8.GetBytes(json), "services.json", log);
+        return ServicesSettingsFile.Parse(file, "services.json", log);
     }
+
+    /// <summary>Text as UTF-8 and raw bytes, joined.</summary>
+    private static byte[] Raw(params object[] parts) =>
+        parts.SelectMany(p => p as byte[] ?? Encoding.UTF8.GetBytes((string)p)).ToArray();
 }

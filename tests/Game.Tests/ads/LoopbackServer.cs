@@ -7,11 +7,11 @@ namespace Plashvale.Game.Tests.Ads;
 
 /// <summary>
 /// A tiny HTTP server on the loopback interface for one test. Each request's path goes to the handler, which
-/// answers with a status and a body, or null to keep the connection open without a word (a stalled service).
+/// answers with a status, a body and perhaps a redirect, or null to keep the connection open without a word (a stalled service).
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    public sealed record Answer(int Status, string Body, bool SendLength = true);
+    public sealed record Answer(int Status, string Body, bool SendLength = true, string? Location = null);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Func<string, Answer?> _handler;
@@ -71,7 +71,8 @@ internal sealed class LoopbackServer : IDisposable
             }
             var body = Encoding.UTF8.GetBytes(answer.Body);
             var head = $"HTTP/1.1 {answer.Status} X\r\nContent-Type: text/plain\r\nConnection: close\r\n"
-                       + (answer.SendLength ? $"Content-Length: {body.Length}\r\n" : "") + "\r\n";
+                       + (answer.SendLength ? $"Content-Length: {body.Length}\r\n" : "")
+                       + (answer.Location is { } location ? $"Location: {location}\r\n" : "") + "\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
             await stream.WriteAsync(body, _stop.Token);
             await stream.FlushAsync(_stop.Token);

@@ -17,7 +17,7 @@ public class RegionLookupTests
     [InlineData("""{"country_name": 7}""", 1, 0)]
     public void The_country_answer_stores_one_only_for_exactly_russia(string countryAnswer, int before, int stored)
     {
-        using var echo = new LoopbackServer(_ => new(200, Address + "\n"));
+        using var echo = new LoopbackServer(path => path == "/" ? new(302, "", Location: "/plain") : new(200, Address + "\n"));
         using var geo = new LoopbackServer(_ => new(200, countryAnswer));
         using var ads = Lookup(echo.Address, geo.Address, before);
 
@@ -65,6 +65,43 @@ public class RegionLookupTests
         Run(ads);
         Assert.Equal(1, ads.Runtime.Preferences.GetInt(Adds.IsRussiaKey));
         Assert.Equal("Failed to get country data", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
+    }
+
+    [Fact]
+    public void A_country_name_that_is_half_a_character_fails_the_lookup_cleanly_and_releases_the_request()
+    {
+        using var echo = new LoopbackServer(_ => new(200, Address));
+        using var geo = new LoopbackServer(_ => new(200, """{"country_name": "\uD800"}"""));
+        using var ads = Lookup(echo.Address, geo.Address, 1);
+
+        Run(ads);
+
+        var region = ads.Runtime.Scenes.FindFirst<GetRegion>()!;
+        Assert.True(region.Finished);
+        Assert.False(region.RequestOpen);
+        Assert.Equal(1, ads.Runtime.Preferences.GetInt(Adds.IsRussiaKey));
+        Assert.Contains(ads.World.Log.Lines, l => l.Level == LogLevel.Information && l.Message == "Region lookup: the country_name in the country answer is not whole text (a lone surrogate)");
+        Assert.Equal("Failed to get country data", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
+    }
+
+    [Theory]
+    [InlineData("ftp://{geo}/address", "the server redirected to a non-HTTP address (ftp)")]   // {geo}: the other server, which must hear nothing
+    [InlineData("file:///etc/passwd", "the server redirected to a non-HTTP address (file)")]
+    [InlineData("/again", "the server redirected more than 3 times")]
+    public void A_redirect_that_is_not_followed_is_named_as_such_in_the_log(string location, string reason)
+    {
+        using var geo = new LoopbackServer(_ => new(200, """{"country_name": "Russia"}"""));
+        var hostAndPort = new Uri(geo.Address).Authority;
+        using var echo = new LoopbackServer(_ => new(302, "", Location: location.Replace("{geo}", hostAndPort)));
+        using var ads = Lookup(echo.Address, geo.Address, 0);
+
+        Run(ads);
+
+        Assert.Contains(ads.World.Log.Lines, l => l.Level == LogLevel.Information && l.Message == "Region lookup: " + reason);
+        Assert.Equal("Failed to get IP address", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
+        Assert.False(ads.Runtime.Scenes.FindFirst<GetRegion>()!.RequestOpen);
+        Assert.InRange(echo.Paths.Count, 1, 4);
+        Assert.Empty(geo.Paths);
     }
 
     [Theory]
@@ -127,13 +164,16 @@ public class RegionLookupTests
         return ads;
     }
 
-    /// <summary>Steps frames until the lookup has finished (real sockets need real time); returns the longest frame.</summary>
+    /// <summary>
+    /// Steps frames until the lookup has finished or something logged an error, a failed sequence included (real
+    /// sockets need real time); returns the longest frame.
+    /// </summary>
     private static TimeSpan Run(AdsWorld ads)
     {
         var region = ads.Runtime.Scenes.FindFirst<GetRegion>()!;
         var limit = Stopwatch.StartNew();
         var longest = TimeSpan.Zero;
-        while (!region.Finished)
+        while (!region.Finished && !ads.World.Log.Lines.Exists(l => l.Level == LogLevel.Error))
         {
             Assert.True(limit.Elapsed < TimeSpan.FromSeconds(15), "the lookup never finished");
             var frame = Stopwatch.StartNew();
