@@ -59,11 +59,10 @@ public static class CoreCases
         double save, encode;
         using (var runtime = new Runtime(new RuntimeOptions { DataFolder = folder }))
         {
-            GameRuntime.Current = runtime;
+            using var entered = runtime.Enter();
             var data = Plashvale.Content.Data.DefaultGameData.Create().Default;
             save = Measure.Best(() => { for (int i = 0; i < 50; i++) { SaveLoadData.SaveData(runtime, data); SaveLoadData.LoadData(runtime); } });
             encode = Measure.Best(() => { for (int i = 0; i < 50; i++) GameDataFile.Encode(data); });
-            GameRuntime.Current = null;
         }
         Directory.Delete(folder, recursive: true);
         double ratio = save / encode;

@@ -29,7 +29,6 @@ public static class LevelCases
                 if (i > 0) best = Math.Min(best, ms);
                 runtime.Scenes.Load(arena);
             }
-            GameRuntime.Current = null;
             Directory.Delete(folder, recursive: true);
             return new BenchResult("arena-load").Text("arena", arena).Figure("ms", best)
                 .Describe($"{arena} with the shared scene, from the request to the countdown's first frame: {best:0.0} ms of work (limit 150 ms)");

@@ -72,7 +72,7 @@ public static class GameContent
     /// </summary>
     public static string StartArena(Runtime runtime, int? level)
     {
-        GameRuntime.Current = runtime;
+        using var entered = runtime.Enter();
         var holder = new SceneObject("StartLevel");
         var data = holder.Add(new DataManager { m_DefaultData = runtime.Resources.Get<DefaultData>(DefaultGameData.ResourceName) });
         runtime.Scenes.Kept.Add(holder);
@@ -86,10 +86,10 @@ public static class GameContent
         return LevelArenas.SceneOf(current);
     }
 
-    /// <summary>Points the game's lookups at an installed runtime, spawns the run-wide resources and loads the first scene.</summary>
+    /// <summary>Spawns an installed runtime's run-wide resources and loads the first scene, inside that runtime's start-up.</summary>
     public static void Start(Runtime runtime, string startScene)
     {
-        GameRuntime.Current = runtime;
+        using var entered = runtime.Enter();
         Resources_Loader.Execute(runtime);
         runtime.Scenes.Load(startScene);
     }

@@ -80,6 +80,8 @@ if (held == DataFolderLock.Outcome.InUse)
 using var heldFolder = folderLock;
 
 using var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataFolder = dataFolder, LogSinks = [new ConsoleLogSink()] });
+// The one runtime of this process: its start-up, frames and final report all run on this thread.
+using var entered = runtime.Enter();
 if (held == DataFolderLock.Outcome.Unheld)
     runtime.Log.Warning($"The data folder cannot be locked ({unheld}): another copy of the game started on it would not be stopped.");
 runtime.Platform.Services = ServicesSettingsFile.Load(

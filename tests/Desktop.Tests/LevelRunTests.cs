@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Plashvale.Desktop.Tests;
@@ -34,11 +33,10 @@ public class LevelRunTests
     public void A_level_nobody_plays_is_lost_to_its_opponents_and_five_minutes_of_it_run_without_waiting_on_the_clock()
     {
         using var folder = new TempFolder();
-        var clock = Stopwatch.StartNew();
 
+        // Paced by the wall clock, five minutes of play would outlast the two minutes a game process is given.
         var stats = LastLine(GameProcess.Run(window: false, "--headless", "--level", "7", "--stats", "--seconds", "300", "--data-dir", folder.Path));
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(100), $"took {clock.Elapsed}");
         Assert.Equal(300 * 60, stats.GetProperty("frames").GetInt32());
         Assert.Equal("failed", stats.GetProperty("result").GetString());
         Assert.Equal(0, stats.GetProperty("unlocked").GetInt32());

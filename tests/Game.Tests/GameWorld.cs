@@ -2,14 +2,10 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests;
 
-/// <summary>The game's class-wide instances are shared, so every test that builds a game world runs in this collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
-{
-    public const string Name = "Game statics";
-}
-
-/// <summary>A fresh runtime with its own data folder, which the game's lookups point at.</summary>
+/// <summary>
+/// A fresh runtime with its own data folder. The test's thread is inside the runtime's scope from construction to
+/// disposal, so the game's class-wide lookups between steps reach this world's objects and no other test's.
+/// </summary>
 internal sealed class GameWorld : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
@@ -20,8 +16,10 @@ internal sealed class GameWorld : IDisposable
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "plashvale-tests", Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new RuntimeOptions { Seed = 7, DataFolder = DataFolder });
         Runtime.Log.AddSink(Log);
-        GameRuntime.Current = Runtime;
+        _entered = Runtime.Enter();
     }
+
+    private readonly RuntimeScope _entered;
 
     private readonly bool _ownsFolder;
 
@@ -49,7 +47,7 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        if (GameRuntime.Current == Runtime) GameRuntime.Current = null;
+        _entered.Dispose();
         if (!_ownsFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }

@@ -17,6 +17,8 @@ namespace Plashvale.Engine.Core;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    [ThreadStatic] private static Runtime? _onThisThread;
+
     private readonly List<object> _destroyQueue = new();
     private double _preferencesSavedAt = double.NegativeInfinity;
     private readonly FileLogSink? _fileLog;
@@ -48,6 +50,28 @@ public sealed class Runtime : IDisposable
             Preferences = new PreferenceStore(null, Log);
         }
     }
+
+    /// <summary>
+    /// The runtime whose frame, start-up or scope is running on the calling thread, or null: what class-wide
+    /// lookups of the game resolve through, so runtimes on other threads never meet.
+    /// </summary>
+    public static Runtime? OnThisThread => _onThisThread;
+
+    /// <summary>Makes this the runtime of the calling thread until the scope is disposed (then the previous one is back).</summary>
+    public RuntimeScope Enter()
+    {
+        var previous = _onThisThread;
+        _onThisThread = this;
+        return new RuntimeScope(this, previous);
+    }
+
+    internal static void Leave(Runtime runtime, Runtime? previous)
+    {
+        if (_onThisThread == runtime) _onThisThread = previous;
+    }
+
+    /// <summary>Class-wide values of the game that belong to this runtime.</summary>
+    public ClassWideValues ClassWide { get; } = new();
 
     public GameTime Time { get; } = new();
 
@@ -117,6 +141,7 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void Step(double frameSeconds, Action? draw = null)
     {
+        using var entered = Enter();
         Scenes.ProcessQueued();
         Time.BeginFrame(frameSeconds);
         LifeCycle.RunPendingStarts();
@@ -189,12 +214,17 @@ public sealed class Runtime : IDisposable
     /// <summary>Tells live components the application quits, then saves preferences. Call once when the host stops.</summary>
     public void Shutdown()
     {
+        using var entered = Enter();
         NotifyApplication(quitting: true, focused: false);
         Preferences.Save();
     }
 
     /// <summary>Tells live components the window gained or lost focus.</summary>
-    public void NotifyFocus(bool focused) => NotifyApplication(quitting: false, focused);
+    public void NotifyFocus(bool focused)
+    {
+        using var entered = Enter();
+        NotifyApplication(quitting: false, focused);
+    }
 
     private void NotifyApplication(bool quitting, bool focused)
     {
@@ -208,7 +238,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Destroys every object, kept ones included, then closes the log file.</summary>
     public void Dispose()
     {
-        Scenes.UnloadAll();
+        using (Enter()) Scenes.UnloadAll();
         _fileLog?.Dispose();
     }
 

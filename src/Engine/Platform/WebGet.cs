@@ -43,6 +43,9 @@ public sealed class WebGet : IDisposable
     /// <summary>True once the answer arrived or the request failed; read the rest only then.</summary>
     public bool IsDone => _done;
 
+    /// <summary>Completes once <see cref="IsDone"/>; for a caller off the frame (a test) that waits on the answer instead of the clock.</summary>
+    public Task Completion => _task;
+
     public bool Succeeded { get; private set; }
 
     /// <summary>The answer's body as UTF-8 text, when it succeeded.</summary>

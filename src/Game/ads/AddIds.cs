@@ -7,23 +7,49 @@ using Plashvale.Engine.Core;
 /// </summary>
 public static partial class AddIds
 {
-    public static string AdmobAppId = "";
-    public static string AdmobBannerId = "";
-    public static string AdmobNativeBannerId = "";
-    public static string AdmobInterstitialId = "";
-    public static string AdmobInterstitialIdStatic = "";
-    public static string AdmobRVId = "";
-    public static string AdmobRVInt = "";
-    public static string AdmobAOId = "";
-    public static string AdmobAOIdStatic = "";
-    public static string AppLovinInterstitialId = "";
-    public static string AppLovinRVId = "";
-    public static string PrefKey = DefaultPrefKey;
-    public static string propertyID = "";
-    public static string AppName = "Plashvale";
-    public static string Package = "com.quorvex.plashvale";
-    public static string Version = "1.0.5";
-    public static int Bundle = 5;
+    public static string AdmobAppId { get => Current.AdmobAppId; set => Current.AdmobAppId = value; }
+    public static string AdmobBannerId { get => Current.AdmobBannerId; set => Current.AdmobBannerId = value; }
+    public static string AdmobNativeBannerId { get => Current.AdmobNativeBannerId; set => Current.AdmobNativeBannerId = value; }
+    public static string AdmobInterstitialId { get => Current.AdmobInterstitialId; set => Current.AdmobInterstitialId = value; }
+    public static string AdmobInterstitialIdStatic { get => Current.AdmobInterstitialIdStatic; set => Current.AdmobInterstitialIdStatic = value; }
+    public static string AdmobRVId { get => Current.AdmobRVId; set => Current.AdmobRVId = value; }
+    public static string AdmobRVInt { get => Current.AdmobRVInt; set => Current.AdmobRVInt = value; }
+    public static string AdmobAOId { get => Current.AdmobAOId; set => Current.AdmobAOId = value; }
+    public static string AdmobAOIdStatic { get => Current.AdmobAOIdStatic; set => Current.AdmobAOIdStatic = value; }
+    public static string AppLovinInterstitialId { get => Current.AppLovinInterstitialId; set => Current.AppLovinInterstitialId = value; }
+    public static string AppLovinRVId { get => Current.AppLovinRVId; set => Current.AppLovinRVId = value; }
+    public static string PrefKey { get => Current.PrefKey; set => Current.PrefKey = value; }
+    public static string propertyID { get => Current.propertyID; set => Current.propertyID = value; }
+    public static string AppName { get => Current.AppName; set => Current.AppName = value; }
+    public static string Package { get => Current.Package; set => Current.Package = value; }
+    public static string Version { get => Current.Version; set => Current.Version = value; }
+    public static int Bundle { get => Current.Bundle; set => Current.Bundle = value; }
+
+    /// <summary>Each runtime's own copy, so runtimes side by side keep their own account settings.</summary>
+    private sealed class Values
+    {
+        public string AdmobAppId = "";
+        public string AdmobBannerId = "";
+        public string AdmobNativeBannerId = "";
+        public string AdmobInterstitialId = "";
+        public string AdmobInterstitialIdStatic = "";
+        public string AdmobRVId = "";
+        public string AdmobRVInt = "";
+        public string AdmobAOId = "";
+        public string AdmobAOIdStatic = "";
+        public string AppLovinInterstitialId = "";
+        public string AppLovinRVId = "";
+        public string PrefKey = DefaultPrefKey;
+        public string propertyID = "";
+        public string AppName = "Plashvale";
+        public string Package = "com.quorvex.plashvale";
+        public string Version = "1.0.5";
+        public int Bundle = 5;
+    }
+
+    private static readonly PerRuntime<Values?> s_values = new();
+
+    private static Values Current => s_values.Value ?? (s_values.Value = new Values());
 
     public const string DefaultPrefKey = "Max";
 

@@ -28,8 +28,8 @@ public partial class GetRegion : Component
     /// <summary>True once the lookup has finished, whichever way.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>True while a request of the lookup is out or not yet released.</summary>
-    public bool RequestOpen => _request is not null;
+    /// <summary>The lookup's request while it is out or not yet released, else null.</summary>
+    public WebGet? Request => _request;
 
     protected override void OnStarted() => StartSequence(Lookup());
 

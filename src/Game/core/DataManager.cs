@@ -24,7 +24,7 @@ public class DataManager : Singleton_Handler<DataManager>
     private readonly record struct Unsaved(GameData Data, bool FileUnread);
 
     // Outlives the scene's manager, so a change the disk refused is not undone by the next scene reading the file.
-    private static PerRuntime<Unsaved?> s_Unsaved;
+    private static readonly PerRuntime<Unsaved?> s_Unsaved = new();
 
     public override void Init()
     {

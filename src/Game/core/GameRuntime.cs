@@ -1,27 +1,14 @@
 using Plashvale.Engine.Core;
 
 /// <summary>
-/// The runtime the game's class-wide lookups search (a missing game manager, an on-demand singleton).
-/// The host sets it once at boot; tests set it when they build a fresh runtime.
+/// The runtime the game's class-wide lookups search (a manager's <c>Instance</c>, an on-demand singleton): the one
+/// whose frame or start-up is running on the calling thread, or whose scope a host or test has entered.
 /// </summary>
 public static class GameRuntime
 {
-    private static Runtime? _current;
-
-    public static Runtime? Current
-    {
-        get => _current;
-        set
-        {
-            if (value == _current) return;
-            _current = value;
-            Generation++;
-        }
-    }
-
-    /// <summary>Counts the runtimes set so far; class-wide state of an earlier one is stale.</summary>
-    public static int Generation { get; private set; }
+    public static Runtime? Current => Runtime.OnThisThread;
 
     public static Runtime Require() =>
-        Current ?? throw new InvalidOperationException("No game runtime is set; the host sets GameRuntime.Current at boot.");
+        Current ?? throw new InvalidOperationException(
+            "No game runtime is running on this thread: class-wide lookups work inside a runtime's frame, or in a scope opened with runtime.Enter().");
 }

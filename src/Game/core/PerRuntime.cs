@@ -1,16 +1,12 @@
-/// <summary>A class-wide value that belongs to the current game runtime: it reads as its default once a new runtime is set.</summary>
-public struct PerRuntime<TValue>
+/// <summary>A class-wide value that each game runtime keeps for itself: it reads as its default in a new runtime.</summary>
+public sealed class PerRuntime<TValue>
 {
-    private TValue _value;
-    private int _generation;
+    private readonly int _key = Plashvale.Engine.Core.ClassWideValues.NewKey();
 
+    /// <summary>Read and written through the runtime running on this thread; there must be one.</summary>
     public TValue Value
     {
-        readonly get => _generation == GameRuntime.Generation ? _value : default!;
-        set
-        {
-            _value = value;
-            _generation = GameRuntime.Generation;
-        }
+        get => GameRuntime.Require().ClassWide.Get(_key) is TValue value ? value : default!;
+        set => GameRuntime.Require().ClassWide.Set(_key, value);
     }
 }

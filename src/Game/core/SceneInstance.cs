@@ -3,12 +3,13 @@ using Plashvale.Engine.Core;
 /// <summary>
 /// The class-wide instance behind a manager's <c>Instance</c>, shared by every manager. It is kept while its object
 /// lives and belongs to the current runtime. Lookups also see the objects of a scene that is still waking, so a
-/// manager finds another whatever order the scene lists them in.
+/// manager finds another whatever order the scene lists them in. Every lookup goes through the runtime running on
+/// the calling thread, and fails loudly when there is none.
 /// </summary>
 public static class SceneInstance<T> where T : Component
 {
-    private static PerRuntime<T?> _kept;
-    private static readonly List<T> _found = new();
+    private static readonly PerRuntime<T?> _kept = new();
+    [ThreadStatic] private static List<T>? _found;
 
     /// <summary>The kept instance while it lives, else null; setting it replaces whatever was kept.</summary>
     public static T? Kept
@@ -22,7 +23,7 @@ public static class SceneInstance<T> where T : Component
     {
         var kept = Kept;
         if (kept is not null) return kept;
-        var found = GameRuntime.Current?.Scenes.FindFirst<T>();
+        var found = GameRuntime.Require().Scenes.FindFirst<T>();
         if (found is not null) Kept = found;
         return found;
     }
@@ -35,15 +36,16 @@ public static class SceneInstance<T> where T : Component
     {
         var kept = Kept;
         if (kept is not null) return kept;
-        var runtime = GameRuntime.Current;
+        var runtime = GameRuntime.Require();
         // Outside a wake every active component is created already: nothing to look for.
-        if (runtime is not { IsWaking: true }) return null;
-        _found.Clear();
-        runtime.Scenes.FindAll(_found);
+        if (!runtime.IsWaking) return null;
+        var found = _found ??= new List<T>();
+        found.Clear();
+        runtime.Scenes.FindAll(found);
         T? waking = null;
-        foreach (var candidate in _found)
+        foreach (var candidate in found)
             if (!candidate.Created) { waking = candidate; break; }
-        _found.Clear();
+        found.Clear();
         return waking;
     }
 

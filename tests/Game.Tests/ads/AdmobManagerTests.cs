@@ -3,7 +3,6 @@ using Plashvale.Engine.Platform.Ads;
 
 namespace Plashvale.Game.Tests.Ads;
 
-[Collection(GameStatics.Name)]
 public class AdmobManagerTests
 {
     [Fact]

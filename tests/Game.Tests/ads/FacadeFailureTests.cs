@@ -2,7 +2,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.Ads;
 
-[Collection(GameStatics.Name)]
 public class FacadeFailureTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Plashvale.Engine.Platform.Ads;
 
 namespace Plashvale.Game.Tests.Ads;
 
-[Collection(GameStatics.Name)]
 public class NetworkOrderTests
 {
     // Advertisements by name: AdMob interstitial, second interstitial, rewarded interstitial, rewarded; AppLovin interstitial, rewarded.

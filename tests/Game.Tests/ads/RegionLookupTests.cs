@@ -1,9 +1,8 @@
-using System.Diagnostics;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Platform;
 
 namespace Plashvale.Game.Tests.Ads;
 
-[Collection(GameStatics.Name)]
 public class RegionLookupTests
 {
     private const string Address = "203.0.113.7";
@@ -78,7 +77,7 @@ public class RegionLookupTests
 
         var region = ads.Runtime.Scenes.FindFirst<GetRegion>()!;
         Assert.True(region.Finished);
-        Assert.False(region.RequestOpen);
+        Assert.Null(region.Request);
         Assert.Equal(1, ads.Runtime.Preferences.GetInt(Adds.IsRussiaKey));
         Assert.Contains(ads.World.Log.Lines, l => l.Level == LogLevel.Information && l.Message == "Region lookup: the country_name in the country answer is not whole text (a lone surrogate)");
         Assert.Equal("Failed to get country data", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
@@ -99,7 +98,7 @@ public class RegionLookupTests
 
         Assert.Contains(ads.World.Log.Lines, l => l.Level == LogLevel.Information && l.Message == "Region lookup: " + reason);
         Assert.Equal("Failed to get IP address", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
-        Assert.False(ads.Runtime.Scenes.FindFirst<GetRegion>()!.RequestOpen);
+        Assert.Null(ads.Runtime.Scenes.FindFirst<GetRegion>()!.Request);
         Assert.InRange(echo.Paths.Count, 1, 4);
         Assert.Empty(geo.Paths);
     }
@@ -133,14 +132,20 @@ public class RegionLookupTests
     {
         using var echo = new LoopbackServer(_ => null);
         using var geo = new LoopbackServer(_ => new(200, """{"country_name": "Russia"}"""));
-        using var ads = Lookup(echo.Address, geo.Address, 0, TimeSpan.FromSeconds(1));
+        using var ads = Lookup(echo.Address, geo.Address, 0, TimeSpan.FromSeconds(3));
+        var region = ads.Runtime.Scenes.FindFirst<GetRegion>()!;
+        for (int frame = 0; frame < 600 && region.Request is null; frame++) ads.World.Step();
+        var request = Assert.IsType<WebGet>(region.Request);
 
-        var longest = Run(ads);
+        // A frame that waited on the silent server would come back only with the request timed out.
+        ads.World.Step(60);
+        Assert.False(request.IsDone);
+        Assert.Same(request, region.Request);
 
-        Assert.True(longest < TimeSpan.FromMilliseconds(400), $"a frame took {longest.TotalMilliseconds} ms");
+        Run(ads);
         Assert.Single(echo.Paths);
         Assert.Equal("Failed to get IP address", Assert.Single(ads.World.Log.Lines, l => l.Level == LogLevel.Error).Message);
-        Assert.Contains(ads.World.Log.Lines, l => l.Message.Contains("no answer within 1 s"));
+        Assert.Contains(ads.World.Log.Lines, l => l.Message.Contains("no answer within 3 s"));
     }
 
     [Fact]
@@ -165,22 +170,18 @@ public class RegionLookupTests
     }
 
     /// <summary>
-    /// Steps frames until the lookup has finished or something logged an error, a failed sequence included (real
-    /// sockets need real time); returns the longest frame.
+    /// Steps frames until the lookup has finished or something logged an error, a failed sequence included. While a
+    /// request is out, the test waits on its answer (real sockets take real time) rather than on the clock.
     /// </summary>
-    private static TimeSpan Run(AdsWorld ads)
+    private static void Run(AdsWorld ads)
     {
         var region = ads.Runtime.Scenes.FindFirst<GetRegion>()!;
-        var limit = Stopwatch.StartNew();
-        var longest = TimeSpan.Zero;
-        while (!region.Finished && !ads.World.Log.Lines.Exists(l => l.Level == LogLevel.Error))
+        for (int frame = 0; !region.Finished && !ads.World.Log.Lines.Exists(l => l.Level == LogLevel.Error); frame++)
         {
-            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(15), "the lookup never finished");
-            var frame = Stopwatch.StartNew();
+            Assert.True(frame < 2000, "the lookup never finished");
             ads.World.Step();
-            if (frame.Elapsed > longest) longest = frame.Elapsed;
-            Thread.Sleep(2);
+            // Only a guard against a request that never ends; its own timeout comes first.
+            if (region.Request is { IsDone: false } request) Assert.True(request.Completion.Wait(TimeSpan.FromMinutes(1)), "the request never ended");
         }
-        return longest;
     }
 }

@@ -5,7 +5,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.Ads;
 
-[Collection(GameStatics.Name)]
 public class ServicesObjectTests
 {
     [Theory]

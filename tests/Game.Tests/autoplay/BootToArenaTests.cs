@@ -3,7 +3,6 @@ using Plashvale.Content.Scenes;
 
 namespace Plashvale.Game.Tests.autoplay;
 
-[Collection(GameStatics.Name)]
 public class BootToArenaTests
 {
     [Theory]

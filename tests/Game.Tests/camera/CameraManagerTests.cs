@@ -6,7 +6,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.camera;
 
-[Collection(GameStatics.Name)]
 public class CameraManagerTests
 {
     private sealed class Rig

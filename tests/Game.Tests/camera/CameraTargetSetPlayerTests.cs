@@ -8,7 +8,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.camera;
 
-[Collection(GameStatics.Name)]
 public class CameraTargetSetPlayerTests
 {
     /// <summary>

@@ -7,7 +7,6 @@ using Plashvale.Game.Tests.content;
 namespace Plashvale.Game.Tests.camera;
 
 /// <summary>An opponent close in front never hides behind the player under the crosshair, and the gun still fires at it.</summary>
-[Collection(GameStatics.Name)]
 public class CrosshairOverPlayerTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Plashvale.Game.Tests.content;
 namespace Plashvale.Game.Tests.camera;
 
 /// <summary>The follow camera against the Sandbox's red wall: never inside it or the player, never cutting into it, and back out once clear.</summary>
-[Collection(GameStatics.Name)]
 public class FollowCameraWallTests
 {
     private const float MinimumDistance = 0.3f;

@@ -8,7 +8,6 @@ using Plashvale.Engine.Input;
 namespace Plashvale.Game.Tests.camera;
 
 /// <summary>The same pointer travel turns the camera by the same angle whatever the frame rate.</summary>
-[Collection(GameStatics.Name)]
 public class LookFrameRateTests
 {
     private const float Travel = 1200f;

@@ -6,7 +6,6 @@ using Plashvale.Engine.UI;
 namespace Plashvale.Game.Tests.camera;
 
 /// <summary>The game, the UI and the renderer all see the same main camera, whatever order or tags the cameras have.</summary>
-[Collection(GameStatics.Name)]
 public class MainCameraTests
 {
     public static TheoryData<string, int[], int, int, int, int> Cases => new()

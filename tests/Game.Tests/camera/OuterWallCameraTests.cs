@@ -8,7 +8,6 @@ using Plashvale.Game.Tests.content;
 namespace Plashvale.Game.Tests.camera;
 
 /// <summary>Along the Sandbox's outer walls the follow camera keeps the player where the rig shows it, not out at the screen's edge.</summary>
-[Collection(GameStatics.Name)]
 public class OuterWallCameraTests
 {
     /// <summary>The walls' inner faces lie this far from the centre.</summary>

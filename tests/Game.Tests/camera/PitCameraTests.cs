@@ -8,7 +8,6 @@ using Plashvale.Game.Tests.content;
 namespace Plashvale.Game.Tests.camera;
 
 /// <summary>Down in the Sandbox's pit the follow camera still shows the player's body over the rim.</summary>
-[Collection(GameStatics.Name)]
 public class PitCameraTests
 {
     /// <summary>Heights above the feet that must be in sight: hips and shoulders.</summary>

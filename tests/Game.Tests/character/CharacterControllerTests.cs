@@ -5,7 +5,6 @@ using Plashvale.Engine.Physics;
 
 namespace Plashvale.Game.Tests.character;
 
-[Collection(GameStatics.Name)]
 public class CharacterControllerTests
 {
     public static TheoryData<double> FrameTimes => MotorFixture.FrameTimes;

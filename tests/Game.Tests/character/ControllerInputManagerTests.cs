@@ -5,7 +5,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.character;
 
-[Collection(GameStatics.Name)]
 public class ControllerInputManagerTests
 {
     public static TheoryData<double> FrameTimes => MotorFixture.FrameTimes;

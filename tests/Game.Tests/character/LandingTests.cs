@@ -5,7 +5,6 @@ using B = Plashvale.Engine.Animation.HumanBone;
 namespace Plashvale.Game.Tests.character;
 
 /// <summary>Jumps played through the real input, motor and fighter animator: the landing matches the jump, and the air and turning blends follow their parameters.</summary>
-[Collection(GameStatics.Name)]
 public class LandingTests
 {
     [Theory]

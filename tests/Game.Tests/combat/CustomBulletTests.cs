@@ -4,7 +4,6 @@ using Plashvale.Engine.Physics;
 
 namespace Plashvale.Game.Tests.combat;
 
-[Collection(GameStatics.Name)]
 public sealed class CustomBulletTests
 {
     private sealed class Counter : Component

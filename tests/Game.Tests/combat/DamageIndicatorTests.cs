@@ -4,7 +4,6 @@ using Plashvale.Engine.Physics;
 
 namespace Plashvale.Game.Tests.combat;
 
-[Collection(GameStatics.Name)]
 public sealed class DamageIndicatorTests
 {
     private static SceneObject Shooter(CombatFixture fight, Vector3 at)

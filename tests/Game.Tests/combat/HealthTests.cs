@@ -5,7 +5,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.combat;
 
-[Collection(GameStatics.Name)]
 public sealed class HealthTests
 {
     private static (CombatFixture Fight, CharacterHealth Health, CanvasGroup Bar) Opponent(bool player = false, bool dummy = false)

@@ -5,7 +5,6 @@ using Plashvale.Engine.Physics;
 
 namespace Plashvale.Game.Tests.combat;
 
-[Collection(GameStatics.Name)]
 public sealed class KnockedOutBodyTests
 {
     /// <summary>Where a fighter knocked out on its back lies: from its feet back along its facing, a little over the ground.</summary>

@@ -5,7 +5,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.combat;
 
-[Collection(GameStatics.Name)]
 public class LiquidBarTests
 {
     private static (GameWorld World, LiquidBar Bar) Build(Action<LiquidBar> setUp, Material? shared = null, Vector2? size = null)

@@ -6,7 +6,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.combat;
 
-[Collection(GameStatics.Name)]
 public sealed class ProjectileTests
 {
     [Fact]

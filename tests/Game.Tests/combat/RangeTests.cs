@@ -7,7 +7,6 @@ using Plashvale.Engine.Physics;
 
 namespace Plashvale.Game.Tests.combat;
 
-[Collection(GameStatics.Name)]
 public sealed class RangeTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Plashvale.Engine.Physics;
 
 namespace Plashvale.Game.Tests.combat;
 
-[Collection(GameStatics.Name)]
 public sealed class WeaponTests
 {
     private sealed class Setup : IDisposable

@@ -8,7 +8,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.content;
 
-[Collection(GameStatics.Name)]
 public class ArenaTests
 {
     private static GameWorld Boot(int? level, string? scene = null, int savedLevel = 0)

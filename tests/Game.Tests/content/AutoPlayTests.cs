@@ -5,7 +5,6 @@ using Plashvale.Engine.Core;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>Whole levels played by the bot, headless, in the real arenas.</summary>
-[Collection(GameStatics.Name)]
 public class AutoPlayTests
 {
     private const int FiveMinutes = 300 * 60;

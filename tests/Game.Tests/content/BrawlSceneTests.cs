@@ -6,7 +6,6 @@ using Plashvale.Engine.Core;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>The Brawl as it ships, played with no input at all.</summary>
-[Collection(GameStatics.Name)]
 public class BrawlSceneTests
 {
     private static GameWorld Boot(out List<AIController> opponents)

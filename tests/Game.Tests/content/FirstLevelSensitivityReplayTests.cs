@@ -13,7 +13,6 @@ namespace Plashvale.Game.Tests.content;
 /// A new player's first minutes, worked by the pointer as a player does: the look sensitivity set in the main
 /// menu's settings, then through the menus into the first level and its pause settings.
 /// </summary>
-[Collection(GameStatics.Name)]
 public class FirstLevelSensitivityReplayTests
 {
     // Window pixels of the 1280 × 720 window.

@@ -6,7 +6,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.content;
 
-[Collection(GameStatics.Name)]
 public class GamePlaySceneTests
 {
     private static GameWorld Boot(string? folder = null)

@@ -5,7 +5,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.content;
 
-[Collection(GameStatics.Name)]
 public class HelpLineTests
 {
     [Theory]

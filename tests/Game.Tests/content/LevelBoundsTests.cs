@@ -8,7 +8,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.content;
 
-[Collection(GameStatics.Name)]
 public class LevelBoundsTests
 {
     private static GameWorld Boot(string scene)

@@ -9,7 +9,6 @@ using Plashvale.Engine.UI;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>Where the on-screen stick and jump button show: only where the player steers, and clear of what the screen already shows.</summary>
-[Collection(GameStatics.Name)]
 public class OnScreenControlsPlacementTests
 {
     /// <summary>A scene by name, or the first level's arena when none is named.</summary>

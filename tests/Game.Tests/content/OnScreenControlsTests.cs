@@ -7,7 +7,6 @@ using Plashvale.Engine.Input;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>The on-screen stick and jump button in the Sandbox, pressed with the pointer as a touch screen would.</summary>
-[Collection(GameStatics.Name)]
 public class OnScreenControlsTests
 {
     private static GameWorld Sandbox()

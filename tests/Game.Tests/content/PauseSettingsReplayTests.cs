@@ -8,7 +8,6 @@ using Plashvale.Engine.UI;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>Pause, then Settings, in a level, worked by replayed keys and pointer as a player does.</summary>
-[Collection(GameStatics.Name)]
 public class PauseSettingsReplayTests
 {
     // Real seconds: the pause stops game time. Escape, four Tabs to Settings and Enter; five Tabs round the

@@ -6,7 +6,6 @@ using Plashvale.Engine.UI;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>The render gallery keeps its screen effects moving: the radial blur pulses, the wipe sweeps, the liquid bar fills and drains.</summary>
-[Collection(GameStatics.Name)]
 public class RenderGalleryTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Plashvale.Content.Scenes;
 
 namespace Plashvale.Game.Tests.content;
 
-[Collection(GameStatics.Name)]
 public class SandboxPitTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Plashvale.Engine.Input;
 
 namespace Plashvale.Game.Tests.content;
 
-[Collection(GameStatics.Name)]
 public class SandboxReplayTests
 {
     [Fact]
@@ -33,7 +32,6 @@ public class SandboxReplayTests
     }
 }
 
-[Collection(GameStatics.Name)]
 public class SandboxSettingsTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Plashvale.Engine.Input;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>The settings panel worked the way a player does, through replayed pointer and key input in the Sandbox.</summary>
-[Collection(GameStatics.Name)]
 public class SandboxSettingsReplayTests
 {
     private static GameWorld Sandbox()

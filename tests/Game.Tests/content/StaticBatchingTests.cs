@@ -5,7 +5,6 @@ using Plashvale.Engine.Rendering;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>Each arena's still scenery draws in far fewer calls merged than piece by piece.</summary>
-[Collection(GameStatics.Name)]
 public class StaticBatchingTests
 {
     [Theory]

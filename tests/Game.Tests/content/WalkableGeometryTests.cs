@@ -5,7 +5,6 @@ using Plashvale.Engine.Core;
 namespace Plashvale.Game.Tests.content;
 
 /// <summary>The player rig over ordinary level geometry: up and down steps, ramps and slopes without jumping; a ledge still needs a jump.</summary>
-[Collection(GameStatics.Name)]
 public class WalkableGeometryTests
 {
     private const string Slopes = "Slopes";

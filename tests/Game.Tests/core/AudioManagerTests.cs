@@ -3,7 +3,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class AudioManagerTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class ClassWideLookupTests
 {
     private sealed class Store : Singleton<Store> { }

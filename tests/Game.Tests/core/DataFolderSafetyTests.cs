@@ -2,7 +2,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class DataFolderSafetyTests
 {
     private static DataManager Start(GameWorld world, string scene = "Menu")

@@ -4,7 +4,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class FadingTests
 {
     private static (GameWorld World, Fading Fader, CanvasGroup Group) Build()

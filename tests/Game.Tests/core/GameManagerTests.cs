@@ -5,7 +5,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class GameManagerTests
 {
     /// <summary>Notes, when it wakes, whether its model's gun holder already knew it was the player's.</summary>

@@ -4,7 +4,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class GameSettingsTests
 {
     private static (GameWorld World, Game_Settings Panel) Panel(float? storedSensitivity, string sceneName = "Main_Menu")

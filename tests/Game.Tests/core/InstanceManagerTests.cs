@@ -7,7 +7,6 @@ using Plashvale.Game.Tests.level;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class InstanceManagerTests
 {
     /// <summary>A level with the bridge, a loading screen, and controls named Stick, Jump, Jump with a Jump inside the stick.</summary>

@@ -4,7 +4,6 @@ using Plashvale.Engine.Platform;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class SaveAvailabilityTests
 {
     /// <summary>Runs <paramref name="body"/> on its own thread so a start that hangs on the file fails the test instead of the run.</summary>

@@ -2,7 +2,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class SaveFileTests
 {
     public static TheoryData<string, GameData> Records => new()

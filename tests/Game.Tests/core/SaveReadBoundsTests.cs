@@ -3,7 +3,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class SaveReadBoundsTests
 {
     /// <summary>Decodes and reports the bytes this thread allocated doing it, which is the work the file caused.</summary>

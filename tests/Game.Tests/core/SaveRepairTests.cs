@@ -5,7 +5,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.core;
 
-[Collection(GameStatics.Name)]
 public class SaveRepairTests
 {
     private const int Templates = 3;

@@ -7,7 +7,6 @@ using Plashvale.Game.Tests.level;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>Every button's caption reads against its button, in the menu and on the level's panels.</summary>
-[Collection(GameStatics.Name)]
 public class CaptionContrastTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using States = MainMenu_Manager.States;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>Tab through every page of the menu: each element it lands on shows a mark that stands out from it.</summary>
-[Collection(GameStatics.Name)]
 public class FocusMarkTests
 {
     [Theory]

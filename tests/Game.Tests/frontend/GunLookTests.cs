@@ -7,7 +7,6 @@ using Plashvale.Engine.Rendering;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>A gun looks the same on the menu's stands as in the player's hand, which is the gun's template.</summary>
-[Collection(GameStatics.Name)]
 public class GunLookTests
 {
     private const int ChosenGun = 3;

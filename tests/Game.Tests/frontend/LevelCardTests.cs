@@ -7,7 +7,6 @@ using States = MainMenu_Manager.States;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>The level cards as a player reads them: every card shows its number, and a closed arena's hint says what really opens it.</summary>
-[Collection(GameStatics.Name)]
 public class LevelCardTests
 {
     [Theory]

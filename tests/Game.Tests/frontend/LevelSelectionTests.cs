@@ -4,7 +4,6 @@ using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.frontend;
 
-[Collection(GameStatics.Name)]
 public class LevelSelectionTests
 {
     [Theory]

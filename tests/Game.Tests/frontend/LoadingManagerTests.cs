@@ -4,7 +4,6 @@ using Plashvale.Game.Tests.Ads;
 
 namespace Plashvale.Game.Tests.frontend;
 
-[Collection(GameStatics.Name)]
 public class LoadingManagerTests
 {
     /// <summary>A menu scene with its loading screen over the running ad services; "Next" and "Other" have their own screens.</summary>

@@ -4,7 +4,6 @@ using Plashvale.Engine.UI;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>The loading screen's title, drop and notices ride on its water: none shows over what the wipe has not covered.</summary>
-[Collection(GameStatics.Name)]
 public class LoadingMaskTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Plashvale.Content.Scenes;
 
 namespace Plashvale.Game.Tests.frontend;
 
-[Collection(GameStatics.Name)]
 public class MainMenuTests
 {
     [Theory]

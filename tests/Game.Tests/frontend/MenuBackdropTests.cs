@@ -7,7 +7,6 @@ using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Game.Tests.frontend;
 
-[Collection(GameStatics.Name)]
 public sealed class MenuBackdropTests
 {
     [Fact]

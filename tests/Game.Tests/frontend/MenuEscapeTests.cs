@@ -5,7 +5,6 @@ using States = MainMenu_Manager.States;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>Escape in the menu means Back on a sub-page and Settings on the main page; an open window shuts what lies under it.</summary>
-[Collection(GameStatics.Name)]
 public class MenuEscapeTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Plashvale.Engine.UI;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>What a player sees of the menu's panels, laid out in the real menu scene: nothing hidden under the banner or over a model.</summary>
-[Collection(GameStatics.Name)]
 public class MenuLayoutTests
 {
     [Theory]

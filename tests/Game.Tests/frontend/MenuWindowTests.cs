@@ -6,7 +6,6 @@ using States = MainMenu_Manager.States;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>A window opened over the menu's pages: nothing beneath reads through it, and the rest of the screen is dimmed behind it.</summary>
-[Collection(GameStatics.Name)]
 public class MenuWindowTests
 {
     [Theory]

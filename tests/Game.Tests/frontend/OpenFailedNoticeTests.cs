@@ -5,7 +5,6 @@ using Plashvale.Engine.UI;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>The menu's web buttons tell the player when the browser cannot open, instead of only logging it.</summary>
-[Collection(GameStatics.Name)]
 public class OpenFailedNoticeTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using States = MainMenu_Manager.States;
 namespace Plashvale.Game.Tests.frontend;
 
 /// <summary>The fighters on the character stand hold the gun in their hand, as they do in a level.</summary>
-[Collection(GameStatics.Name)]
 public class StandGripTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using static Plashvale.Game.Tests.level.LevelFixture;
 
 namespace Plashvale.Game.Tests.level;
 
-[Collection(GameStatics.Name)]
 public class ActivityTests
 {
     [Fact]

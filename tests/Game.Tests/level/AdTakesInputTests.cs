@@ -5,7 +5,6 @@ using Plashvale.Engine.Platform.Ads;
 namespace Plashvale.Game.Tests.level;
 
 /// <summary>A full-screen advertisement over a paused level takes every key, button, pointer and look input.</summary>
-[Collection(GameStatics.Name)]
 public class AdTakesInputTests
 {
     /// <summary>Pauses with Escape and waits for the pause menu's advertisement to come up.</summary>

@@ -7,7 +7,6 @@ using static Plashvale.Game.Tests.level.LevelFixture;
 
 namespace Plashvale.Game.Tests.level;
 
-[Collection(GameStatics.Name)]
 public class CountdownTests
 {
     private sealed class Countdown

@@ -3,7 +3,6 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.level;
 
-[Collection(GameStatics.Name)]
 public class EnvironmentLoadTests
 {
     private sealed class Arena

@@ -2,7 +2,6 @@ using Plashvale.Engine.Input;
 
 namespace Plashvale.Game.Tests.level;
 
-[Collection(GameStatics.Name)]
 public class HudTests
 {
     [Theory]

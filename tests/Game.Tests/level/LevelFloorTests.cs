@@ -4,7 +4,6 @@ using Plashvale.Game.Tests.character;
 
 namespace Plashvale.Game.Tests.level;
 
-[Collection(GameStatics.Name)]
 public class LevelFloorTests
 {
     private static MotorFixture WithFloor(out LevelFloor floor)

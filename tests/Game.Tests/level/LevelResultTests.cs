@@ -4,7 +4,6 @@ using static Plashvale.Game.Tests.level.LevelFixture;
 namespace Plashvale.Game.Tests.level;
 
 /// <summary>The tally, its real-time delay, and a level whose result is decided once.</summary>
-[Collection(GameStatics.Name)]
 public class LevelResultTests
 {
     private static LevelFixture Running(int opponents, int current = 0, int unlocked = 0)

@@ -1,6 +1,5 @@
 namespace Plashvale.Game.Tests.level;
 
-[Collection(GameStatics.Name)]
 public class PauseAdvertisementTests
 {
     /// <summary>

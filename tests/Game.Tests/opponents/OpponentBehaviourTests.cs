@@ -7,7 +7,6 @@ using Plashvale.Engine.Physics;
 namespace Plashvale.Game.Tests.opponents;
 
 /// <summary>One opponent against a player who does nothing: what it sees, how it closes in, when it fires, when it stops.</summary>
-[Collection(GameStatics.Name)]
 public class OpponentBehaviourTests
 {
     private static readonly Vector3 PlayerAt = new(0, 0, 8);

@@ -6,7 +6,6 @@ using Plashvale.Engine.Core;
 namespace Plashvale.Game.Tests.opponents;
 
 /// <summary>Opponents moved by the same motor as the player: up ramps, round the player, and away when the player is gone.</summary>
-[Collection(GameStatics.Name)]
 public class OpponentMovementTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Plashvale.Engine.Core;
 namespace Plashvale.Game.Tests.opponents;
 
 /// <summary>How an opponent picks and spawns its character: never the player's while another is left, one frame per redraw.</summary>
-[Collection(GameStatics.Name)]
 public class OpponentSpawnTests
 {
     private static Template Model(string name) => new(name, () =>

@@ -1,6 +1,5 @@
 namespace Plashvale.Game.Tests.progression;
 
-[Collection(GameStatics.Name)]
 public class CharacterSelectionTests
 {
     private static readonly (int, int, int, int)[] Guns = [(2, 3, 1, 0), (5, 5, 5, 1500), (3, 1, 4, 3000), (0, 2, 2, 4500), (1, 1, 1, 6000)];
