@@ -54,7 +54,7 @@ public class InputScriptTests
             recorder.Sample(frame / 60.0, live);
         }
         var replay = InputScript.Parse(recorder.ToScript().ToJson());
-        Assert.Equal(5, replay.Entries.Count); // start, walk, jump down, jump up, slow
+        Assert.Equal(5, replay.Count); // start, walk, jump down, jump up, slow
         var input = new InputState();
         replay.ApplyUntil(15 / 60.0, input);
         Assert.True(input.GetButton("Jump"));
