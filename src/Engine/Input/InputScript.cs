@@ -125,7 +125,7 @@ public sealed class InputScript
             var settings = _settings.AsSpan(e.First, e.Count);
             // Nine decimals: a time rounded up by the format would land a frame late on replay.
             s.Append("  {\"t\": ").Append(e.Time.ToString("0.#########", CultureInfo.InvariantCulture));
-            AppendNamed(s, "axes", settings, SettingKind.Axis, _axes, v => Number(v));
+            AppendNamed(s, "axes", settings, SettingKind.Axis, _axes, Number);
             AppendNamed(s, "buttons", settings, SettingKind.Button, _buttons, v => v != 0 ? "true" : "false");
             foreach (var setting in settings)
             {
