@@ -8,6 +8,7 @@ BenchCase[] cases =
     new("gameplay-frame", CoreCases.GamePlayFrame),
     new("save-roundtrip", CoreCases.SaveRoundTrip),
     new("save-read-worst", SaveCases.ReadWorst),
+    new("input-script-worst", InputScriptCases.Worst),
     new("physics-scaling", PhysicsCases.Scaling),
     new("physics-ray-far", PhysicsCases.RayAmongFar),
     new("path-scaling", NavigationCases.PathScaling),

@@ -31,7 +31,7 @@ if (options.InputScriptPath is { } scriptPath)
 {
     try
     {
-        script = InputScript.Load(scriptPath);
+        script = InputScript.Load(scriptPath, DesktopInput.ScriptNames);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
     {

@@ -57,14 +57,19 @@ public class StartupTests
     [InlineData("Unknown scene \"Nowhere\"", "--headless", "--scene", "Nowhere")]
     [InlineData("Unknown scene \"Nowhere\"", "--scene", "Nowhere")]
     [InlineData("Cannot use the input script", "--headless", "--input-script", "/nonexistent/script.json")]
+    [InlineData("Entry 3: the game has no button \"Jmp\"", "--headless", "--input-script", "{\"entries\": [{\"t\": 0}, {\"t\": 1}, {\"t\": 2}, {\"t\": 3, \"buttons\": {\"Jmp\": true}}]}")]
+    [InlineData("Entry 0 has a name that is not valid text", "--headless", "--input-script", "{\"entries\": [{\"t\": 0, \"axes\": {\"\\uDC00\": 1}}]}")]
     [InlineData("--level must be a whole number from 0 to 14", "--headless", "--level", "15")]
     [InlineData("--level must be a whole number from 0 to 14", "--headless", "--level", "two")]
     public void A_refused_command_line_exits_2_before_it_makes_the_data_folder_or_its_log(string message, params string[] args)
     {
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");
+        // An argument that is JSON stands for a script file holding it.
+        var script = Path.Combine(folder.Path, "script.json");
+        foreach (var json in args.Where(a => a.StartsWith('{'))) File.WriteAllText(script, json);
 
-        var result = GameProcess.Run(window: false, [.. args, "--frames", "1", "--data-dir", data]);
+        var result = GameProcess.Run(window: false, [.. args.Select(a => a.StartsWith('{') ? script : a), "--frames", "1", "--data-dir", data]);
 
         Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}\n{result.Errors}");
         Assert.Contains(message, result.Errors);

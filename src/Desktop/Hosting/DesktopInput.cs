@@ -22,6 +22,10 @@ internal sealed class DesktopInput
 
     private static readonly string[] GunButtons = Plashvale.Content.Combat.GunSwitcher.Buttons;
 
+    /// <summary>Every name this sampling feeds: an input script naming anything else is a typo that would do nothing.</summary>
+    public static readonly InputNames ScriptNames =
+        new(Axes, [.. Buttons, .. GunButtons, RopeControllerSimple.LetOutButton, RopeControllerSimple.TakeInButton]);
+
     /// <summary>Look units per physics step at full right-stick deflection: a rate, so the same at any frame rate.</summary>
     private const float StickLookScale = 2.2f;
 

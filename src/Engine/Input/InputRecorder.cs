@@ -13,7 +13,7 @@ public sealed class InputRecorder
     private readonly float[] _lastAxes;
     private readonly bool[] _lastButtons;
     private readonly int[] _lastPresses;
-    private readonly List<InputScript.Entry> _entries = new();
+    private readonly InputScriptBuilder _timeline = new();
     private Vector2 _lastPointer;
     private bool _first = true;
 
@@ -34,17 +34,19 @@ public sealed class InputRecorder
         for (int i = 0; i < _buttons.Length; i++) changed |= input.IsDown(_buttons[i]) != _lastButtons[i] || Unseen(input, i) > 0;
         if (!changed) return;
         _first = false;
-        var axes = new Dictionary<string, float>(StringComparer.Ordinal);
-        var buttons = new Dictionary<string, bool>(StringComparer.Ordinal);
-        for (int i = 0; i < _axes.Length; i++) axes[_axes[i]] = _lastAxes[i] = input.GetAxis(_axes[i]);
+        // The taps go in entries of their own before this frame's, which holds every input's state.
+        for (int i = 0; i < _buttons.Length; i++)
+            if (Unseen(input, i) > 0) AddTaps(time, input, i);
+        for (int i = 0; i < _axes.Length; i++) _timeline.Axis(i, _lastAxes[i] = input.GetAxis(_axes[i]));
         for (int i = 0; i < _buttons.Length; i++)
         {
-            if (Unseen(input, i) > 0) AddTaps(time, input, i);
-            buttons[_buttons[i]] = _lastButtons[i] = input.IsDown(_buttons[i]);
+            _timeline.Button(i, _lastButtons[i] = input.IsDown(_buttons[i]));
             _lastPresses[i] = input.PressCount(_buttons[i]);
         }
-        _lastPointer = input.PointerPosition;
-        _entries.Add(new InputScript.Entry(time, axes, buttons, input.PointerPosition, input.Wheel, input.LookTravel));
+        _timeline.Pointer(_lastPointer = input.PointerPosition);
+        _timeline.Wheel(input.Wheel);
+        _timeline.Look(input.LookTravel);
+        _timeline.EndEntry(time);
     }
 
     /// <summary>Presses since the last sample that the change of the held state alone would not replay.</summary>
@@ -60,19 +62,21 @@ public sealed class InputRecorder
     /// </summary>
     private void AddTaps(double time, InputState input, int i)
     {
-        string name = _buttons[i];
-        int presses = input.PressCount(name) - _lastPresses[i];
-        bool held = input.IsDown(name);
-        if (_lastButtons[i]) Add(time, name, false);
+        int presses = input.PressCount(_buttons[i]) - _lastPresses[i];
+        bool held = input.IsDown(_buttons[i]);
+        if (_lastButtons[i]) Add(time, i, false);
         for (int k = 0; k < presses; k++)
         {
-            Add(time, name, true);
-            if (k < presses - 1 || !held) Add(time, name, false);
+            Add(time, i, true);
+            if (k < presses - 1 || !held) Add(time, i, false);
         }
     }
 
-    private void Add(double time, string name, bool held) =>
-        _entries.Add(new InputScript.Entry(time, new Dictionary<string, float>(), new Dictionary<string, bool>(StringComparer.Ordinal) { [name] = held }));
+    private void Add(double time, int button, bool held)
+    {
+        _timeline.Button(button, held);
+        _timeline.EndEntry(time);
+    }
 
-    public InputScript ToScript() => new(_entries);
+    public InputScript ToScript() => _timeline.ToScript(_axes, _buttons);
 }

@@ -18,42 +18,92 @@ public sealed class InputScript
     public const float MaxAxis = 100f;
     public const float MaxPixels = 16384f;
 
-    public sealed record Entry(double Time, IReadOnlyDictionary<string, float> Axes, IReadOnlyDictionary<string, bool> Buttons,
-        Vector2? Pointer = null, float Wheel = 0f, Vector2 Look = default);
+    /// <summary>What an entry does happens at its time: its settings, from <see cref="First"/> on, in order.</summary>
+    internal readonly record struct Entry(double Time, int First, int Count);
 
-    private readonly List<Entry> _entries;
+    /// <summary>
+    /// One thing an entry does. Axes and the wheel use <see cref="Value"/>'s X, a button is held when X is 1, the
+    /// pointer and look use both. An entry's settings come axes first, then buttons, then the pointer, wheel and look.
+    /// </summary>
+    internal readonly record struct Setting(SettingKind Kind, int Input, Vector2 Value);
+
+    internal enum SettingKind : byte { Axis, Button, Pointer, Wheel, Look }
+
+    private readonly Entry[] _entries;
+    private readonly Setting[] _settings;
+    private readonly string[] _axes;
+    private readonly string[] _buttons;
     private int _next;
 
-    public InputScript(IEnumerable<Entry> entries) => _entries = entries.OrderBy(e => e.Time).ToList();
+    /// <summary>Takes the arrays as they are, ordering the entries by time; entries of one time keep their order.</summary>
+    internal InputScript(Entry[] entries, Setting[] settings, string[] axes, string[] buttons)
+    {
+        _entries = entries;
+        _settings = settings;
+        _axes = axes;
+        _buttons = buttons;
+        if (!InTimeOrder(entries))
+            // An entry's settings follow the last one's, so (time, first) orders them as written; of two with the
+            // same first setting the earlier has none, and sorts first by its count.
+            entries.AsSpan().Sort(static (a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.First != b.First ? a.First.CompareTo(b.First) : a.Count.CompareTo(b.Count));
+    }
 
-    public IReadOnlyList<Entry> Entries => _entries;
+    private static bool InTimeOrder(ReadOnlySpan<Entry> entries)
+    {
+        for (int i = 1; i < entries.Length; i++)
+            if (entries[i].Time < entries[i - 1].Time) return false;
+        return true;
+    }
+
+    public int Count => _entries.Length;
+
+    /// <summary>The time of the last entry, in game seconds; 0 with none.</summary>
+    public double EndTime => _entries.Length > 0 ? _entries[^1].Time : 0;
 
     /// <summary>Applies every entry due by <paramref name="time"/>; buttons not named in an entry keep their state.</summary>
     public void ApplyUntil(double time, InputState input)
     {
-        while (_next < _entries.Count && _entries[_next].Time <= time + 1e-9)
+        while (_next < _entries.Length && _entries[_next].Time <= time + 1e-9)
         {
             var e = _entries[_next++];
-            foreach (var (name, value) in e.Axes) input.SetAxis(name, value);
-            foreach (var (name, held) in e.Buttons)
+            foreach (ref readonly var s in _settings.AsSpan(e.First, e.Count))
             {
-                // Every down after an up is a press of its own, even several within one frame.
-                if (held && !input.IsDown(name)) input.Press(name);
-                input.SetButton(name, held);
+                switch (s.Kind)
+                {
+                    case SettingKind.Axis:
+                        input.SetAxis(_axes[s.Input], s.Value.X);
+                        break;
+                    case SettingKind.Button:
+                        string name = _buttons[s.Input];
+                        bool held = s.Value.X != 0;
+                        // Every down after an up is a press of its own, even several within one frame.
+                        if (held && !input.IsDown(name)) input.Press(name);
+                        input.SetButton(name, held);
+                        break;
+                    case SettingKind.Pointer:
+                        input.PointerPosition = s.Value;
+                        break;
+                    case SettingKind.Wheel:
+                        input.AddWheel(s.Value.X);
+                        break;
+                    case SettingKind.Look:
+                        input.AddLookTravel(s.Value);
+                        break;
+                }
             }
-            if (e.Pointer is { } p) input.PointerPosition = p;
-            input.AddWheel(e.Wheel);
-            input.AddLookTravel(e.Look);
         }
     }
 
-    /// <summary>Reads a script, refusing anything malformed with a message that says where.</summary>
-    public static InputScript Load(string path)
+    /// <summary>
+    /// Reads a script, refusing anything malformed with a message that says where. Given the names the host feeds,
+    /// an axis or button it does not have is refused too.
+    /// </summary>
+    public static InputScript Load(string path, InputNames? names = null)
     {
         var file = BoundedFile.Read(path, MaxFileBytes);
         return file.Status switch
         {
-            FileReadStatus.Read => Parse(new UTF8Encoding(false).GetString(WithoutByteOrderMark(file.Bytes!))),
+            FileReadStatus.Read => InputScriptReader.Read(WithoutByteOrderMark(file.Bytes!), names),
             FileReadStatus.Missing => throw new FileNotFoundException($"The input script {path} does not exist.", path),
             _ => throw new InvalidDataException($"The input script {path} cannot be used: {file.Reason}."),
         };
@@ -62,90 +112,48 @@ public sealed class InputScript
     private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes) =>
         bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
 
-    public static InputScript Parse(string json)
-    {
-        using var document = JsonDocument.Parse(json);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException("An input script is an object with an \"entries\" array.");
-        var entries = new List<Entry>();
-        int index = 0;
-        foreach (var item in list.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"Entry {index} is not an object.");
-            if (!item.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out double time) || !double.IsFinite(time) || time < 0)
-                throw new InvalidDataException($"Entry {index} needs a time \"t\" of zero or more seconds.");
-            var axes = new Dictionary<string, float>(StringComparer.Ordinal);
-            if (item.TryGetProperty("axes", out var a))
-                foreach (var p in Members(a, index, "axes"))
-                {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double v) || !double.IsFinite(v))
-                        throw new InvalidDataException($"Entry {index}: the axis \"{p.Name}\" is not a number.");
-                    axes[p.Name] = (float)Math.Clamp(v, -MaxAxis, MaxAxis);
-                }
-            var buttons = new Dictionary<string, bool>(StringComparer.Ordinal);
-            if (item.TryGetProperty("buttons", out var b))
-                foreach (var p in Members(b, index, "buttons"))
-                {
-                    if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-                        throw new InvalidDataException($"Entry {index}: the button \"{p.Name}\" is not true or false.");
-                    buttons[p.Name] = p.Value.GetBoolean();
-                }
-            Vector2? pointer = item.TryGetProperty("pointer", out var at) ? Pair(at, index, "pointer", 0f, MaxPixels) : null;
-            var look = item.TryGetProperty("look", out var l) ? Pair(l, index, "look", -MaxPixels, MaxPixels) : Vector2.Zero;
-            float wheel = 0f;
-            if (item.TryGetProperty("wheel", out var w))
-            {
-                if (w.ValueKind != JsonValueKind.Number || !w.TryGetDouble(out double notches) || !double.IsFinite(notches))
-                    throw new InvalidDataException($"Entry {index}: \"wheel\" is not a number.");
-                wheel = (float)Math.Clamp(notches, -MaxAxis, MaxAxis);
-            }
-            entries.Add(new Entry(time, axes, buttons, pointer, wheel, look));
-            index++;
-        }
-        return new InputScript(entries);
-    }
-
-    private static JsonElement.ObjectEnumerator Members(JsonElement element, int index, string what) =>
-        element.ValueKind == JsonValueKind.Object
-            ? element.EnumerateObject()
-            : throw new InvalidDataException($"Entry {index}: \"{what}\" is not an object.");
-
-    /// <summary>Two numbers [x, y], each kept within the given range.</summary>
-    private static Vector2 Pair(JsonElement element, int index, string what, float min, float max)
-    {
-        if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 2)
-            throw new InvalidDataException($"Entry {index}: \"{what}\" is not a pair of numbers [x, y].");
-        Span<float> xy = stackalloc float[2];
-        for (int i = 0; i < 2; i++)
-        {
-            var n = element[i];
-            if (n.ValueKind != JsonValueKind.Number || !n.TryGetDouble(out double v) || !double.IsFinite(v))
-                throw new InvalidDataException($"Entry {index}: \"{what}\" is not a pair of numbers [x, y].");
-            xy[i] = (float)Math.Clamp(v, min, max);
-        }
-        return new Vector2(xy[0], xy[1]);
-    }
+    public static InputScript Parse(string json, InputNames? names = null) => InputScriptReader.Read(Encoding.UTF8.GetBytes(json), names);
 
     private static string Number(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
 
     public string ToJson()
     {
         var s = new StringBuilder("{\"entries\": [\n");
-        for (int i = 0; i < _entries.Count; i++)
+        for (int i = 0; i < _entries.Length; i++)
         {
             var e = _entries[i];
+            var settings = _settings.AsSpan(e.First, e.Count);
             // Nine decimals: a time rounded up by the format would land a frame late on replay.
             s.Append("  {\"t\": ").Append(e.Time.ToString("0.#########", CultureInfo.InvariantCulture));
-            s.Append(", \"axes\": {").Append(string.Join(", ", e.Axes.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {Number(p.Value)}"))).Append('}');
-            s.Append(", \"buttons\": {").Append(string.Join(", ", e.Buttons.Select(p => $"{JsonSerializer.Serialize(p.Key)}: {(p.Value ? "true" : "false")}"))).Append('}');
-            if (e.Pointer is { } at) s.Append(", \"pointer\": [").Append(Number(at.X)).Append(", ").Append(Number(at.Y)).Append(']');
-            if (e.Wheel != 0) s.Append(", \"wheel\": ").Append(Number(e.Wheel));
-            if (e.Look != Vector2.Zero) s.Append(", \"look\": [").Append(Number(e.Look.X)).Append(", ").Append(Number(e.Look.Y)).Append(']');
+            AppendNamed(s, "axes", settings, SettingKind.Axis, _axes, Number);
+            AppendNamed(s, "buttons", settings, SettingKind.Button, _buttons, v => v != 0 ? "true" : "false");
+            foreach (var setting in settings)
+            {
+                var v = setting.Value;
+                switch (setting.Kind)
+                {
+                    case SettingKind.Pointer: s.Append(", \"pointer\": [").Append(Number(v.X)).Append(", ").Append(Number(v.Y)).Append(']'); break;
+                    case SettingKind.Wheel: s.Append(", \"wheel\": ").Append(Number(v.X)); break;
+                    case SettingKind.Look: s.Append(", \"look\": [").Append(Number(v.X)).Append(", ").Append(Number(v.Y)).Append(']'); break;
+                }
+            }
             s.Append('}');
-            s.Append(i < _entries.Count - 1 ? ",\n" : "\n");
+            s.Append(i < _entries.Length - 1 ? ",\n" : "\n");
         }
         return s.Append("]}\n").ToString();
+    }
+
+    private static void AppendNamed(StringBuilder s, string member, ReadOnlySpan<Setting> settings, SettingKind kind, string[] names, Func<float, string> value)
+    {
+        s.Append(", \"").Append(member).Append("\": {");
+        bool first = true;
+        foreach (var setting in settings)
+        {
+            if (setting.Kind != kind) continue;
+            if (!first) s.Append(", ");
+            first = false;
+            s.Append(JsonSerializer.Serialize(names[setting.Input])).Append(": ").Append(value(setting.Value.X));
+        }
+        s.Append('}');
     }
 }

@@ -36,10 +36,37 @@ public class InputScriptTests
     [InlineData("{\"entries\": [{\"t\": 0, \"pointer\": {\"x\": 1, \"y\": 2}}]}", "pointer")]
     [InlineData("{\"entries\": [{\"t\": 0, \"look\": [1, \"far\"]}]}", "look")]
     [InlineData("{\"entries\": [{\"t\": 0, \"wheel\": true}]}", "wheel")]
+    [InlineData("{\"entries\": [{\"t\": 0}, {\"t\": 0, \"buttons\": {\"\\uD800\": true}}]}", "Entry 1 has a name that is not valid text")]
     public void Malformed_scripts_are_refused_saying_where(string json, string mentions)
     {
         var e = Assert.Throws<InvalidDataException>(() => InputScript.Parse(json));
         Assert.Contains(mentions, e.Message);
+    }
+
+    private static readonly InputNames Fed = new(["Horizontal", "Vertical"], ["Jump", "Cancel"]);
+
+    [Theory]
+    [InlineData("[{\"t\": 0}, {\"t\": 1, \"axes\": {\"Vertical\": 1, \"Vert\": 1}}]", "Entry 1: the game has no axis \"Vert\"")]
+    [InlineData("[{\"t\": 0}, {\"t\": 1}, {\"t\": 2}, {\"t\": 3, \"buttons\": {\"Jmp\": true}}]", "Entry 3: the game has no button \"Jmp\"")]
+    [InlineData("[{\"t\": 0, \"buttons\": {\"jump\": true}}]", "Entry 0: the game has no button \"jump\"")]
+    [InlineData("[{\"t\": 0, \"buttons\": {\"Vertical\": true}}]", "Entry 0: the game has no button \"Vertical\"")]
+    [InlineData("[{\"t\": 0, \"axes\": {\"Jump\": 1}}]", "Entry 0: the game has no axis \"Jump\"")]
+    public void Names_the_host_does_not_feed_are_refused_naming_the_entry_and_the_name(string entries, string message)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => InputScript.Parse($"{{\"entries\": {entries}}}", Fed));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void Names_the_host_feeds_reach_their_own_inputs_however_they_are_escaped()
+    {
+        var script = InputScript.Parse("""
+            {"entries": [{"t": 0, "axes": {"Vertical": 1, "Horizontal": -0.5}, "buttons": {"Cancel": true, "J\u0075mp": true}}]}
+            """, Fed);
+        var input = new InputState();
+        script.ApplyUntil(0, input);
+        Assert.Equal((-0.5f, 1f), (input.GetAxis("Horizontal"), input.GetAxis("Vertical")));
+        Assert.Equal((1, 1), (input.PressCount("Jump"), input.PressCount("Cancel")));
     }
 
     [Fact]
@@ -54,7 +81,7 @@ public class InputScriptTests
             recorder.Sample(frame / 60.0, live);
         }
         var replay = InputScript.Parse(recorder.ToScript().ToJson());
-        Assert.Equal(5, replay.Entries.Count); // start, walk, jump down, jump up, slow
+        Assert.Equal(5, replay.Count); // start, walk, jump down, jump up, slow
         var input = new InputState();
         replay.ApplyUntil(15 / 60.0, input);
         Assert.True(input.GetButton("Jump"));

@@ -219,7 +219,7 @@ public class FirstLevelSensitivityReplayTests
         {
             var script = InputScript.Parse(json);
             double start = Runtime.Time.RealTime;
-            double end = start + script.Entries[^1].Time + 0.2;
+            double end = start + script.EndTime + 0.2;
             while (Runtime.Time.RealTime < end)
             {
                 script.ApplyUntil(Runtime.Time.RealTime - start, Runtime.Input);
