@@ -21,14 +21,20 @@ public class DataFileTests
         return kind.Trim() == "fifo";
     }
 
+    /// <summary>Plays a first short run on the folder; the save file's path and bytes.</summary>
+    private static (string Path, byte[] Bytes) FirstSave(TempFolder folder)
+    {
+        var first = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "5", "--data-dir", folder.Path);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var save = Path.Combine(folder.Path, "Pollander.Data");
+        return (save, File.ReadAllBytes(save));
+    }
+
     [Fact]
     public void A_full_disk_never_stops_the_game_keeps_the_old_save_and_says_so_once_per_kind()
     {
         using var folder = new TempFolder();
-        var first = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "5", "--data-dir", folder.Path);
-        Assert.True(first.ExitCode == 0, first.Errors);
-        var save = Path.Combine(folder.Path, "Pollander.Data");
-        var saved = File.ReadAllBytes(save);
+        var (save, saved) = FirstSave(folder);
         File.Delete(Path.Combine(folder.Path, "preferences.json"));
         var recording = Path.Combine(folder.Path, "input.json");
 
@@ -47,10 +53,7 @@ public class DataFileTests
     public void A_save_the_game_may_not_read_is_kept_through_two_starts_and_nothing_is_written_over_it()
     {
         using var folder = new TempFolder();
-        var first = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "5", "--data-dir", folder.Path);
-        Assert.True(first.ExitCode == 0, first.Errors);
-        var save = Path.Combine(folder.Path, "Pollander.Data");
-        var saved = File.ReadAllBytes(save);
+        var (save, saved) = FirstSave(folder);
         File.SetUnixFileMode(save, UnixFileMode.None);
         File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_111_111);
         foreach (var name in new[] { "plashvale.log", "preferences.json" }) File.Delete(Path.Combine(folder.Path, name));
@@ -177,10 +180,7 @@ public class DataFileTests
     public void A_won_level_that_cannot_be_saved_keeps_its_coins_through_the_next_scene_and_the_game_exits_0()
     {
         using var folder = new TempFolder();
-        var first = GameProcess.Run(window: false, "--headless", "--scene", "GamePlay", "--frames", "5", "--data-dir", folder.Path);
-        Assert.True(first.ExitCode == 0, first.Errors);
-        var save = Path.Combine(folder.Path, "Pollander.Data");
-        var saved = File.ReadAllBytes(save);
+        var (save, saved) = FirstSave(folder);
 
         var full = GameProcess.RunWithFileSizeLimit(0, window: false, "--headless", "--autoplay", "--level", "0", "--stats", "--seconds", "60", "--data-dir", folder.Path);
 
