@@ -20,6 +20,8 @@ public sealed class MenuEscape : Component
             Settings.SetActive(false);
             return;
         }
+        // Past the last page the menu is handing over to the arena's load: there is no page to step back from.
+        if (Menu.Panel_index >= Menu.Panels.Length) return;
         var page = Menu.Panels[Menu.Panel_index].Panel;
         if (page.Get<Character_Selection_Manager>()?.Cash_Panel is { ActiveSelf: true } cash)
         {

@@ -72,6 +72,24 @@ public class MenuEscapeTests
         Assert.True(Settings(run).ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_while_the_arena_loads_after_the_gun_choice_does_nothing_and_the_arena_opens()
+    {
+        using var run = new MenuRun(SceneNames.MainMenu);
+        run.ShowPage(States.Gun_Sel);
+        run.Menu.ChangePanel(true);
+        for (int press = 0; press < 6 && run.Active == SceneNames.MainMenu; press++)
+        {
+            run.Tap("Cancel");
+            run.Seconds(0.2);
+        }
+        run.Seconds(10);
+
+        Assert.DoesNotContain(run.World.Log.Lines, l => l.Level == Plashvale.Engine.Core.LogLevel.Error);
+        Assert.Equal(SceneNames.Arena1, run.Active);
+        Assert.False(Settings(run).ActiveSelf);
+    }
+
     private static Plashvale.Engine.Core.SceneObject Settings(MenuRun run)
     {
         var found = new List<Game_Settings>();
