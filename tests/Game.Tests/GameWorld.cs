@@ -21,6 +21,14 @@ internal sealed class GameWorld : IDisposable
 
     private readonly RuntimeScope _entered;
 
+    /// <summary>A world on a folder of its own that already holds <paramref name="save"/> as its save file.</summary>
+    public static GameWorld Saved(GameData save)
+    {
+        var world = new GameWorld();
+        File.WriteAllBytes(world.SavePath, GameDataFile.Encode(save));
+        return world;
+    }
+
     private readonly bool _ownsFolder;
 
     /// <summary>A folder passed in outlives the world, so a test can restart on it.</summary>

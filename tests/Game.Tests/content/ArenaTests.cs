@@ -12,13 +12,10 @@ public class ArenaTests
 {
     private static GameWorld Boot(int? level, string? scene = null, int savedLevel = 0)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "plashvale-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         var data = DefaultGameData.Create().Default;
         data.CurrentLevel = savedLevel;
         data.UnlockedLevel = savedLevel;
-        File.WriteAllBytes(Path.Combine(folder, SaveLoadData.FileName), GameDataFile.Encode(data));
-        var world = new GameWorld(folder);
+        var world = GameWorld.Saved(data);
         GameContent.Install(world.Runtime);
         var arena = GameContent.StartArena(world.Runtime, level);
         GameContent.Start(world.Runtime, scene ?? arena);

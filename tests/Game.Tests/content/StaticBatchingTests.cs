@@ -22,13 +22,10 @@ public class StaticBatchingTests
 
     private static (int Draws, int Live) Draws(int level, bool batching)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "plashvale-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
         var data = DefaultGameData.Create().Default;
         data.CurrentLevel = level;
         data.UnlockedLevel = level;
-        File.WriteAllBytes(Path.Combine(folder, SaveLoadData.FileName), GameDataFile.Encode(data));
-        using var world = new GameWorld(folder);
+        using var world = GameWorld.Saved(data);
         world.Runtime.Rendering.StaticBatching = batching;
         GameContent.Install(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));

@@ -13,12 +13,10 @@ public class RuntimeSideBySideTests
 {
     private static GameWorld Boot(int level, string network = AddIds.DefaultPrefKey)
     {
-        var world = new GameWorld();
-        world.Runtime.Platform.Services = ServicesSettings.Offline with { AdIds = new Dictionary<string, string> { ["PrefKey"] = network } };
-        Directory.CreateDirectory(world.DataFolder);
         var data = DefaultGameData.Create().Default;
         data.CurrentLevel = data.UnlockedLevel = level;
-        File.WriteAllBytes(world.SavePath, GameDataFile.Encode(data));
+        var world = GameWorld.Saved(data);
+        world.Runtime.Platform.Services = ServicesSettings.Offline with { AdIds = new Dictionary<string, string> { ["PrefKey"] = network } };
         GameContent.Install(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
         return world;

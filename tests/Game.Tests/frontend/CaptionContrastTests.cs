@@ -20,14 +20,19 @@ public class CaptionContrastTests
         var buttons = new List<UiButton>();
         runtime.Scenes.FindAll(buttons, includeInactive: true);
         var faults = new List<string>();
+        int captions = 0;
         foreach (var button in buttons)
         {
             if (button.SceneObject.Get<UiImage>() is not { } image) continue;
             var back = image.Sprite is { } sprite ? Contrast.Mean(sprite, image.Color) : image.Color;
             for (int i = 0; i < button.Transform.ChildCount; i++)
-                if (button.Transform.GetChild(i).SceneObject.Get<UiText>() is { Text.Length: > 0 } caption && Reason(caption, back) is { } reason)
-                    faults.Add($"{button.SceneObject.Name} \"{caption.Text}\": {reason}");
+            {
+                if (button.Transform.GetChild(i).SceneObject.Get<UiText>() is not { Text.Length: > 0 } caption) continue;
+                captions++;
+                if (Reason(caption, back) is { } reason) faults.Add($"{button.SceneObject.Name} \"{caption.Text}\": {reason}");
+            }
         }
+        Assert.True(captions > 0, "no captioned button to look at");
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 

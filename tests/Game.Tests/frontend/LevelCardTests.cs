@@ -20,6 +20,8 @@ public class LevelCardTests
         run.ShowPage(States.Mode_Sel);
         var entries = run.Runtime.Ui.Entries;
         var levels = Level_Sel_Manager.Instance!.Levels;
+        Assert.NotEmpty(levels);
+        Assert.NotEmpty(entries);
         for (int i = 0; i < levels.Length; i++)
         {
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);

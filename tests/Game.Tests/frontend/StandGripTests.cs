@@ -15,6 +15,7 @@ public class StandGripTests
         var selection = run.Menu.Panels[(int)States.Char_Sel].Panel.Get<Character_Selection_Manager>()!;
         while (selection.Char_index > 0) selection.Change_Character(false);
         int count = selection.Characters.ChildCount;
+        Assert.True(count > 1, $"{count} fighters on the stand");
         // Forth to the last and back again: a fighter seen before must still hold its gun when it comes back.
         for (int step = 0; step < 2 * count - 1; step++)
         {
