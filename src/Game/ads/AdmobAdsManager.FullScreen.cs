@@ -35,31 +35,7 @@ public partial class AdmobAdsManager
     private SimulatedFullScreenAd NewInterstitial()
     {
         var ad = Network.CreateFullScreen(AdFormat.Interstitial, InterstitialUnit);
-        ad.LoadFailed += error =>
-        {
-            Forget(ad);
-            Debug("Interstitial ad failed to load with error: " + error.Message);
-        };
-        ad.Loaded += () => Debug("Interstitial ad loaded.");
-        ad.Opened += () =>
-        {
-            CanShowAppOpen = false;
-            Debug("Interstitial ad opening.");
-        };
-        ad.Closed += () =>
-        {
-            Debug("Interstitial ad closed.");
-            LoadAds();
-        };
-        ad.Impression += () => Debug("Interstitial ad recorded an impression.");
-        ad.Clicked += () => Debug("Interstitial ad recorded a click.");
-        ad.FailedToShow += error =>
-        {
-            Debug("Interstitial ad failed to show with error: " + error.Message);
-            LoadAds();
-        };
-        ad.Paid += value => Debug(Paid("Interstitial ad received a paid event.", value));
-        ad.Load();
+        Wire(ad, InterstitialTexts);
         return ad;
     }
 
@@ -68,41 +44,7 @@ public partial class AdmobAdsManager
         if (!HaveMemory || rewardedAd is { State: AdState.Showing }) return;
         rewardedAd?.Destroy();
         RewardedAdLoaded = false;
-        var ad = rewardedAd = Network.CreateFullScreen(AdFormat.Rewarded, AddIds.AdmobRVId);
-        ad.LoadFailed += error =>
-        {
-            Forget(ad);
-            RewardedAdLoaded = false;
-            Debug("Rewarded ad failed to load with error: " + error.Message);
-        };
-        ad.Loaded += () =>
-        {
-            RewardedAdLoaded = true;
-            Debug("Rewarded ad loaded.");
-        };
-        ad.Opened += () =>
-        {
-            RewardedAdLoaded = false;
-            CanShowAppOpen = false;
-            Debug("Rewarded ad opening.");
-        };
-        ad.Closed += () =>
-        {
-            RewardedAdLoaded = false;
-            Debug("Rewarded ad closed.");
-            LoadAds();
-        };
-        ad.Impression += () => Debug("Rewarded ad recorded an impression.");
-        ad.Clicked += () => Debug("Rewarded ad recorded a click.");
-        ad.FailedToShow += error =>
-        {
-            RewardedAdLoaded = false;
-            Debug("Rewarded ad failed to show with error: " + error.Message);
-            LoadAds();
-        };
-        ad.Paid += value => Debug(Paid("Rewarded ad received a paid event.", value));
-        ad.RewardEarned += reward => Debug("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
-        ad.Load();
+        Wire(rewardedAd = Network.CreateFullScreen(AdFormat.Rewarded, AddIds.AdmobRVId), RewardedTexts, ready => RewardedAdLoaded = ready);
     }
 
     public void LoadRewardedInterstitial()
@@ -110,41 +52,8 @@ public partial class AdmobAdsManager
         if (!HaveMemory || rewardedInterstitialAd is { State: AdState.Showing }) return;
         rewardedInterstitialAd?.Destroy();
         RewardedInterstitialAdLoaded = false;
-        var ad = rewardedInterstitialAd = Network.CreateFullScreen(AdFormat.RewardedInterstitial, AddIds.AdmobRVInt);
-        ad.LoadFailed += error =>
-        {
-            Forget(ad);
-            RewardedInterstitialAdLoaded = false;
-            Debug("Rewarded intersitial ad failed to load with error: " + error.Message);
-        };
-        ad.Loaded += () =>
-        {
-            RewardedInterstitialAdLoaded = true;
-            Debug("Rewarded interstitial ad loaded.");
-        };
-        ad.Opened += () =>
-        {
-            RewardedInterstitialAdLoaded = false;
-            CanShowAppOpen = false;
-            Debug("Rewarded intersitial ad opening.");
-        };
-        ad.Closed += () =>
-        {
-            RewardedInterstitialAdLoaded = false;
-            Debug("Rewarded intersitial ad closed.");
-            LoadAds();
-        };
-        ad.Impression += () => Debug("Rewarded intersitial ad recorded an impression.");
-        ad.Clicked += () => Debug("Rewarded intersitial ad recorded a click.");
-        ad.FailedToShow += error =>
-        {
-            RewardedInterstitialAdLoaded = false;
-            Debug("Rewarded intersitial ad failed to show with error: " + error.Message);
-            LoadAds();
-        };
-        ad.Paid += value => Debug(Paid("Rewarded intersitial ad received a paid event.", value));
-        ad.RewardEarned += reward => Debug("Rewarded Interstitial ad Rewarded : " + reward.Amount.ToString(CultureInfo.InvariantCulture));
-        ad.Load();
+        Wire(rewardedInterstitialAd = Network.CreateFullScreen(AdFormat.RewardedInterstitial, AddIds.AdmobRVInt), RewardedInterstitialTexts,
+            ready => RewardedInterstitialAdLoaded = ready);
     }
 
     public void LoadAppOpenAd()
@@ -152,35 +61,64 @@ public partial class AdmobAdsManager
         ClearMemory();
         if (IsAppOpenAdAvailable || appOpenAd is { State: AdState.Showing }) return;
         appOpenAd?.Destroy();
-        var ad = appOpenAd = Network.CreateFullScreen(AdFormat.AppOpen, HaveMemory ? AddIds.AdmobAOId : AddIds.AdmobAOIdStatic);
+        Wire(appOpenAd = Network.CreateFullScreen(AdFormat.AppOpen, HaveMemory ? AddIds.AdmobAOId : AddIds.AdmobAOIdStatic), AppOpenTexts,
+            loaded: () => appOpenExpireTime = Now + APPOPEN_TIMEOUT.TotalSeconds);
+    }
+
+    /// <summary>What one kind of full-screen advertisement logs; most lines start with its name, as the network's own do.</summary>
+    private sealed record FullScreenTexts(string Name, string Loaded, string Opened, string? Reward = null);
+
+    private static readonly FullScreenTexts InterstitialTexts = new("Interstitial ad", "Interstitial ad loaded.", "Interstitial ad opening.");
+
+    private static readonly FullScreenTexts RewardedTexts =
+        new("Rewarded ad", "Rewarded ad loaded.", "Rewarded ad opening.", "Rewarded ad granted a reward: ");
+
+    private static readonly FullScreenTexts RewardedInterstitialTexts =
+        new("Rewarded intersitial ad", "Rewarded interstitial ad loaded.", "Rewarded intersitial ad opening.", "Rewarded Interstitial ad Rewarded : ");
+
+    private static readonly FullScreenTexts AppOpenTexts =
+        new("App open ad", "App Open ad loaded. Please background the app and return.", "App open ad opened.");
+
+    /// <summary>
+    /// The events every full-screen slot answers alike, then the load. <paramref name="ready"/> follows whether the
+    /// slot holds an advertisement that may be shown; <paramref name="loaded"/> runs when one arrives.
+    /// </summary>
+    private void Wire(SimulatedFullScreenAd ad, FullScreenTexts texts, Action<bool>? ready = null, Action? loaded = null)
+    {
         ad.LoadFailed += error =>
         {
             Forget(ad);
-            Debug("App open ad failed to load with error: " + error.Message);
+            ready?.Invoke(false);
+            Debug(texts.Name + " failed to load with error: " + error.Message);
         };
         ad.Loaded += () =>
         {
-            appOpenExpireTime = Now + APPOPEN_TIMEOUT.TotalSeconds;
-            Debug("App Open ad loaded. Please background the app and return.");
+            ready?.Invoke(true);
+            loaded?.Invoke();
+            Debug(texts.Loaded);
         };
         ad.Opened += () =>
         {
+            ready?.Invoke(false);
             CanShowAppOpen = false;
-            Debug("App open ad opened.");
+            Debug(texts.Opened);
         };
         ad.Closed += () =>
         {
-            Debug("App open ad closed.");
+            ready?.Invoke(false);
+            Debug(texts.Name + " closed.");
             LoadAds();
         };
-        ad.Impression += () => Debug("App open ad recorded an impression.");
-        ad.Clicked += () => Debug("App open ad recorded a click.");
+        ad.Impression += () => Debug(texts.Name + " recorded an impression.");
+        ad.Clicked += () => Debug(texts.Name + " recorded a click.");
         ad.FailedToShow += error =>
         {
-            Debug("App open ad failed to show with error: " + error.Message);
+            ready?.Invoke(false);
+            Debug(texts.Name + " failed to show with error: " + error.Message);
             LoadAds();
         };
-        ad.Paid += value => Debug(Paid("App open ad received a paid event.", value));
+        ad.Paid += value => Debug(Paid(texts.Name + " received a paid event.", value));
+        if (texts.Reward is { } reward) ad.RewardEarned += earned => Debug(reward + earned.Amount.ToString(CultureInfo.InvariantCulture));
         ad.Load();
     }
 

@@ -121,6 +121,48 @@ public class AdmobManagerTests
         if (!showDebug) Assert.DoesNotContain(ads.World.Log.Lines, l => IsManagerMessage(l.Message));
     }
 
+    public static TheoryData<string, string[]> FullScreenLines => new()
+    {
+        { "interstitial", ["Interstitial ad loaded.", "Interstitial ad opening.", "Interstitial ad recorded an impression.",
+            "Interstitial ad received a paid event. (currency: ", "Interstitial ad closed."] },
+        { "rewarded", ["Rewarded ad loaded.", "Rewarded ad opening.", "Rewarded ad recorded an impression.", "Rewarded ad received a paid event. (currency: ",
+            "Rewarded ad granted a reward: ", "Rewarded ad closed."] },
+        { "rewarded interstitial", ["Rewarded interstitial ad loaded.", "Rewarded intersitial ad opening.", "Rewarded intersitial ad recorded an impression.",
+            "Rewarded intersitial ad received a paid event. (currency: ", "Rewarded Interstitial ad Rewarded : ", "Rewarded intersitial ad closed."] },
+        { "app open", ["App Open ad loaded. Please background the app and return.", "App open ad opened.", "App open ad recorded an impression.",
+            "App open ad received a paid event. (currency: ", "App open ad closed."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullScreenLines))]
+    public void Each_full_screen_kind_logs_its_own_lines_from_load_to_close(string kind, string[] expected)
+    {
+        using var ads = new AdsWorld();
+        ads.Seconds(2.5);
+        ads.World.Log.Lines.Clear();
+        var admob = ads.Admob;
+        Func<SimulatedFullScreenAd?> slot = kind switch
+        {
+            "interstitial" => () => { admob.LoadInterstitial(); return admob.interstitial; },
+            "rewarded" => () => { admob.LoadRewardedAd(); return admob.rewardedAd; },
+            "rewarded interstitial" => () => { admob.LoadRewardedInterstitial(); return admob.rewardedInterstitialAd; },
+            _ => () => { admob.appOpenAd?.Destroy(); admob.appOpenAd = null; admob.LoadAppOpenAd(); return admob.appOpenAd; },
+        };
+
+        var ad = slot()!;
+        ads.Seconds(2.5);
+        ad.Show();
+        ads.Seconds(SimulatedFullScreenAd.RewardedSeconds + 0.2);
+        ad.Close();
+        ads.World.Step();
+
+        var lines = ads.World.Log.Lines.Select(l => l.Message).Where(m => expected.Any(e => m.StartsWith(e[..12], StringComparison.Ordinal))).ToList();
+        int closed = lines.FindIndex(m => m == expected[^1]);
+        Assert.True(closed >= 0, string.Join("\n", lines));
+        Assert.Equal(expected.Length, closed + 1);
+        for (int i = 0; i < expected.Length; i++) Assert.StartsWith(expected[i], lines[i]);
+    }
+
     [Fact]
     public void A_failed_banner_falls_back_to_the_in_house_banner_of_the_same_kind()
     {
