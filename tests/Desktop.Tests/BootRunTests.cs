@@ -29,4 +29,17 @@ public class BootRunTests
         Assert.Contains("Level_0 Completed", result.Output + result.Errors);
         Assert.True(scenes.Length > 4, string.Join(", ", scenes));
     }
+
+    [Fact]
+    public void Nine_minutes_from_a_fresh_install_bring_at_most_three_full_screen_advertisements()
+    {
+        using var folder = new TempFolder();
+
+        var result = GameProcess.Run(window: false, "--headless", "--autoplay", "--seconds", "540", "--stats", "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var ads = JsonDocument.Parse(result.Output.TrimEnd().Split('\n')[^1]).RootElement.GetProperty("ads");
+        Assert.InRange(ads.GetProperty("full_screen_shown").GetInt32(), 1, 3);
+        Assert.True(ads.GetProperty("capped").GetInt32() > 0, ads.ToString());
+    }
 }

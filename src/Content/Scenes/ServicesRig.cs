@@ -15,7 +15,7 @@ public static class ServicesRig
     {
         if (Adds.Instance is not null) return;
         var services = new SceneObject(Name);
-        services.Add(new Adds { Banner = Adds.BannerType.TopBanner, Ads = Adds.AdsPercentage.P100, LowMemoryDevice = Adds.Memory._1GB });
+        services.Add(new Adds { Banner = Adds.BannerType.TopBanner, Ads = Adds.AdsPercentage.P50, LowMemoryDevice = Adds.Memory._1GB });
         services.Add(new AddsCalling());
         InHouseViews.Build(services);
         services.Add(new AdmobAdsManager { ShowDebug = true });

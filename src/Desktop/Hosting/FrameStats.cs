@@ -38,7 +38,8 @@ internal sealed class FrameStats
 
     public string ToJson(string scene, (Vector3 Position, bool Grounded)? player, Vector3? camera,
         (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null,
-        (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null)
+        (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null,
+        (int FullScreenShown, int Capped)? ads = null)
     {
         var ms = _frameMs.ToArray();
         var alloc = _allocBytes.ToArray();
@@ -71,6 +72,8 @@ internal sealed class FrameStats
             s.Append(", \"level\": ").Append(g.Level).Append(", \"result\": \"").Append(Escape(g.Result)).Append('"')
                 .Append(", \"coins\": ").Append(g.Coins).Append(", \"unlocked\": ").Append(g.Unlocked);
         }
+        if (ads is { } a)
+            s.Append(", \"ads\": {\"full_screen_shown\": ").Append(a.FullScreenShown).Append(", \"capped\": ").Append(a.Capped).Append('}');
         if (scenes is not null)
         {
             s.Append(", \"scenes\": [");

@@ -15,8 +15,20 @@ public sealed class PlatformServices(Log log)
     /// <summary>The simulated full-screen advertisement on screen, from any network; one at a time.</summary>
     public Ads.SimulatedFullScreenAd? FullScreenAd { get; internal set; }
 
-    /// <summary>Real time (the runtime's clock) at which the last full-screen advertisement left the screen.</summary>
-    public double FullScreenAdGoneAt { get; internal set; } = double.NegativeInfinity;
+    /// <summary>Real time (the runtime's clock) at which the last full-screen advertisement, or an in-house stand-in for one, left the screen.</summary>
+    public double FullScreenAdGoneAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Full-screen advertisements and in-house stand-ins put on screen in this run.</summary>
+    public int FullScreenShown { get; private set; }
+
+    /// <summary>Interstitial and app-open requests the frequency cap held back in this run.</summary>
+    public int CappedRequests { get; private set; }
+
+    public void NoteFullScreenShown() => FullScreenShown++;
+
+    public void NoteFullScreenGone(double realTime) => FullScreenAdGoneAt = realTime;
+
+    public void NoteCapped() => CappedRequests++;
 
     /// <summary>
     /// Gives the frame's input to the full-screen advertisement on screen, if any: its keys may close it, then only

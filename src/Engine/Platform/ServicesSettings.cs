@@ -24,6 +24,12 @@ public sealed record ServicesSettings
     /// <summary>The privacy-policy document the menu opens; empty keeps the game's own.</summary>
     public string PrivacyPolicyUrl { get; init; } = "";
 
+    /// <summary>
+    /// The least real time, in seconds, from a full-screen advertisement leaving the screen to the next interstitial or
+    /// app-open one; 0 turns the cap off. Rewarded advertisements the player asks for are never held back.
+    /// </summary>
+    public double AdMinIntervalSeconds { get; init; } = 180;
+
     public bool RegionLookupEnabled => RegionAddressUrl.Length > 0 && GeolocationUrl.Length > 0;
 
     public AdNetworkSettings Network(string name) =>

@@ -22,6 +22,7 @@ public static class ServicesSettingsFile
     public const int MaxIds = 64;
     public const double MaxLatencySeconds = 60;
     public const int MaxWarnings = 20;
+    public const double MaxAdIntervalSeconds = 86400;
     public const int MaxEchoedKey = 48;
     public const int MaxNesting = 16;
 
@@ -147,6 +148,11 @@ public static class ServicesSettingsFile
             }
             settings = settings with { AdNetworks = byName };
         }
+        if (Member(root, "ads", JsonValueKind.Object, warn) is { } ads)
+            settings = settings with
+            {
+                AdMinIntervalSeconds = Number(ads, "ads.min_interval_seconds", "min_interval_seconds", 0, MaxAdIntervalSeconds, settings.AdMinIntervalSeconds, warn),
+            };
         if (Member(root, "ad_ids", JsonValueKind.Object, warn) is { } ids)
         {
             var byField = new Dictionary<string, string>(StringComparer.Ordinal);

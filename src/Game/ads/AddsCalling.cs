@@ -51,6 +51,7 @@ public partial class AddsCalling : Component
             prefs.SetInt(Adds.LessAdsKey, 0);
             return;
         }
+        if (Capped("interstitial")) return;
         switch (IsRussia)
         {
             case 0:
@@ -98,7 +99,8 @@ public partial class AddsCalling : Component
 
     public void ShowAppOpenAd()
     {
-        if (Runtime.Preferences.GetInt(Adds.ShowAdsKey) != 1 || FullScreenJustShown()) return;
+        if (Runtime.Preferences.GetInt(Adds.ShowAdsKey) != 1 || FullScreenJustShown() || LevelInPlay) return;
+        if (Capped("app-open")) return;
         if (IsRussia == 0)
         {
             IH_AdsManager.Instance?.Big?.HideInhouseAd();
@@ -122,6 +124,24 @@ public partial class AddsCalling : Component
         if (platform.FullScreenAd is not null || Runtime.Time.RealTime - platform.FullScreenAdGoneAt < AppOpenQuietSeconds) return true;
         return IH_AdsManager.Instance is { } inHouse && inHouse.InHouseAd is { IsShown: true };
     }
+
+    /// <summary>
+    /// The frequency cap real networks offer: an interstitial or app-open request within the set interval of the last
+    /// full-screen advertisement leaving the screen shows nothing. Said once per request in the log, and counted.
+    /// </summary>
+    private bool Capped(string kind)
+    {
+        var platform = Runtime.Platform;
+        double interval = platform.Services.AdMinIntervalSeconds;
+        double since = Runtime.Time.RealTime - platform.FullScreenAdGoneAt;
+        if (interval <= 0 || since >= interval) return false;
+        platform.NoteCapped();
+        Runtime.Log.Info($"Ad request capped: no {kind} advertisement {since:0} s after the last full-screen one (one at most every {interval:0} s).");
+        return true;
+    }
+
+    /// <summary>From a level's start to its result panel no app-open advertisement breaks into the fight.</summary>
+    private static bool LevelInPlay => AS.ActivityManager.Instance?.currentActivity is { Result: AS.ActivityResult.None };
 
     public void ShowRating()
     {

@@ -12,12 +12,16 @@ public class CrossPromoController : Component
 
     public bool IsShown => PromoWindow is { ActiveSelf: true, IsDestroyed: false };
 
+    /// <summary>The views that stand in for a full-screen advertisement count as one for the pacing of the next.</summary>
+    public bool IsFullScreen => inHouse is InHouse.Big or InHouse.InhouseAd or InHouse.AppOpen;
+
     protected override void OnCreated() => PromoWindow?.SetActive(false);
 
     public void ShowAd()
     {
         if (PromoWindow is null || IsShown) return;
         PromoWindow.SetActive(true);
+        if (IsFullScreen) Runtime.Platform.NoteFullScreenShown();
         if (LogOn) Runtime.Log.Info($"In-house {inHouse} view shown.");
     }
 
@@ -25,6 +29,7 @@ public class CrossPromoController : Component
     {
         if (!IsShown) return;
         PromoWindow!.SetActive(false);
+        if (IsFullScreen) Runtime.Platform.NoteFullScreenGone(Runtime.Time.RealTime);
         if (LogOn) Runtime.Log.Info($"In-house {inHouse} view hidden.");
     }
 }

@@ -10,6 +10,7 @@ public class ServicesSettingsFileTests
         {"region": {"address_url": "http://127.0.0.1:8123/", "geolocation_url": "http://127.0.0.1:8124/"},
          "ad_networks": {"AdMob": {"fill": 0.25, "latency_seconds": 2.5}, "AppLovin": {"fill": 0, "latency_seconds": 0}},
          "ad_ids": {"AdmobBannerId": "ca-app-pub-1234567890123456/1234567890", "PrefKey": "admob"},
+         "ads": {"min_interval_seconds": 45},
          "analytics": {"address": "http://example.invalid/"}, "privacy_policy_url": "https://example.invalid/privacy"}
         """;
 
@@ -28,6 +29,8 @@ public class ServicesSettingsFileTests
         Assert.Equal(AdNetworkSettings.Default, settings.Network("Other"));
         Assert.Equal("ca-app-pub-1234567890123456/1234567890", settings.AdIds["AdmobBannerId"]);
         Assert.Equal("admob", settings.AdIds["PrefKey"]);
+        Assert.Equal(45, settings.AdMinIntervalSeconds);
+        Assert.Equal(180, ServicesSettings.Offline.AdMinIntervalSeconds);
         Assert.Empty(log.Lines);
     }
 
@@ -42,6 +45,7 @@ public class ServicesSettingsFileTests
     [InlineData("""{"ad_networks": {"AdMob": {"latency_seconds": -1}}}""", "\"ad_networks.AdMob.latency_seconds\" should be from 0 to 60; using 1")]
     [InlineData("""{"ad_networks": {"AdMob": true}}""", "\"ad_networks.AdMob\" should be an object")]
     [InlineData("""{"ad_ids": {"AdmobBannerId": 12}}""", "\"ad_ids.AdmobBannerId\" should be text")]
+    [InlineData("""{"ads": {"min_interval_seconds": -5}}""", "\"ads.min_interval_seconds\" should be from 0 to 86400; using 180")]
     public void A_wrong_type_or_value_is_a_warning_naming_the_key_and_that_key_keeps_its_default(string json, string warning)
     {
         var log = new MemoryLogSink();

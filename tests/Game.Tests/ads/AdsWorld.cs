@@ -12,8 +12,10 @@ namespace Plashvale.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
+    /// <summary>Networks that fill at once; the frequency cap is off here, as its own tests set it.</summary>
     public static readonly ServicesSettings Instant = new()
     {
+        AdMinIntervalSeconds = 0,
         AdNetworks = new Dictionary<string, AdNetworkSettings>
         {
             [AdmobAdsManager.NetworkName] = new(1, 0),

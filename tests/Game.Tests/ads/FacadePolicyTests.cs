@@ -241,4 +241,103 @@ public class FacadePolicyTests
         Assert.Single(ads.World.Log.Lines, l => l.Message.Contains("Main_Menu"));
         Assert.True(ads.World.Log.Contains(LogLevel.Information, "Analytics: Main_Menu"));
     }
+
+    /// <summary>Shows an interstitial and closes it once it may be closed; the real time it left the screen.</summary>
+    private static double ShowAndClose(AdsWorld ads, Action ask)
+    {
+        ask();
+        ads.World.Step();
+        var ad = Assert.IsType<SimulatedFullScreenAd>(ads.OnScreen);
+        ads.Seconds(SimulatedFullScreenAd.RewardedSeconds + 0.1);
+        ad.Close();
+        ads.World.Step();
+        Assert.Null(ads.OnScreen);
+        return ads.Runtime.Time.RealTime;
+    }
+
+    [Theory]
+    [InlineData("interstitial", 180, 60, false)]
+    [InlineData("interstitial", 180, 200, true)]
+    [InlineData("interstitial", 0, 60, true)]
+    [InlineData("rewarded", 180, 10, true)]
+    [InlineData("app-open", 180, 60, false)]
+    [InlineData("app-open", 180, 200, true)]
+    public void A_full_screen_request_soon_after_the_last_one_left_is_capped_unless_the_player_asked_for_it(string kind, double interval, double after, bool shows)
+    {
+        using var ads = new AdsWorld(AdsWorld.Instant with { AdMinIntervalSeconds = interval });
+        ads.LoadEverything();
+        ads.Adds.Ads = Adds.AdsPercentage.P100;
+        ads.Runtime.Preferences.SetInt(Adds.ShowAdsKey, 1);
+        double gone = ShowAndClose(ads, Static_Methods.Show_Ad);
+        ads.Seconds(after - (ads.Runtime.Time.RealTime - gone));
+        ads.LoadEverything();
+        int shown = ads.Runtime.Platform.FullScreenShown;
+
+        switch (kind)
+        {
+            case "interstitial": Static_Methods.Show_Ad(); break;
+            case "rewarded": Static_Methods.Show_Rewarded_Ad(); break;
+            default: ads.Facade.ShowAppOpenAd(); break;
+        }
+        ads.World.Step();
+
+        Assert.Equal(shows, ads.OnScreen is not null);
+        Assert.Equal(shows ? shown + 1 : shown, ads.Runtime.Platform.FullScreenShown);
+        Assert.Equal(shows ? 0 : 1, ads.Runtime.Platform.CappedRequests);
+        Assert.Equal(shows ? 0 : 1, ads.World.Log.Lines.Count(l => l.Message.StartsWith("Ad request capped: no " + kind, StringComparison.Ordinal)));
+        Assert.False(ads.InHouse.InHouseAd!.IsShown || ads.InHouse.Big!.IsShown, "an in-house view stood in");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_capped_request_leaves_the_first_run_skip_and_the_alternation_as_they_were(int lessAds)
+    {
+        using var ads = new AdsWorld(AdsWorld.Instant with { AdMinIntervalSeconds = 180 });
+        ads.LoadEverything();
+        ads.Adds.Ads = Adds.AdsPercentage.P50;
+        var prefs = ads.Runtime.Preferences;
+        prefs.SetInt(Adds.ShowAdsKey, 1);
+        ShowAndClose(ads, Static_Methods.Show_Rewarded_Ad);
+        prefs.SetInt(Adds.LessAdsKey, lessAds);
+
+        Static_Methods.Show_Ad();
+        ads.World.Step();
+
+        Assert.Null(ads.OnScreen);
+        Assert.Equal(1, prefs.GetInt(Adds.ShowAdsKey));
+        // A request the alternation skips is not the cap's; one the cap stops leaves the alternation to try next time.
+        Assert.Equal(0, prefs.GetInt(Adds.LessAdsKey));
+        Assert.Equal(lessAds == 1 ? 0 : 1, ads.Runtime.Platform.CappedRequests);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_app_open_advertisement_breaks_into_a_level_between_its_start_and_its_result(bool decided)
+    {
+        var save = Plashvale.Content.Data.DefaultGameData.Create().Default;
+        using var world = GameWorld.Saved(save);
+        world.Runtime.Platform.Services = AdsWorld.Instant;
+        world.Runtime.Preferences.SetInt(Adds.ShowAdsKey, 1);
+        Plashvale.Content.GameContent.Install(world.Runtime);
+        Plashvale.Content.GameContent.Start(world.Runtime, Plashvale.Content.GameContent.StartArena(world.Runtime, 0));
+        world.Step(60 * 12);
+        if (decided)
+        {
+            AS.ActivityManager.Instance!.currentActivity!.ActivityFailed();
+            world.Step(60 * 2);
+            world.Step(60 * (int)SimulatedFullScreenAd.RewardedSeconds);
+            world.Runtime.Platform.FullScreenAd?.Close();
+            world.Step((int)(60 * (AddsCalling.AppOpenQuietSeconds + 1)));
+            // The network's own reload runs on the result panel's almost stopped game time; only the level's gate is looked at here.
+            AdmobAdsManager.Instance!.CanShowAppOpen = true;
+        }
+
+        AddsCalling.Instance!.ShowAppOpenAd();
+        world.Step();
+
+        bool shown = world.Runtime.Platform.FullScreenAd is { Format: AdFormat.AppOpen } || IH_AdsManager.Instance!.Big!.IsShown;
+        Assert.Equal(decided, shown);
+    }
 }

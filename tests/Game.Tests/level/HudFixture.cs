@@ -23,6 +23,8 @@ internal sealed class HudFixture : IDisposable
         _ads = new AdsWorld(adsFill ? AdsWorld.Instant : AdsWorld.Empty);
         _ads.LoadEverything();
         Runtime.Preferences.SetInt(Adds.ShowAdsKey, 1);
+        // Every request the HUD makes reaches the networks; the facade's own alternation has tests of its own.
+        _ads.Adds.Ads = Adds.AdsPercentage.P100;
         var sounds = new SoundBank();
         World.Load("Arena_1", scene =>
         {

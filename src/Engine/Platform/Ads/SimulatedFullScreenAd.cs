@@ -67,6 +67,7 @@ public sealed class SimulatedFullScreenAd : SimulatedAdUnit
         if (platform.FullScreenAd is not null) { Fail(AdError.ScreenBusy); return; }
         State = AdState.Showing;
         platform.FullScreenAd = this;
+        platform.NoteFullScreenShown();
         ClosableAt = _network.Now + CountdownSeconds;
         _rewarded = false;
         _overlay = TestAdOverlay.Build(_network, this);
@@ -132,6 +133,6 @@ public sealed class SimulatedFullScreenAd : SimulatedAdUnit
         var platform = _network.Platform;
         if (platform.FullScreenAd != this) return;
         platform.FullScreenAd = null;
-        platform.FullScreenAdGoneAt = _network.Now;
+        platform.NoteFullScreenGone(_network.Now);
     }
 }
