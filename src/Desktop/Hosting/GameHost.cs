@@ -21,8 +21,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         while (!ShouldStop())
         {
             _stats.BeginFrame();
-            script?.ApplyUntil(runtime.Time.Time, runtime.Input);
-            _recorder?.Sample(runtime.Time.Time, runtime.Input);
+            script?.ApplyUntil(runtime.Time.HostTime, runtime.Input);
+            _recorder?.Sample(runtime.Time.HostTime, runtime.Input);
             runtime.Step(frameTime);
             _stats.EndFrame();
         }
@@ -76,11 +76,11 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             if (script is not null)
             {
                 runtime.Input.WindowSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                script.ApplyUntil(runtime.Time.Time, runtime.Input);
+                script.ApplyUntil(runtime.Time.HostTime, runtime.Input);
             }
             else if (options.Autoplay) runtime.Input.WindowSize = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             else input.Sample(runtime, (float)frameTime);
-            _recorder?.Sample(runtime.Time.Time, runtime.Input);
+            _recorder?.Sample(runtime.Time.HostTime, runtime.Input);
             if (foreground.Sample(Raylib.IsWindowFocused(), Raylib.GetTime()) is { } comesBack) runtime.NotifyFocus(comesBack);
             Raylib.BeginDrawing();
             runtime.Step(frameTime, draw);
@@ -104,7 +104,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
     private bool ShouldStop() =>
         runtime.QuitRequested
         || (options.Frames is { } frames && _stats.Frames >= frames)
-        || (options.Seconds is { } seconds && runtime.Time.RealTime + 1e-9 >= seconds);
+        || (options.Seconds is { } seconds && runtime.Time.HostTime + 1e-9 >= seconds);
 
     /// <summary>
     /// Draws the final state once more, reads it back and writes it as a PNG the way every file is written (raylib's

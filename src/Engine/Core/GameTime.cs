@@ -1,6 +1,10 @@
 namespace Plashvale.Engine.Core;
 
-/// <summary>The runtime's clocks. Game time follows the time scale; real time does not.</summary>
+/// <summary>
+/// The runtime's clocks. Game time follows the time scale; real time does not. While the game is held (an
+/// advertisement has the screen) neither passes and no physics step runs: only host time, the clock of what runs
+/// over the game, goes on.
+/// </summary>
 public sealed class GameTime
 {
     /// <summary>Longest stretch of game time one frame may feed into the physics steps; the rest is dropped so a stall never snowballs.</summary>
@@ -46,6 +50,12 @@ public sealed class GameTime
     /// <summary>Real seconds since the runtime started, as stepped by the host.</summary>
     public double RealTime { get; private set; }
 
+    /// <summary>Seconds since the runtime started as the host stepped them, held or not.</summary>
+    public double HostTime { get; private set; }
+
+    /// <summary>True for a frame in which the game stands still.</summary>
+    public bool Held { get; private set; }
+
     public int FrameCount { get; private set; }
 
     public bool InPhysicsStep { get; internal set; }
@@ -53,14 +63,21 @@ public sealed class GameTime
     /// <summary>How far (0 to 1) this frame lies between the last physics step and the next one, for smooth drawing.</summary>
     public float StepAlpha => _fixedStep > 0 ? (float)Math.Clamp(_accumulator / _fixedStep, 0.0, 1.0) : 1f;
 
-    internal void BeginFrame(double frameSeconds)
+    internal void BeginFrame(double frameSeconds, bool held = false)
     {
         var real = frameSeconds > 0 && double.IsFinite(frameSeconds) ? frameSeconds : 0;
+        HostTime += real;
+        FrameCount++;
+        Held = held;
+        if (held)
+        {
+            UnscaledDeltaTime = FrameDeltaTime = 0f;
+            return;
+        }
         UnscaledDeltaTime = (float)real;
         FrameDeltaTime = (float)(real * _timeScale);
         Time += FrameDeltaTime;
         RealTime += real;
-        FrameCount++;
         _accumulator += Math.Min(FrameDeltaTime, MaxCatchUpSeconds);
     }
 

@@ -143,7 +143,7 @@ public sealed class Runtime : IDisposable
     {
         using var entered = Enter();
         Scenes.ProcessQueued();
-        Time.BeginFrame(frameSeconds);
+        Time.BeginFrame(frameSeconds, held: Platform.HoldsGame);
         LifeCycle.RunPendingStarts();
         InputFeed?.Invoke(Input);
         bool covered = Platform.CoverInput(Input) || Ui.CoverInput(Input);

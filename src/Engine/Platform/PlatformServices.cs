@@ -15,7 +15,12 @@ public sealed class PlatformServices(Log log)
     /// <summary>The simulated full-screen advertisement on screen, from any network; one at a time.</summary>
     public Ads.SimulatedFullScreenAd? FullScreenAd { get; internal set; }
 
-    /// <summary>Real time (the runtime's clock) at which the last full-screen advertisement, or an in-house stand-in for one, left the screen.</summary>
+    private readonly List<SceneObject> _standIns = new();
+
+    /// <summary>
+    /// Host time at which the last full-screen advertisement, or an in-house stand-in for one, left the screen.
+    /// Advertisements run on host time, which goes on while they hold the game.
+    /// </summary>
     public double FullScreenAdGoneAt { get; private set; } = double.NegativeInfinity;
 
     /// <summary>Full-screen advertisements and in-house stand-ins put on screen in this run.</summary>
@@ -29,6 +34,31 @@ public sealed class PlatformServices(Log log)
     public void NoteFullScreenGone(double realTime) => FullScreenAdGoneAt = realTime;
 
     public void NoteCapped() => CappedRequests++;
+
+    /// <summary>A window that stands in for a full-screen advertisement: while it is shown, it holds the game as one does.</summary>
+    public void AddStandIn(SceneObject window)
+    {
+        if (!_standIns.Contains(window)) _standIns.Add(window);
+    }
+
+    /// <summary>
+    /// True while a full-screen advertisement or a stand-in has the screen: the game stands still under it, as a
+    /// phone's game does, and takes up where it was once it goes.
+    /// </summary>
+    public bool HoldsGame
+    {
+        get
+        {
+            if (FullScreenAd is not null) return true;
+            for (int i = _standIns.Count - 1; i >= 0; i--)
+            {
+                var window = _standIns[i];
+                if (window.IsDestroyed) _standIns.RemoveAt(i);
+                else if (window.ActiveInHierarchy) return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>
     /// Gives the frame's input to the full-screen advertisement on screen, if any: its keys may close it, then only

@@ -121,7 +121,7 @@ public partial class AddsCalling : Component
     private bool FullScreenJustShown()
     {
         var platform = Runtime.Platform;
-        if (platform.FullScreenAd is not null || Runtime.Time.RealTime - platform.FullScreenAdGoneAt < AppOpenQuietSeconds) return true;
+        if (platform.FullScreenAd is not null || Runtime.Time.HostTime - platform.FullScreenAdGoneAt < AppOpenQuietSeconds) return true;
         return IH_AdsManager.Instance is { } inHouse && inHouse.InHouseAd is { IsShown: true };
     }
 
@@ -133,7 +133,7 @@ public partial class AddsCalling : Component
     {
         var platform = Runtime.Platform;
         double interval = platform.Services.AdMinIntervalSeconds;
-        double since = Runtime.Time.RealTime - platform.FullScreenAdGoneAt;
+        double since = Runtime.Time.HostTime - platform.FullScreenAdGoneAt;
         if (interval <= 0 || since >= interval) return false;
         platform.NoteCapped();
         Runtime.Log.Info($"Ad request capped: no {kind} advertisement {since:0} s after the last full-screen one (one at most every {interval:0} s).");

@@ -34,7 +34,7 @@ public partial class AdmobAdsManager : Component
     /// <summary>The simulated network this manager drives.</summary>
     public SimulatedAdNetwork Network { get; private set; } = null!;
 
-    private double Now => Runtime.Time.RealTime;
+    private double Now => Runtime.Time.HostTime;
 
     protected override void OnCreated()
     {

@@ -15,7 +15,11 @@ public class CrossPromoController : Component
     /// <summary>The views that stand in for a full-screen advertisement count as one for the pacing of the next.</summary>
     public bool IsFullScreen => inHouse is InHouse.Big or InHouse.InhouseAd or InHouse.AppOpen;
 
-    protected override void OnCreated() => PromoWindow?.SetActive(false);
+    protected override void OnCreated()
+    {
+        PromoWindow?.SetActive(false);
+        if (IsFullScreen && PromoWindow is not null) Runtime.Platform.AddStandIn(PromoWindow);
+    }
 
     public void ShowAd()
     {
@@ -29,7 +33,7 @@ public class CrossPromoController : Component
     {
         if (!IsShown) return;
         PromoWindow!.SetActive(false);
-        if (IsFullScreen) Runtime.Platform.NoteFullScreenGone(Runtime.Time.RealTime);
+        if (IsFullScreen) Runtime.Platform.NoteFullScreenGone(Runtime.Time.HostTime);
         if (LogOn) Runtime.Log.Info($"In-house {inHouse} view hidden.");
     }
 }

@@ -139,7 +139,7 @@ public class SimulatedAdNetworkTests
             world.Step(1, frame);
         }
         Assert.True(clickable, "a key closed it before its close button worked");
-        Assert.InRange(world.Runtime.Time.RealTime - ad.ClosableAt, 0, 2 * frame);
+        Assert.InRange(world.Runtime.Time.HostTime - ad.ClosableAt, 0, 2 * frame);
         Assert.Equal(ad.GrantsReward ? new[] { "reward", "closed" } : new[] { "closed" }, events);
     }
 

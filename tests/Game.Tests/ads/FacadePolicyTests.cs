@@ -123,8 +123,10 @@ public class FacadePolicyTests
 
         ads.Facade.ShowBanner();
         ads.Facade.ShowNativeAd();
-        ads.Facade.ShowAppOpenAd();
         ads.Seconds(0.5);
+        // The full-screen stand-in holds the game, so it comes last.
+        ads.Facade.ShowAppOpenAd();
+        ads.World.Step();
 
         Assert.Null(ads.Admob.bannerView);
         Assert.Null(ads.Admob.NativebannerView);
@@ -178,6 +180,10 @@ public class FacadePolicyTests
         Assert.Equal(new[] { "All_Ads_Failed" }, ads.Labels.ToArray());
         Assert.Null(ads.OnScreen);
 
+        // The game, the managers' reloads with it, stands still while the in-house view has the screen.
+        ads.Seconds(2.5);
+        Assert.False(ads.Admob.isInterstitialLoaded());
+        ads.InHouse.InHouseAd.HideInhouseAd();
         ads.Seconds(2.5);
         Assert.True(ads.Admob.isInterstitialLoaded());
         Assert.True(ads.AppLovin.isInterstitialLoaded());

@@ -44,6 +44,17 @@ public class LoadingManagerTests
         /// <summary>Steps frames of 1/60 s for this many real seconds.</summary>
         public void Seconds(double seconds) => World.Step((int)Math.Round(seconds * 60));
 
+        /// <summary>Waits out the advertisement's countdown and closes it; the game stands still meanwhile.</summary>
+        public void CloseTheAdOnceItMay()
+        {
+            var ad = Runtime.Platform.FullScreenAd!;
+            double gameTime = Runtime.Time.Time;
+            for (int frame = 0; frame < 600 && !ad.CanClose; frame++) World.Step();
+            Assert.Equal(gameTime, Runtime.Time.Time);
+            ad.Close();
+            World.Step();
+        }
+
         public void Dispose() => _ads.Dispose();
     }
 
@@ -80,8 +91,9 @@ public class LoadingManagerTests
         Assert.Equal(popUp, menu.AdOnScreen);
         Assert.True(screen.Loading_txt.SceneObject.ActiveSelf);
         Assert.False(screen.AdTxt.SceneObject.ActiveSelf);
+        if (popUp) menu.CloseTheAdOnceItMay();
 
-        menu.Seconds(backgroundLoadAt - 2.05 - 0.05);
+        menu.Seconds(backgroundLoadAt - 2.05 - 0.05 - (popUp ? 1.0 / 60 : 0));
         Assert.Equal("Menu", menu.Active);
         menu.Seconds(0.3);    // the background load takes a few frames, then activates
         Assert.Equal("Next", menu.Active);

@@ -70,12 +70,9 @@ internal sealed class MenuRun : IDisposable
     public double CoverTime(double limit = 30)
     {
         int frames = 0, waited = 0;
-        while (!Covered && waited++ < limit * 60) World.Step();
+        while (!Covered && waited++ < limit * 60) Frame();
         while (Covered && frames < limit * 60)
-        {
-            World.Step();
-            frames++;
-        }
+            if (Frame()) frames++;
         return frames / 60.0;
     }
 
@@ -87,10 +84,20 @@ internal sealed class MenuRun : IDisposable
         while (Covered && frames < 30 * 60)
         {
             notice |= Screen.AdTxt!.SceneObject.ActiveInHierarchy && Screen.AdTxt.Text == Loading_Manager.AdNotice;
-            World.Step();
-            frames++;
+            if (Frame()) frames++;
         }
         return (Math.Round(frames / 60.0, 2), notice);
+    }
+
+    /// <summary>
+    /// One frame, closing a full-screen advertisement as soon as it may be closed, as a player would; false when the
+    /// game stood still under one, so covers are timed in the menu's own time.
+    /// </summary>
+    private bool Frame()
+    {
+        if (Runtime.Platform.FullScreenAd is { CanClose: true } ad) ad.Close();
+        World.Step();
+        return !Runtime.Time.Held;
     }
 
     public void Dispose() => World.Dispose();

@@ -1,3 +1,4 @@
+using Plashvale.Engine.Platform.Ads;
 using Plashvale.Engine.Input;
 
 namespace Plashvale.Game.Tests.level;
@@ -151,8 +152,10 @@ public class HudTests
         level.Seconds(0.2);
         if (next) level.Hud.Next();
         else level.Hud.Restart();
-        level.Seconds(2);
-        level.OnScreen?.Close();
+        // The game stands still under the advertisement: the load goes on once it is closed.
+        level.Seconds(2 + SimulatedFullScreenAd.InterstitialSeconds);
+        Assert.NotNull(level.OnScreen);
+        level.OnScreen!.Close();
         level.Seconds(6);
         Assert.Null(level.Loading);
         Assert.Equal(1f, level.Runtime.Time.TimeScale);

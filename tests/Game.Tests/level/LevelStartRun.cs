@@ -115,10 +115,10 @@ internal sealed class LevelStartRun : IDisposable
         if (ad is null) return;
         if (!ReferenceEquals(_ad, ad))
         {
-            (_ad, _adSince) = (ad, Runtime.Time.RealTime);
+            (_ad, _adSince) = (ad, Runtime.Time.HostTime);
             AdsShown++;
         }
-        if (ad.CanClose && Runtime.Time.RealTime - _adSince >= _closeAdsAfter) Press(ad.CloseButton!);
+        if (ad.CanClose && Runtime.Time.HostTime - _adSince >= _closeAdsAfter) Press(ad.CloseButton!);
     }
 
     private void Press(SceneObject panel, string button) => Press(panel.Transform.FindDeep(button)!.SceneObject.Get<UiButton>()!);

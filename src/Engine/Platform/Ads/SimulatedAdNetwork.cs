@@ -40,7 +40,7 @@ public sealed class SimulatedAdNetwork : Component
     /// <summary>The credential the game handed over, if any; never logged.</summary>
     internal bool HasCredential { get; private set; }
 
-    internal double Now => Runtime.Time.RealTime;
+    internal double Now => Runtime.Time.HostTime;
 
     internal PlatformServices Platform => Runtime.Platform;
 
