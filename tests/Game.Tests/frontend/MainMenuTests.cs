@@ -42,6 +42,23 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_level_page_opens_only_after_the_play_advertisement_is_closed_however_long_it_stays()
+    {
+        using var run = new MenuRun(SceneNames.MainMenu, runtime => runtime.Preferences.SetInt(Adds.ShowAdsKey, 1));
+        run.Seconds(1);
+        run.Button("Play").Click();
+        for (int frame = 0; frame < 600 && run.Runtime.Platform.FullScreenAd is null; frame++) run.World.Step();
+        var ad = Assert.IsType<Plashvale.Engine.Platform.Ads.SimulatedFullScreenAd>(run.Runtime.Platform.FullScreenAd);
+
+        run.Seconds(20);
+        Assert.True(run.Covered, "the level page opened under the advertisement");
+
+        ad.Close();
+        Assert.InRange(run.CoverTime(), 4, 6);
+        Assert.True(run.Menu.Panels[(int)MainMenu_Manager.States.Mode_Sel].Panel.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Back_to_the_main_panel_and_Play_again_runs_the_ad_sequence_again()
     {
         using var run = new MenuRun(SceneNames.MainMenu);
