@@ -35,6 +35,23 @@ public class BoundedFileTests
         if (expected == FileReadStatus.Read) Assert.Equal(content, read.Bytes);
     }
 
+    [Theory]
+    [InlineData(1 << 16, FileReadStatus.Read)]
+    [InlineData(0, FileReadStatus.Read)]
+    [InlineData(-1, FileReadStatus.TooLarge)]
+    public void A_file_whose_reported_size_is_short_of_its_content_is_read_to_its_end_and_still_capped(int capPastContent, FileReadStatus expected)
+    {
+        // The kernel reports its files as empty; their content is only found by reading.
+        const string path = "/proc/version";
+        var content = File.ReadAllBytes(path);
+        Assert.Equal(0, new FileInfo(path).Length);
+
+        var read = BoundedFile.Read(path, content.Length + capPastContent);
+
+        Assert.Equal(expected, read.Status);
+        if (expected == FileReadStatus.Read) Assert.Equal(content, read.Bytes);
+    }
+
     [Fact]
     public void A_locked_file_is_unreadable_and_a_missing_one_missing()
     {

@@ -1,19 +1,21 @@
 using System.Numerics;
 using AS;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Physics;
 using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.combat;
 
 public sealed class HealthTests
 {
-    private static (CombatFixture Fight, CharacterHealth Health, CanvasGroup Bar) Opponent(bool player = false, bool dummy = false)
+    private static (CombatFixture Fight, CharacterHealth Health, CanvasGroup Bar) Opponent(bool player = false, bool dummy = false, RigidBody? body = null)
     {
         var health = new CharacterHealth { IsPlayer = player, isDummy = dummy };
         CanvasGroup bar = null!;
         var fight = new CombatFixture(scene =>
         {
             var root = CombatFixture.Fighter(scene, "Fighter", player ? "Player" : "Enemy", new Vector3(0, 0, 6), null);
+            if (body is not null) root.Add(body);
             var barObject = new SceneObject("Bar");
             health.HealthBar = barObject.Add(new UiSlider { MaxValue = 100 });
             bar = barObject.Add(new CanvasGroup { Alpha = 0f });
@@ -119,5 +121,20 @@ public sealed class HealthTests
         health.Damage(100f, null);
         Assert.Equal(counted, fight.Hud.Death_Count);
         Assert.Equal(!dummy, !health.HealthBar!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    public void A_knock_out_leaves_the_fighters_body_kinematic_but_a_dummys_as_it_was(bool player, bool dummy, bool kinematic)
+    {
+        var body = new RigidBody { UseGravity = false };
+        var (fight, health, _) = Opponent(player, dummy, body);
+        using var _ = fight;
+
+        health.Damage(100f, null);
+
+        Assert.Equal(kinematic, body.IsKinematic);
     }
 }

@@ -62,4 +62,26 @@ public sealed class KnockedOutBodyTests
             foreach (var b in Lying(second.Transform))
                 Assert.True(Vector3.Distance(a, b) > 0.45f, $"bodies cross at {a} and {b}");
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_fighter_standing_behind_a_falling_one_is_no_obstacle_but_lying_there_it_is(bool behindKnockedOut, bool turns)
+    {
+        CharacterHealth? falling = null, behind = null;
+        using var fight = new CombatFixture(scene =>
+        {
+            falling = Fighter(scene, "Falling", new Vector3(0, 0, 6));
+            // Were it lying, its body would cross the falling one's straight back.
+            behind = Fighter(scene, "Behind", new Vector3(0, 0, 5));
+        });
+        var start = falling!.Transform.Rotation;
+
+        if (behindKnockedOut) behind!.Damage(1000f, behind.Transform);
+        fight.StepSeconds(0.5f);
+        falling.Damage(1000f, falling.Transform);
+        fight.StepSeconds(0.5f);
+
+        Assert.Equal(turns, MathF.Abs(Quaternion.Dot(start, falling.Transform.Rotation)) < 0.999f);
+    }
 }

@@ -73,6 +73,15 @@ public class SaveReadBoundsTests
         Assert.True(allocated < 1 << 20, $"reading allocated {allocated / 1024} KB");
     }
 
+    [Fact]
+    public void An_array_of_exactly_the_length_cap_is_read()
+    {
+        var read = GameDataFile.Decode(HostileSaves.LongCharacterArray(GameDataFile.MaxArrayLength), out var failure);
+
+        Assert.True(read is not null, failure);
+        Assert.Equal(GameDataFile.MaxArrayLength, read!.m_CharactersData.Length);
+    }
+
     /// <summary>As many distinct skins as the record cap allows, with long names: the largest kind of save the reader takes.</summary>
     private static GameData NearTheLimits()
     {

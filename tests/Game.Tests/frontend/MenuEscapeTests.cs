@@ -24,6 +24,23 @@ public class MenuEscapeTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void A_second_escape_while_the_page_changes_back_to_the_main_page_does_not_open_the_settings(int framesBetween)
+    {
+        using var run = new MenuRun(SceneNames.MainMenu);
+        run.ShowPage(States.Mode_Sel);
+        run.Tap("Cancel");
+        run.World.Step(framesBetween);
+        Assert.True(run.Menu.IsChanging);
+        run.Tap("Cancel");
+        run.Seconds(3);
+        Assert.Equal((int)States.Main_Menu, run.Menu.Panel_index);
+        Assert.True(run.Menu.Panels[(int)States.Main_Menu].Panel.ActiveSelf);
+        Assert.False(Settings(run).ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(States.Main_Menu)]
     [InlineData(States.Mode_Sel)]
     [InlineData(States.Gun_Sel)]
