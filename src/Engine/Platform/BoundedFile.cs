@@ -60,7 +60,6 @@ public static class BoundedFile
             if (read == 0) break;
             length += read;
         }
-        if (length > maxBytes) return TooLarge(maxBytes);
         if (length != buffer.Length) Array.Resize(ref buffer, length);
         return new FileRead(FileReadStatus.Read, buffer, null);
     }
