@@ -60,7 +60,7 @@ public static class CharacterShowcaseScene
         {
             var model = characters[i].Build();
             model.Transform.LocalPosition = new Vector3((i - (characters.Length - 1) / 2f) * spacing, 0.04f, 0);
-            model.Add(new ShowcaseCycler { FirstMove = i * 2 });
+            model.Add(new ShowcaseCycler { FirstMove = i * 2, GunHoldLayer = FighterLayers.GunHold });
             model.Add(new ContactShadow { Radius = 0.42f });
             scene.Add(model);
             scene.Add(NameTag(model));

@@ -184,7 +184,7 @@ public static class RenderGalleryScene
     {
         model.Transform.LocalPosition = at;
         model.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
-        model.Add(new ShowcaseCycler());
+        model.Add(new ShowcaseCycler { GunHoldLayer = FighterLayers.GunHold });
         model.Add(new ContactShadow { Radius = 0.42f });
         if (outlined) OnLayer(model, scene.Runtime.Layers.IndexOf(RenderWorld.OutlineLayer));
         scene.Add(model);

@@ -3,7 +3,6 @@ using Plashvale.Content.Templates;
 using Plashvale.Content.Ui;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
-using Plashvale.Engine.Tweening;
 using Plashvale.Engine.UI;
 using static Plashvale.Content.Ui.UiKit;
 
@@ -29,7 +28,7 @@ public static class UiGalleryScene
         scene.Add(Shapes.Part("Floor", PrimitiveMesh.Plane, Rgba.FromBytes(126, 206, 96), Vector3.Zero, new Vector3(3, 1, 3)));
         var hero = characters[3].Build();
         hero.Transform.LocalPosition = new Vector3(0.45f, 0, 0);
-        hero.Add(new ShowcaseCycler { FirstMove = 4, SecondsPerMove = 4f });
+        hero.Add(new ShowcaseCycler { FirstMove = 4, SecondsPerMove = 4f, GunHoldLayer = FighterLayers.GunHold });
         scene.Add(hero);
 
         var canvas = new SceneObject("Canvas");
@@ -92,19 +91,6 @@ public static class UiGalleryScene
         scene.Add(overHead);
         barCanvas.SortOrder = -1;
 
-        canvas.Add(new GalleryStarter(scene.Runtime, level, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
-    }
-
-    /// <summary>Starts the gallery's running effects once everything is awake.</summary>
-    private sealed class GalleryStarter(Runtime runtime, UiSlider water, LetterEffects tip, LetterEffects wave, LetterEffects title) : Component
-    {
-        protected override void OnStarted()
-        {
-            runtime.Tweens.Float(water, 0.15f, 0.9f, 1.6f, static (s, v) => ((UiSlider)s!).Value = v.X).SetEase(Ease.InOutSine).SetLoops(-1, LoopKind.Yoyo).SetId("Bars");
-            tip.Play(LetterEffects.Typewriter);
-            wave.Play(LetterEffects.WaveIndex);
-            title.Repeat = true;
-            title.Play(LetterEffects.Pop);
-        }
+        canvas.Add(new GalleryStarter(level, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
     }
 }
