@@ -61,7 +61,7 @@ public static class MainMenuScene
         };
         // The settings panel draws over the menu panels.
         settings.Transform.SetAsLastSibling();
-        OpenFailedNotice.AddTo(canvas);
+        OpenFailedStrip.AddTo(canvas);
         canvas.Add(new CoinsUpdate { Coins_Text = [coins] });
         scene.Add(canvas);
 
@@ -89,11 +89,5 @@ public static class MainMenuScene
         Element("Coin", badge, UiRect.At(V(0, 0.5f), V(18, 0), V(62, 62)), new UiImage { Color = Sunny, Roundness = 1f });
         Label("Mark", badge, UiRect.At(V(0, 0.5f), V(18, 0), V(62, 62)), "$", 44, TextAlign.Center, Rgba.FromBytes(200, 120, 20));
         return Label("Amount", badge, UiRect.At(V(1, 0.5f), V(-30, 0), V(220, 80)), "0", 52, TextAlign.Right, Rgba.White, outline: 3);
-    }
-
-    /// <summary>The menu opens on a cutscene of its own picking.</summary>
-    private sealed class FirstCutscene : Component
-    {
-        protected override void OnStarted() => Get<MainMenu_Manager>()?.Play_Timeline();
     }
 }

@@ -43,20 +43,4 @@ public static class SplashScene
         obj.Add(component);
         return obj;
     }
-
-    /// <summary>The splash's loading screen finishes its wipe over the menu, then goes.</summary>
-    private sealed class LeaveWhenUncovered : Component
-    {
-        protected override void OnFrame()
-        {
-            if (SceneObject.Scene == Runtime.Scenes.Kept && Get<Loading_Manager>()?.Loading_Panel is { ActiveSelf: false }) Runtime.Destroy(SceneObject);
-        }
-    }
-
-    private sealed class TitlePop : Component
-    {
-        public LetterEffects Title { get; init; } = null!;
-
-        protected override void OnStarted() => Title.Play(LetterEffects.Pop);
-    }
 }

@@ -40,5 +40,5 @@ public class OpenFailedNoticeTests
     }
 
     private static bool Shown(MenuRun run) =>
-        run.Runtime.Ui.Entries.Any(e => e.Alpha > 0.5f && e.Object.Get<UiText>() is { Text: OpenFailedNotice.Text });
+        run.Runtime.Ui.Entries.Any(e => e.Alpha > 0.5f && e.Object.Get<UiText>() is { Text: OpenFailedStrip.Text });
 }
