@@ -12,8 +12,6 @@ namespace Plashvale.Content.Frontend;
 /// <summary>The main menu: a beach set with background cutscenes, the four panels walked in order, the coin badge, settings and the loading screen.</summary>
 public static class MainMenuScene
 {
-    public const string Name = "Main_Menu";
-
     /// <summary>Where the privacy policy is read; a services setting can point elsewhere.</summary>
     public const string PrivacyPolicyAddress = "https://plashvale.example/privacy";
 

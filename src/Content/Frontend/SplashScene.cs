@@ -9,8 +9,6 @@ namespace Plashvale.Content.Frontend;
 /// <summary>The first scene: the game's title over the water while the next scene loads, and the run-wide services starting.</summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
-
     public static void Build(Scene scene, SoundBank sounds)
     {
         var camera = new SceneObject("Main Camera");

@@ -8,8 +8,6 @@ namespace Plashvale.Content.Scenes;
 /// <summary>Every character side by side on a little stage, each running through its moves, framed by one camera.</summary>
 public static class CharacterShowcaseScene
 {
-    public const string Name = "CharacterShowcase";
-
     /// <summary>The character's name on a little plate at its feet, placed for the camera.</summary>
     private static SceneObject NameTag(SceneObject model)
     {

@@ -17,8 +17,6 @@ namespace Plashvale.Content.Scenes;
 /// </summary>
 public static class RenderGalleryScene
 {
-    public const string Name = "RenderGallery";
-
     public const int OutlineLayer = 12;
 
     public static void Build(Scene scene, Template[] characters)

@@ -11,8 +11,6 @@ namespace Plashvale.Content.Scenes;
 /// <summary>Every widget on one screen: buttons, sliders, bars with running tweens, text effects and the settings panel.</summary>
 public static class UiGalleryScene
 {
-    public const string Name = "UiGallery";
-
     public static void Build(Scene scene, Template[] characters, Engine.Audio.AudioClip? wipeSound = null)
     {
         scene.Add(LoadingScreen.Build(wipeSound));
@@ -46,7 +44,7 @@ public static class UiGalleryScene
         placed.AnchorMin = placed.AnchorMax = placed.Pivot = new Vector2(1, 0.5f);
         placed.Position = new Vector2(-60, 30);
         // Play reloads the gallery through the loading screen; Characters plays the wipe alone.
-        Button("Play", menu, UiRect.At(V(0.5f, 0), V(0, 40), V(360, 96)), "Play", Accent, () => Loading_Manager.Instance?.Load_Scene(Name));
+        Button("Play", menu, UiRect.At(V(0.5f, 0), V(0, 40), V(360, 96)), "Play", Accent, () => Loading_Manager.Instance?.Load_Scene(SceneNames.UiGallery));
         Button("Characters", menu, UiRect.At(V(0.5f, 0), V(0, 160), V(360, 96)), "Characters", Coral, () => Loading_Manager.Instance?.Transition_In_Out(1f));
         Button("Settings", menu, UiRect.At(V(0.5f, 0), V(0, 280), V(360, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => settings.SetActive(!settings.ActiveSelf));
         var locked = Button("Locked", menu, UiRect.At(V(0.5f, 0), V(0, 400), V(360, 96)), "Locked", Rgba.FromBytes(150, 150, 170), () => { });

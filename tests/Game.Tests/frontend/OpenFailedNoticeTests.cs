@@ -1,4 +1,3 @@
-using Plashvale.Content.Scenes;
 using Plashvale.Content.Ui;
 using Plashvale.Engine.UI;
 
