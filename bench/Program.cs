@@ -14,9 +14,9 @@ BenchCase[] cases =
     new("path-scaling", NavigationCases.PathScaling),
     new("pool-take-return", CombatCases.PoolTakeReturn),
     new("path-60m", NavigationCases.Path60m),
-    new("arena-load", () => LevelCases.ArenaLoad("Arena_1", 0)),
-    new("arena-load", () => LevelCases.ArenaLoad("Arena_2", 5)),
-    new("arena-load", () => LevelCases.ArenaLoad("Arena_3", 10)),
+    new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena1, 0)),
+    new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena2, 5)),
+    new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena3, 10)),
     new("render-vs-bare", RenderCases.VersusBare),
     new("render-arena", RenderCases.Arena),
 ];

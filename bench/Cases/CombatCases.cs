@@ -1,6 +1,5 @@
 using Plashvale.Content;
 using Plashvale.Content.Combat;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 
 namespace Plashvale.Bench.Cases;
@@ -19,7 +18,7 @@ public static class CombatCases
         using (var game = new Runtime(new RuntimeOptions { DataFolder = folder }))
         {
             GameContent.Install(game);
-            GameContent.Start(game, RangeScene.Name);
+            GameContent.Start(game, SceneNames.Range);
             for (int f = 0; f < 10; f++) game.Step(1 / 60.0);
             var pooler = Object_Pooler.Instance!;
             void Cycle() => Cycles(Rounds);

@@ -68,7 +68,7 @@ public static class InputScriptCases
     private static double PeakMb(string game, string folder, string? script)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        string[] args = [game, "--headless", "--scene", "Sandbox", "--seconds", "5", "--stats", "--data-dir", Path.Combine(folder, "data")];
+        string[] args = [game, "--headless", "--scene", SceneNames.Sandbox, "--seconds", "5", "--stats", "--data-dir", Path.Combine(folder, "data")];
         foreach (var a in args) start.ArgumentList.Add(a);
         if (script is not null)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Desktop.Rendering;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
@@ -19,7 +18,7 @@ public static class RenderCases
         var folder = Measure.TempFolder();
         double game, bare;
         int draws, quads;
-        using (var runtime = Start(folder, RenderGalleryScene.Name))
+        using (var runtime = Start(folder, SceneNames.RenderGallery))
         {
             OpenWindow();
             var renderer = new WorldRenderer();

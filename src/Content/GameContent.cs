@@ -25,8 +25,8 @@ public static class GameContent
     /// <summary>Every scene <see cref="Install"/> registers, known before any runtime exists so a command line can be checked first.</summary>
     public static readonly IReadOnlyList<string> Scenes =
     [
-        SceneNames.Splash, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, CharacterShowcaseScene.Name, SandboxScene.Name, UiGalleryScene.Name, RangeScene.Name,
-        BrawlScene.Name, RenderGalleryScene.Name,
+        SceneNames.Splash, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, SceneNames.CharacterShowcase, SceneNames.Sandbox, SceneNames.UiGallery, SceneNames.Range,
+        SceneNames.Brawl, SceneNames.RenderGallery,
     ];
 
     private static Action<Scene> Builder(string name, Template[] characters, DefaultData defaults, Engine.Animation.AnimatorController controller, Audio.SoundBank sounds) => name switch
@@ -41,24 +41,24 @@ public static class GameContent
         SceneNames.Arena1 => scene => Arenas.ParkArena.Build(scene, controller, sounds),
         SceneNames.Arena2 => scene => Arenas.BeachArena.Build(scene, controller, sounds),
         SceneNames.Arena3 => scene => Arenas.RooftopArena.Build(scene, controller, sounds),
-        CharacterShowcaseScene.Name => scene => CharacterShowcaseScene.Build(scene, characters),
-        RenderGalleryScene.Name => scene => RenderGalleryScene.Build(scene, characters),
-        SandboxScene.Name => scene =>
+        SceneNames.CharacterShowcase => scene => CharacterShowcaseScene.Build(scene, characters),
+        SceneNames.RenderGallery => scene => RenderGalleryScene.Build(scene, characters),
+        SceneNames.Sandbox => scene =>
         {
             SandboxScene.Build(scene, characters, defaults, controller);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
-        RangeScene.Name => scene =>
+        SceneNames.Range => scene =>
         {
             RangeScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
-        BrawlScene.Name => scene =>
+        SceneNames.Brawl => scene =>
         {
             BrawlScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
-        UiGalleryScene.Name => scene =>
+        SceneNames.UiGallery => scene =>
         {
             UiGalleryScene.Build(scene, characters, sounds.Whoosh);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.MenuMusic));

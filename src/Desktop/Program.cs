@@ -1,5 +1,4 @@
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Desktop.Hosting;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;

@@ -16,7 +16,7 @@ internal static class ArenaLevels
     {
         Scenes.OpponentRig.DefineLayer(scene.Runtime);
         var loader = new SceneObject("EnvironmentSceneLoadManager");
-        loader.Add(new EnvironmentSceneLoadManager { MainSceneName = Scenes.SceneNames.GamePlay });
+        loader.Add(new EnvironmentSceneLoadManager { MainSceneName = SceneNames.GamePlay });
         scene.Add(loader);
 
         var managerObject = new SceneObject("ActivityManager");

@@ -13,7 +13,7 @@ public static class BeachArena
     public const string Title = "Sunny Beach";
 
     public static readonly ArenaPlan Plan = new(
-        Scenes.SceneNames.Arena2, 5, new Vector2(-25, -22), new Vector2(25, 26),
+        SceneNames.Arena2, 5, new Vector2(-25, -22), new Vector2(25, 26),
         Wall: Rgba.FromBytes(250, 250, 244), Outside: Rgba.FromBytes(236, 214, 150),
         PlayerStarts: [new(0, 0, -18), new(-18, 0, -17), new(18, 0, -17), new(-20, 0, -4), new(20, 0, -2)],
         PlayerYaws: [0, 30, -30, 60, -60],

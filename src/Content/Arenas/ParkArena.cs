@@ -13,7 +13,7 @@ public static class ParkArena
     public const string Title = "Pond Park";
 
     public static readonly ArenaPlan Plan = new(
-        Scenes.SceneNames.Arena1, 0, new Vector2(-24, -24), new Vector2(24, 24),
+        SceneNames.Arena1, 0, new Vector2(-24, -24), new Vector2(24, 24),
         Wall: Rgba.FromBytes(236, 226, 200), Outside: Rgba.FromBytes(96, 170, 78),
         PlayerStarts: [new(0, 0, -18), new(-16, 0, -16), new(16, 0, -17), new(-18, 0, 2), new(18, 0, -4)],
         PlayerYaws: [0, 35, -35, 80, -80],

@@ -13,7 +13,7 @@ public static class RooftopArena
     public const string Title = "Rooftop Plaza";
 
     public static readonly ArenaPlan Plan = new(
-        Scenes.SceneNames.Arena3, 10, new Vector2(-22, -22), new Vector2(22, 22),
+        SceneNames.Arena3, 10, new Vector2(-22, -22), new Vector2(22, 22),
         Wall: Rgba.FromBytes(120, 110, 150), Outside: Rgba.FromBytes(70, 66, 92),
         PlayerStarts: [new(0, 0, -17), new(-12, 0, -17), new(12, 0, -17), new(-4, 0, -15), new(4, 0, -15)],
         PlayerYaws: [0, 20, -20, 10, -10],

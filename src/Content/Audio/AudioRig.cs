@@ -18,9 +18,4 @@ public static class AudioRig
         if (music is not null) o.Add(new MusicStarter(manager, music));
         return o;
     }
-
-    private sealed class MusicStarter(Audio_Manager manager, AudioClip music) : Component
-    {
-        protected override void OnStarted() => manager.PlayMusic(music);
-    }
 }

@@ -12,8 +12,6 @@ namespace Plashvale.Content.Frontend;
 /// <summary>The main menu: a beach set with background cutscenes, the four panels walked in order, the coin badge, settings and the loading screen.</summary>
 public static class MainMenuScene
 {
-    public const string Name = "Main_Menu";
-
     /// <summary>Where the privacy policy is read; a services setting can point elsewhere.</summary>
     public const string PrivacyPolicyAddress = "https://plashvale.example/privacy";
 
@@ -61,7 +59,7 @@ public static class MainMenuScene
         };
         // The settings panel draws over the menu panels.
         settings.Transform.SetAsLastSibling();
-        OpenFailedNotice.AddTo(canvas);
+        OpenFailedStrip.AddTo(canvas);
         canvas.Add(new CoinsUpdate { Coins_Text = [coins] });
         scene.Add(canvas);
 
@@ -89,11 +87,5 @@ public static class MainMenuScene
         Element("Coin", badge, UiRect.At(V(0, 0.5f), V(18, 0), V(62, 62)), new UiImage { Color = Sunny, Roundness = 1f });
         Label("Mark", badge, UiRect.At(V(0, 0.5f), V(18, 0), V(62, 62)), "$", 44, TextAlign.Center, Rgba.FromBytes(200, 120, 20));
         return Label("Amount", badge, UiRect.At(V(1, 0.5f), V(-30, 0), V(220, 80)), "0", 52, TextAlign.Right, Rgba.White, outline: 3);
-    }
-
-    /// <summary>The menu opens on a cutscene of its own picking.</summary>
-    private sealed class FirstCutscene : Component
-    {
-        protected override void OnStarted() => Get<MainMenu_Manager>()?.Play_Timeline();
     }
 }

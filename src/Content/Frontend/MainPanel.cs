@@ -38,13 +38,3 @@ internal static class MainPanel
         return panel;
     }
 }
-
-/// <summary>Starts a text animation each time its panel is shown.</summary>
-internal sealed class PlayOnShow : Component
-{
-    public LetterEffects Effects { get; init; } = null!;
-
-    public int Index { get; init; }
-
-    protected override void OnEnabled() => Effects.Play(Index);
-}

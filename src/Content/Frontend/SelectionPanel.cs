@@ -1,6 +1,5 @@
 using Plashvale.Content.Audio;
 using Plashvale.Engine.Core;
-using Plashvale.Engine.Input;
 using Plashvale.Engine.Rendering;
 using Plashvale.Engine.Tweening;
 using Plashvale.Engine.UI;
@@ -110,32 +109,5 @@ internal static class SelectionPanel
         Button("Close", box, UiRect.At(V(0.5f, 1), V(170, -50), V(300, 96)), "OK", Coral, () => cover.SetActive(false));
         cover.SetActive(false);
         return cover;
-    }
-
-    /// <summary>Left and Right (arrow keys, the pad's sideways) browse the models as the arrows do.</summary>
-    private sealed class ArrowKeys : Component
-    {
-        public Character_Selection_Manager Manager { get; init; } = null!;
-
-        protected override void OnFrame()
-        {
-            if (Runtime.Ui.HoldsControls) return;
-            if (Runtime.Input.GetButtonDown(InputState.Right) && Manager.Right_Btn is { ActiveSelf: true }) Manager.Change_Character(true);
-            else if (Runtime.Input.GetButtonDown(InputState.Left) && Manager.Left_Btn is { ActiveSelf: true }) Manager.Change_Character(false);
-        }
-    }
-
-    /// <summary>The stand and its models show with their panel.</summary>
-    private sealed class StandShower : Component
-    {
-        public SceneObject Stand { get; init; } = null!;
-
-        protected override void OnEnabled() => Stand.SetActive(true);
-
-        protected override void OnDisabled()
-        {
-            if (Stand.IsDestroyed) return;
-            Stand.SetActive(false);
-        }
     }
 }

@@ -9,8 +9,6 @@ namespace Plashvale.Content.Frontend;
 /// <summary>The first scene: the game's title over the water while the next scene loads, and the run-wide services starting.</summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
-
     public static void Build(Scene scene, SoundBank sounds)
     {
         var camera = new SceneObject("Main Camera");
@@ -42,21 +40,5 @@ public static class SplashScene
     {
         obj.Add(component);
         return obj;
-    }
-
-    /// <summary>The splash's loading screen finishes its wipe over the menu, then goes.</summary>
-    private sealed class LeaveWhenUncovered : Component
-    {
-        protected override void OnFrame()
-        {
-            if (SceneObject.Scene == Runtime.Scenes.Kept && Get<Loading_Manager>()?.Loading_Panel is { ActiveSelf: false }) Runtime.Destroy(SceneObject);
-        }
-    }
-
-    private sealed class TitlePop : Component
-    {
-        public LetterEffects Title { get; init; } = null!;
-
-        protected override void OnStarted() => Title.Play(LetterEffects.Pop);
     }
 }

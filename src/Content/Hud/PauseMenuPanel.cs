@@ -20,14 +20,14 @@ public static class PauseMenuPanel
         window.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         window.Add(new TweenComponent { Id = UIManager.PauseTweenId, Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.3f, Ease = Ease.OutBack, UseRealTime = true, PlayOnEnable = false });
         Label("Title", window, UiRect.At(new Vector2(0.5f, 0), V(0, 40), V(680, 110)), "Paused", 88, TextAlign.Center, Sunny, outline: 5);
-        Button("Resume", window, UiRect.At(new Vector2(0.5f, 0), V(0, 200), V(460, 116)), "Resume", Accent, () => Resume(hud));
+        Button("Resume", window, UiRect.At(new Vector2(0.5f, 0), V(0, 200), V(460, 116)), "Resume", Accent, () => PauseShortcut.Resume(hud));
         Button("Restart", window, UiRect.At(new Vector2(0.5f, 0), V(0, 340), V(460, 96)), "Restart", Dusk, hud.Restart);
         Button("Menu", window, UiRect.At(new Vector2(0.5f, 0), V(0, 460), V(460, 96)), "Main menu", Coral, hud.Main_Menu);
         menu.SetActive(false);
         hud.PauseMenu = menu;
 
         var pause = new UiButton();
-        pause.OnClick.Add(() => Pause(hud));
+        pause.OnClick.Add(() => PauseShortcut.Pause(hud));
         var button = Element("Pause_Btn", controls, UiRect.At(new Vector2(1, 0), V(-36, 36), V(110, 110)), new UiImage { Color = Panel, Roundness = 1f, PointerTarget = true }, pause);
         Element("BarLeft", button, UiRect.At(new Vector2(0.5f), V(-16, 0), V(18, 50)), new UiImage { Color = Rgba.White, Roundness = 0.6f });
         Element("BarRight", button, UiRect.At(new Vector2(0.5f), V(16, 0), V(18, 50)), new UiImage { Color = Rgba.White, Roundness = 0.6f });
@@ -42,18 +42,5 @@ public static class PauseMenuPanel
         PauseSettingsSwap? swap = null;
         var button = Button("Settings", window, UiRect.At(new Vector2(0.5f, 0), V(0, 580), V(460, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => swap!.Open());
         swap = menu.Add(new PauseSettingsSwap { Window = window, Settings = settings, SettingsButton = button });
-    }
-
-    /// <summary>Opens the menu over a stopped game.</summary>
-    public static void Pause(UIManager hud)
-    {
-        hud.PauseGame();
-        hud.Set_Timescale(0f);
-    }
-
-    public static void Resume(UIManager hud)
-    {
-        hud.PauseMenu?.SetActive(false);
-        hud.Set_Timescale(1f);
     }
 }

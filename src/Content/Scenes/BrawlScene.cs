@@ -13,8 +13,6 @@ namespace Plashvale.Content.Scenes;
 /// </summary>
 public static class BrawlScene
 {
-    public const string Name = "Brawl";
-
     public const float FloorHeight = -5f;
 
     public static readonly Vector2 FieldMin = new(-20, -15), FieldMax = new(20, 15);

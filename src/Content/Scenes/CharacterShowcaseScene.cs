@@ -8,8 +8,6 @@ namespace Plashvale.Content.Scenes;
 /// <summary>Every character side by side on a little stage, each running through its moves, framed by one camera.</summary>
 public static class CharacterShowcaseScene
 {
-    public const string Name = "CharacterShowcase";
-
     /// <summary>The character's name on a little plate at its feet, placed for the camera.</summary>
     private static SceneObject NameTag(SceneObject model)
     {
@@ -60,7 +58,7 @@ public static class CharacterShowcaseScene
         {
             var model = characters[i].Build();
             model.Transform.LocalPosition = new Vector3((i - (characters.Length - 1) / 2f) * spacing, 0.04f, 0);
-            model.Add(new ShowcaseCycler { FirstMove = i * 2 });
+            model.Add(new ShowcaseCycler { FirstMove = i * 2, GunHoldLayer = FighterLayers.GunHold });
             model.Add(new ContactShadow { Radius = 0.42f });
             scene.Add(model);
             scene.Add(NameTag(model));

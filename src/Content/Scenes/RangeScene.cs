@@ -15,8 +15,6 @@ namespace Plashvale.Content.Scenes;
 /// </summary>
 public static class RangeScene
 {
-    public const string Name = "Range";
-
     public const float FloorHeight = -5f;
 
     /// <summary>Where the standing opponents stand; the first is the one in the crosshair at the start.</summary>

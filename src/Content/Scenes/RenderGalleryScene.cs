@@ -17,8 +17,6 @@ namespace Plashvale.Content.Scenes;
 /// </summary>
 public static class RenderGalleryScene
 {
-    public const string Name = "RenderGallery";
-
     public const int OutlineLayer = 12;
 
     public static void Build(Scene scene, Template[] characters)
@@ -184,7 +182,7 @@ public static class RenderGalleryScene
     {
         model.Transform.LocalPosition = at;
         model.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
-        model.Add(new ShowcaseCycler());
+        model.Add(new ShowcaseCycler { GunHoldLayer = FighterLayers.GunHold });
         model.Add(new ContactShadow { Radius = 0.42f });
         if (outlined) OnLayer(model, scene.Runtime.Layers.IndexOf(RenderWorld.OutlineLayer));
         scene.Add(model);

@@ -12,8 +12,6 @@ namespace Plashvale.Content.Scenes;
 /// </summary>
 public static class SandboxScene
 {
-    public const string Name = "Sandbox";
-
     /// <summary>A fighter below this height has left the playground.</summary>
     public const float FloorHeight = -5f;
 

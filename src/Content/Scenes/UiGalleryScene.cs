@@ -3,7 +3,6 @@ using Plashvale.Content.Templates;
 using Plashvale.Content.Ui;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
-using Plashvale.Engine.Tweening;
 using Plashvale.Engine.UI;
 using static Plashvale.Content.Ui.UiKit;
 
@@ -12,8 +11,6 @@ namespace Plashvale.Content.Scenes;
 /// <summary>Every widget on one screen: buttons, sliders, bars with running tweens, text effects and the settings panel.</summary>
 public static class UiGalleryScene
 {
-    public const string Name = "UiGallery";
-
     public static void Build(Scene scene, Template[] characters, Engine.Audio.AudioClip? wipeSound = null)
     {
         scene.Add(LoadingScreen.Build(wipeSound));
@@ -29,7 +26,7 @@ public static class UiGalleryScene
         scene.Add(Shapes.Part("Floor", PrimitiveMesh.Plane, Rgba.FromBytes(126, 206, 96), Vector3.Zero, new Vector3(3, 1, 3)));
         var hero = characters[3].Build();
         hero.Transform.LocalPosition = new Vector3(0.45f, 0, 0);
-        hero.Add(new ShowcaseCycler { FirstMove = 4, SecondsPerMove = 4f });
+        hero.Add(new ShowcaseCycler { FirstMove = 4, SecondsPerMove = 4f, GunHoldLayer = FighterLayers.GunHold });
         scene.Add(hero);
 
         var canvas = new SceneObject("Canvas");
@@ -47,7 +44,7 @@ public static class UiGalleryScene
         placed.AnchorMin = placed.AnchorMax = placed.Pivot = new Vector2(1, 0.5f);
         placed.Position = new Vector2(-60, 30);
         // Play reloads the gallery through the loading screen; Characters plays the wipe alone.
-        Button("Play", menu, UiRect.At(V(0.5f, 0), V(0, 40), V(360, 96)), "Play", Accent, () => Loading_Manager.Instance?.Load_Scene(Name));
+        Button("Play", menu, UiRect.At(V(0.5f, 0), V(0, 40), V(360, 96)), "Play", Accent, () => Loading_Manager.Instance?.Load_Scene(SceneNames.UiGallery));
         Button("Characters", menu, UiRect.At(V(0.5f, 0), V(0, 160), V(360, 96)), "Characters", Coral, () => Loading_Manager.Instance?.Transition_In_Out(1f));
         Button("Settings", menu, UiRect.At(V(0.5f, 0), V(0, 280), V(360, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => settings.SetActive(!settings.ActiveSelf));
         var locked = Button("Locked", menu, UiRect.At(V(0.5f, 0), V(0, 400), V(360, 96)), "Locked", Rgba.FromBytes(150, 150, 170), () => { });
@@ -92,19 +89,6 @@ public static class UiGalleryScene
         scene.Add(overHead);
         barCanvas.SortOrder = -1;
 
-        canvas.Add(new GalleryStarter(scene.Runtime, level, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
-    }
-
-    /// <summary>Starts the gallery's running effects once everything is awake.</summary>
-    private sealed class GalleryStarter(Runtime runtime, UiSlider water, LetterEffects tip, LetterEffects wave, LetterEffects title) : Component
-    {
-        protected override void OnStarted()
-        {
-            runtime.Tweens.Float(water, 0.15f, 0.9f, 1.6f, static (s, v) => ((UiSlider)s!).Value = v.X).SetEase(Ease.InOutSine).SetLoops(-1, LoopKind.Yoyo).SetId("Bars");
-            tip.Play(LetterEffects.Typewriter);
-            wave.Play(LetterEffects.WaveIndex);
-            title.Repeat = true;
-            title.Play(LetterEffects.Pop);
-        }
+        canvas.Add(new GalleryStarter(level, tipEffects, waveEffects, title.SceneObject.Get<LetterEffects>()!));
     }
 }

@@ -20,7 +20,7 @@ internal sealed class DesktopInput
     /// <summary>Keys 1 to 5 pick a gun where a scene allows it (the practice range).</summary>
     private static readonly KeyboardKey[] GunKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four, KeyboardKey.Five];
 
-    private static readonly string[] GunButtons = Plashvale.Content.Combat.GunSwitcher.Buttons;
+    private static readonly string[] GunButtons = GunSwitcher.Buttons;
 
     /// <summary>Every name this sampling feeds: an input script naming anything else is a typo that would do nothing.</summary>
     public static readonly InputNames ScriptNames =

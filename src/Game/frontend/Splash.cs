@@ -8,10 +8,8 @@ using Plashvale.Engine.Core;
 public class Splash : Component
 {
     public const string TutorialKey = "Tutorial";
-    public const string TutorialScene = "Tutorial";
-    public const string MainMenuScene = "Main_Menu";
 
-    public string sceneName = MainMenuScene;
+    public string sceneName = SceneNames.MainMenu;
     public float Start_Delay = 1f;
     public float End_Delay = 2f;
 
@@ -19,7 +17,7 @@ public class Splash : Component
     {
         bool tutorialDone = Runtime.Preferences.GetInt(TutorialKey, 0) != 0;
         // A build without the tutorial scene goes straight to the menu.
-        sceneName = tutorialDone || !Runtime.Scenes.IsRegistered(TutorialScene) ? MainMenuScene : TutorialScene;
+        sceneName = tutorialDone || !Runtime.Scenes.IsRegistered(SceneNames.Tutorial) ? SceneNames.MainMenu : SceneNames.Tutorial;
         StartSequence(Load());
         StartSequence(Tracking(End_Delay - 2f));
     }

@@ -9,7 +9,7 @@ public class EnvironmentSceneLoadManager : Singleton_Handler<EnvironmentSceneLoa
     /// <summary>Seconds of game time per physics step at normal speed.</summary>
     public const float NormalFixedStep = 0.02f;
 
-    public string MainSceneName = "GamePlay";
+    public string MainSceneName = SceneNames.GamePlay;
     public EventList OnStart = new();
     public EventList OnLoad = new();
     public SceneLoadOperation? operation;

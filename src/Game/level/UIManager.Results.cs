@@ -8,8 +8,6 @@ public partial class UIManager
     /// <summary>The highest level in the campaign's order; past it Next picks a random one up to it.</summary>
     public const int LastOrderedLevel = 13;
 
-    public const string MainMenuScene = "Main_Menu";
-
     /// <summary>Plays the level again: the arena is the active scene, and the shared gameplay scene comes back with it.</summary>
     public void Restart()
     {
@@ -22,7 +20,7 @@ public partial class UIManager
     {
         PauseMenu?.SetActive(false);
         ButtonClick();
-        LoadThroughScreen(MainMenuScene);
+        LoadThroughScreen(SceneNames.MainMenu);
     }
 
     /// <summary>Advances the saved level (to a random earlier one after the last) and loads its arena.</summary>

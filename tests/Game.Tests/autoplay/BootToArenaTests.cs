@@ -1,5 +1,4 @@
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 
 namespace Plashvale.Game.Tests.autoplay;
 

@@ -21,7 +21,7 @@ public class CrosshairOverPlayerTests
     {
         // The Range's nearest opponent stands still; the player passes 2 m in front of it.
         var opponent = RangeScene.OpponentSpots[0];
-        using var run = new PlayerRun(RangeScene.Name, 1.0 / fps, new Vector3(opponent.X - PlayerRig.ShoulderOffset - side, 0, opponent.Z - 2f), 0);
+        using var run = new PlayerRun(SceneNames.Range, 1.0 / fps, new Vector3(opponent.X - PlayerRig.ShoulderOffset - side, 0, opponent.Z - 2f), 0);
         var runtime = run.World.Runtime;
         var camera = MainCamera.Of(runtime)!;
         var hider = run.Player.SceneObject.Get<CloseCameraHider>()!;

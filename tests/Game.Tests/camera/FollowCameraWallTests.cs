@@ -21,7 +21,7 @@ public class FollowCameraWallTests
     public void Walking_into_the_red_wall_and_turning_round_keeps_the_camera_out_of_the_wall_and_the_player(int fps, float look)
     {
         // The red wall's face is at z 17.75.
-        using var run = new PlayerRun(SandboxScene.Name, 1.0 / fps, new Vector3(0, 0, 12), 0);
+        using var run = new PlayerRun(SceneNames.Sandbox, 1.0 / fps, new Vector3(0, 0, 12), 0);
         var physics = run.World.Runtime.Physics;
         var camera = MainCamera.Of(run.World.Runtime)!;
         var pivot = CameraManager.Instance!.FollowTarget!;

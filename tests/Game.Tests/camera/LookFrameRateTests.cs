@@ -1,7 +1,6 @@
 using System.Numerics;
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 
@@ -19,7 +18,7 @@ public class LookFrameRateTests
     {
         var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, SandboxScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.Sandbox);
         return world;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using AS;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 using Plashvale.Game.Tests.content;
@@ -31,7 +30,7 @@ public class OuterWallCameraTests
         var outward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, wallBearing, 0));
         var along = Vector3.Cross(outward, Vector3.UnitY) * wallSide;
         float heading = MathF.Atan2(along.X, along.Z) * Rotations.Rad2Deg;
-        using var run = new PlayerRun(SandboxScene.Name, 1.0 / fps, outward * (Face - 0.8f) - along * 3f, heading);
+        using var run = new PlayerRun(SceneNames.Sandbox, 1.0 / fps, outward * (Face - 0.8f) - along * 3f, heading);
         var runtime = run.World.Runtime;
         var camera = MainCamera.Of(runtime)!;
         var pivot = CameraManager.Instance!.FollowTarget!;

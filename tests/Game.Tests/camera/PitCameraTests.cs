@@ -22,7 +22,7 @@ public class PitCameraTests
     [InlineData(144, 14.6f, true)]
     public void In_the_pit_the_camera_sees_the_players_body_past_the_rim(int fps, float x, bool turn)
     {
-        using var run = new PlayerRun(SandboxScene.Name, 1.0 / fps, new Vector3(x, 0, 2), 0);
+        using var run = new PlayerRun(SceneNames.Sandbox, 1.0 / fps, new Vector3(x, 0, 2), 0);
         var runtime = run.World.Runtime;
         var camera = MainCamera.Of(runtime)!;
         var hider = run.Player.SceneObject.Get<CloseCameraHider>()!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plashvale.Content.Combat;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Physics;
 

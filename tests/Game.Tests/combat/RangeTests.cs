@@ -2,7 +2,6 @@ using AS;
 using Plashvale.Content;
 using Plashvale.Content.Combat;
 using Plashvale.Content.Data;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Physics;
 
 namespace Plashvale.Game.Tests.combat;
@@ -23,7 +22,7 @@ public sealed class RangeTests
         record.Selected_Gun = gun;
         SaveLoadData.SaveData(world.Runtime, record);
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, RangeScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.Range);
         world.Step();
 
         var front = world.Runtime.Scenes.ActiveScene!.Roots.First(r => r.Name == "Opponent_1");

@@ -3,7 +3,6 @@ using AS;
 using Plashvale.Content;
 using Plashvale.Content.Arenas;
 using Plashvale.Content.Data;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.content;

@@ -12,7 +12,7 @@ public class BrawlSceneTests
     {
         var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, BrawlScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.Brawl);
         world.Step(10);
         opponents = new List<AIController>();
         world.Runtime.Scenes.FindAll(opponents);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.UI;

@@ -1,7 +1,6 @@
 using AS;
 using Plashvale.Content;
 using Plashvale.Content.Data;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.content;

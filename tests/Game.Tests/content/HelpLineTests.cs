@@ -1,5 +1,4 @@
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Content.Ui;
 using Plashvale.Engine.UI;
 

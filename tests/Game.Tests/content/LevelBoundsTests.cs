@@ -19,7 +19,7 @@ public class LevelBoundsTests
     }
 
     /// <summary>Half the width of the level's walled field, both levels being square round the start.</summary>
-    private static float HalfField(string scene) => scene == SandboxScene.Name ? 30f : 20f;
+    private static float HalfField(string scene) => scene == SceneNames.Sandbox ? 30f : 20f;
 
     [Theory]
     [InlineData("Sandbox", "Vertical", 1, 60)]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.UI;

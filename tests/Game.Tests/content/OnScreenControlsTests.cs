@@ -1,7 +1,6 @@
 using System.Numerics;
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Input;
 
 namespace Plashvale.Game.Tests.content;
@@ -13,7 +12,7 @@ public class OnScreenControlsTests
     {
         var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, SandboxScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.Sandbox);
         world.Runtime.OnScreenControls.Visible = true;
         world.Step(30);
         return world;

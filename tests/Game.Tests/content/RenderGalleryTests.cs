@@ -1,5 +1,4 @@
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Rendering;
 using Plashvale.Engine.UI;
 
@@ -13,7 +12,7 @@ public class RenderGalleryTests
     {
         using var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, RenderGalleryScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.RenderGallery);
         world.Step();
         var rendering = world.Runtime.Rendering;
         var blur = rendering.ImageEffects.Single(e => e.EffectMaterial!.Shader == Shaders.RadialBlur);

@@ -14,7 +14,7 @@ public class SandboxPitTests
     {
         using var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, SandboxScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.Sandbox);
         world.Step(30, 1.0 / fps);
         var player = GameManager.Instance!.Player;
         var motor = player.Get<AS.CharacterController>()!;

@@ -1,6 +1,5 @@
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Input;
 
 namespace Plashvale.Game.Tests.content;
@@ -12,7 +11,7 @@ public class SandboxReplayTests
     {
         using var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, SandboxScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.Sandbox);
         var script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Replays", "crate-jump.json"));
         for (int frame = 0; frame < 420; frame++)
         {
@@ -39,7 +38,7 @@ public class SandboxSettingsTests
     {
         using var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, SandboxScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.Sandbox);
         world.Step(5);
         var input = world.Runtime.Input;
         var controls = GameManager.Instance!.Player.Get<ControllerInputManager>()!;

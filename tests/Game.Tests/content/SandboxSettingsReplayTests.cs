@@ -1,6 +1,5 @@
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Input;
 
 namespace Plashvale.Game.Tests.content;
@@ -12,7 +11,7 @@ public class SandboxSettingsReplayTests
     {
         var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, SandboxScene.Name);
+        GameContent.Start(world.Runtime, SceneNames.Sandbox);
         return world;
     }
 
@@ -68,7 +67,7 @@ public class SandboxSettingsReplayTests
 
         Play(world, script, 4.0, frame);
         Assert.Null(OpenPanel(world));
-        world.Runtime.Scenes.Load(SandboxScene.Name);
+        world.Runtime.Scenes.Load(SceneNames.Sandbox);
         world.Step(3, frame);
         world.Runtime.Input.SetButton("Cancel", true);
         world.Step(1, frame);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 
 namespace Plashvale.Game.Tests.content;
@@ -17,13 +16,13 @@ public class WalkableGeometryTests
     private static readonly Dictionary<string, Route> Routes = new()
     {
         // The top step is 1.0 m up and only 0.6 m deep (z 6.1 to 6.7): walked onto, not run over.
-        ["up and down the Sandbox steps"] = new(SandboxScene.Name, null, new Vector3(4, 0, 1),
+        ["up and down the Sandbox steps"] = new(SceneNames.Sandbox, null, new Vector3(4, 0, 1),
         [
             new(0.8f, p => p.Y > 0.95f, 5, _ => 1f),
             new(-1f, p => p.Z < 1.5f, 5, _ => 0f),
         ]),
         // The ramp meets the ground at z 4.6 and its top landing (1.85 m up) spans z 11.2 to 14.8.
-        ["up and down the Sandbox ramp"] = new(SandboxScene.Name, null, new Vector3(-6, 0, 2),
+        ["up and down the Sandbox ramp"] = new(SceneNames.Sandbox, null, new Vector3(-6, 0, 2),
         [
             new(1f, p => p.Z > 12.4f, 5, _ => 1.85f),
             new(-1f, p => p.Z < 2f, 5, _ => 0f),

@@ -1,4 +1,3 @@
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.Rendering;
 using Plashvale.Engine.UI;

@@ -1,6 +1,5 @@
 using Plashvale.Content.Combat;
 using Plashvale.Content.Data;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.UI;
 using States = MainMenu_Manager.States;
 

@@ -1,4 +1,3 @@
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.UI;
 
 namespace Plashvale.Game.Tests.frontend;

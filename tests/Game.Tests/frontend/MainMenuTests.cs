@@ -1,4 +1,3 @@
-using Plashvale.Content.Scenes;
 
 namespace Plashvale.Game.Tests.frontend;
 

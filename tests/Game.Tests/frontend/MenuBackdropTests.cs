@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plashvale.Content;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;

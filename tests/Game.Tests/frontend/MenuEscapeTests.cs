@@ -1,4 +1,3 @@
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.UI;
 using States = MainMenu_Manager.States;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plashvale.Content.Arenas;
-using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 using Plashvale.Engine.UI;

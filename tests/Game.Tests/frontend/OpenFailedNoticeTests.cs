@@ -1,4 +1,3 @@
-using Plashvale.Content.Scenes;
 using Plashvale.Content.Ui;
 using Plashvale.Engine.UI;
 
@@ -40,5 +39,5 @@ public class OpenFailedNoticeTests
     }
 
     private static bool Shown(MenuRun run) =>
-        run.Runtime.Ui.Entries.Any(e => e.Alpha > 0.5f && e.Object.Get<UiText>() is { Text: OpenFailedNotice.Text });
+        run.Runtime.Ui.Entries.Any(e => e.Alpha > 0.5f && e.Object.Get<UiText>() is { Text: OpenFailedStrip.Text });
 }

@@ -1,4 +1,3 @@
-using Plashvale.Content.Scenes;
 
 namespace Plashvale.Game.Tests.frontend;
 
@@ -16,7 +15,7 @@ public class SplashTests
         using var run = new MenuRun(SceneNames.Splash, r =>
         {
             if (tutorial is { } t) r.Preferences.SetInt(Splash.TutorialKey, t);
-            if (tutorialScene) r.Scenes.Register(Splash.TutorialScene, _ => { });
+            if (tutorialScene) r.Scenes.Register(SceneNames.Tutorial, _ => { });
         });
         Assert.Equal(SceneNames.Splash, run.Active);
         run.Seconds(3);

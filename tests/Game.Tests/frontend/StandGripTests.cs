@@ -1,5 +1,4 @@
 using System.Numerics;
-using Plashvale.Content.Scenes;
 using States = MainMenu_Manager.States;
 
 namespace Plashvale.Game.Tests.frontend;

@@ -49,7 +49,7 @@ public class AdTakesInputTests
         Assert.Same(ad, level.OnScreen);
         Assert.True(level.Hud.IsPaused);
         Assert.Equal(0f, level.Runtime.Time.TimeScale);
-        Assert.False(level.Hud.SceneObject.Get<Content.Hud.PauseShortcut>()!.Settings is { ActiveSelf: true });
+        Assert.False(level.Hud.SceneObject.Get<PauseShortcut>()!.Settings is { ActiveSelf: true });
     }
 
     [Theory]

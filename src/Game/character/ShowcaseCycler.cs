@@ -1,8 +1,6 @@
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Scenes;
-
 /// <summary>Walks a showcase character through its moves, a few seconds each, starting at its own point in the list.</summary>
 public sealed class ShowcaseCycler : Component
 {
@@ -20,6 +18,9 @@ public sealed class ShowcaseCycler : Component
     public int FirstMove { get; init; }
 
     public float SecondsPerMove { get; init; } = 2.5f;
+
+    /// <summary>The animator layer that holds the gun, let go while lying, swimming or diving.</summary>
+    public required int GunHoldLayer { get; init; }
 
     protected override void OnStarted()
     {
@@ -46,7 +47,7 @@ public sealed class ShowcaseCycler : Component
         _animator.Set("Run", run);
         _animator.Set("Swim", state == "Swim");
         _animator.FadeToInSeconds(state, 0.2f, 0);
-        _animator.SetWeightOf(FighterLayers.GunHold, state is "Dead" or "Swim" or "Dive2" ? 0f : 1f);
+        _animator.SetWeightOf(GunHoldLayer, state is "Dead" or "Swim" or "Dive2" ? 0f : 1f);
         if (action is not null) _animator.FadeToInSeconds(action, 0.2f, 1);
     }
 }

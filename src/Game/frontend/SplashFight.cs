@@ -2,8 +2,6 @@ using System.Numerics;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Frontend;
-
 /// <summary>
 /// A little background cutscene: two fighters take turns soaking each other with lobbed water balls, each hit
 /// making the other flinch. It plays while its object is shown and raises <see cref="Ended"/> every <see cref="Length"/> seconds.

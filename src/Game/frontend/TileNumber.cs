@@ -1,10 +1,8 @@
 using Plashvale.Engine.Core;
 using Plashvale.Engine.UI;
 
-namespace Plashvale.Content.Frontend;
-
 /// <summary>Shows the number of the level card the watch-a-video button sits on, which moves as levels open.</summary>
-internal sealed class TileNumber : Component
+public sealed class TileNumber : Component
 {
     public UiText Number { get; init; } = null!;
 

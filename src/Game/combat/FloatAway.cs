@@ -2,8 +2,6 @@ using System.Numerics;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.UI;
 
-namespace Plashvale.Content.Combat;
-
 /// <summary>
 /// A damage number's two float-away paths, up and to the left or to the right, fading as it goes; then it hides.
 /// A number starts where it is placed unless its path would cross a number still showing or the hit fighter's

@@ -1,7 +1,5 @@
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Combat;
-
 /// <summary>A knocked-out practice dummy is replaced by a fresh one a few seconds later, where it stood.</summary>
 public sealed class DummyRespawn : Component
 {

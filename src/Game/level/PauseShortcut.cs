@@ -1,8 +1,6 @@
 using AS;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Hud;
-
 /// <summary>Escape, or the pad's start button, pauses a level and resumes it; nothing opens over a decided fight or a load.</summary>
 public sealed class PauseShortcut : Component
 {
@@ -15,8 +13,21 @@ public sealed class PauseShortcut : Component
     {
         if (Hud is null || !Runtime.Input.GetButtonDown("Cancel")) return;
         if (Settings is { ActiveSelf: true }) Settings.SetActive(false);
-        else if (Hud.IsPaused) PauseMenuPanel.Resume(Hud);
-        else if (!Decided(Hud) && Loading_Manager.Instance?.Loading is null && Hud.Pause_Btn is { Interactable: true }) PauseMenuPanel.Pause(Hud);
+        else if (Hud.IsPaused) Resume(Hud);
+        else if (!Decided(Hud) && Loading_Manager.Instance?.Loading is null && Hud.Pause_Btn is { Interactable: true }) Pause(Hud);
+    }
+
+    /// <summary>Opens the menu over a stopped game.</summary>
+    public static void Pause(UIManager hud)
+    {
+        hud.PauseGame();
+        hud.Set_Timescale(0f);
+    }
+
+    public static void Resume(UIManager hud)
+    {
+        hud.PauseMenu?.SetActive(false);
+        hud.Set_Timescale(1f);
     }
 
     private static bool Decided(UIManager hud) =>

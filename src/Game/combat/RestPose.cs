@@ -1,8 +1,6 @@
 using System.Numerics;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Combat;
-
 /// <summary>Puts an object that no clip animates back to its rest place each frame, so rig constraints blend from there.</summary>
 public sealed class RestPose : Component
 {

@@ -2,8 +2,6 @@ using System.Numerics;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.UI;
 
-namespace Plashvale.Content.Combat;
-
 /// <summary>
 /// Puts a damage-direction marker on a circle round the screen centre, where its roll points, and turns its
 /// arrowhead to point the same way, outwards towards the shooter.

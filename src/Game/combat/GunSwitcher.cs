@@ -1,8 +1,6 @@
 using AS;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Combat;
-
 /// <summary>Number keys 1 to 5 hand the player gun 1 to 5, for trying them out.</summary>
 public sealed class GunSwitcher : Component
 {

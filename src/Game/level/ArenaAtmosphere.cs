@@ -2,8 +2,6 @@ using System.Numerics;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 
-namespace Plashvale.Content.Arenas;
-
 /// <summary>An arena's sky and sunlight, laid over the shared scene's camera and sun once they are there.</summary>
 public sealed class ArenaAtmosphere : Component
 {

@@ -1,8 +1,6 @@
 using System.Collections;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Arenas;
-
 /// <summary>
 /// Steps its countdown once a second after a short lead-in, then once more to clear the text. It counts only while
 /// the level is in view: a level reached through the loading screen waits for its wipe to uncover it, and any

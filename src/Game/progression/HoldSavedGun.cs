@@ -1,9 +1,7 @@
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Frontend;
-
 /// <summary>A character on the selection stand holds the gun the player has chosen, as it will in the level.</summary>
-internal sealed class HoldSavedGun : Component
+public sealed class HoldSavedGun : Component
 {
     private Weapon_Manager? _weapons;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Scenes;
-
 /// <summary>
 /// The render gallery's fountain and lane rope: many copies of one small mesh, as a volley of shots is. Drops arc
 /// out of the spout into the basin on staggered clocks, and the rope's floats bob on the pool.

@@ -2,8 +2,6 @@ using System.Numerics;
 using AS;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Combat;
-
 /// <summary>A practice opponent's driver: it counts itself in on the HUD, then stands its ground without moving or shooting.</summary>
 public sealed class StandStill : Component
 {

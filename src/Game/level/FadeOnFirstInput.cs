@@ -2,8 +2,6 @@ using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.UI;
 
-namespace Plashvale.Content.Ui;
-
 /// <summary>Shows its group for a while, then fades it out and switches it off; the first move, look or press starts the fade at once.</summary>
 public sealed class FadeOnFirstInput : Component
 {

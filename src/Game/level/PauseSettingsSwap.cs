@@ -1,8 +1,6 @@
 using Plashvale.Engine.Core;
 using Plashvale.Engine.UI;
 
-namespace Plashvale.Content.Hud;
-
 /// <summary>
 /// The settings open in place of the pause menu's window, over its dimmed screen, so only they are seen and worked;
 /// once they close the window comes back with its Settings button selected.

@@ -2,8 +2,6 @@ using System.Numerics;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 
-namespace Plashvale.Content.Frontend;
-
 /// <summary>
 /// Turns the display model shown on a stand: slowly by itself, and by the pointer's travel while a drag that
 /// began off the buttons is held (mouse or finger alike), the same angle per pixel at any frame rate.

@@ -1,7 +1,5 @@
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Frontend;
-
 /// <summary>
 /// Escape in the menu, as a desktop player expects: it closes the topmost window (settings, not enough coins),
 /// steps back from a sub-page as its Back button does, and opens the settings on the main page.

@@ -1,8 +1,6 @@
 using AS;
 using Plashvale.Engine.Core;
 
-namespace Plashvale.Content.Scenes;
-
 /// <summary>Opens and closes the settings panel with the "Cancel" button (Escape), taking control from the player while it is open.</summary>
 public sealed class SettingsToggle : Component
 {

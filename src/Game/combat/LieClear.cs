@@ -2,8 +2,6 @@ using System.Numerics;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Physics;
 
-namespace Plashvale.Content.Combat;
-
 /// <summary>
 /// At a knock-out, turns the fighter about its feet so that it falls on its back where the ground is clear: not
 /// under a bench, into a crate or a wall, nor across another knocked-out body. Where no way is clear it takes the

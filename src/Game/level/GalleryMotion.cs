@@ -2,8 +2,6 @@ using System.Numerics;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 
-namespace Plashvale.Content.Scenes;
-
 /// <summary>Keeps the render gallery moving: trail runners on their loops and the shield, route, blur and wipe materials and the liquid bar cycling through their parameters.</summary>
 public sealed class GalleryMotion : Component
 {

@@ -1,0 +1,21 @@
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Ui;
+
+/// <summary>The strip near the bottom of a canvas that says a web page could not be opened.</summary>
+public static class OpenFailedStrip
+{
+    public const string Text = "Could not open the web browser.";
+
+    public static OpenFailedNotice AddTo(SceneObject canvas)
+    {
+        var box = Box("OpenFailed", canvas, UiRect.At(V(0.5f, 1), V(0, -200), V(900, 90)), Window, 0.5f);
+        box.Get<UiImage>()!.PointerTarget = false;
+        Label("Text", box, UiRect.Fill(), Text, 40, TextAlign.Center, Rgba.White);
+        box.SetActive(false);
+        return canvas.Add(new OpenFailedNotice { Notice = box });
+    }
+}
