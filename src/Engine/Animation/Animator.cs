@@ -24,6 +24,19 @@ public sealed partial class Animator : Component
     private readonly Pose _layerPose = new();
     private readonly Pose _fadePose = new();
 
+    // Blend trees are shared by every animator of a controller, and runtimes on other threads may sample them at
+    // the same time: their working poses come from here, taken and given back in nested order.
+    private readonly List<Pose> _blendPoses = new();
+    private int _blendPosesTaken;
+
+    internal Pose TakeBlendPose()
+    {
+        if (_blendPosesTaken == _blendPoses.Count) _blendPoses.Add(new Pose());
+        return _blendPoses[_blendPosesTaken++];
+    }
+
+    internal void GiveBackBlendPoses(int count) => _blendPosesTaken -= count;
+
     /// <summary>The skeleton this animator drives; setting it rebinds to the bones of that description found below.</summary>
     public Avatar? Avatar
     {

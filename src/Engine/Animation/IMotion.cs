@@ -21,7 +21,6 @@ public interface IMotion
 public sealed class BlendTree1D(string parameter, params (float Threshold, IMotion Clip)[] children) : IMotion
 {
     private readonly (float Threshold, IMotion Clip)[] _children = children.OrderBy(c => c.Threshold).ToArray();
-    private readonly Pose _scratch = new();
 
     public string Parameter { get; } = parameter;
 
@@ -52,8 +51,10 @@ public sealed class BlendTree1D(string parameter, params (float Threshold, IMoti
         var (a, b, t) = Pick(animator);
         _children[a].Clip.Sample(normalizedTime, animator, into);
         if (a == b || t <= 0) return;
-        _children[b].Clip.Sample(normalizedTime, animator, _scratch);
-        into.BlendTowards(_scratch, t);
+        var other = animator.TakeBlendPose();
+        _children[b].Clip.Sample(normalizedTime, animator, other);
+        into.BlendTowards(other, t);
+        animator.GiveBackBlendPoses(1);
     }
 
     public Vector3 RootDisplacement(Animator animator)
@@ -73,13 +74,15 @@ public sealed class BlendTree1D(string parameter, params (float Threshold, IMoti
 /// <summary>
 /// Motions placed on a plane of two parameters (sideways and forward, say). Each child weighs by how close it sits
 /// to the point the parameters make, so exactly on a child plays that child alone. A child may itself be a blend.
+/// The tree keeps nothing between calls, so animators on any thread share it.
 /// </summary>
 public sealed class BlendTree2D(string parameterX, string parameterY, params (Vector2 Position, IMotion Clip)[] children) : IMotion
 {
-    private readonly (Vector2 Position, IMotion Clip)[] _children = children;
-    private readonly float[] _weights = new float[children.Length];
-    private readonly Pose _scratch = new();
-    private readonly Pose _sum = new();
+    private const int MaxChildren = 64;
+
+    private readonly (Vector2 Position, IMotion Clip)[] _children = children.Length <= MaxChildren
+        ? children
+        : throw new ArgumentException($"A blend tree takes at most {MaxChildren} motions.", nameof(children));
 
     public string ParameterX { get; } = parameterX;
 
@@ -87,7 +90,7 @@ public sealed class BlendTree2D(string parameterX, string parameterY, params (Ve
 
     public bool Loop => true;
 
-    private void Weigh(Animator animator)
+    private void Weigh(Animator animator, Span<float> weights)
     {
         var p = new Vector2(animator.Float(ParameterX), animator.Float(ParameterY));
         float total = 0;
@@ -96,55 +99,62 @@ public sealed class BlendTree2D(string parameterX, string parameterY, params (Ve
             float d = Vector2.DistanceSquared(p, _children[i].Position);
             if (d < 1e-8f)
             {
-                Array.Clear(_weights);
-                _weights[i] = 1;
+                weights.Clear();
+                weights[i] = 1;
                 return;
             }
-            _weights[i] = 1f / (d * d);
-            total += _weights[i];
+            weights[i] = 1f / (d * d);
+            total += weights[i];
         }
-        for (int i = 0; i < _weights.Length; i++) _weights[i] /= total;
+        for (int i = 0; i < weights.Length; i++) weights[i] /= total;
     }
 
     public float Length(Animator animator)
     {
-        Weigh(animator);
+        Span<float> weights = stackalloc float[_children.Length];
+        Weigh(animator, weights);
         float length = 0;
-        for (int i = 0; i < _children.Length; i++) length += _children[i].Clip.Length(animator) * _weights[i];
+        for (int i = 0; i < _children.Length; i++) length += _children[i].Clip.Length(animator) * weights[i];
         return length;
     }
 
     public void Sample(float normalizedTime, Animator animator, Pose into)
     {
-        Weigh(animator);
+        Span<float> weights = stackalloc float[_children.Length];
+        Weigh(animator, weights);
+        var sum = animator.TakeBlendPose();
+        var next = animator.TakeBlendPose();
         // Accumulate as a running blend: each child pulls the sum by its share of the weight so far.
         float so = 0;
         bool first = true;
         for (int i = 0; i < _children.Length; i++)
         {
-            float w = _weights[i];
+            float w = weights[i];
             if (w < 1e-4f) continue;
-            _children[i].Clip.Sample(normalizedTime, animator, first ? _sum : _scratch);
+            _children[i].Clip.Sample(normalizedTime, animator, first ? sum : next);
             so += w;
-            if (!first) _sum.BlendTowards(_scratch, w / so);
+            if (!first) sum.BlendTowards(next, w / so);
             first = false;
         }
-        into.CopyFrom(_sum);
+        into.CopyFrom(sum);
+        animator.GiveBackBlendPoses(2);
     }
 
     public Vector3 RootDisplacement(Animator animator)
     {
-        Weigh(animator);
+        Span<float> weights = stackalloc float[_children.Length];
+        Weigh(animator, weights);
         var d = Vector3.Zero;
-        for (int i = 0; i < _children.Length; i++) d += _children[i].Clip.RootDisplacement(animator) * _weights[i];
+        for (int i = 0; i < _children.Length; i++) d += _children[i].Clip.RootDisplacement(animator) * weights[i];
         return d;
     }
 
     public float RootTurn(Animator animator)
     {
-        Weigh(animator);
+        Span<float> weights = stackalloc float[_children.Length];
+        Weigh(animator, weights);
         float turn = 0;
-        for (int i = 0; i < _children.Length; i++) turn += _children[i].Clip.RootTurn(animator) * _weights[i];
+        for (int i = 0; i < _children.Length; i++) turn += _children[i].Clip.RootTurn(animator) * weights[i];
         return turn;
     }
 }
