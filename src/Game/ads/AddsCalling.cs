@@ -126,17 +126,35 @@ public partial class AddsCalling : Component
     }
 
     /// <summary>
+    /// Whether an interstitial request now would put something on screen: not the first of a fresh install, not one
+    /// the alternation skips, not one the cap holds back. The notices that promise an advertisement ask this first.
+    /// </summary>
+    public bool NextInterstitialShows()
+    {
+        var prefs = Runtime.Preferences;
+        if (prefs.GetInt(Adds.ShowAdsKey) == 0) return false;
+        if (Settings?.Ads == Adds.AdsPercentage.P50 && prefs.GetInt(Adds.LessAdsKey) == 1) return false;
+        return SinceLastFullScreen() is null;
+    }
+
+    /// <summary>Seconds since the last full-screen advertisement left, while the cap still holds; null once it lets one through.</summary>
+    private double? SinceLastFullScreen()
+    {
+        var platform = Runtime.Platform;
+        double interval = platform.Services.AdMinIntervalSeconds;
+        double since = Runtime.Time.HostTime - platform.FullScreenAdGoneAt;
+        return interval <= 0 || since >= interval ? null : since;
+    }
+
+    /// <summary>
     /// The frequency cap real networks offer: an interstitial or app-open request within the set interval of the last
     /// full-screen advertisement leaving the screen shows nothing. Said once per request in the log, and counted.
     /// </summary>
     private bool Capped(string kind)
     {
-        var platform = Runtime.Platform;
-        double interval = platform.Services.AdMinIntervalSeconds;
-        double since = Runtime.Time.HostTime - platform.FullScreenAdGoneAt;
-        if (interval <= 0 || since >= interval) return false;
-        platform.NoteCapped();
-        Runtime.Log.Info($"Ad request capped: no {kind} advertisement {since:0} s after the last full-screen one (one at most every {interval:0} s).");
+        if (SinceLastFullScreen() is not { } since) return false;
+        Runtime.Platform.NoteCapped();
+        Runtime.Log.Info($"Ad request capped: no {kind} advertisement {since:0} s after the last full-screen one (one at most every {Runtime.Platform.Services.AdMinIntervalSeconds:0} s).");
         return true;
     }
 

@@ -13,6 +13,14 @@ public static class Static_Methods
 
     public static void More_Games() => Quietly(nameof(More_Games), static () => AddsCalling.Instance?.MoreGames());
 
+    /// <summary>Whether an interstitial asked for now would show, so a notice never promises one that does not come.</summary>
+    public static bool Interstitial_Coming()
+    {
+        bool coming = false;
+        Quietly(nameof(Interstitial_Coming), () => coming = AddsCalling.Instance?.NextInterstitialShows() ?? false);
+        return coming;
+    }
+
     /// <summary>Logs a screen name with the analytics service; until that exists, one log line.</summary>
     public static void Analytics(string str) => Quietly(nameof(Analytics), () => GameRuntime.Current?.Log.Info(AnalyticsLine(str)));
 

@@ -97,7 +97,7 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
         }
         if (PopUp_Ad)
         {
-            Reveal(AdTxt, AdNotice);
+            Reveal(AdTxt, Static_Methods.Interstitial_Coming() ? AdNotice : LoadingNotice);
             yield return Wait.Seconds(2f);
             Static_Methods.Show_Ad();
         }

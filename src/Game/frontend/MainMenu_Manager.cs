@@ -184,7 +184,7 @@ public class MainMenu_Manager : Singleton_Handler<MainMenu_Manager>
             tweens.Fade(icon, 1f, 0.75f).SetDelay(0.75f);
         }
         yield return Wait.Seconds(1f);
-        Reveal(loading.AdTxt, Loading_Manager.AdNotice);
+        Reveal(loading.AdTxt, Static_Methods.Interstitial_Coming() ? Loading_Manager.AdNotice : Loading_Manager.LoadingNotice);
         yield return Wait.Seconds(2.5f);
         Static_Methods.Show_Ad();
         loading.AdTxt?.SceneObject.SetActive(false);

@@ -27,7 +27,7 @@ public partial class UIManager
     // Real time: the game behind the menu may be stopped.
     private System.Collections.IEnumerator PauseAd()
     {
-        AdTxt?.SetActive(true);
+        AdTxt?.SetActive(Static_Methods.Interstitial_Coming());
         yield return Wait.RealSeconds(2f);
         Static_Methods.Show_Ad();
         AdTxt?.SetActive(false);

@@ -167,7 +167,7 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
     /// <summary>The notice, one second of game time, the advertisement, then the game behind the panel all but stops.</summary>
     private System.Collections.IEnumerator ResultAd()
     {
-        AdTxt?.SetActive(true);
+        AdTxt?.SetActive(Static_Methods.Interstitial_Coming());
         yield return Wait.Seconds(1f);
         Static_Methods.Show_Ad();
         AdTxt?.SetActive(false);

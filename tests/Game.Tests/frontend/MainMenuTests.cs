@@ -72,7 +72,8 @@ public class MainMenuTests
         Assert.True(run.Menu.Panels[0].Panel.ActiveSelf);
 
         run.Button("Play").Click();
-        Assert.Equal((8.5, true), run.AdCover());
+        // The cover runs its course again; the advertisement it would bring is within the cap, so nothing promises it.
+        Assert.Equal((8.5, false), run.AdCover());
         Assert.Equal(1, run.Menu.Panel_index);
     }
 

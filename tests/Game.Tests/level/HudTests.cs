@@ -300,4 +300,25 @@ public class HudTests
         Assert.False(hud.IsPaused);
         Assert.Equal(1f, level.Runtime.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData("a returning player", true)]
+    [InlineData("a fresh install's first request", false)]
+    [InlineData("within the cap", false)]
+    public void The_pause_promises_an_advertisement_only_when_one_will_come(string when, bool promised)
+    {
+        using var level = new HudFixture();
+        var platform = level.Runtime.Platform;
+        if (when == "a fresh install's first request") level.Runtime.Preferences.SetInt(Adds.ShowAdsKey, 0);
+        if (when == "within the cap")
+        {
+            platform.Services = platform.Services with { AdMinIntervalSeconds = 180 };
+            platform.NoteFullScreenGone(level.Runtime.Time.HostTime);
+        }
+
+        level.Hud.PauseGame();
+        level.Runtime.Step(1.0 / 60);
+
+        Assert.Equal(promised, level.Hud.AdTxt!.ActiveSelf);
+    }
 }
