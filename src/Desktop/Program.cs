@@ -34,7 +34,11 @@ if (options.InputScriptPath is { } scriptPath)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
     {
-        Console.Error.WriteLine($"Cannot use the input script: {e.Message}");
+        // The JSON reader's own words quote the file's bytes; say where it goes wrong instead.
+        var reason = e is System.Text.Json.JsonException json
+            ? $"it is not valid JSON (line {(json.LineNumber ?? 0) + 1}, byte {(json.BytePositionInLine ?? 0) + 1})"
+            : e.Message;
+        Console.Error.WriteLine($"Cannot use the input script {scriptPath}: {reason}");
         return 2;
     }
 }

@@ -177,7 +177,20 @@ internal sealed class InputScriptReader
             $"Entry {_entry}: the game has no {kind} \"{Shown(reader.GetString()!)}\" (its {kinds}: {string.Join(", ", table.Names)}).");
     }
 
-    private static string Shown(string name) => name.Length <= ShownNameLength ? name : name[..ShownNameLength] + "…";
+    /// <summary>A name from the file as a message may show it: cut short, its control and format characters escaped so none reaches a terminal.</summary>
+    private static string Shown(string name)
+    {
+        var cut = name.Length <= ShownNameLength ? name : name[..ShownNameLength] + "…";
+        var shown = new System.Text.StringBuilder(cut.Length);
+        foreach (char c in cut)
+        {
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.LineSeparator
+                or System.Globalization.UnicodeCategory.ParagraphSeparator or System.Globalization.UnicodeCategory.Surrogate)
+                shown.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+            else shown.Append(c);
+        }
+        return shown.ToString();
+    }
 
     private float Wheel(ref Utf8JsonReader reader) =>
         reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double notches) && double.IsFinite(notches)

@@ -51,6 +51,8 @@ public class InputScriptTests
     [InlineData("[{\"t\": 0, \"buttons\": {\"jump\": true}}]", "Entry 0: the game has no button \"jump\"")]
     [InlineData("[{\"t\": 0, \"buttons\": {\"Vertical\": true}}]", "Entry 0: the game has no button \"Vertical\"")]
     [InlineData("[{\"t\": 0, \"axes\": {\"Jump\": 1}}]", "Entry 0: the game has no axis \"Jump\"")]
+    [InlineData("[{\"t\": 0, \"buttons\": {\"J\\u0000mp\": true}}]", "Entry 0: the game has no button \"J\\u0000mp\"")]
+    [InlineData("[{\"t\": 0, \"buttons\": {\"J\\u001b[31mmp\": true}}]", "Entry 0: the game has no button \"J\\u001B[31mmp\"")]
     public void Names_the_host_does_not_feed_are_refused_naming_the_entry_and_the_name(string entries, string message)
     {
         var e = Assert.Throws<InvalidDataException>(() => InputScript.Parse($"{{\"entries\": {entries}}}", Fed));
