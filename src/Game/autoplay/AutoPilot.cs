@@ -32,7 +32,8 @@ public class AutoPilot : Component
     private bool _backingOff;
     private float _targetHealth, _sinceHit, _closeIn, _stuckFor;
     private Vector3 _lastPosition;
-    private double _resultAt = -1;
+    private double _resultAt = -1, _levelSince;
+    private GameManager? _level;
 
     /// <summary>Puts a bot in the player's place for the whole run, across scene loads.</summary>
     public static AutoPilot Join(Runtime runtime)
@@ -51,6 +52,12 @@ public class AutoPilot : Component
         var input = Runtime.Input;
         Release(input);
         var game = GameManager.Instance;
+        if (game != _level)
+        {
+            _level = game;
+            _levelSince = Runtime.Time.RealTime;
+            _resultAt = -1;
+        }
         if (game is null || game.Controller is not { CanControl: true } || game.isPlayer_Dead)
         {
             WatchForResult();
@@ -201,9 +208,14 @@ public class AutoPilot : Component
 
     private void WatchForResult()
     {
-        if (QuitAfterResult < 0 || ActivityManager.Instance?.currentActivity is not { IsDecided: true }) return;
-        if (_resultAt < 0) _resultAt = Runtime.Time.RealTime;
-        else if (Runtime.Time.RealTime - _resultAt >= QuitAfterResult) Runtime.Quit();
+        if (ActivityManager.Instance?.currentActivity is not { IsDecided: true } activity) return;
+        if (_resultAt < 0)
+        {
+            _resultAt = Runtime.Time.RealTime;
+            int level = DataManager.Instance?.Data.CurrentLevel ?? 0;
+            Runtime.Log.Info($"Autoplay: level {level} {activity.Result} after {_resultAt - _levelSince:0.0} s");
+        }
+        else if (QuitAfterResult >= 0 && Runtime.Time.RealTime - _resultAt >= QuitAfterResult) Runtime.Quit();
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
