@@ -26,9 +26,6 @@ internal sealed class DesktopInput
     public static readonly InputNames ScriptNames =
         new(Axes, [.. Buttons, .. GunButtons, RopeControllerSimple.LetOutButton, RopeControllerSimple.TakeInButton]);
 
-    /// <summary>Look units per physics step at full right-stick deflection: a rate, so the same at any frame rate.</summary>
-    private const float StickLookScale = 2.2f;
-
     private const float DeadZone = 0.2f;
     private const float StickSmoothing = 0.05f;
 
@@ -64,7 +61,7 @@ internal sealed class DesktopInput
         input.AddLookTravel(mouse);
         var right = Gamepad(GamepadAxis.RightX, GamepadAxis.RightY);
         float blend = frameSeconds <= 0 ? 1f : 1f - MathF.Exp(-frameSeconds / StickSmoothing);
-        _stickLook = Vector2.Lerp(_stickLook, new Vector2(right.X, -right.Y) * StickLookScale, blend);
+        _stickLook = Vector2.Lerp(_stickLook, new Vector2(right.X, -right.Y) * InputState.StickLookUnits, blend);
         input.SetAxis(InputState.LookX, _stickLook.X);
         input.SetAxis(InputState.LookY, _stickLook.Y);
 

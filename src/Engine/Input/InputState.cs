@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>Look units per pixel of pointer travel; a look unit turns the camera by its sensitivity in degrees.</summary>
     public const float LookUnitsPerPixel = 0.12f;
 
+    /// <summary>Look units per physics step at full right-stick deflection: a rate, so the same at any frame rate.</summary>
+    public const float StickLookUnits = 2.2f;
+
     /// <summary>Seconds over which pointer travel is spread into the look; the same at every frame rate.</summary>
     public const float LookSmoothing = 0.05f;
 

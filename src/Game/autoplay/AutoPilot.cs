@@ -6,9 +6,11 @@ using Plashvale.Engine.Navigation;
 using Plashvale.Engine.Physics;
 
 /// <summary>
-/// Plays in the player's place through the named axes and the jump button a person uses: walks the navigation
-/// mesh towards the nearest opponent, turns the camera onto it so the gun fires, keeps its distance and strafes,
-/// hops low obstacles, and backs off behind cover while the gauge refills. Quits a little after the level's result.
+/// Plays in the player's place through the named axes and the jump button a person uses, fed before each frame
+/// reads its input, and knowing only what the screen shows: it fights the opponent it sees (turning the camera
+/// onto it so the gun fires, keeping its distance and strafing), walks the navigation mesh to where it last saw
+/// one, and otherwise searches the arena, looking about as it goes and towards any damage marker. It hops low
+/// obstacles, backs off while the gauge refills, and quits a little after the level's result.
 /// </summary>
 public class AutoPilot : Component
 {
@@ -21,18 +23,24 @@ public class AutoPilot : Component
     /// <summary>Real seconds between the level's result and the quit; negative never quits.</summary>
     public float QuitAfterResult = 3f;
 
-    private const float ReplanSeconds = 0.4f, LookGain = 0.3f, MaxLook = 4f, ChestHeight = 1.2f, CornerReached = 0.6f;
-    private static readonly Vector3 Knee = new(0, 0.55f, 0), Head = new(0, 1.5f, 0), Muzzle = new(0, 1.3f, 0);
+    /// <summary>Seconds it remembers where it saw an opponent, to go after it once nothing is in sight.</summary>
+    public float MemorySeconds = 15f;
 
-    private readonly List<CharacterHealth> _fighters = new();
+    private const float ReplanSeconds = 0.4f, LookGain = 0.3f, ChestHeight = 1.2f, CornerReached = 0.6f;
+    private const float SpotReached = 1.5f, SweepDegrees = 70f, SweepRate = 1.3f, LookAhead = 20f;
+    private static readonly Vector3 Knee = new(0, 0.55f, 0), Head = new(0, 1.5f, 0);
+
+    private readonly BotEyes _eyes = new();
+    private readonly SearchRoute _route = new();
     private readonly NavigationPath _path = new();
     private CharacterHealth? _target;
+    private Vector3 _lastSeen, _lastPosition;
+    private bool _inSight, _backingOff;
     private int _corner;
-    private float _replanIn, _scanIn, _strafeIn, _strafe = 1f;
-    private bool _backingOff;
+    private float _replanIn, _strafeIn, _strafe = 1f, _sweep;
     private float _targetHealth, _sinceHit, _closeIn, _stuckFor;
-    private Vector3 _lastPosition;
-    private double _resultAt = -1;
+    private double _resultAt = -1, _levelSince;
+    private GameManager? _level;
 
     /// <summary>Puts a bot in the player's place for the whole run, across scene loads.</summary>
     public static AutoPilot Join(Runtime runtime)
@@ -40,17 +48,22 @@ public class AutoPilot : Component
         var obj = new SceneObject("AutoPilot");
         var pilot = obj.Add(new AutoPilot());
         runtime.Scenes.Kept.Add(obj);
+        runtime.InputFeed += pilot.Feed;
         return pilot;
     }
 
-    /// <summary>The opponent the bot is after, if any.</summary>
+    protected override void OnDestroyed() => Runtime.InputFeed -= Feed;
+
+    /// <summary>The opponent the bot is after: the one in sight, or the one it last saw while it still goes after it.</summary>
     public CharacterHealth? Target => _target;
 
-    protected override void OnFrame()
+    /// <summary>Runs before the frame reads its input, as a device is sampled; the screen is as the last frame left it.</summary>
+    private void Feed(InputState input)
     {
-        var input = Runtime.Input;
+        if (!IsAlive) return;
         Release(input);
         var game = GameManager.Instance;
+        if (game != _level) NewLevel(game);
         if (game is null || game.Controller is not { CanControl: true } || game.isPlayer_Dead)
         {
             WatchForResult();
@@ -58,56 +71,132 @@ public class AutoPilot : Component
         }
         var player = game.Player.Transform;
         var motor = player.SceneObject.Get<AS.CharacterController>();
-        var camera = Runtime.Rendering.MainCamera?.Transform;
+        var camera = Runtime.Rendering.MainCamera;
         if (motor is null || camera is null) return;
         float dt = Runtime.Time.UnscaledDeltaTime;
-
-        if ((_scanIn -= dt) <= 0f || _target is not { IsDead: false } || !_target.SceneObject.ActiveInHierarchy)
-        {
-            _scanIn = 0.5f;
-            var nearest = Nearest(player.Position);
-            if (nearest != _target) _targetHealth = nearest?.currentHealth ?? 0f;
-            _target = nearest;
-        }
-        if (_target is null) return;
-
-        var aim = _target.Transform.Position + new Vector3(0, ChestHeight, 0);
-        bool seen = InSight(player.Position + Muzzle, aim, _target);
-        // A target that takes no water for a while is shielded by something the camera sees over: get closer.
-        if (_target.currentHealth < _targetHealth - 0.01f || !seen) _sinceHit = 0f;
-        else if ((_sinceHit += dt) > 2.5f) { _closeIn = 2.5f; _sinceHit = 0f; }
-        _targetHealth = _target.currentHealth;
-        _closeIn -= dt;
         var weapons = game.m_player?.GetInChildren<Weapon_Manager>();
+        Watch(camera, weapons?.Target_Layer ?? LayerMask.Everything, dt);
         float gauge = weapons?.Gauge ?? 100f;
         if (gauge < BackOffGauge) _backingOff = true;
         else if (gauge > ReturnGauge) _backingOff = false;
 
-        // Backing off, the crosshair leaves the target, or the gun would go on spending what it refills.
-        Look(input, camera, _backingOff ? player.Position + Vector3.Transform(aim - player.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f)) : aim);
-        var toTarget = _target.Transform.Position - player.Position;
-        toTarget.Y = 0;
-        float distance = toTarget.Length();
-        var away = distance > 1e-3f ? -toTarget / distance : Vector3.Zero;
-        Vector3 move;
-        if (_backingOff) move = seen ? away : Vector3.Zero;
-        else if (!seen || _closeIn > 0f || distance > FightDistance + 3f) move = AlongPath(player.Position, _target.Transform.Position, dt);
+        var eye = camera.Transform;
+        var move = _target is null ? Search(input, eye, player.Position, dt)
+            : _backingOff ? BackOff(input, eye, player.Position)
+            : _inSight ? Fight(input, eye, player.Position, dt)
+            : Pursue(input, eye, player.Position, dt);
+        Unstick(input, move, player.Position, dt);
+        Steer(input, eye, move, player, motor.ForwardMask);
+    }
+
+    private void NewLevel(GameManager? game)
+    {
+        _level = game;
+        _levelSince = Runtime.Time.RealTime;
+        _resultAt = -1;
+        _target = null;
+        _route.Clear();
+        _eyes.Clear();
+    }
+
+    /// <summary>
+    /// Looks at the screen: keeps to the opponent it fights while it stays in sight, else takes the nearest in sight,
+    /// else goes after the one it saw most lately, to where it saw it.
+    /// </summary>
+    private void Watch(Plashvale.Engine.Rendering.Camera camera, LayerMask solid, float dt)
+    {
+        _eyes.Look(Runtime, camera, solid, dt);
+        var seen = _target is not null && _eyes.InSight(_target) ? _target : _eyes.NearestInSight(camera.Transform.Position);
+        _inSight = seen is not null;
+        var next = seen ?? (_target is not null && _eyes.LastSeen(_target, MemorySeconds, out _) ? _target : _eyes.Latest(MemorySeconds, out _));
+        if (next is null && _target is not null) _route.Restart();
+        else if (next != _target && next is not null)
+        {
+            _targetHealth = next.currentHealth;
+            _sinceHit = 0f;
+        }
+        _target = next;
+        if (next is not null) _eyes.LastSeen(next, MemorySeconds, out _lastSeen);
+    }
+
+    private Vector3 Fight(InputState input, Transform eye, Vector3 from, float dt)
+    {
+        // A target that takes no water for a while is shielded by something the camera sees over: get closer.
+        if (_target!.currentHealth < _targetHealth - 0.01f) _sinceHit = 0f;
+        else if ((_sinceHit += dt) > 2.5f)
+        {
+            _closeIn = 2.5f;
+            _sinceHit = 0f;
+        }
+        _targetHealth = _target.currentHealth;
+        _closeIn -= dt;
+        Look(input, eye, _lastSeen + new Vector3(0, ChestHeight, 0));
+        var away = Away(from, out float distance);
+        if (_closeIn > 0f || distance > FightDistance + 3f) return AlongPath(from, _lastSeen, dt);
+        if ((_strafeIn -= dt) <= 0f)
+        {
+            _strafeIn = 1.5f + Runtime.Random.Range(0f, 1.5f);
+            _strafe = -_strafe;
+        }
+        var side = new Vector3(-away.Z, 0, away.X) * _strafe;
+        return side + (distance < FightDistance - 2f ? away : Vector3.Zero);
+    }
+
+    /// <summary>The crosshair leaves the opponent, or the gun would go on spending what it refills; it steps away while it saw it lately.</summary>
+    private Vector3 BackOff(InputState input, Transform eye, Vector3 from)
+    {
+        var aim = _lastSeen + new Vector3(0, ChestHeight, 0);
+        Look(input, eye, from + Vector3.Transform(aim - from, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f)));
+        return Away(from, out _);
+    }
+
+    /// <summary>Walks to where the opponent went out of sight, looking there; there and still nothing, it searches.</summary>
+    private Vector3 Pursue(InputState input, Transform eye, Vector3 from, float dt)
+    {
+        _closeIn = 0f;
+        Look(input, eye, _lastSeen + new Vector3(0, ChestHeight, 0));
+        if (FlatDistance(from, _lastSeen) < SpotReached)
+        {
+            _eyes.Forget(_target!);
+            _target = null;
+            _route.Restart();
+            return Vector3.Zero;
+        }
+        return AlongPath(from, _lastSeen, dt);
+    }
+
+    /// <summary>Walks from one reachable spot of the arena to another, turning the camera from side to side, or to a damage marker.</summary>
+    private Vector3 Search(InputState input, Transform eye, Vector3 from, float dt)
+    {
+        if (_route.Update(Runtime, from, dt)) _replanIn = 0f;
+        var move = AlongPath(from, _route.Waypoint, dt);
+        var f = eye.Forward;
+        float facing = MathF.Atan2(f.X, f.Z);
+        float yaw;
+        if (BotEyes.ShotFrom(out float bearing)) yaw = facing + bearing * MathF.PI / 180f;
         else
         {
-            if ((_strafeIn -= dt) <= 0f)
-            {
-                _strafeIn = 1.5f + Runtime.Random.Range(0f, 1.5f);
-                _strafe = -_strafe;
-            }
-            var side = new Vector3(-away.Z, 0, away.X) * _strafe;
-            move = side + (distance < FightDistance - 2f ? away : Vector3.Zero);
+            _sweep += dt * SweepRate;
+            float heading = move.LengthSquared() > 1e-6f ? MathF.Atan2(move.X, move.Z) : facing;
+            yaw = heading + MathF.Sin(_sweep) * SweepDegrees * MathF.PI / 180f;
         }
-        Unstick(move, player.Position, dt);
-        Steer(input, camera, move, player, motor.ForwardMask);
+        var aim = eye.Position + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * LookAhead;
+        aim.Y = from.Y + ChestHeight;
+        Look(input, eye, aim);
+        return move;
+    }
+
+    /// <summary>The flat direction from the remembered opponent to the bot, and how far it is.</summary>
+    private Vector3 Away(Vector3 from, out float distance)
+    {
+        var toTarget = _lastSeen - from;
+        toTarget.Y = 0;
+        distance = toTarget.Length();
+        return distance > 1e-3f ? -toTarget / distance : Vector3.Zero;
     }
 
     /// <summary>Turns the strafe round and hops when the bot has pushed against something for a while.</summary>
-    private void Unstick(Vector3 move, Vector3 position, float dt)
+    private void Unstick(InputState input, Vector3 move, Vector3 position, float dt)
     {
         bool pushing = move.LengthSquared() > 0.01f && Vector3.DistanceSquared(position, _lastPosition) < 0.0004f;
         _lastPosition = position;
@@ -116,7 +205,7 @@ public class AutoPilot : Component
         _stuckFor = 0f;
         _strafe = -_strafe;
         _replanIn = 0f;
-        Runtime.Input.SetButton("Jump", true);
+        input.SetButton("Jump", true);
     }
 
     private static void Release(InputState input)
@@ -128,24 +217,8 @@ public class AutoPilot : Component
         input.SetButton("Jump", false);
     }
 
-    private CharacterHealth? Nearest(Vector3 from)
-    {
-        _fighters.Clear();
-        Runtime.Scenes.FindAll(_fighters);
-        CharacterHealth? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var f in _fighters)
-        {
-            if (f.IsPlayer || f.isDummy || f.IsDead || !f.SceneObject.CompareTag("Enemy")) continue;
-            float d = Vector3.DistanceSquared(from, f.Transform.Position);
-            if (d < bestDistance) { bestDistance = d; best = f; }
-        }
-        _fighters.Clear();
-        return best;
-    }
-
-    /// <summary>Turns the camera towards <paramref name="aim"/> with the look axes, as a stick held over would.</summary>
-    private void Look(InputState input, Transform camera, Vector3 aim)
+    /// <summary>Turns the camera towards <paramref name="aim"/> with the look axes, never further than the right stick held over.</summary>
+    private static void Look(InputState input, Transform camera, Vector3 aim)
     {
         var want = aim - camera.Position;
         var have = camera.Forward;
@@ -153,18 +226,10 @@ public class AutoPilot : Component
         float wantPitch = MathF.Atan2(want.Y, new Vector2(want.X, want.Z).Length());
         float havePitch = MathF.Atan2(have.Y, new Vector2(have.X, have.Z).Length());
         float turnSpeed = MathF.Max(0.1f, CameraManager.Instance?.m_TurnSpeed ?? 1f);
-        float degrees = 180f / MathF.PI;
-        input.SetAxis(InputState.LookX, Math.Clamp(yawError * degrees * LookGain / turnSpeed, -MaxLook, MaxLook));
-        input.SetAxis(InputState.LookY, Math.Clamp((wantPitch - havePitch) * degrees * LookGain / turnSpeed, -MaxLook, MaxLook));
-    }
-
-    private bool InSight(Vector3 eye, Vector3 aim, CharacterHealth target)
-    {
-        var to = aim - eye;
-        float length = to.Length();
-        if (length < 1e-3f) return true;
-        if (!Runtime.Physics.RayCast(new Ray(eye, to / length), length, out var hit, LayerMask.Everything, TriggerRule.Ignore)) return true;
-        return hit.Collider.SceneObject.GetInParent<CharacterHealth>() == target || hit.Distance > length - 0.5f;
+        float gain = 180f / MathF.PI * LookGain / turnSpeed;
+        const float stick = InputState.StickLookUnits;
+        input.SetAxis(InputState.LookX, Math.Clamp(yawError * gain, -stick, stick));
+        input.SetAxis(InputState.LookY, Math.Clamp((wantPitch - havePitch) * gain, -stick, stick));
     }
 
     private Vector3 AlongPath(Vector3 from, Vector3 to, float dt)
@@ -201,9 +266,14 @@ public class AutoPilot : Component
 
     private void WatchForResult()
     {
-        if (QuitAfterResult < 0 || ActivityManager.Instance?.currentActivity is not { IsDecided: true }) return;
-        if (_resultAt < 0) _resultAt = Runtime.Time.RealTime;
-        else if (Runtime.Time.RealTime - _resultAt >= QuitAfterResult) Runtime.Quit();
+        if (ActivityManager.Instance?.currentActivity is not { IsDecided: true } activity) return;
+        if (_resultAt < 0)
+        {
+            _resultAt = Runtime.Time.RealTime;
+            int level = DataManager.Instance?.Data.CurrentLevel ?? 0;
+            Runtime.Log.Info($"Autoplay: level {level} {activity.Result} after {_resultAt - _levelSince:0.0} s");
+        }
+        else if (QuitAfterResult >= 0 && Runtime.Time.RealTime - _resultAt >= QuitAfterResult) Runtime.Quit();
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

@@ -20,6 +20,7 @@ public class MenuPilot : Component
     private double _nextAt;
     private int _presses;
     private readonly List<UiButton> _buttons = new();
+    private readonly PointerHand _hand = new();
 
     public static MenuPilot Join(Runtime runtime)
     {
@@ -35,7 +36,7 @@ public class MenuPilot : Component
     /// <summary>Runs before the frame reads its input, as a device is sampled; the screen is as the last frame left it.</summary>
     private void Feed(InputState input)
     {
-        if (!IsAlive) return;
+        if (!IsAlive || _hand.Feed(input)) return;
         // A press lasts one frame: the interface sees it down, then up.
         if (_held is not null)
         {
@@ -108,12 +109,12 @@ public class MenuPilot : Component
         return found;
     }
 
-    /// <summary>Moves the pointer onto the button and presses it there.</summary>
+    /// <summary>Moves the pointer onto the button, then presses and lets go there in the frames after.</summary>
     private void Click(UiButton button)
     {
         if (button.SceneObject.Get<UiRect>() is not { } rect) return;
-        Runtime.Input.PointerPosition = rect.Rect.Center * Runtime.Ui.Scale;
-        Press(InputState.Pointer);
+        _hand.Tap(Runtime.Input, rect.Rect.Center * Runtime.Ui.Scale);
+        _nextAt = Runtime.Time.RealTime + Beat;
     }
 
     /// <summary>Tabs through the controls until the button is selected, then presses Submit.</summary>
