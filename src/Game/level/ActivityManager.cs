@@ -25,6 +25,7 @@ public class ActivityManager : Singleton_Handler<ActivityManager>
     public void NextActivity()
     {
         for (int i = 0; i < Activity.Length; i++) Activity[i].m_Activity?.SceneObject.SetActive(false);
+        // With no level to count down, the fight is on as soon as the scene is.
         IsUnderway = true;
         if (Activity.Length == 0) return;
         int level = (Data_Manager ??= DataManager.Instance)?.Data.CurrentLevel ?? 0;

@@ -29,36 +29,30 @@ public sealed class HelpUntilTried : Component
     private readonly LevelView _view = new();
     private Weapon_Manager? _weapons;
     private InputDevice _named;
-    private bool _moved, _looked;
-
-    /// <summary>True once the player has moved, looked and fired while it showed.</summary>
-    public bool Tried { get; private set; }
-
-    /// <summary>The device whose controls the lines name now.</summary>
-    public InputDevice Named => _named;
+    private bool _moved, _looked, _tried;
 
     protected override void OnStarted()
     {
         if (Group is not null) Group.Alpha = 0f;
-        Name(Device());
+        NameControlsOf(Device());
     }
 
     protected override void OnFrame()
     {
         if (Group is null) return;
         var device = Device();
-        if (device != _named) Name(device);
+        if (device != _named) NameControlsOf(device);
         if (Covered())
         {
             // Gone at once under whatever covers the level, so it never lingers over a loading screen or a panel.
             Group.Alpha = 0f;
             return;
         }
-        bool wanted = !Tried && FightOn();
+        bool wanted = !_tried && FightOn();
         if (wanted && Group.Alpha > 0f) Watch();
         float step = Runtime.Time.UnscaledDeltaTime / FadeSeconds;
         Group.Alpha = wanted ? MathF.Min(1f, Group.Alpha + step) : MathF.Max(0f, Group.Alpha - step);
-        if (!Tried || Group.Alpha > 0f) return;
+        if (!_tried || Group.Alpha > 0f) return;
         Group.SceneObject.SetActive(false);
         Enabled = false;
     }
@@ -81,7 +75,7 @@ public sealed class HelpUntilTried : Component
         _looked |= input.LookTravel != System.Numerics.Vector2.Zero
                    || MathF.Abs(input.GetAxis(InputState.LookX)) > Resting || MathF.Abs(input.GetAxis(InputState.LookY)) > Resting;
         _weapons ??= GameManager.Instance?.Player?.SceneObject.GetInChildren<Weapon_Manager>();
-        Tried = _moved && _looked && _weapons is { ShotsFired: > 0 };
+        _tried = _moved && _looked && _weapons is { ShotsFired: > 0 };
     }
 
     /// <summary>The device last worked; before any, the on-screen controls if they show, else keyboard and mouse.</summary>
@@ -92,7 +86,7 @@ public sealed class HelpUntilTried : Component
         return Runtime.OnScreenControls.Visible ? InputDevice.Touch : InputDevice.KeyboardMouse;
     }
 
-    private void Name(InputDevice device)
+    private void NameControlsOf(InputDevice device)
     {
         _named = device;
         var lines = device switch

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Ui;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
@@ -130,13 +129,12 @@ public class HelpLineTests
         }
         world.Step();
 
-        var lines = Lines(world.Runtime).Select(t => t.Text).Where(t => t.Length > 0).ToList();
-        var controls = string.Join("\n", lines.Take(lines.Count - 3));
+        var help = world.Runtime.Scenes.FindFirst<HelpUntilTried>()!;
+        var controls = string.Join("\n", help.ControlLines.Select(t => t.Text));
+        var rest = string.Join(" ", Lines(world.Runtime).Where(t => !help.ControlLines.Contains(t)).Select(t => t.Text));
         foreach (var name in names) Assert.Contains(name, controls);
         foreach (var action in new[] { "Move", "Look", "Jump" }) Assert.Contains(action, controls);
-        Assert.Equal(HelpLine.GunText, string.Join(" ", lines.Skip(lines.Count - 3)));
-        Assert.Contains("fires by itself while the crosshair is on an opponent", HelpLine.GunText);
-        Assert.Contains("blue gauge is its water, and it refills", HelpLine.GunText);
+        Assert.Contains("Your gun fires by itself while the crosshair is on an opponent; the blue gauge is its water, and it refills.", rest);
     }
 
     /// <summary>The screen rectangle (reference pixels) round the meshes under one of the player's bones.</summary>
