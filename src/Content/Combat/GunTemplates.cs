@@ -131,7 +131,8 @@ public static class GunTemplates
         end.Add(new RigidBody { IsKinematic = true, UseGravity = false });
         end.Under(gun);
         var hose = new SceneObject("Hose");
-        hose.Add(new RopeControllerSimple { whatIsHangingFromTheRope = end.Transform, ropeWidth = 0.045f });
+        // Five metres let out is enough to trail on the ground.
+        hose.Add(new RopeControllerSimple { whatIsHangingFromTheRope = end.Transform, ropeWidth = 0.045f, maxRopeLength = 5f });
         hose.Add(new LineRenderer { Colors = ColorGradient.Solid(s.Tank), Alignment = LineAlignment.FaceCamera });
         hose.Under(gun);
     }

@@ -23,7 +23,7 @@ public static class GamePlayScene
         PlayerRig.Build(scene, characters, defaults, controller);
         Combat.CombatRig.Build(scene, sounds, levelHud: true);
         if (scene.Runtime.Scenes.ActiveScene == scene) scene.Add(Arena());
-        scene.Add(Ui.HelpLine.Build(Ui.HelpLine.LevelText, bottom: true));
+        scene.Add(Ui.HelpLine.Build());
         scene.Add(Ui.LoadingScreen.Build(sounds.Whoosh));
         var bridge = new SceneObject("Instance_Manager");
         bridge.Add(new Instance_Manager());

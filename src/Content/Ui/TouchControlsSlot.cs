@@ -11,10 +11,7 @@ public static class TouchControlsSlot
 
     public const float StickSize = 300f, JumpSize = 200f, Margin = 40f;
 
-    /// <summary>
-    /// Above the fight HUD's health bar and water gauge, and clear of the first-launch help line along the bottom
-    /// (reference pixels from the screen's bottom edge).
-    /// </summary>
+    /// <summary>Above the fight HUD's health bar and water gauge (reference pixels from the screen's bottom edge).</summary>
     public const float AboveFightHud = 200f;
 
     /// <param name="lift">How far above the screen's bottom edge both controls stand.</param>

@@ -29,7 +29,15 @@ internal sealed class DesktopInput
     private const float DeadZone = 0.2f;
     private const float StickSmoothing = 0.05f;
 
+    /// <summary>The pad's buttons the game reads: any of them pressed means the player is on the pad.</summary>
+    private static readonly GamepadButton[] PadButtons =
+    [
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+    ];
+
     private readonly int[] _taps = new int[512];
+    private bool _anyKeyTapped;
     private bool _firstFrame = true;
     private bool _captured;
     private Scene? _recaptureIn;
@@ -86,8 +94,28 @@ internal sealed class DesktopInput
         if (!_captured) input.PointerPosition = Raylib.GetMousePosition();
         input.SetButton(InputState.Pointer, !_captured && Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddWheel(Raylib.GetMouseWheelMove());
+        NoteDevice(runtime, input, mouse, stick, right);
         // No touch points: on the desktop raylib's single "touch" only mirrors the left mouse button, which the
         // pointer already carries (it would show the on-screen controls at the first click).
+    }
+
+    /// <summary>
+    /// Tells the input which device the player just worked, so hints can name its controls. A free pointer moving
+    /// over the window is not a choice of device, and a click while the on-screen controls show is a finger's.
+    /// </summary>
+    private void NoteDevice(Runtime runtime, InputState input, Vector2 mouse, Vector2 stick, Vector2 rightStick)
+    {
+        bool clicked = !runtime.OnScreenControls.Visible && Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (_anyKeyTapped || mouse != Vector2.Zero || clicked || Raylib.GetMouseWheelMove() != 0f) input.NoteDevice(InputDevice.KeyboardMouse);
+        if (stick != Vector2.Zero || rightStick != Vector2.Zero || PadButtonPressed()) input.NoteDevice(InputDevice.Gamepad);
+    }
+
+    private static bool PadButtonPressed()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        foreach (var button in PadButtons)
+            if (Raylib.IsGamepadButtonPressed(0, button)) return true;
+        return false;
     }
 
     /// <summary>
@@ -97,8 +125,12 @@ internal sealed class DesktopInput
     public void ReadTaps()
     {
         Array.Clear(_taps);
+        _anyKeyTapped = false;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            _anyKeyTapped = true;
             if (key > 0 && key < _taps.Length) _taps[key]++;
+        }
     }
 
     private int Taps(KeyboardKey key) => (int)key > 0 && (int)key < _taps.Length ? _taps[(int)key] : 0;

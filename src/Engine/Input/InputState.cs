@@ -139,6 +139,18 @@ public sealed class InputState
     /// <summary>How many presses the button has had since the runtime started; a recorder sees quick taps by it.</summary>
     public int PressCount(string name) => _buttons.TryGetValue(name, out var b) ? b.Presses : 0;
 
+    /// <summary>
+    /// The device the player worked last, as the host and the on-screen controls report it; kept across frames and
+    /// through withheld ones (a key that closes an advertisement is still the keyboard's).
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>Says the player just worked <paramref name="device"/>; later calls in a frame win.</summary>
+    public void NoteDevice(InputDevice device)
+    {
+        if (device != InputDevice.None) LastDevice = device;
+    }
+
     /// <summary>The pointer in window pixels (origin top left).</summary>
     public Vector2 PointerPosition { get; set; }
 

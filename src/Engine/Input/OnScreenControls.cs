@@ -105,6 +105,7 @@ public sealed class OnScreenControls
         }
         _seen[slot] = true;
         var role = _roles[slot];
+        if (role is Role.Stick or Role.Look or Role.Jump) input.NoteDevice(InputDevice.Touch);
         switch (role)
         {
             case Role.Jump:

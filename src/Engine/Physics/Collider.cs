@@ -86,6 +86,13 @@ public sealed class CapsuleCollider : Collider
         var worldAxis = Transform.TransformDirection(axis);
         return WorldShape.Capsule(center - worldAxis * half, center + worldAxis * half, radius);
     }
+
+    /// <summary>The ends of the capsule's axis and its radius in world space, as its object stands now.</summary>
+    public (Vector3 A, Vector3 B, float Radius) WorldSegment()
+    {
+        var shape = ComputeShape();
+        return (shape.A, shape.B, shape.Radius);
+    }
 }
 
 /// <summary>An oriented box of <see cref="Size"/> (scaled by the object).</summary>

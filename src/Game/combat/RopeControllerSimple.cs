@@ -4,13 +4,15 @@ using Plashvale.Engine.Physics;
 using Plashvale.Engine.Rendering;
 
 /// <summary>
-/// The water hose from the left hand's attachment point to a gun held one-handed: a spring holds the gun end,
-/// and the hose is drawn as a hanging Bezier curve of eleven points. O and I let the hose out and take it in.
+/// The water hose from the left hand's attachment point to a gun held one-handed. It hangs as a chain of 25
+/// points stepped with the physics, as long as the rope length, so it sags more as O lets it out and less as I takes
+/// it in, swings as the fighter moves, and keeps out of the fighter's capsule and above the floor under its feet.
+/// The attachment point's spring is set for the length as for a steel rope carrying the load.
 /// </summary>
 public class RopeControllerSimple : Component
 {
     public const string LetOutButton = "Hose Out", TakeInButton = "Hose In";
-    public const int PointCount = 11;
+    public const int PointCount = 25;
     private const float RopeRadiusArea = 0.0012566370f, Density = 7750f, Gravity = 9.81f, Stretch = 0.01f;
 
     public Transform? whatTheRopeIsConnectedTo;
@@ -22,11 +24,13 @@ public class RopeControllerSimple : Component
     public float loadMass = 100f;
     public float winchSpeed = 2f;
 
+    private readonly RopeChain _chain = new(PointCount);
     private SpringJoint? _spring;
     private LineRenderer? _line;
+    private CapsuleCollider? _body;
     private bool _active;
 
-    /// <summary>The hose's points from the attachment point to the gun end, refreshed each frame.</summary>
+    /// <summary>The hose's points from the attachment point to the gun end, as drawn this frame.</summary>
     public Vector3[] Points { get; } = new Vector3[PointCount];
 
     public bool IsActive => _active;
@@ -35,6 +39,7 @@ public class RopeControllerSimple : Component
     {
         _spring = whatTheRopeIsConnectedTo?.SceneObject.Get<SpringJoint>();
         _line = Get<LineRenderer>();
+        _body = whatTheRopeIsConnectedTo?.SceneObject.GetInParent<CapsuleCollider>();
         UpdateSpring();
         var load = whatIsHangingFromTheRope?.SceneObject.Get<RigidBody>();
         if (load is not null) load.Mass = loadMass;
@@ -53,6 +58,28 @@ public class RopeControllerSimple : Component
         _spring.MaxDistance = ropeLength;
     }
 
+    protected override void OnPhysicsStep()
+    {
+        if (!_active || whatTheRopeIsConnectedTo is null || whatIsHangingFromTheRope is null) return;
+        KeepOffBody();
+        _chain.Step(whatTheRopeIsConnectedTo.Position, whatIsHangingFromTheRope.Position, ropeLength, Runtime.Time.DeltaTime);
+    }
+
+    /// <summary>The fighter's capsule, thickened by the hose, and the ground under its feet, where they stand now.</summary>
+    private void KeepOffBody()
+    {
+        if (_body is not { IsActiveAndEnabled: true } body)
+        {
+            _chain.Body = null;
+            _chain.Floor = null;
+            return;
+        }
+        var (a, b, radius) = body.WorldSegment();
+        _chain.Body = (a, b, radius + ropeWidth * 0.5f);
+        // The fighter's root stands on the ground it walks on.
+        _chain.Floor = body.Transform.Position.Y + ropeWidth * 0.5f;
+    }
+
     protected override void OnFrame()
     {
         if (!_active) return;
@@ -61,40 +88,33 @@ public class RopeControllerSimple : Component
         bool changed = false;
         if (input.GetButton(LetOutButton) && ropeLength < maxRopeLength) { ropeLength += winchSpeed * dt; changed = true; }
         else if (input.GetButton(TakeInButton) && ropeLength > minRopeLength) { ropeLength -= winchSpeed * dt; changed = true; }
-        if (changed)
-        {
-            ropeLength = Math.Clamp(ropeLength, minRopeLength, maxRopeLength);
-            UpdateSpring();
-        }
+        if (!changed) return;
+        ropeLength = Math.Clamp(ropeLength, minRopeLength, maxRopeLength);
+        UpdateSpring();
+    }
+
+    /// <summary>Drawn once the animation has posed the hands, so the ends sit on the hip and the gun of this frame.</summary>
+    protected override void OnAfterFrame()
+    {
+        if (!_active) return;
         DisplayRope();
     }
 
     private void DisplayRope()
     {
         if (whatTheRopeIsConnectedTo is null || whatIsHangingFromTheRope is null) return;
-        var a = whatTheRopeIsConnectedTo.Position;
-        var d = whatIsHangingFromTheRope.Position;
-        float span = Vector3.Distance(a, d);
-        var b = a + whatTheRopeIsConnectedTo.Up * (-0.1f * span);
-        var c = d + whatIsHangingFromTheRope.Up * (0.5f * span);
-        int n = 0;
-        for (float t = 0f; t <= 1f && n < PointCount - 1; t += 0.1f) Points[n++] = Bezier(a, b, c, d, t);
-        Points[n] = d;
+        int last = PointCount - 1;
+        float alpha = Runtime.Time.StepAlpha;
+        Points[0] = whatTheRopeIsConnectedTo.Position;
+        Points[last] = whatIsHangingFromTheRope.Position;
+        if (!_chain.IsLaid) _chain.Lay(Points[0], Points[last]);
+        // The body has moved on since the last step: the points drawn between steps keep off it where it is now.
+        KeepOffBody();
+        for (int i = 1; i < last; i++) Points[i] = _chain.KeptOut(_chain.Between(i, alpha));
         if (_line is null) return;
         _line.UseWorldSpace = true;
         _line.Width = 1f;
         if (_line.WidthCurve is not [var w] || w != ropeWidth) _line.WidthCurve = [ropeWidth];
         _line.SetPoints(Points);
-    }
-
-    /// <summary>A point of the cubic Bezier curve, by De Casteljau's repeated interpolation.</summary>
-    public static Vector3 Bezier(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float t)
-    {
-        var ab = Vector3.Lerp(a, b, t);
-        var bc = Vector3.Lerp(b, c, t);
-        var cd = Vector3.Lerp(c, d, t);
-        var abc = Vector3.Lerp(ab, bc, t);
-        var bcd = Vector3.Lerp(bc, cd, t);
-        return Vector3.Lerp(abc, bcd, t);
     }
 }

@@ -52,6 +52,9 @@ public class Weapon_Manager : Component
     public UiText? Ammo_txt;
     public Transform? Aim_Target;
 
+    /// <summary>Shots this fighter's gun has fired.</summary>
+    public int ShotsFired { get; private set; }
+
     /// <summary>The gun index in use.</summary>
     public int GunIndex { get; private set; } = -1;
 
@@ -254,6 +257,7 @@ public class Weapon_Manager : Component
             towards = Aim_Target?.Position ?? Current_Gun.spawnBulletPosition.Position + Transform.Forward;
         }
         Current_Gun.Shoot(towards, Transform, dmg);
+        ShotsFired++;
         Weapon_Recoil?.Restart();
         Body_Recoil?.Restart();
     }

@@ -12,6 +12,9 @@ public class ActivityManager : Singleton_Handler<ActivityManager>
 
     public AS.Activity? currentActivity;
 
+    /// <summary>True once the fight is on: the chosen level's countdown has said "Go !", or no level runs here at all.</summary>
+    public bool IsUnderway { get; private set; }
+
     /// <summary>Called once the shared gameplay scene has loaded.</summary>
     public new void Init()
     {
@@ -22,6 +25,8 @@ public class ActivityManager : Singleton_Handler<ActivityManager>
     public void NextActivity()
     {
         for (int i = 0; i < Activity.Length; i++) Activity[i].m_Activity?.SceneObject.SetActive(false);
+        // With no level to count down, the fight is on as soon as the scene is.
+        IsUnderway = true;
         if (Activity.Length == 0) return;
         int level = (Data_Manager ??= DataManager.Instance)?.Data.CurrentLevel ?? 0;
         AS.Activity? chosen = null;
@@ -32,6 +37,7 @@ public class ActivityManager : Singleton_Handler<ActivityManager>
             Runtime.Log.Warning($"This scene holds no activity for level {level}; none runs.");
             return;
         }
+        IsUnderway = false;
         chosen.Choosing = true;
         try
         {
@@ -44,7 +50,11 @@ public class ActivityManager : Singleton_Handler<ActivityManager>
         currentActivity = chosen;
     }
 
-    public void Start_Level() => currentActivity?.After_CountDown.Raise();
+    public void Start_Level()
+    {
+        IsUnderway = true;
+        currentActivity?.After_CountDown.Raise();
+    }
 
     public void CurrentActivityComplete()
     {

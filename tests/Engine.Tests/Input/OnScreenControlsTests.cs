@@ -141,4 +141,28 @@ public class OnScreenControlsTests
         Assert.Equal(1, clicks);
         Assert.Equal(0, r.Input.PressCount("Jump"));
     }
+
+    [Theory]
+    [InlineData("stick", false, InputDevice.Touch)]
+    [InlineData("jump", false, InputDevice.Touch)]
+    [InlineData("look area", false, InputDevice.Touch)]
+    [InlineData("left of the middle, off the stick", false, InputDevice.KeyboardMouse)]
+    [InlineData("jump", true, InputDevice.KeyboardMouse)]   // the button under it took the press
+    public void A_finger_that_works_the_controls_says_the_player_is_on_touch_and_one_they_ignore_does_not(string where, bool buttonUnderJump, InputDevice expected)
+    {
+        var (r, _, _) = World(buttonUnderJump: buttonUnderJump);
+        r.OnScreenControls.Visible = true;
+        r.Step(1 / 60.0);
+        r.Input.NoteDevice(InputDevice.KeyboardMouse);
+        var at = where switch
+        {
+            "stick" => Stick,
+            "jump" => Jump,
+            "look area" => new Vector2(900, 200),
+            _ => new Vector2(400, 200),
+        };
+        r.Input.SetTouches([new TouchPoint(1, at)]);
+        r.Step(1 / 60.0);
+        Assert.Equal(expected, r.Input.LastDevice);
+    }
 }

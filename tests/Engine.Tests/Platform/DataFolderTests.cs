@@ -20,4 +20,18 @@ public class DataFolderTests
         Assert.EndsWith(DataFolder.ApplicationFolderName, folder);
         Assert.True(Path.IsPathRooted(folder));
     }
+
+    [Theory]
+    [InlineData("/tmp/xdg-data", "/tmp/xdg-data/Plashvale")]
+    [InlineData("/tmp/xdg-data/", "/tmp/xdg-data/Plashvale")]
+    [InlineData("relative/data", "/home/tester/.local/share/Plashvale")]   // a relative one is to be ignored
+    [InlineData("", "/home/tester/.local/share/Plashvale")]
+    [InlineData(null, "/home/tester/.local/share/Plashvale")]
+    public void On_Linux_the_users_folder_is_under_XDG_DATA_HOME_when_it_is_absolute_else_under_the_home_folder(string? xdg, string expected)
+    {
+        // Other systems keep data where they keep it; this is the rule of the Linux desktop.
+        if (!OperatingSystem.IsLinux()) return;
+        var environment = new Dictionary<string, string?> { [DataFolder.XdgDataHome] = xdg, ["HOME"] = "/home/tester" };
+        Assert.Equal(expected, DataFolder.Resolve(null, name => environment.GetValueOrDefault(name)));
+    }
 }

@@ -68,6 +68,9 @@ internal sealed class LevelStartRun : IDisposable
 
     public Runtime Runtime => World.Runtime;
 
+    /// <summary>Called after every frame the run steps, for a test that watches the screen frame by frame.</summary>
+    public Action? AfterEachFrame { get; set; }
+
     /// <summary>Full-screen advertisements that have come on screen so far.</summary>
     public int AdsShown { get; private set; }
 
@@ -94,7 +97,7 @@ internal sealed class LevelStartRun : IDisposable
     }
 
     /// <summary>A loading screen's panel up, in any loaded scene, or a full-screen advertisement on screen.</summary>
-    private bool Covered()
+    public bool Covered()
     {
         if (Runtime.Platform.FullScreenAd is not null) return true;
         var screens = new List<Loading_Manager>();
@@ -110,6 +113,7 @@ internal sealed class LevelStartRun : IDisposable
     private void Frame()
     {
         World.Step();
+        AfterEachFrame?.Invoke();
         var ad = Runtime.Platform.FullScreenAd;
         if (ad is null) return;
         if (!ReferenceEquals(_ad, ad))
