@@ -5,6 +5,7 @@ using Plashvale.Game.Tests;
 
 namespace Plashvale.Desktop.Tests;
 
+[Collection(WindowLines.B)]
 public class DataFileTests
 {
     private static int Count(string text, string what) => Regex.Matches(text, Regex.Escape(what)).Count;

@@ -1,6 +1,7 @@
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>What the renderer does to draw less often (merging still scenery, instancing copies) never changes the picture.</summary>
+[Collection(WindowLines.A)]
 public class DrawShortcutWindowTests
 {
     public static TheoryData<string, string[], string> Shortcuts => new()

@@ -1,6 +1,7 @@
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>Full screen fills a screen larger than the default window, the 3D view and the interface alike.</summary>
+[Collection(WindowLines.A)]
 public class FullScreenTests
 {
     public static TheoryData<string, int, int, string> Points => new()
@@ -20,7 +21,7 @@ public class FullScreenTests
         using var folder = new TempFolder();
         var shot = Path.Combine(folder.Path, "full.png");
 
-        var result = GameProcess.OnScreen("1920x1080", "--fullscreen", "--scene", scene, "--frames", "60", "--screenshot", shot, "--data-dir", folder.Path);
+        var result = GameProcess.OnScreen(1920, 1080, "--fullscreen", "--scene", scene, "--frames", "60", "--screenshot", shot, "--data-dir", folder.Path);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
         var image = PngImage.Load(shot);
@@ -38,35 +39,18 @@ public class FullScreenTests
     {
         using var folder = new TempFolder();
         using var display = new XDisplay(1920, 1080);
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "UiGallery", "--seconds", "20", "--data-dir", folder.Path));
-        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        GameLog.WaitFor(folder.Path, "Scene \"UiGallery\" loaded", TimeSpan.FromSeconds(60));
-        Thread.Sleep(800);
+        using var game = WindowedGame.Start(display, "--scene", "UiGallery", "--data-dir", folder.Path);
+        game.WaitFor("Scene \"UiGallery\" loaded");
 
         foreach (var expected in new[] { "1920x1080", "1280x720" })
         {
+            int mark = game.Mark;
             // Pressed and let go within about a millisecond, between two frames.
             display.Tool("key", "F11");
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            string size = "";
-            while (DateTime.UtcNow < until && size != expected)
-            {
-                Thread.Sleep(200);
-                size = WindowSize(display);
-            }
-            Assert.Equal(expected, size);
-            Thread.Sleep(500);
+            game.WaitFor("The window is now", mark);
+            Assert.Equal(expected, display.WindowSize(game.Window));
         }
-        Assert.True(game.Wait(TimeSpan.FromSeconds(90)), "the game did not stop");
-        Assert.Equal(0, game.Result.ExitCode);
-    }
-
-    private static string WindowSize(XDisplay display)
-    {
-        var id = display.Tool("search", "--name", "Plashvale").Split('\n')[0];
-        var geometry = display.Tool("getwindowgeometry", id);
-        var line = geometry.Split('\n').FirstOrDefault(l => l.Contains("Geometry:", StringComparison.Ordinal)) ?? "";
-        return line.Split(':').Last().Trim();
+        var result = game.Close();
+        Assert.Equal(0, result.ExitCode);
     }
 }

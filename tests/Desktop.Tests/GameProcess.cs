@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Plashvale.Desktop.Tests;
 
-/// <summary>Runs the built game executable as its own process, under Xvfb when it needs a window.</summary>
+/// <summary>Runs the built game executable as its own process, on a private Xvfb screen when it needs a window.</summary>
 internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
@@ -27,26 +27,19 @@ internal static class GameProcess
 
     /// <summary>Runs with some environment variables set, or removed where the value is null.</summary>
     public static Result Run(bool window, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Run(window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "1280x720" : null, environment, args);
+        Run(window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? (1280, 720) : null, environment, args);
 
-    /// <summary>Runs the game on a virtual screen of this size ("1920x1080").</summary>
-    public static Result OnScreen(string size, params string[] args) => Run(size, new Dictionary<string, string?>(), args);
+    /// <summary>Runs the game on a virtual screen of this size.</summary>
+    public static Result OnScreen(int width, int height, params string[] args) => Run((width, height), new Dictionary<string, string?>(), args);
 
-    private static Result Run(string? virtualScreen, IReadOnlyDictionary<string, string?> environment, string[] args)
+    private static Result Run((int Width, int Height)? virtualScreen, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (virtualScreen is not null)
-        {
-            start.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {virtualScreen}x24", "dotnet", GameAssembly() }) start.ArgumentList.Add(a);
-        }
-        else
-        {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(GameAssembly());
-        }
+        using var display = virtualScreen is { } size ? new XDisplay(size.Width, size.Height) : null;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(GameAssembly());
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("PLASHVALE_DATA_DIR");
+        if (display is not null) start.Environment["DISPLAY"] = display.Name;
         foreach (var (name, value) in environment)
         {
             if (value is null) start.Environment.Remove(name);
@@ -64,13 +57,9 @@ internal static class GameProcess
     /// </summary>
     public static Result RunWithFileSizeLimit(int kilobytes, bool window, params string[] args)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window)
-        {
-            start.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash" }) start.ArgumentList.Add(a);
-        }
-        else start.FileName = "bash";
+        using var display = window ? new XDisplay() : null;
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null) start.Environment["DISPLAY"] = display.Name;
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add($"ulimit -f {kilobytes}; exec dotnet \"$0\" \"$@\"");
         start.ArgumentList.Add(GameAssembly());

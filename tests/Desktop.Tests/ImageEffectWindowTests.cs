@@ -1,6 +1,7 @@
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>The picture seen through image effects fills the window after the player resizes it.</summary>
+[Collection(WindowLines.B)]
 public class ImageEffectWindowTests
 {
     [Theory]
@@ -11,15 +12,15 @@ public class ImageEffectWindowTests
         using var folder = new TempFolder();
         using var display = new XDisplay(1920, 1080);
         var shot = Path.Combine(folder.Path, "resized.png");
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "RenderGallery", "--seconds", "9", "--screenshot", shot, "--data-dir", folder.Path));
-        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        Thread.Sleep(2500);
-        var id = display.Tool("search", "--name", "Plashvale").Split('\n')[0];
-        display.Tool("windowsize", id, width.ToString(), height.ToString());
+        using var game = WindowedGame.Start(display, "--scene", "RenderGallery", "--screenshot", shot, "--data-dir", folder.Path);
+        // The effects have drawn a first frame at the size the window opened with.
+        int mark = game.Mark;
+        display.Tool("windowsize", game.Window, width.ToString(), height.ToString());
+        game.WaitFor("The window is now", mark);
+        // The screenshot is the frame drawn as the game closes.
+        var result = game.Close();
 
-        Assert.True(game.Wait(TimeSpan.FromSeconds(90)), "the game did not finish");
-        Assert.True(game.Result.ExitCode == 0, game.Result.Errors);
+        Assert.True(result.ExitCode == 0, result.Errors);
         var image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
         // The gallery camera sees ground along the bottom edge and sky along the top, corner to corner.

@@ -1,6 +1,7 @@
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>The main menu worked in a real window, with the real pointer and keys.</summary>
+[Collection(WindowLines.B)]
 public class MenuWindowTests
 {
     [Theory]
@@ -10,42 +11,29 @@ public class MenuWindowTests
     {
         using var folder = new TempFolder();
         using var display = new XDisplay();
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Main_Menu", "--seconds", "20", "--data-dir", folder.Path));
-        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        GameLog.WaitFor(folder.Path, "Analytics: In Main_Menu", TimeSpan.FromSeconds(60));
-        Thread.Sleep(800);
+        using var game = WindowedGame.Start(display, "--scene", "Main_Menu", "--data-dir", folder.Path);
+        game.WaitFor("Analytics: In Main_Menu");
 
         // Empty sand between the fighters and the buttons: in a gameplay scene this click would capture the mouse.
-        Click(display, 1000, 440);
-        Thread.Sleep(300);
-        const string opened = "Analytics: In Level Selection";
-        if (device == "mouse")
-        {
-            // A loaded machine can run a frame so long that a press and release fall inside it, and raylib polls
-            // the buttons once a frame: press Play again until the page opens.
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-            do Click(display, 640, 507);
-            while (!GameLog.Said(folder.Path, opened, TimeSpan.FromSeconds(2)) && DateTime.UtcNow < until);
-        }
-        else
-        {
-            display.Tool("key", "Tab");
-            Thread.Sleep(200);
-            display.Tool("key", "Return");
-        }
-
-        GameLog.WaitFor(folder.Path, opened, TimeSpan.FromSeconds(20));
-        Assert.True(game.Wait(TimeSpan.FromSeconds(90)), "the game did not end");
-        Assert.True(game.Result.ExitCode == 0, game.Result.Errors);
-    }
-
-    private static void Click(XDisplay display, int x, int y)
-    {
-        display.Tool("mousemove", x.ToString(), y.ToString());
-        Thread.Sleep(120);
+        // Nothing answers a press there, so the button stays down until the game has read an Escape sent after it
+        // (input is read in order) and opened the settings; a second Escape closes them, and a captured pointer
+        // would come back with the game.
+        display.Tool("mousemove", "1000", "440");
         display.Tool("mousedown", "1");
-        Thread.Sleep(120);
+        int fence = game.Mark;
+        display.Tool("key", "Escape");
+        game.WaitFor("Settings opened.", fence);
         display.Tool("mouseup", "1");
+        fence = game.Mark;
+        display.Tool("key", "Escape");
+        game.WaitFor("Settings closed.", fence);
+        const string opened = "Analytics: In Level Selection";
+        int mark = game.Mark;
+        if (device == "mouse") game.Click(640, 507, "Play");
+        else display.Tool("key", "Tab", "Return");
+
+        game.WaitFor(opened, mark);
+        var result = game.Close();
+        Assert.True(result.ExitCode == 0, result.Errors);
     }
 }

@@ -1,6 +1,7 @@
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>Multisampling smooths edges by default, with image effects running too, and --no-msaa turns it off.</summary>
+[Collection(WindowLines.B)]
 public class MultisamplingTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>The settings worked with real key and pointer events in a real window, as a player does.</summary>
+[Collection(WindowLines.A)]
 public class RealInputTests
 {
     [Fact]
@@ -10,27 +11,21 @@ public class RealInputTests
     {
         using var folder = new TempFolder();
         using var display = new XDisplay();
-        var game = StartSandbox(folder.Path, display);
+        using var game = StartSandbox(folder.Path, display);
 
         // A quick tap, as xdotool sends it: pressed and released between two frames.
-        display.Tool("key", "Escape");
-        Thread.Sleep(500);
-        display.Tool("mousemove", "468", "435");
-        Thread.Sleep(300);
-        display.Tool("mousedown", "1");
-        // Buttons are polled once a frame, so each step is held long enough for a slow frame to see it.
-        foreach (var x in new[] { "476", "486", "496", "506" })
-        {
-            Thread.Sleep(250);
-            display.Tool("mousemove", x, "435");
-        }
-        Thread.Sleep(400);
-        display.Tool("mouseup", "1");
-        Thread.Sleep(400);
-        PressQuit(display, game);
+        OpenSettings(game);
+        // The handle, held until the game has it; the moves and the release may then share one slow frame.
+        game.Display.Tool("mousemove", "468", "435");
+        int mark = game.Mark;
+        game.Display.Tool("mousedown", "1");
+        game.WaitFor("Pressed \"Sensitivity\"", mark);
+        foreach (var x in new[] { "476", "486", "496", "506" }) game.Display.Tool("mousemove", x, "435");
+        mark = game.Mark;
+        game.Display.Tool("mouseup", "1");
+        game.WaitFor("Look sensitivity set to", mark);
+        var first = PressQuit(game);
 
-        Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
-        var first = game.Result;
         Assert.True(first.ExitCode == 0, first.Errors);
         float stored = Sensitivity(folder.Path);
         Assert.InRange(stored, 1.275f - 0.05f, 1.275f + 0.05f);
@@ -46,49 +41,42 @@ public class RealInputTests
     {
         using var folder = new TempFolder();
         using var display = new XDisplay();
-        var game = StartSandbox(folder.Path, display);
+        using var game = StartSandbox(folder.Path, display);
 
-        // Each key is given time for a slow frame to open the panel and move its selection before the next.
-        display.Tool("key", "Escape");
-        Thread.Sleep(1000);
-        display.Tool("key", "Tab");
-        Thread.Sleep(600);
-        display.Tool("key", "Tab");
-        Thread.Sleep(600);
+        // Keys wait in a queue for the next frame, so only the panel has to be open before the rest are sent.
+        OpenSettings(game);
+        int mark = game.Mark;
+        game.Display.Tool("key", "Tab", "Tab");
         // All four land within a frame or two: each must still count.
-        display.Tool("key", "--delay", "5", "Right", "Right", "Right", "Right");
-        Thread.Sleep(500);
-        PressQuit(display, game);
+        game.Display.Tool("key", "--delay", "5", "Right", "Right", "Right", "Right");
+        game.WaitFor("Look sensitivity set to", mark, times: 4);
+        var result = PressQuit(game);
 
-        Assert.True(game.Wait(TimeSpan.FromSeconds(60)), "the game did not quit");
-        Assert.True(game.Result.ExitCode == 0, game.Result.Errors);
+        Assert.True(result.ExitCode == 0, result.Errors);
         // From 20 % to 40 % of the range between 0.75 and 2.5.
         Assert.Equal(1.45f, Sensitivity(folder.Path), 2);
     }
 
-    /// <summary>Starts the Sandbox in a window on the display and waits until it is focused and loaded.</summary>
-    private static Task<GameProcess.Result> StartSandbox(string folder, XDisplay display)
+    /// <summary>Starts the Sandbox in a window on the display; it returns once the scene is loaded and the window has the keyboard.</summary>
+    private static WindowedGame StartSandbox(string folder, XDisplay display)
     {
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "90", "--data-dir", folder));
-        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        GameLog.WaitFor(folder, "Scene \"Sandbox\" loaded", TimeSpan.FromSeconds(60));
-        Thread.Sleep(800);
+        var game = WindowedGame.Start(display, "--scene", "Sandbox", "--data-dir", folder);
+        game.WaitFor("Scene \"Sandbox\" loaded");
         return game;
     }
 
-    /// <summary>Presses the settings' Quit, right of Close, until the game has gone: a loaded machine may drop a click.</summary>
-    private static void PressQuit(XDisplay display, Task<GameProcess.Result> game)
+    private static void OpenSettings(WindowedGame game)
     {
-        display.Tool("mousemove", "833", "507");
-        Thread.Sleep(300);
-        for (int attempt = 0; attempt < 20 && !game.IsCompleted; attempt++)
-        {
-            display.Tool("mousedown", "1");
-            Thread.Sleep(300);
-            display.Tool("mouseup", "1");
-            game.Wait(TimeSpan.FromSeconds(3));
-        }
+        int mark = game.Mark;
+        game.Display.Tool("key", "Escape");
+        game.WaitFor("Settings opened.", mark);
+    }
+
+    /// <summary>Presses the settings' Quit, right of Close, and waits for the game to end.</summary>
+    private static GameProcess.Result PressQuit(WindowedGame game)
+    {
+        game.Click(833, 507, "Quit");
+        return game.WaitForExit();
     }
 
     private static float Sensitivity(string folder)

@@ -1,6 +1,7 @@
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>A see-through solid (the player when the camera looks through it) shows only its nearest surface.</summary>
+[Collection(WindowLines.A)]
 public class SeeThroughWindowTests
 {
     [Fact]

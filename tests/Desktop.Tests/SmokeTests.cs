@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Plashvale.Desktop.Tests;
 
+[Collection(WindowLines.B)]
 public class SmokeTests
 {
     [Theory]

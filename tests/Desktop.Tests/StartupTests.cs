@@ -1,6 +1,7 @@
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>How the game starts on a machine that lacks something, or with a command line it must refuse.</summary>
+[Collection(WindowLines.A)]
 public class StartupTests
 {
     [Theory]

@@ -1,6 +1,7 @@
 namespace Plashvale.Desktop.Tests;
 
 /// <summary>The simulated advertisements in a real window, asked for and closed with real pointer events.</summary>
+[Collection(WindowLines.B)]
 public class TestAdTests
 {
     [Fact]
@@ -13,46 +14,36 @@ public class TestAdTests
              "ad_ids": {"PrefKey": "admob"}}
             """);
         using var display = new XDisplay();
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        var game = Task.Run(() => GameProcess.Run(window: false, environment, "--scene", "Sandbox", "--seconds", "20", "--data-dir", folder.Path, "--services", services));
-        display.FocusWindow("Plashvale", TimeSpan.FromSeconds(60));
-        GameLog.WaitFor(folder.Path, "Interstitial ad loaded.", TimeSpan.FromSeconds(60));
+        using var game = WindowedGame.Start(display, "--scene", "Sandbox", "--data-dir", folder.Path, "--services", services);
+        game.WaitFor("Interstitial ad loaded.");
 
-        // The playground's Interstitial button: a fresh install skips the first request, so press until one shows
-        // (a loaded machine may drop a quick click); once it shows, it takes the presses itself.
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!GameLog.Read(folder.Path).Contains("Interstitial ad opening.", StringComparison.Ordinal))
+        // The playground's Interstitial button: a fresh install skips the first request, and the game says so; once
+        // one shows, it takes the presses itself.
+        const string opening = "Interstitial ad opening.";
+        for (int request = 0; request < 4 && !game.Said(opening); request++)
         {
-            Assert.True(DateTime.UtcNow < until, "the Interstitial button never brought an advertisement");
-            Click(display, 1154, 272);
-            Thread.Sleep(300);
+            int mark = game.Mark;
+            game.Click(1154, 272, "Interstitial");
+            game.WaitForAny(mark, opening, "Interstitial request skipped");
         }
-        // Too early: the countdown has not ended.
-        Click(display, 1163, 61);
-        Thread.Sleep(300);
-        Assert.DoesNotContain("Interstitial ad closed.", GameLog.Read(folder.Path));
+        Assert.True(game.Said(opening), "the Interstitial button never brought an advertisement");
+        // Too early: the countdown has not ended, and the ad stays until it has.
+        int early = game.Mark;
+        game.Click(1163, 61, "Close");
+        game.WaitForAny(early, "the countdown is over", "Interstitial ad closed.");
+        Assert.DoesNotContain("Interstitial ad closed.", game.Log);
         var shot = Path.Combine(folder.Path, "covered.png");
         display.Tool("mousemove", "640", "700");
-        double covered = 0;
-        for (int attempt = 0; attempt < 20 && covered <= 0.75; attempt++)
-        {
-            Thread.Sleep(300);
-            Screenshot(display, shot);
-            covered = DarkShare(shot);
-        }
+        Screenshot(display, shot);
+        double covered = DarkShare(shot);
         Assert.True(covered > 0.75, $"the advertisement should cover most of the screen, not {covered:P0}");
 
-        // The countdown runs on the game's clock, which a loaded machine may run slower than the wall's.
-        Thread.Sleep(2500);
-        until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!GameLog.Read(folder.Path).Contains("Interstitial ad closed.", StringComparison.Ordinal))
-        {
-            Assert.True(DateTime.UtcNow < until, "the close button never closed the advertisement");
-            Click(display, 1163, 61);
-            Thread.Sleep(300);
-        }
-        Assert.True(game.Wait(TimeSpan.FromSeconds(120)), "the game did not stop");
-        Assert.Equal(0, game.Result.ExitCode);
+        // The countdown ran on the game's clock, which a loaded machine may run slower than the wall's.
+        int late = game.Mark;
+        game.Click(1163, 61, "Close");
+        game.WaitFor("Interstitial ad closed.", late);
+        var result = game.Close();
+        Assert.Equal(0, result.ExitCode);
     }
 
     /// <summary>Share of the picture in the advertisement's dark backdrop and card colours (the playground is bright).</summary>
@@ -68,16 +59,6 @@ public class TestAdTests
             if (r + g + b < 200) dark++;
         }
         return (double)dark / all;
-    }
-
-    private static void Click(XDisplay display, int x, int y)
-    {
-        display.Tool("mousemove", x.ToString(), y.ToString());
-        Thread.Sleep(150);
-        display.Tool("mousedown", "1");
-        Thread.Sleep(120);
-        display.Tool("mouseup", "1");
-        Thread.Sleep(200);
     }
 
     private static void Screenshot(XDisplay display, string path)

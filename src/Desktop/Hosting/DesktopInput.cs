@@ -176,9 +176,10 @@ internal sealed class DesktopInput
             // Escape that opened nothing only lets the pointer go.
             else if (_sinceRelease > 2) _recaptureIn = null;
         }
-        // Only a scene with a player has a camera to turn; in the menus the pointer stays free for the buttons.
-        else if (!_captured && !runtime.OnScreenControls.Visible && !panel && !runtime.Ui.PointerOverUi
-                 && focused && Raylib.IsMouseButtonPressed(MouseButton.Left) && AS.GameManager.Instance is not null)
+        // Only a scene with a player has a camera to turn; in the menus the pointer stays free for the buttons. The
+        // click is judged where it is: a pointer that reached a button within the frame of the click presses it.
+        else if (!_captured && !runtime.OnScreenControls.Visible && !panel && Raylib.IsMouseButtonPressed(MouseButton.Left)
+                 && focused && AS.GameManager.Instance is not null && !runtime.Ui.IsOverUi(Raylib.GetMousePosition()))
         {
             Capture();
         }

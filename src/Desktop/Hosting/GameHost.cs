@@ -66,6 +66,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             overlay();
         };
         var foreground = new ForegroundWatch();
+        var report = new WindowReport(runtime.Log);
         while (!ShouldStop() && !Raylib.WindowShouldClose())
         {
             _stats.BeginFrame();
@@ -87,6 +88,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             audio?.Update();
             _stats.EndFrame();
             Raylib.EndDrawing();
+            report.AfterFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFocused());
         }
         bool shot = options.ScreenshotPath is not { } path || SaveScreenshot(path, draw);
         int code = Finish();

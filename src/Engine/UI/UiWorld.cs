@@ -80,8 +80,8 @@ public sealed class UiWorld
             bool held = input.GetButton(InputState.Pointer);
             bool pressed = input.GetButtonDown(InputState.Pointer), released = input.GetButtonUp(InputState.Pointer);
             var p = input.PointerPosition / Scale;
-            // A release and a new press in one frame: finish the old press first.
-            if (held && pressed && released) PointerAt(p, false, false, true);
+            // A release and a new press in one frame: finish the old press first, without knowing where it was let go.
+            if (held && pressed && released) PointerAt(p, false, false, true, releasedHere: false);
             PointerAt(p, held, pressed, released && !held);
             Wheel(input.PointerPosition, input.Wheel);
         }
@@ -222,7 +222,7 @@ public sealed class UiWorld
         PointerAt(windowPosition / Scale, down, pressed, released);
     }
 
-    private void PointerAt(Vector2 p, bool held, bool pressed, bool released)
+    private void PointerAt(Vector2 p, bool held, bool pressed, bool released, bool releasedHere = true)
     {
         _wasDown = held;
         var hit = HitTest(p, out var entry);
@@ -231,8 +231,15 @@ public sealed class UiWorld
         if (pressed && hit is not null && entry.Interactable)
         {
             _pressed = hit;
-            if (hit.Get<UiButton>() is { } b) b.Pressed = true;
-            if (hit.Get<UiSlider>() is { } s && Navigable.Contains(s)) Select(s);
+            var button = hit.Get<UiButton>();
+            if (button is not null) button.Pressed = true;
+            var grabbed = hit.Get<UiSlider>();
+            if (grabbed is not null)
+            {
+                grabbed.IsHeld = true;
+                if (Navigable.Contains(grabbed)) Select(grabbed);
+            }
+            if (button is not null || grabbed is not null) ReportPress(hit, button is { Interactable: false });
         }
         if ((held || pressed) && _pressed?.Get<UiSlider>() is { Interactable: true } slider) Drag(slider, p);
         if (released && _pressed is not null)
@@ -244,8 +251,19 @@ public sealed class UiWorld
                 b.Pressed = false;
                 if (before == hit) b.Click();
             }
+            if (before.Get<UiSlider>() is { } s)
+            {
+                // The last move of a drag can share a slow frame with the release: the handle still ends where it was let go.
+                if (releasedHere && s.Interactable) Drag(s, p);
+                s.IsHeld = false;
+                s.OnLetGo.Raise();
+            }
         }
     }
+
+    /// <summary>One line for each press on a control, so a log shows what the player pressed and when.</summary>
+    private static void ReportPress(SceneObject control, bool unavailable) =>
+        control.Runtime?.Log.Info(unavailable ? $"Pressed \"{control.Name}\", which does not work yet." : $"Pressed \"{control.Name}\".");
 
     private static void Drag(UiSlider slider, Vector2 p)
     {

@@ -159,6 +159,12 @@ public sealed class UiSlider : Component
     /// <summary>Selected by keyboard or gamepad navigation; Left and Right then move it.</summary>
     public bool Selected { get; internal set; }
 
+    /// <summary>Held by the pointer, from the press on it to the release.</summary>
+    public bool IsHeld { get; internal set; }
+
+    /// <summary>Raised when the pointer lets go of it, once it has taken the release's place: the end of a drag.</summary>
+    public EventList OnLetGo { get; } = new();
+
     /// <summary>The value, kept within the range (and whole when asked); setting it raises the value list if it changed.</summary>
     public float Value
     {

@@ -43,12 +43,14 @@ public partial class AddsCalling : Component
         if (prefs.GetInt(Adds.ShowAdsKey) == 0)
         {
             prefs.SetInt(Adds.ShowAdsKey, 1);
+            Runtime.Log.Info("Interstitial request skipped: the first one on a fresh install shows nothing.");
             return;
         }
         bool half = Settings?.Ads == Adds.AdsPercentage.P50;
         if (half && prefs.GetInt(Adds.LessAdsKey) == 1)
         {
             prefs.SetInt(Adds.LessAdsKey, 0);
+            Runtime.Log.Info("Interstitial request skipped: at half the advertisements, every other one shows nothing.");
             return;
         }
         if (Capped("interstitial")) return;

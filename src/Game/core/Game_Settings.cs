@@ -21,7 +21,14 @@ public class Game_Settings : Component
     protected override void OnCreated()
     {
         Volume?.OnValueChanged.Add(_ => Set_Volume());
-        Sensitivity?.OnValueChanged.Add(_ => Set_Sensitivity());
+        if (Sensitivity is not { } sensitivity) return;
+        sensitivity.OnValueChanged.Add(_ =>
+        {
+            Set_Sensitivity();
+            // A drag is told once, when it is let go; a key's step at once.
+            if (!sensitivity.IsHeld) ReportSensitivity();
+        });
+        sensitivity.OnLetGo.Add(ReportSensitivity);
     }
 
     protected override void OnEnabled()
@@ -29,7 +36,10 @@ public class Game_Settings : Component
         // Over a level the camera turns at the new speed at once; in the menus there is none, and the next level reads the stored value.
         if (m_cam is not { IsAlive: true }) m_cam = CameraManager.Instance;
         Update_UI();
+        Runtime.Log.Info("Settings opened.");
     }
+
+    protected override void OnDisabled() => Runtime.Log.Info("Settings closed.");
 
     public void Update_UI()
     {
@@ -46,14 +56,21 @@ public class Game_Settings : Component
     public void Set_Sensitivity()
     {
         if (Sensitivity is null) return;
-        float p = Static_Methods.Remap(Sensitivity.Value, Sensitivity.MinValue, Sensitivity.MaxValue, 0f, 100f);
-        // The stored value comes back through two float remaps, a hair below a whole percent: floor with a margin.
-        if (Sensitivity_Text is not null)
-            Sensitivity_Text.Text = MathF.Floor(p + LabelMargin).ToString(CultureInfo.InvariantCulture) + "%";
+        if (Sensitivity_Text is not null) Sensitivity_Text.Text = SensitivityPercent();
         float s = Static_Methods.Remap(Sensitivity.Value, Sensitivity.MinValue, Sensitivity.MaxValue, LookSensitivity.Min, LookSensitivity.Max);
         if (m_cam is { IsAlive: true }) m_cam.m_TurnSpeed = s;
         Runtime.Preferences.SetFloat(LookSensitivity.Key, s);
     }
+
+    /// <summary>The sensitivity as the panel shows it, "20%" at the default.</summary>
+    private string SensitivityPercent()
+    {
+        float p = Static_Methods.Remap(Sensitivity!.Value, Sensitivity.MinValue, Sensitivity.MaxValue, 0f, 100f);
+        // The stored value comes back through two float remaps, a hair below a whole percent: floor with a margin.
+        return MathF.Floor(p + LabelMargin).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private void ReportSensitivity() => Runtime.Log.Info($"Look sensitivity set to {SensitivityPercent()}.");
 
     public void Set_Volume()
     {

@@ -148,10 +148,27 @@ public class UiTests
         Child(canvas, "Slider", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 40)), slider);
         r.Ui.Layout(1920, 1080);
         float y = 540f;
+        var dragTo = new Vector2(pressX + (startAt == 0f ? 250f - (pressX - 460f) : -250f - (pressX - 1460f)), y);
         r.Ui.Pointer(new Vector2(pressX, y), true);
-        r.Ui.Pointer(new Vector2(pressX + (startAt == 0f ? 250f - (pressX - 460f) : -250f - (pressX - 1460f)), y), true);
-        r.Ui.Pointer(new Vector2(0, 0), false);
+        r.Ui.Pointer(dragTo, true);
+        r.Ui.Pointer(dragTo, false);
         Assert.Equal(expected, slider.Value, 1);
+    }
+
+    [Fact]
+    public void A_drag_whose_last_move_shares_a_frame_with_the_release_ends_where_it_was_let_go()
+    {
+        var (r, canvas) = Scene();
+        var slider = new UiSlider { MinValue = 0, MaxValue = 100 };
+        int letGo = 0;
+        slider.OnLetGo.Add(() => letGo++);
+        Child(canvas, "Slider", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 40)), slider);
+        r.Ui.Layout(1920, 1080);
+        // Pressed on the handle at the left end, then moved a quarter along and let go before the next frame.
+        r.Ui.Pointer(new Vector2(460, 540), true);
+        Assert.True(slider.IsHeld);
+        r.Ui.Pointer(new Vector2(710, 540), false);
+        Assert.Equal((25f, false, 1), (MathF.Round(slider.Value, 1), slider.IsHeld, letGo));
     }
 
     [Fact]

@@ -117,7 +117,8 @@ public sealed class SimulatedFullScreenAd : SimulatedAdUnit
     {
         if (State != AdState.Showing || _overlay is null) return;
         double left = ClosableAt - now;
-        _overlay.ShowCountdown(left);
+        if (_overlay.ShowCountdown(left) && left <= 1e-9)
+            _network.Runtime.Log.Info($"{NetworkName} test {TestAdOverlay.FormatName(Format)}: the countdown is over, and it can be closed.");
         if (left > 1e-9 || _rewarded || !GrantsReward) return;
         _rewarded = true;
         _network.Raise(() => RewardEarned?.Invoke(Reward));

@@ -65,16 +65,17 @@ internal sealed class TestAdOverlay
         return overlay;
     }
 
-    /// <summary>Updates the countdown line; the text changes once a second, so most frames allocate nothing.</summary>
-    public void ShowCountdown(double secondsLeft)
+    /// <summary>Updates the countdown line; the text changes once a second, so most frames allocate nothing. True when it changed.</summary>
+    public bool ShowCountdown(double secondsLeft)
     {
         int seconds = secondsLeft <= 1e-9 ? 0 : (int)Math.Ceiling(secondsLeft - 1e-9);
-        if (seconds == _shownSeconds) return;
+        if (seconds == _shownSeconds) return false;
         _shownSeconds = seconds;
         CloseButton.Interactable = seconds == 0;
         _countdown.Text = seconds > 0
             ? (_ad.GrantsReward ? $"Reward in {seconds} s" : $"You can close it in {seconds} s")
             : (_ad.GrantsReward ? "Reward granted: close it when you like" : "Close it when you like");
+        return true;
     }
 
     public void Remove()
