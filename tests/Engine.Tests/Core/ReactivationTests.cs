@@ -51,14 +51,15 @@ public sealed class ReactivationTests
         foreach (var shot in shots) shot.SetActive(false);
         world.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 2000; round++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            var shot = shots[round % shots.Count];
-            shot.SetActive(true);
-            shot.SetActive(false);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int round = 0; round < 2000; round++)
+            {
+                var shot = shots[round % shots.Count];
+                shot.SetActive(true);
+                shot.SetActive(false);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(50, world.Runtime.Rendering.Renderers.Count);

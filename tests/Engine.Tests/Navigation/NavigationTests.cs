@@ -165,12 +165,13 @@ public class NavigationTests
         var path = new NavigationPath();
         var nav = f.Runtime.Navigation;
         nav.CalculatePath(new Vector3(-3, 0, -5), new Vector3(3, 0, 5), Walkable, path);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            nav.CalculatePath(new Vector3(-3 + i * 0.1f, 0, -5), new Vector3(3, 0, 5 - i * 0.05f), Walkable, path);
-            nav.SamplePosition(new Vector3(i * 0.1f, 1, 0.2f), out _, 3, Walkable);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 50; i++)
+            {
+                nav.CalculatePath(new Vector3(-3 + i * 0.1f, 0, -5), new Vector3(3, 0, 5 - i * 0.05f), Walkable, path);
+                nav.SamplePosition(new Vector3(i * 0.1f, 1, 0.2f), out _, 3, Walkable);
+            }
+        }));
     }
 }

@@ -100,9 +100,7 @@ public class PlanningCostTests
         f.Step();
         foreach (var agent in agents) agent.SetDestination(new Vector3(10, 0, 10));
         f.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Step(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => f.Step(30)));
     }
 
     private static void AssertClear(NavigationMesh mesh, NavigationPath path)

@@ -119,20 +119,21 @@ public class QueryTests
     public void Queries_allocate_nothing()
     {
         var f = Scene();
-        Span<RayHit> hits = new RayHit[4];
-        Span<Collider> colliders = new Collider[4];
+        var hits = new RayHit[4];
+        var colliders = new Collider[4];
         var ray = new Ray(new Vector3(-3, 0.5f, -8), new Vector3(0.3f, 0, 1));
         f.World.RayCast(ray, 50, out _, LayerMask.Everything);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            f.World.RayCast(ray, 50, out _, LayerMask.Everything);
-            f.World.RayCastAll(ray, 50, hits, LayerMask.Everything);
-            f.World.SphereCast(ray, 0.3f, 50, out _, LayerMask.Everything);
-            f.World.OverlapSphere(Vector3.Zero, 6, colliders, LayerMask.Everything);
-            f.World.CheckSphere(Vector3.Zero, 6, LayerMask.Everything);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                f.World.RayCast(ray, 50, out _, LayerMask.Everything);
+                f.World.RayCastAll(ray, 50, hits, LayerMask.Everything);
+                f.World.SphereCast(ray, 0.3f, 50, out _, LayerMask.Everything);
+                f.World.OverlapSphere(Vector3.Zero, 6, colliders, LayerMask.Everything);
+                f.World.CheckSphere(Vector3.Zero, 6, LayerMask.Everything);
+            }
+        }));
     }
 
     [Fact]

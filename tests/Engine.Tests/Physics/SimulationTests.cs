@@ -243,14 +243,15 @@ public class PhysicsStepAllocationTests
         var shot = f.Body("Shot", new Vector3(-10, 0.5f, 0), new SphereCollider { Radius = 0.05f });
         shot.UseGravity = false;
         f.StepSeconds(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            shot.Velocity = new Vector3(i % 2 == 0 ? 40 : -40, 0, 0);
-            bodies[i % bodies.Count].ApplyForce(new Vector3(0, 30, 0), ForceKind.Impulse);
-            f.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                shot.Velocity = new Vector3(i % 2 == 0 ? 40 : -40, 0, 0);
+                bodies[i % bodies.Count].ApplyForce(new Vector3(0, 30, 0), ForceKind.Impulse);
+                f.Step();
+            }
+        }));
     }
 }
 

@@ -177,9 +177,10 @@ public class DrawListTests
         var list = new DrawList();
         var pose = camera.DrawPose(1f);
         world.Runtime.Rendering.Collect(camera, pose, 16f / 9f, 1f, list);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) world.Runtime.Rendering.Collect(camera, pose, 16f / 9f, 1f, list);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 10; i++) world.Runtime.Rendering.Collect(camera, pose, 16f / 9f, 1f, list);
+        }));
         Assert.Equal(300, list.Count);
     }
 }

@@ -106,14 +106,15 @@ public class ParticleSystemTests
             ps.Emit(3);
             ps.Emit(new Vector3(1, 0, 1), Quaternion.Identity);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            world.Step();
-            ps.Emit(3);
-            ps.Emit(new Vector3(1, 0, 1), Quaternion.Identity);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 120; i++)
+            {
+                world.Step();
+                ps.Emit(3);
+                ps.Emit(new Vector3(1, 0, 1), Quaternion.Identity);
+            }
+        }));
         Assert.True(ps.ParticleCount > 100);
     }
 

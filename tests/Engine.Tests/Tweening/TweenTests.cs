@@ -135,13 +135,14 @@ public class TweenTests
         var t = new SceneObject("Thing").Transform;
         for (int i = 0; i < 4; i++) r.Tweens.Move(t, new Vector3(i, 0, 0), 0.05f);
         for (int i = 0; i < 10; i++) r.Step(1 / 60.0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 120; frame++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            if (frame % 10 == 0) r.Tweens.Move(t, new Vector3(frame, 0, 0), 0.1f).SetLoops(1, LoopKind.Yoyo);
-            r.Step(1 / 60.0);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 10 == 0) r.Tweens.Move(t, new Vector3(frame, 0, 0), 0.1f).SetLoops(1, LoopKind.Yoyo);
+                r.Step(1 / 60.0);
+            }
+        }));
     }
 }
 
