@@ -1,5 +1,6 @@
 using System.Numerics;
 using AS;
+using Plashvale.Content.Combat;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Cameras;
@@ -22,6 +23,12 @@ public static class PlayerRig
     /// clear of the player leaning into a run or a sidestep.
     /// </summary>
     public const float ShoulderOffset = 0.7f;
+
+    /// <summary>
+    /// What the follow camera keeps clear of and must see the player past: the level, not fighters, shots or
+    /// knocked-out bodies, so an opponent or a volley crossing behind the player leaves the camera where it is.
+    /// </summary>
+    public static LayerMask CameraSolid => OpponentRig.Solid.Without(CombatLayers.Outline);
 
     /// <summary>The widest window the camera's wall clearance allows for (21:9).</summary>
     private const float WidestScreen = 21f / 9f;
@@ -64,12 +71,12 @@ public static class PlayerRig
                 ArmHeight = 0.25f,
                 Distance = 3.8f,
                 Damping = new Vector3(0.08f, 0.15f, 0.2f),
-                Obstacles = solid,
+                Obstacles = CameraSolid,
                 Clearance = Projection.NearPlaneRadius(camera, WidestScreen) + 0.02f,
                 // Beside a wall on the right the camera rides over the left shoulder, so the crosshair stays clear of the player.
                 SwitchesShoulder = true,
                 // A pit's rim or a low wall may not hide the player from the hips up.
-                SightBlockers = OpponentRig.Solid,
+                SightBlockers = CameraSolid,
                 SightDepth = 1.1f,
             },
         });
