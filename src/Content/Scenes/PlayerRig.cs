@@ -85,6 +85,8 @@ public static class PlayerRig
                 SightDepth = 1.1f,
             },
         });
+        // A close opponent the player's own body would hide shows past its other shoulder instead.
+        follow.Add(new TargetShoulder { Fighters = LayerMask.Of(OpponentRig.Layer), PlayerHeight = FighterRig.Height });
         scene.Add(follow);
 
         var rig = new SceneObject("CameraManager");

@@ -11,8 +11,13 @@ namespace Plashvale.Game.Tests.camera;
 /// <summary>An opponent or a shot crossing between the player and the follow camera leaves the camera where it is.</summary>
 public class PassingBehindCameraTests
 {
-    /// <summary>The line the crossing takes, from left to right 2 m behind the player, over 1.5 s.</summary>
-    private static readonly Vector3 From = new(-3f, 0, -2f), To = new(3f, 0, -2f);
+    /// <summary>
+    /// The line the crossing takes, from left to right 2 m behind the player, over 1.5 s. The player faces the Range's
+    /// back wall, so no opponent is in the crosshair to fire at and shake the camera.
+    /// </summary>
+    private static readonly Vector3 From = new(3f, 0, 2f), To = new(-3f, 0, 2f);
+
+    private const float Heading = 180f;
 
     private const double CrossingSeconds = 1.5;
 
@@ -23,14 +28,14 @@ public class PassingBehindCameraTests
     [InlineData("a shot", 30)]
     public void Something_crossing_behind_the_player_does_not_pull_the_camera_in(string crossing, int fps)
     {
-        using var run = new PlayerRun(SceneNames.Range, 1.0 / fps, Vector3.Zero, 0);
+        using var run = new PlayerRun(SceneNames.Range, 1.0 / fps, Vector3.Zero, Heading);
         var runtime = run.World.Runtime;
         var camera = MainCamera.Of(runtime)!;
         var pivot = CameraManager.Instance!.FollowTarget!;
         var mover = crossing == "a shot" ? Shot(runtime) : Opponent(runtime);
         float lift = crossing == "a shot" ? 1.8f : 0f;
         mover.Position = From + new Vector3(0, lift, 0);
-        run.Step(1);
+        run.Step(0.5);
         float settled = Vector3.Distance(camera.Transform.Position, pivot.Position);
         float closest = float.MaxValue;
         bool crossed = false;
