@@ -3,22 +3,26 @@ using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 
 /// <summary>
-/// A thin prop (a post, a trunk, a parasol, a lamp) that fades to see-through while it stands between the main
-/// camera and the player, and back once it has been clear a moment. The follow camera passes such props by rather
-/// than pulling in for each one, so this is what keeps them from hiding the player and the fight beyond.
+/// A thin prop (a post, a trunk, a parasol, a low wall) that fades to see-through while it stands between the main
+/// camera and the player, at once while the camera is right at it, and back once it has been clear a moment. The
+/// follow camera passes such props by rather than pulling in for each one, so this is what keeps them from hiding
+/// the player and the fight beyond.
 /// </summary>
 public class SeeThroughProp : Component
 {
     /// <summary>How much of the faded prop still shows.</summary>
     public float SeeThroughOpacity = 0.25f;
 
-    /// <summary>Seconds to fade out: quick, so the prop is clear before it has covered much.</summary>
+    /// <summary>Seconds to fade out once the prop nears the player; one that reaches the body unfaded is seen through at once.</summary>
     public float FadeOutSeconds = 0.1f;
 
     public float FadeInSeconds = 0.35f;
 
     /// <summary>Seconds the prop stays faded once clear, so a prop at the edge of the player does not flicker.</summary>
     public float HoldSeconds = 0.3f;
+
+    /// <summary>Metres from the camera within which a part is seen through at once, so the camera swinging into it never shows it solid.</summary>
+    public float CloseReach = 0.5f;
 
     private readonly List<MeshRenderer> _parts = new(8);
     private readonly List<Material> _own = new(8);
@@ -36,7 +40,10 @@ public class SeeThroughProp : Component
 
     protected override void OnAfterFrame()
     {
-        bool covering = Covers(PlayerOutline.Of(Runtime));
+        var cover = Covers(PlayerOutline.Of(Runtime));
+        bool covering = cover != Cover.None;
+        // Caught covering the body itself, or with the camera at it, there is no time left to fade.
+        if (cover >= Cover.Body && _opacity > SeeThroughOpacity) Show(SeeThroughOpacity);
         float dt = Runtime.Time.UnscaledDeltaTime;
         _clearFor = covering ? 0f : _clearFor + dt;
         bool faded = covering || (_opacity < 1f && _clearFor < HoldSeconds);
@@ -69,23 +76,32 @@ public class SeeThroughProp : Component
         }
     }
 
-    /// <summary>Whether any drawn part lies nearer the camera than the player's far side and overlaps its outline.</summary>
-    private bool Covers(PlayerOutline outline)
+    /// <summary>How a prop meets the view: not at all, about to cover the player, covering its body, or right at the camera.</summary>
+    private enum Cover { None, Near, Body, AtCamera }
+
+    /// <summary>The closest a drawn part comes to covering the player, by the lines from the eye to the player's points.</summary>
+    private Cover Covers(PlayerOutline outline)
     {
-        if (!outline.Seen) return false;
-        for (int i = 0; i < _parts.Count; i++)
+        if (!outline.Seen) return Cover.None;
+        var cover = Cover.None;
+        for (int i = 0; i < _parts.Count && cover != Cover.AtCamera; i++)
         {
             var part = _parts[i];
             if (part.Hidden || !part.SceneObject.ActiveInHierarchy) continue;
-            if (Overlaps(part, outline)) return true;
+            var toView = part.Transform.LocalToWorld * outline.ToView;
+            if (!Matrix4x4.Invert(toView, out var toPart)) continue;
+            var (low, high) = part.LocalBounds;
+            // The part's nearest point to the eye, found in its own space and measured in the camera's.
+            var nearest = Vector3.Transform(Vector3.Clamp(toPart.Translation, low, high), toView);
+            if (nearest.LengthSquared() < CloseReach * CloseReach) cover = Cover.AtCamera;
+            else if (cover < Cover.Body) cover = (Cover)Math.Max((int)cover, (int)Overlaps(toView, toPart, low, high, outline));
         }
-        return false;
+        return cover;
     }
 
-    private static bool Overlaps(MeshRenderer part, PlayerOutline outline)
+    /// <summary>Whether the part lies nearer than the player's far side with a line from the eye to one of its bones, or to a point round them, through it.</summary>
+    private static Cover Overlaps(Matrix4x4 toView, Matrix4x4 toPart, Vector3 low, Vector3 high, PlayerOutline outline)
     {
-        var toView = part.Transform.LocalToWorld * outline.ToView;
-        var (low, high) = part.LocalBounds;
         float near = outline.Near;
         var boxMin = new Vector3(float.MaxValue);
         var boxMax = new Vector3(float.MinValue);
@@ -104,7 +120,7 @@ public class SeeThroughProp : Component
                 max = Vector2.Max(max, at);
             }
         }
-        if (boxMax.Z <= near || boxMin.Z >= outline.Far) return false;
+        if (boxMax.Z <= near || boxMin.Z >= outline.Far) return Cover.None;
         if (boxMin.Z <= near)
         {
             // Reaching past the camera: the part's box cut at the near plane, whose outline is widest at the near end.
@@ -115,6 +131,39 @@ public class SeeThroughProp : Component
                 max = Vector2.Max(max, new Vector2(x, y) / near);
             }
         }
-        return min.X <= outline.Max.X && max.X >= outline.Min.X && min.Y <= outline.Max.Y && max.Y >= outline.Min.Y;
+        if (min.X > outline.Max.X || max.X < outline.Min.X || min.Y > outline.Max.Y || max.Y < outline.Min.Y) return Cover.None;
+        // The outlines meet: whether a line from the eye to the player's points passes through the part's box itself,
+        // which tells a wall beside the player from one in front of it.
+        var eye = toPart.Translation;
+        if (Crossed(eye, outline.Bones, toPart, low, high)) return Cover.Body;
+        return Crossed(eye, outline.Around, toPart, low, high) ? Cover.Near : Cover.None;
+    }
+
+    private static bool Crossed(Vector3 eye, ReadOnlySpan<Vector3> points, Matrix4x4 toPart, Vector3 low, Vector3 high)
+    {
+        for (int i = 0; i < points.Length; i++)
+            if (SegmentMeetsBox(eye, Vector3.Transform(points[i], toPart), low, high)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the segment between two points passes through (or starts inside) an axis-aligned box.</summary>
+    private static bool SegmentMeetsBox(Vector3 from, Vector3 to, Vector3 low, Vector3 high)
+    {
+        var d = to - from;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = from[axis], step = d[axis];
+            if (MathF.Abs(step) < 1e-9f)
+            {
+                if (o < low[axis] || o > high[axis]) return false;
+                continue;
+            }
+            float a = (low[axis] - o) / step, b = (high[axis] - o) / step;
+            enter = MathF.Max(enter, MathF.Min(a, b));
+            leave = MathF.Min(leave, MathF.Max(a, b));
+            if (enter > leave) return false;
+        }
+        return true;
     }
 }
