@@ -85,7 +85,7 @@ public static class BeachArena
         flagPole.Transform.LocalPosition = new Vector3(1.3f, 0, -1.2f);
         Shapes.Part("Flag", PrimitiveMesh.Box, Rgba.FromBytes(255, 60, 60), new Vector3(-0.1f, 3.1f, 0), new Vector3(0.8f, 0.5f, 0.03f)).Under(flagPole);
         Shapes.Part("Pole", PrimitiveMesh.Cylinder, Rgba.White, new Vector3(0, 2.4f, 0), new Vector3(0.06f, 0.9f, 0.06f)).Under(flagPole);
-        ArenaKit.SeeThrough(flagPole).Under(tower);
+        Scenes.SeeThroughProps.Make(flagPole).Under(tower);
         return tower;
     }
 }

@@ -18,9 +18,6 @@ public static class PlayerRig
 {
     public const int PlayerLayer = 9;
 
-    /// <summary>Thin props (posts, trunks, parasols) that fade while they cover the player; the camera passes them by.</summary>
-    public const int SeeThroughLayer = 14;
-
     /// <summary>
     /// How far right of the player the camera rides, and so the crosshair's line: far enough that the line passes
     /// clear of the player leaning into a run or a sidestep.
@@ -30,9 +27,9 @@ public static class PlayerRig
     /// <summary>
     /// What the follow camera keeps clear of and must see the player past: the level, not fighters, shots or
     /// knocked-out bodies, so an opponent or a volley crossing behind the player leaves the camera where it is; nor thin
-    /// props, which fade instead, as pulling in for every post would jerk the camera.
+    /// props or low boundary walls, which fade instead, as pulling in for every post would jerk the camera.
     /// </summary>
-    public static LayerMask CameraSolid => OpponentRig.Solid.Without(CombatLayers.Outline).Without(SeeThroughLayer);
+    public static LayerMask CameraSolid => OpponentRig.Solid.Without(CombatLayers.Outline).Without(SeeThroughProps.Layer);
 
     /// <summary>The widest window the camera's wall clearance allows for (21:9).</summary>
     private const float WidestScreen = 21f / 9f;
@@ -41,7 +38,7 @@ public static class PlayerRig
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, float startPitch = 0f)
     {
         scene.Runtime.Layers.Define(PlayerLayer, "Player");
-        scene.Runtime.Layers.Define(SeeThroughLayer, "SeeThrough");
+        scene.Runtime.Layers.Define(SeeThroughProps.Layer, SeeThroughProps.LayerName);
         var solid = LayerMask.Everything.Without(PlayerLayer);
 
         var data = new SceneObject("DataManager");

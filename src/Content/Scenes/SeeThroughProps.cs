@@ -1,0 +1,28 @@
+using Plashvale.Engine.Core;
+
+namespace Plashvale.Content.Scenes;
+
+/// <summary>
+/// Thin props (posts, trunks, parasols, low boundary walls) that fade while they cover the player: their parts lie on
+/// a layer of their own, which the follow camera passes through instead of pulling in for each one.
+/// </summary>
+public static class SeeThroughProps
+{
+    public const int Layer = 14;
+
+    public const string LayerName = "SeeThrough";
+
+    /// <summary>Makes <paramref name="prop"/> and everything under it such a prop; kept out of static batches, as it is drawn on its own.</summary>
+    public static SceneObject Make(SceneObject prop)
+    {
+        prop.Add(new SeeThroughProp());
+        OnLayer(prop);
+        return prop;
+    }
+
+    private static void OnLayer(SceneObject obj)
+    {
+        obj.Layer = Layer;
+        for (int i = 0; i < obj.Transform.ChildCount; i++) OnLayer(obj.Transform.GetChild(i).SceneObject);
+    }
+}
