@@ -63,8 +63,6 @@ public static class LevelBounds
         stop.Transform.LocalPosition = foot + new Vector3(0, StopHeight / 2, 0);
         stop.Add(new BoxCollider { Size = new Vector3(footprint.X, StopHeight, footprint.Y) });
         stop.Under(wall);
-        // One mesh for the whole wall, as its pieces are kept out of the level's static batches to fade together.
-        MeshBaker.MergeParts(wall, "Drawn");
         return SeeThroughProps.Make(wall);
     }
 

@@ -1,4 +1,5 @@
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Content.Scenes;
 
@@ -12,10 +13,16 @@ public static class SeeThroughProps
 
     public const string LayerName = "SeeThrough";
 
-    /// <summary>Makes <paramref name="prop"/> and everything under it such a prop; kept out of static batches, as it is drawn on its own.</summary>
+    /// <summary>
+    /// Makes <paramref name="prop"/> and everything under it such a prop. Kept out of the level's static batches to
+    /// fade on its own, its parts are drawn as one mesh, while their own shapes tell what it covers.
+    /// </summary>
     public static SceneObject Make(SceneObject prop)
     {
-        prop.Add(new SeeThroughProp());
+        var shape = new List<MeshRenderer>();
+        prop.GetAllInChildren(shape, includeInactive: true);
+        MeshBaker.MergeParts(prop, "Drawn", keepParts: true);
+        prop.Add(new SeeThroughProp { Shape = shape });
         OnLayer(prop);
         return prop;
     }

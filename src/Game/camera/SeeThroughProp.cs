@@ -24,6 +24,9 @@ public class SeeThroughProp : Component
     /// <summary>Metres from the camera within which a part is seen through at once, so the camera swinging into it never shows it solid.</summary>
     public float CloseReach = 0.5f;
 
+    /// <summary>The parts whose bounds stand for the prop's shape, drawn or not; empty, every renderer under it.</summary>
+    public List<MeshRenderer> Shape = new();
+
     private readonly List<MeshRenderer> _parts = new(8);
     private readonly List<Material> _own = new(8);
     // Without a depth pass of its own: a prop's laid depth would hide the shots, splashes and water behind it.
@@ -36,7 +39,11 @@ public class SeeThroughProp : Component
 
     public bool IsSeeThrough => _opacity < 1f;
 
-    protected override void OnStarted() => SceneObject.GetAllInChildren(_parts, includeInactive: true);
+    protected override void OnStarted()
+    {
+        SceneObject.GetAllInChildren(_parts, includeInactive: true);
+        if (Shape.Count == 0) Shape.AddRange(_parts);
+    }
 
     protected override void OnAfterFrame()
     {
@@ -84,9 +91,9 @@ public class SeeThroughProp : Component
     {
         if (!outline.Seen) return Cover.None;
         var cover = Cover.None;
-        for (int i = 0; i < _parts.Count && cover != Cover.AtCamera; i++)
+        for (int i = 0; i < Shape.Count && cover != Cover.AtCamera; i++)
         {
-            var part = _parts[i];
+            var part = Shape[i];
             if (part.Hidden || !part.SceneObject.ActiveInHierarchy) continue;
             var toView = part.Transform.LocalToWorld * outline.ToView;
             if (!Matrix4x4.Invert(toView, out var toPart)) continue;

@@ -26,9 +26,24 @@ internal static class PropCover
         return covered / (float)HumanBones.Count;
     }
 
-    /// <summary>Whether a prop's part is seen solid: merged into a static batch (its own renderer off) or drawn opaque enough.</summary>
-    public static bool Covers(MeshRenderer part) =>
-        part.SceneObject.ActiveInHierarchy && !part.Hidden && (!part.Enabled || part.Material.Color.A >= FadedBelow);
+    /// <summary>
+    /// Whether a prop's part is seen solid: drawn opaque enough by itself or, its own renderer off, by the merged
+    /// mesh it went into (a static batch, or its prop's own), which hangs on one of its parents.
+    /// </summary>
+    public static bool Covers(MeshRenderer part)
+    {
+        if (!part.SceneObject.ActiveInHierarchy || part.Hidden) return false;
+        var drawn = part.Enabled ? part : MergedInto(part);
+        return drawn is null || drawn.Material.Color.A >= FadedBelow;
+    }
+
+    private static MeshRenderer? MergedInto(MeshRenderer part)
+    {
+        for (var parent = part.Transform.Parent; parent is not null; parent = parent.Parent)
+            for (int i = 0; i < parent.ChildCount; i++)
+                if (parent.GetChild(i).SceneObject.Get<MeshRenderer>() is { Enabled: true, Shape: not null } merged) return merged;
+        return null;
+    }
 
     /// <summary>Whether the straight line between two points passes through the part's drawn triangles.</summary>
     public static bool Crosses(Vector3 from, Vector3 to, MeshRenderer part)
