@@ -1,7 +1,6 @@
 using System.Numerics;
 using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Core;
-using Plashvale.Engine.Physics;
 
 /// <summary>
 /// Rides the follow camera on its object over the other shoulder while the crosshair's target (the opponent under
@@ -11,9 +10,6 @@ using Plashvale.Engine.Physics;
 /// </summary>
 public class TargetShoulder : Component
 {
-    /// <summary>The layers opponents' bodies are on.</summary>
-    public LayerMask Fighters = LayerMask.Nothing;
-
     /// <summary>How far from the player an opponent may stand to be the target.</summary>
     public float Reach = 25f;
 
@@ -31,7 +27,11 @@ public class TargetShoulder : Component
 
     public float PlayerHeight = 1.8f;
 
-    private readonly Collider[] _near = new Collider[32];
+    /// <summary>Seconds between looks for the fighters in the scenes, which come and go seldom.</summary>
+    public float RefreshSeconds = 0.5f;
+
+    private readonly List<CharacterHealth> _fighters = new(32);
+    private double _refreshAt = double.NegativeInfinity;
     private VirtualCamera? _camera;
     private bool _wanted;
 
@@ -71,15 +71,20 @@ public class TargetShoulder : Component
     /// <summary>The live opponent whose upright axis comes nearest the crosshair's line, within the angle allowed.</summary>
     private CharacterHealth? Nearest(Vector3 eye, Vector3 forward, Vector3 playerAt)
     {
-        int count = Runtime.Physics.OverlapSphere(playerAt, Reach, _near, Fighters, TriggerRule.Ignore);
+        if (Runtime.Time.RealTime >= _refreshAt)
+        {
+            _fighters.Clear();
+            Runtime.Scenes.FindAll(_fighters);
+            _refreshAt = Runtime.Time.RealTime + RefreshSeconds;
+        }
         CharacterHealth? best = null;
         float bestCos = MathF.Cos(WithinDegrees * MathF.PI / 180f);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < _fighters.Count; i++)
         {
-            var health = _near[i].SceneObject.GetInParent<CharacterHealth>();
-            _near[i] = null!;
-            if (health is null || health.IsPlayer || health.IsDead || health == best) continue;
+            var health = _fighters[i];
+            if (health.IsPlayer || health.IsDead || !health.IsAlive || !health.SceneObject.ActiveInHierarchy) continue;
             var feet = health.Transform.Position;
+            if (Vector3.DistanceSquared(feet, playerAt) > Reach * Reach) continue;
             var toAxis = ClosestOnAxis(eye, forward, feet, PlayerHeight) - eye;
             float distance = toAxis.Length();
             if (distance < 1e-3f) continue;
