@@ -83,7 +83,7 @@ public static class PlayerRig
             },
         });
         // A close opponent the player's own body would hide shows past its other shoulder instead.
-        follow.Add(new TargetShoulder { PlayerHeight = FighterRig.Height });
+        follow.Add(new TargetShoulder { FighterHeight = FighterRig.Height });
         scene.Add(follow);
 
         var rig = new SceneObject("CameraManager");

@@ -101,12 +101,15 @@ public class SeeThroughProp : Component
             // The part's nearest point to the eye, found in its own space and measured in the camera's.
             var nearest = Vector3.Transform(Vector3.Clamp(toPart.Translation, low, high), toView);
             if (nearest.LengthSquared() < CloseReach * CloseReach) cover = Cover.AtCamera;
-            else if (cover < Cover.Body) cover = (Cover)Math.Max((int)cover, (int)Overlaps(toView, toPart, low, high, outline));
+            else if (cover < Cover.Body && Overlaps(toView, toPart, low, high, outline) is var met && met > cover) cover = met;
         }
         return cover;
     }
 
-    /// <summary>Whether the part lies nearer than the player's far side with a line from the eye to one of its bones, or to a point round them, through it.</summary>
+    /// <summary>
+    /// How a part nearer than the player's far side meets it: a line from the eye to one of its bones passes through
+    /// the part, or only one to a point round them does, or none.
+    /// </summary>
     private static Cover Overlaps(Matrix4x4 toView, Matrix4x4 toPart, Vector3 low, Vector3 high, PlayerOutline outline)
     {
         float near = outline.Near;

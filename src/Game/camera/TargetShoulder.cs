@@ -19,13 +19,11 @@ public class TargetShoulder : Component
     /// <summary>How wide the player's body hides what stands behind it, from its upright axis.</summary>
     public float BodyRadius = 0.35f;
 
-    /// <summary>How much further clear of the body the target must show before the camera goes back.</summary>
-    public float ClearMargin = 0.25f;
-
     /// <summary>Height above an opponent's feet of the middle that must show.</summary>
     public float TargetHeight = 1.2f;
 
-    public float PlayerHeight = 1.8f;
+    /// <summary>How tall a fighter stands, the player and its opponents alike.</summary>
+    public float FighterHeight = 1.8f;
 
     /// <summary>Seconds between looks for the fighters in the scenes, which come and go seldom.</summary>
     public float RefreshSeconds = 0.5f;
@@ -33,7 +31,6 @@ public class TargetShoulder : Component
     private readonly List<CharacterHealth> _fighters = new(32);
     private double _refreshAt = double.NegativeInfinity;
     private VirtualCamera? _camera;
-    private bool _wanted;
 
     /// <summary>The opponent the camera chose as the crosshair's target in its last frame, if any.</summary>
     public CharacterHealth? Target { get; private set; }
@@ -43,7 +40,6 @@ public class TargetShoulder : Component
     protected override void OnDisabled()
     {
         if (_camera is not null) _camera.OtherShoulderWanted = false;
-        _wanted = false;
     }
 
     protected override void OnFrame()
@@ -61,10 +57,10 @@ public class TargetShoulder : Component
             {
                 var aim = Target.Transform.Position + new Vector3(0, TargetHeight, 0);
                 float clear = ClearOfBody(eye, aim, player.Position);
-                hidden = clear < BodyRadius + (_wanted ? ClearMargin : 0f) && Vector3.DistanceSquared(eye, aim) > Vector3.DistanceSquared(eye, player.Position);
+                hidden = clear < BodyRadius && Vector3.DistanceSquared(eye, aim) > Vector3.DistanceSquared(eye, player.Position);
             }
         }
-        _wanted = hidden;
+        // Judged from the own shoulder whichever the camera rides, so riding the other cannot undo the choice.
         _camera.OtherShoulderWanted = hidden;
     }
 
@@ -85,7 +81,7 @@ public class TargetShoulder : Component
             if (health.IsPlayer || health.IsDead || !health.IsAlive || !health.SceneObject.ActiveInHierarchy) continue;
             var feet = health.Transform.Position;
             if (Vector3.DistanceSquared(feet, playerAt) > Reach * Reach) continue;
-            var toAxis = ClosestOnAxis(eye, forward, feet, PlayerHeight) - eye;
+            var toAxis = ClosestOnAxis(eye, forward, feet, FighterHeight) - eye;
             float distance = toAxis.Length();
             if (distance < 1e-3f) continue;
             float cos = Vector3.Dot(toAxis / distance, forward);
@@ -108,9 +104,10 @@ public class TargetShoulder : Component
     private float ClearOfBody(Vector3 eye, Vector3 aim, Vector3 feet)
     {
         var d = aim - eye;
-        var axis = new Vector3(0, PlayerHeight, 0);
+        var axis = new Vector3(0, FighterHeight, 0);
         var w = eye - feet;
         float a = Vector3.Dot(d, d), b = Vector3.Dot(d, axis), c = Vector3.Dot(axis, axis), e = Vector3.Dot(d, w), f = Vector3.Dot(axis, w);
+        if (a < 1e-6f || c < 1e-6f) return float.MaxValue;
         float denominator = a * c - b * b;
         float s = denominator > 1e-6f ? Math.Clamp((b * f - c * e) / denominator, 0f, 1f) : 0f;
         float t = Math.Clamp((b * s + f) / c, 0f, 1f);

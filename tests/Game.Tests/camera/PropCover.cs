@@ -26,6 +26,14 @@ internal static class PropCover
         return covered / (float)HumanBones.Count;
     }
 
+    /// <summary>Whether the part's drawn triangles lie across the line from the eye to any of the fighter's bones, faded or not.</summary>
+    public static bool CoversAnyBone(Vector3 eye, Animator body, MeshRenderer part)
+    {
+        for (int b = 0; b < HumanBones.Count; b++)
+            if (Crosses(eye, body.Bone((HumanBone)b)!.Position, part)) return true;
+        return false;
+    }
+
     /// <summary>
     /// Whether a prop's part is seen solid: drawn opaque enough by itself or, its own renderer off, by the merged
     /// mesh it went into (a static batch, or its prop's own), which hangs on one of its parents.

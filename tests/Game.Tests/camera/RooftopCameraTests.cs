@@ -1,11 +1,15 @@
 using System.Numerics;
+using Plashvale.Content.Scenes;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Rendering;
 using Plashvale.Game.Tests.content;
 
 namespace Plashvale.Game.Tests.camera;
 
-/// <summary>On the rooftop the player never leaves the picture: along its low walls, up and along its stands, on and round its stage.</summary>
+/// <summary>
+/// On the rooftop the player never leaves the picture: along its low walls, up and along its stands, on and round its
+/// stage, and never inside a speaker.
+/// </summary>
 public class RooftopCameraTests
 {
     /// <summary>A level the arena holds no activity for, so no opponents join in.</summary>
@@ -80,5 +84,16 @@ public class RooftopCameraTests
             run.Hold(0, 0, seconds, Check);
             input.SetAxis(axis, 0f);
         }
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void A_stage_speaker_stops_the_player_walking_into_it_instead_of_swallowing_it(int fps)
+    {
+        // Along the back of the stage towards the east speaker, whose near face stands at x 4.05.
+        using var run = new PlayerRun(SceneNames.Arena3, 1.0 / fps, new Vector3(1f, 1.2f, 13f), 90f, savedLevel: NoFight);
+        run.Hold(1f, 0, 2.0);
+        Assert.True(run.Position.X < 4.05f - FighterRig.Radius + 0.1f, $"the player walked into the speaker, to {run.Position}");
     }
 }

@@ -7,7 +7,8 @@ namespace Plashvale.Game.Tests.camera;
 
 /// <summary>
 /// Beside each kind of thin prop in the arenas (posts, trunks, poles, parasols, lamps), the player walks and turns
-/// the camera: the props never hide much of the player, and the camera goes where it would if they were not there.
+/// the camera: the props never hide much of the player, fade before they reach it while it walks, and the camera goes
+/// where it would if they were not there.
 /// </summary>
 public class ThinPropCameraTests
 {
@@ -62,12 +63,13 @@ public class ThinPropCameraTests
 
     [Theory]
     [MemberData(nameof(SpotsAtTwoFrameRates))]
-    public void Thin_props_never_hide_a_third_of_the_player_nor_move_the_camera(string prop, int fps)
+    public void Thin_props_fade_before_they_hide_a_third_of_the_player_and_never_move_the_camera(string prop, int fps)
     {
         var spot = Spots[prop];
         var with = Replay(spot, fps, propsThere: true);
         var without = Replay(spot, fps, propsThere: false);
 
+        Assert.True(with.Popped is null, $"by {prop}, walking, {with.Popped} came to cover the player before it began to fade");
         Assert.True(with.WorstCover <= MostCovered, $"by {prop}, frame {with.WorstFrame}: props hide {with.WorstCover:P0} of the player (player at {with.WorstPlayer}, camera at {with.Camera[with.WorstFrame]})");
         Assert.Equal(without.Camera.Count, with.Camera.Count);
         for (int i = 0; i < with.Camera.Count; i++)
@@ -75,7 +77,7 @@ public class ThinPropCameraTests
                 $"by {prop}, frame {i}: the camera is at {with.Camera[i]}, not at {without.Camera[i]} where it goes with no props there");
     }
 
-    private sealed record Run(List<Vector3> Camera, float WorstCover, int WorstFrame, Vector3 WorstPlayer);
+    private sealed record Run(List<Vector3> Camera, float WorstCover, int WorstFrame, Vector3 WorstPlayer, string? Popped);
 
     /// <summary>Stands, sidesteps both ways, looks down and turns the camera right round and half back.</summary>
     private static Run Replay(Spot spot, int fps, bool propsThere)
@@ -98,6 +100,11 @@ public class ThinPropCameraTests
         float worst = 0f;
         int worstFrame = 0;
         var worstPlayer = Vector3.Zero;
+        // Walking, props come into the way slowly enough to fade first; only a fast swing of the camera may catch one solid.
+        bool walking = true;
+        string? popped = null;
+        var wasCovering = new HashSet<MeshRenderer>();
+        var wasSolid = new HashSet<MeshRenderer>();
 
         bool Record(PlayerRun r)
         {
@@ -106,6 +113,13 @@ public class ThinPropCameraTests
             foreach (var part in parts)
                 if (Vector3.Distance(eye, part.Transform.Position) > beyond)
                     Assert.True(PropCover.Covers(part), $"{part.SceneObject.Name} at {part.Transform.Position}, far beyond the player, is faded (camera at {eye})");
+            foreach (var part in parts)
+            {
+                bool covering = PropCover.CoversAnyBone(eye, body, part);
+                if (walking && covering && !wasCovering.Contains(part) && wasSolid.Contains(part)) popped ??= $"{part.SceneObject.Name} at {part.Transform.Position}";
+                if (covering) wasCovering.Add(part); else wasCovering.Remove(part);
+                if (PropCover.Covers(part)) wasSolid.Add(part); else wasSolid.Remove(part);
+            }
             float cover = PropCover.Share(eye, body, parts);
             if (cover > worst) (worst, worstFrame, worstPlayer) = (cover, positions.Count, r.Position);
             positions.Add(eye);
@@ -115,12 +129,13 @@ public class ThinPropCameraTests
         var input = runtime.Input;
         run.Hold(0, 0, 0.5, Record);
         foreach (var (side, seconds) in new[] { (-1f, 0.6), (1f, 1.2), (-1f, 0.6) }) run.Hold(0, side, seconds, Record);
+        walking = false;
         foreach (var (axis, rate, seconds) in new[] { ("Mouse Y", -3f, 0.3), ("Mouse X", 4f, 1.7), ("Mouse Y", 3f, 0.5), ("Mouse X", -2f, 1.7) })
         {
             input.SetAxis(axis, rate);
             run.Hold(0, 0, seconds, Record);
             input.SetAxis(axis, 0f);
         }
-        return new Run(positions, worst, worstFrame, worstPlayer);
+        return new Run(positions, worst, worstFrame, worstPlayer, popped);
     }
 }
