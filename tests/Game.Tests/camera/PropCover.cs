@@ -62,7 +62,10 @@ internal static class PropCover
         var at = shape.Positions;
         var index = shape.Indices;
         for (int i = 0; i + 2 < index.Length; i += 3)
-            if (SegmentMeetsTriangle(from, to, Vector3.Transform(at[index[i]], toWorld), Vector3.Transform(at[index[i + 1]], toWorld), Vector3.Transform(at[index[i + 2]], toWorld))) return true;
+        {
+            float along = PlayerOnScreen.Along(from, to - from, Vector3.Transform(at[index[i]], toWorld), Vector3.Transform(at[index[i + 1]], toWorld), Vector3.Transform(at[index[i + 2]], toWorld));
+            if (along > 0f && along < 1f) return true;
+        }
         return false;
     }
 
@@ -84,23 +87,5 @@ internal static class PropCover
         var d = to - from;
         float t = Math.Clamp(Vector3.Dot(centre - from, d) / MathF.Max(d.LengthSquared(), 1e-9f), 0f, 1f);
         return Vector3.DistanceSquared(from + d * t, centre) <= radius * radius;
-    }
-
-    private static bool SegmentMeetsTriangle(Vector3 from, Vector3 to, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var d = to - from;
-        var ab = b - a;
-        var ac = c - a;
-        var p = Vector3.Cross(d, ac);
-        float det = Vector3.Dot(ab, p);
-        if (MathF.Abs(det) < 1e-12f) return false;
-        var t = from - a;
-        float u = Vector3.Dot(t, p) / det;
-        if (u < 0f || u > 1f) return false;
-        var q = Vector3.Cross(t, ab);
-        float v = Vector3.Dot(d, q) / det;
-        if (v < 0f || u + v > 1f) return false;
-        float along = Vector3.Dot(ac, q) / det;
-        return along > 0f && along < 1f;
     }
 }
