@@ -136,7 +136,7 @@ internal static class ArenaKit
         stem.Under(tree);
         Shapes.Part("Canopy", PrimitiveMesh.Sphere, leaves, new Vector3(0, 2.7f * size, 0), new Vector3(2.6f * size, 2.2f * size, 2.6f * size)).Under(tree);
         Shapes.Part("Canopy", PrimitiveMesh.Sphere, Rgba.Lerp(leaves, Rgba.White, 0.12f), new Vector3(0.5f * size, 3.4f * size, 0.3f * size), new Vector3(1.5f * size, 1.3f * size, 1.5f * size)).Under(tree);
-        return tree;
+        return Scenes.SeeThroughProps.Make(tree);
     }
 
     /// <summary>A parasol: a pole and a flat striped canopy overhead, nothing to hide behind.</summary>
@@ -149,7 +149,7 @@ internal static class ArenaKit
         pole.Under(p);
         Shapes.Part("Canopy", PrimitiveMesh.Sphere, a, new Vector3(0, 2.45f, 0), new Vector3(2.6f, 0.55f, 2.6f)).Under(p);
         Shapes.Part("Stripe", PrimitiveMesh.Sphere, b, new Vector3(0, 2.5f, 0), new Vector3(1.5f, 0.58f, 1.5f)).Under(p);
-        return p;
+        return Scenes.SeeThroughProps.Make(p);
     }
 
     public static SceneObject Crate(Vector3 at, float size, Rgba colour, float yaw = 0f) =>

@@ -81,8 +81,11 @@ public static class BeachArena
     private static SceneObject LifeguardTower(Vector3 at)
     {
         var tower = ArenaKit.Deck("LifeguardTower", at, new Vector2(3, 3), 1.5f, Rgba.FromBytes(250, 250, 250), Rgba.FromBytes(240, 80, 70), new Vector2(0, 1));
-        Shapes.Part("Flag", PrimitiveMesh.Box, Rgba.FromBytes(255, 60, 60), new Vector3(1.2f, 3.1f, -1.2f), new Vector3(0.8f, 0.5f, 0.03f)).Under(tower);
-        Shapes.Part("Pole", PrimitiveMesh.Cylinder, Rgba.White, new Vector3(1.3f, 2.4f, -1.2f), new Vector3(0.06f, 0.9f, 0.06f)).Under(tower);
+        var flagPole = new SceneObject("FlagPole");
+        flagPole.Transform.LocalPosition = new Vector3(1.3f, 0, -1.2f);
+        Shapes.Part("Flag", PrimitiveMesh.Box, Rgba.FromBytes(255, 60, 60), new Vector3(-0.1f, 3.1f, 0), new Vector3(0.8f, 0.5f, 0.03f)).Under(flagPole);
+        Shapes.Part("Pole", PrimitiveMesh.Cylinder, Rgba.White, new Vector3(0, 2.4f, 0), new Vector3(0.06f, 0.9f, 0.06f)).Under(flagPole);
+        Scenes.SeeThroughProps.Make(flagPole).Under(tower);
         return tower;
     }
 }

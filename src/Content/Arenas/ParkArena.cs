@@ -61,7 +61,7 @@ public static class ParkArena
         ArenaKit.Crate(new Vector3(-1.2f, 0, 15.6f), 0.7f, wood, 40).Under(park);
         ArenaKit.Crate(new Vector3(16, 0, -2), 1f, wood, -15).Under(park);
         foreach (var x in new[] { -12f, 12f })
-            Shapes.Part("Lamp", PrimitiveMesh.Cylinder, Rgba.FromBytes(50, 60, 70), new Vector3(x, 1.6f, -1), new Vector3(0.12f, 1.6f, 0.12f)).Under(park);
+            Scenes.SeeThroughProps.Make(Shapes.Part("Lamp", PrimitiveMesh.Cylinder, Rgba.FromBytes(50, 60, 70), new Vector3(x, 1.6f, -1), new Vector3(0.12f, 1.6f, 0.12f))).Under(park);
         StaticBatcher.Batch(scene.Runtime.Rendering, park);
         scene.Add(park);
         ArenaLevels.Build(scene, Plan, controller, sounds);
@@ -104,6 +104,6 @@ public static class ParkArena
         }
         Shapes.Part("Roof", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 80, 70), new Vector3(0, 2.55f, 0), new Vector3(5f, 0.15f, 3.6f)).Under(stand);
         Shapes.Part("Peak", PrimitiveMesh.Sphere, Rgba.FromBytes(230, 80, 70), new Vector3(0, 2.7f, 0), new Vector3(4f, 0.9f, 2.8f)).Under(stand);
-        return stand;
+        return Scenes.SeeThroughProps.Make(stand);
     }
 }

@@ -44,8 +44,8 @@ public static class RooftopArena
         ArenaKit.Stand("StandEast", new Vector3(17.5f, 0, 4), 14f, 4, 0.3f, 0.9f, new Vector2(1, 0), stone, Rgba.FromBytes(60, 210, 200)).Under(roof);
         ArenaKit.Deck("Stage", new Vector3(0, 0, 11), new Vector2(10, 5), 1.2f, Rgba.FromBytes(80, 70, 110), Rgba.FromBytes(50, 44, 70), new Vector2(0, -1), new Vector2(-1, 0), new Vector2(1, 0)).Under(roof);
         foreach (var x in new[] { -4.5f, 4.5f })
-            Shapes.Part("Speaker", PrimitiveMesh.Box, Rgba.FromBytes(30, 30, 40), new Vector3(x, 2.2f, 13), new Vector3(0.9f, 2f, 0.8f)).Under(roof);
-        Shapes.Part("Banner", PrimitiveMesh.Box, Rgba.FromBytes(255, 90, 160), new Vector3(0, 3.6f, 13.4f), new Vector3(10f, 1.2f, 0.08f)).Under(roof);
+            Scenes.SeeThroughProps.Make(Shapes.Solid("Speaker", new Vector3(x, 2.2f, 13), new Vector3(0.9f, 2f, 0.8f), Rgba.FromBytes(30, 30, 40))).Under(roof);
+        Scenes.SeeThroughProps.Make(Shapes.Part("Banner", PrimitiveMesh.Box, Rgba.FromBytes(255, 90, 160), new Vector3(0, 3.6f, 13.4f), new Vector3(10f, 1.2f, 0.08f))).Under(roof);
 
         ArenaKit.Pool("ReflectingPool", new Vector3(0, 0, -1), new Vector2(8, 3.2f), Rgba.FromBytes(210, 206, 220), Rgba.FromBytes(80, 150, 230), Rgba.FromBytes(30, 40, 90)).Under(roof);
 

@@ -39,7 +39,11 @@ public static class LevelBounds
         return bounds;
     }
 
-    /// <summary>A wall standing on the ground at <paramref name="foot"/>: seen at its height with a cap and posts, felt up to <see cref="StopHeight"/>.</summary>
+    /// <summary>
+    /// A wall standing on the ground at <paramref name="foot"/>: seen at its height with a cap and posts, felt up to
+    /// <see cref="StopHeight"/>. Low and thin, it fades like a post while it stands between the camera and the player,
+    /// so the camera may look in over it rather than close in on the player against an unseen stop.
+    /// </summary>
     private static SceneObject Wall(string name, Vector3 foot, Vector2 footprint, float height, Rgba colour)
     {
         var wall = new SceneObject(name + "Wall");
@@ -59,7 +63,7 @@ public static class LevelBounds
         stop.Transform.LocalPosition = foot + new Vector3(0, StopHeight / 2, 0);
         stop.Add(new BoxCollider { Size = new Vector3(footprint.X, StopHeight, footprint.Y) });
         stop.Under(wall);
-        return wall;
+        return SeeThroughProps.Make(wall);
     }
 
     /// <summary>Ground past the walls, only to be seen: a frame of four slabs round the field, so nothing covers the level's own holes.</summary>

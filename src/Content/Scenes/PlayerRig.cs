@@ -1,5 +1,6 @@
 using System.Numerics;
 using AS;
+using Plashvale.Content.Combat;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Cameras;
@@ -23,6 +24,13 @@ public static class PlayerRig
     /// </summary>
     public const float ShoulderOffset = 0.7f;
 
+    /// <summary>
+    /// What the follow camera keeps clear of and must see the player past: the level, not fighters, shots or
+    /// knocked-out bodies, so an opponent or a volley crossing behind the player leaves the camera where it is; nor thin
+    /// props or low boundary walls, which fade instead, as pulling in for every post would jerk the camera.
+    /// </summary>
+    public static LayerMask CameraSolid => OpponentRig.Solid.Without(CombatLayers.Outline).Without(SeeThroughProps.Layer);
+
     /// <summary>The widest window the camera's wall clearance allows for (21:9).</summary>
     private const float WidestScreen = 21f / 9f;
 
@@ -30,6 +38,7 @@ public static class PlayerRig
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, float startPitch = 0f)
     {
         scene.Runtime.Layers.Define(PlayerLayer, "Player");
+        scene.Runtime.Layers.Define(SeeThroughProps.Layer, SeeThroughProps.LayerName);
         var solid = LayerMask.Everything.Without(PlayerLayer);
 
         var data = new SceneObject("DataManager");
@@ -64,15 +73,17 @@ public static class PlayerRig
                 ArmHeight = 0.25f,
                 Distance = 3.8f,
                 Damping = new Vector3(0.08f, 0.15f, 0.2f),
-                Obstacles = solid,
+                Obstacles = CameraSolid,
                 Clearance = Projection.NearPlaneRadius(camera, WidestScreen) + 0.02f,
                 // Beside a wall on the right the camera rides over the left shoulder, so the crosshair stays clear of the player.
                 SwitchesShoulder = true,
                 // A pit's rim or a low wall may not hide the player from the hips up.
-                SightBlockers = OpponentRig.Solid,
+                SightBlockers = CameraSolid,
                 SightDepth = 1.1f,
             },
         });
+        // A close opponent the player's own body would hide shows past its other shoulder instead.
+        follow.Add(new TargetShoulder { FighterHeight = FighterRig.Height });
         scene.Add(follow);
 
         var rig = new SceneObject("CameraManager");

@@ -25,6 +25,7 @@ public static class RangeScene
         // Looking a little down, so the crosshair starts on the nearest opponent's chest, not the top of its head.
         PlayerRig.Build(scene, characters, defaults, controller, startPitch: 4f);
         CombatRig.Build(scene, sounds);
+        OpponentRig.DefineLayer(scene.Runtime);
         var solid = LayerMask.Everything.Without(PlayerRig.PlayerLayer).Without(CombatLayers.Shot);
         scene.Add(Ground());
         for (int i = 0; i < OpponentSpots.Length; i++)
@@ -68,7 +69,7 @@ public static class RangeScene
     /// <summary>An opponent built like the player, standing still, facing the player; it never fires.</summary>
     private static SceneObject Opponent(Template character, AnimatorController controller, LayerMask solid, Vector3 at, int index)
     {
-        var root = new SceneObject("Opponent_" + (index + 1)) { Tag = "Enemy" };
+        var root = new SceneObject("Opponent_" + (index + 1)) { Tag = "Enemy", Layer = OpponentRig.Layer };
         root.Transform.LocalPosition = at;
         root.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
         var animator = root.Add(new Animator { Controller = controller, MovesWithRootMotion = false });
@@ -90,7 +91,7 @@ public static class RangeScene
     /// <summary>A striped practice dummy on a post that wobbles when hit.</summary>
     private static SceneObject Dummy()
     {
-        var root = new SceneObject("Dummy") { Tag = "Enemy" };
+        var root = new SceneObject("Dummy") { Tag = "Enemy", Layer = OpponentRig.Layer };
         root.Add(new CapsuleCollider { Radius = 0.4f, Height = 2.1f, Center = new Vector3(0, 1.05f, 0) });
         var health = root.Add(new CharacterHealth { isDummy = true });
         root.Add(new DummyRespawn());

@@ -82,6 +82,12 @@ public sealed class VirtualCamera : Component
 
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// Asks for the other shoulder (so that something the followed character would hide shows past it): the camera
+    /// rides over it while it is open, and goes back once this is cleared and its own shoulder is open.
+    /// </summary>
+    public bool OtherShoulderWanted { get; set; }
+
     /// <summary>Third-person placement relative to <see cref="Follow"/>; null keeps the camera's own position.</summary>
     public FollowBehind? Body { get; set; }
 
@@ -107,7 +113,7 @@ public sealed class VirtualCamera : Component
         {
             var target = Follow.Position;
             var frame = Follow.Rotation;
-            if (Body.SwitchesShoulder) ChooseShoulder(target, frame);
+            if (Body.SwitchesShoulder || OtherShoulderWanted || _side < 0f) ChooseShoulder(target, frame);
             var local = new Vector3(Body.Shoulder.X * _side, Body.Shoulder.Y + Body.ArmHeight, Body.Shoulder.Z - Body.Distance);
             if (!_hasState || dt <= 0) _dampedLocal = local;
             else
@@ -177,14 +183,28 @@ public sealed class VirtualCamera : Component
         return new CameraLeg(from, direction, first, slide, slid);
     }
 
-    /// <summary>Moves to the other shoulder while a wall takes most of the way to this one, and back once the designer's is clear.</summary>
+    /// <summary>
+    /// Moves to the other shoulder while a wall takes most of the way to this one, or while it is asked for and open,
+    /// and back once the designer's is clear.
+    /// </summary>
     private void ChooseShoulder(Vector3 target, Quaternion frame)
     {
         var shoulder = new Vector3(Body!.Shoulder.X, Body.Shoulder.Y + Body.ArmHeight, 0);
         float length = shoulder.Length();
         if (length < 1e-3f || Body.Shoulder.X == 0f) return;
         float Open(float side) => Trace(target, target + Vector3.Transform(shoulder with { X = shoulder.X * side }, frame)).First / length;
-        if (_side < 0f)
+        if (OtherShoulderWanted)
+        {
+            // Taken only where it is open, and kept until a wall takes it while the own shoulder is clear.
+            if (_side > 0f)
+            {
+                if (Open(-1f) >= ShoulderClear) _side = -1f;
+            }
+            else if (Open(-1f) < ShoulderBlocked && Open(1f) >= ShoulderClear) _side = 1f;
+            return;
+        }
+        if (_side < 0f && !Body.SwitchesShoulder) _side = 1f;
+        else if (_side < 0f)
         {
             if (Open(1f) >= ShoulderClear) _side = 1f;
         }

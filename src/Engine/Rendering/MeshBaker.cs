@@ -15,8 +15,10 @@ public static class MeshBaker
     /// theirs) by a child "<paramref name="name"/>" drawing them all; parts past one mesh's vertex limit go into
     /// further children "<paramref name="name"/> 2", "3", …. Children without a renderer are left alone, with
     /// whatever hangs on them. Returns the first merged renderer, or null when there was nothing to merge.
+    /// With <paramref name="keepParts"/> the parts stay where they are with their renderers switched off, for what
+    /// else they carry (colliders) and for their own shapes.
     /// </summary>
-    public static MeshRenderer? MergeParts(SceneObject owner, string name)
+    public static MeshRenderer? MergeParts(SceneObject owner, string name, bool keepParts = false)
     {
         var parts = new List<(MeshRenderer Renderer, Matrix4x4 ToOwner)>();
         Matrix4x4.Invert(owner.Transform.LocalToWorld, out var toOwner);
@@ -36,7 +38,8 @@ public static class MeshBaker
             merged.Add(batch);
         }
         foreach (var (renderer, _) in parts)
-            if (renderer.SceneObject.Transform.Parent == owner.Transform) renderer.SceneObject.Transform.SetParent(null);
+            if (keepParts) renderer.Enabled = false;
+            else if (renderer.SceneObject.Transform.Parent == owner.Transform) renderer.SceneObject.Transform.SetParent(null);
         foreach (var batch in merged) batch.Transform.SetParent(owner.Transform, keepWorld: false);
         return first;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Plashvale.Engine.Animation;
 using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
@@ -8,8 +9,9 @@ namespace AS;
 
 /// <summary>
 /// Owns the camera pivot that the third-person virtual camera follows: each physics step it puts the pivot on the
-/// player and turns it by the look input, pitch held between 20 degrees up and 40 down. Also the camera-wide
-/// operations: reset behind the player, shake, blend and update timing, and the gun's aim point.
+/// player and turns it by the look input, pitch held between 20 degrees up and 40 down; once the player is knocked
+/// out it rides the fallen body instead. Also the camera-wide operations: reset behind the player, shake, blend and
+/// update timing, and the gun's aim point.
 /// </summary>
 public class CameraManager : Component, IUpdateOptimizer
 {
@@ -31,6 +33,18 @@ public class CameraManager : Component, IUpdateOptimizer
     public ControllerInputManager? Controller;
     public float x;
     public float y;
+
+    /// <summary>Degrees the camera looks down on the player's body once it is knocked out.</summary>
+    public float KnockedOutPitch = 35f;
+
+    /// <summary>Seconds for the pivot to close most of the way to the fallen body and its pitch.</summary>
+    public float KnockedOutEase = 0.3f;
+
+    /// <summary>Where along the fallen body the pivot rides, from the hips (0) to the head (1): its middle and head, not its feet.</summary>
+    public float KnockedOutFocus = 0.6f;
+
+    /// <summary>Metres the pivot keeps above the fallen body, clear of the ground the camera's casts start from.</summary>
+    public float KnockedOutLift = 0.35f;
 
     private Sequence? _resetBack;
 
@@ -79,6 +93,11 @@ public class CameraManager : Component, IUpdateOptimizer
     public void CameraInputCheck()
     {
         if (FollowTarget is null || gameManager is null) return;
+        if (gameManager.isPlayer_Dead)
+        {
+            FollowFallenBody();
+            return;
+        }
         if (Controller is { CanControl: true })
         {
             x = Runtime.Input.GetAxis("Mouse X");
@@ -99,6 +118,27 @@ public class CameraManager : Component, IUpdateOptimizer
             ? Quaternion.Slerp(FollowTarget.Rotation, target, Math.Clamp(m_TurnSmoothing * Runtime.Time.DeltaTime, 0f, 1f))
             : target;
         FollowTarget.LocalRotation = PitchLimited(FollowTarget.LocalRotation);
+    }
+
+    /// <summary>
+    /// Knocked out, the player lies on its back from where its feet were: the pivot eases down onto the body's middle
+    /// and head and tips to look down on it, keeping its heading, so the picture holds the body and not the feet.
+    /// </summary>
+    private void FollowFallenBody()
+    {
+        var pivot = FollowTarget!;
+        var player = gameManager!.Player;
+        var hips = player.Bone(HumanBone.Hips);
+        var head = player.Bone(HumanBone.Head);
+        var focus = hips is not null && head is not null
+            ? Vector3.Lerp(hips.Position, head.Position, KnockedOutFocus) + new Vector3(0, KnockedOutLift, 0)
+            : player.Transform.Position + FollowTargetOffset;
+        float dt = Runtime.Time.DeltaTime;
+        float share = KnockedOutEase > 0 ? 1f - MathF.Exp(-dt / (KnockedOutEase / 3f)) : 1f;
+        var e = Rotations.ToEuler(pivot.Rotation);
+        float pitch = e.X > 180f ? e.X - 360f : e.X;
+        pitch += (KnockedOutPitch - pitch) * share;
+        pivot.SetPositionAndRotation(Vector3.Lerp(pivot.Position, focus, share), PitchLimited(Rotations.Euler(pitch, e.Y, 0f)));
     }
 
     /// <summary>Keeps the pitch out of the band from 40 to 340 degrees (more than 40 down or 20 up) and drops the roll.</summary>

@@ -27,7 +27,8 @@ public class CloseCameraHider : Component
 
     private readonly List<MeshRenderer> _renderers = new(64);
     private readonly List<Material> _own = new(64);
-    private readonly Dictionary<Material, Material> _seeThrough = new();
+    // Its depth is laid first, so only the character's nearest surface shows and not its limbs through one another.
+    private readonly SeeThroughLook _seeThrough = new(depthPrepass: true);
     private Look _look;
     private AS.CharacterController? _motor;
 
@@ -58,7 +59,7 @@ public class CloseCameraHider : Component
             r.Hidden = look == Look.Hidden;
             if (look != Look.SeeThrough) continue;
             _own.Add(r.Material);
-            r.Material = SeeThrough(r.Material);
+            r.Material = _seeThrough.Of(r.Material, SeeThroughOpacity);
         }
     }
 
@@ -75,18 +76,6 @@ public class CloseCameraHider : Component
         if (_look == Look.SeeThrough)
             for (int i = 0; i < _own.Count; i++) _renderers[i].Material = _own[i];
         _own.Clear();
-    }
-
-    /// <summary>A blended copy of a material, made once per material the character wears.</summary>
-    private Material SeeThrough(Material own)
-    {
-        if (_seeThrough.TryGetValue(own, out var copy)) return copy;
-        copy = own.Copy();
-        copy.Transparent = true;
-        copy.DepthPrepass = true;
-        copy.Color = own.Color with { A = own.Color.A * SeeThroughOpacity };
-        _seeThrough.Add(own, copy);
-        return copy;
     }
 
     private float DistanceToAxis(Vector3 point)

@@ -15,7 +15,9 @@ public class VirtualCameraTests
     /// <summary>Less than the gap a pulled-in camera keeps from a wall, more than any rounding of the casts.</summary>
     private const float SkinAtLeast = 0.015f;
 
-    private static (PhysicsFixture F, Transform Camera) Following(Vector3 shoulder, bool switches = false)
+    private static (PhysicsFixture F, Transform Camera) Following(Vector3 shoulder, bool switches = false) => Following(shoulder, switches, out _);
+
+    private static (PhysicsFixture F, Transform Camera) Following(Vector3 shoulder, bool switches, out VirtualCamera camera)
     {
         var f = new PhysicsFixture();
         var eye = new SceneObject("Main Camera");
@@ -26,7 +28,7 @@ public class VirtualCameraTests
         target.Transform.Position = new Vector3(0, 1.5f, 0);
         f.Scene.Add(target);
         var follow = new SceneObject("Follow");
-        follow.Add(new VirtualCamera
+        camera = follow.Add(new VirtualCamera
         {
             Follow = target.Transform,
             Body = new FollowBehind { Shoulder = shoulder, ArmHeight = 0, Distance = 4, Damping = Vector3.Zero, Obstacles = LayerMask.Everything, Clearance = Clearance, SwitchesShoulder = switches },
@@ -71,5 +73,24 @@ public class VirtualCameraTests
             f.Step();
             Assert.True(MathF.Abs(camera.Position.X - cameraX) < 1e-3f, $"frame {frame}: the camera is at x {camera.Position.X}, not over the open shoulder at {cameraX}");
         }
+    }
+
+    [Theory]
+    [InlineData(false, -0.6f)]
+    [InlineData(true, 0.6f)]
+    public void A_camera_asked_for_the_other_shoulder_rides_it_while_it_is_open_and_comes_back_when_let_go(bool wallOnTheOther, float askedX)
+    {
+        var (f, camera) = Following(new Vector3(0.6f, 0, 0), switches: false, out var follow);
+        if (wallOnTheOther) Wall(f, new Vector3(-0.35f, 1.5f, -2f));
+        follow.OtherShoulderWanted = true;
+
+        for (int frame = 1; frame <= 10; frame++)
+        {
+            f.Step();
+            Assert.True(MathF.Abs(camera.Position.X - askedX) < 1e-3f, $"frame {frame}: asked for the other shoulder, the camera is at x {camera.Position.X}, not {askedX}");
+        }
+        follow.OtherShoulderWanted = false;
+        f.Step();
+        Assert.True(MathF.Abs(camera.Position.X - 0.6f) < 1e-3f, $"let go, the camera stays at x {camera.Position.X}");
     }
 }

@@ -76,6 +76,22 @@ public class MeshBakerTests
         Assert.Equal(count - 1f + sphere.BoundsMax.X, meshes.Max(m => m.BoundsMax.X), 3);
     }
 
+    [Fact]
+    public void Parts_kept_stay_in_place_with_what_they_carry_their_renderers_off_and_drawn_merged()
+    {
+        var post = new SceneObject("Post");
+        var stem = Part("Stem", PrimitiveMesh.Cylinder, Rgba.White, new Vector3(0, 1, 0), new Vector3(0.2f, 1, 0.2f), post);
+        var collider = stem.Add(new Plashvale.Engine.Physics.CapsuleCollider());
+        Part("Top", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0, 2, 0), Vector3.One, post);
+
+        var merged = MeshBaker.MergeParts(post, "Drawn", keepParts: true)!;
+
+        Assert.Equal(["Stem", "Top", "Drawn"], Children(post));
+        Assert.Same(collider, stem.Get<Plashvale.Engine.Physics.CapsuleCollider>());
+        for (int i = 0; i < 2; i++) Assert.False(post.Transform.GetChild(i).SceneObject.Get<MeshRenderer>()!.Enabled);
+        Assert.True(merged.Enabled);
+    }
+
     private static string[] Children(SceneObject o) =>
         Enumerable.Range(0, o.Transform.ChildCount).Select(i => o.Transform.GetChild(i).SceneObject.Name).ToArray();
 }

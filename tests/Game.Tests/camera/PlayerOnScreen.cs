@@ -79,18 +79,22 @@ internal static class PlayerOnScreen
         return true;
     }
 
-    private static bool CrossesTriangle(Vector3 eye, Vector3 forward, Vector3 a, Vector3 b, Vector3 c)
+    private static bool CrossesTriangle(Vector3 eye, Vector3 forward, Vector3 a, Vector3 b, Vector3 c) => Along(eye, forward, a, b, c) > 0f;
+
+    /// <summary>How many steps from <paramref name="from"/> the line along <paramref name="step"/> meets the triangle; NaN where it misses.</summary>
+    public static float Along(Vector3 from, Vector3 step, Vector3 a, Vector3 b, Vector3 c)
     {
         var ab = b - a;
         var ac = c - a;
-        var p = Vector3.Cross(forward, ac);
+        var p = Vector3.Cross(step, ac);
         float det = Vector3.Dot(ab, p);
-        if (MathF.Abs(det) < 1e-9f) return false;
-        var t = eye - a;
+        if (MathF.Abs(det) < 1e-12f) return float.NaN;
+        var t = from - a;
         float u = Vector3.Dot(t, p) / det;
-        if (u < 0f || u > 1f) return false;
+        if (u < 0f || u > 1f) return float.NaN;
         var q = Vector3.Cross(t, ab);
-        float v = Vector3.Dot(forward, q) / det;
-        return v >= 0f && u + v <= 1f && Vector3.Dot(ac, q) / det > 0f;
+        float v = Vector3.Dot(step, q) / det;
+        if (v < 0f || u + v > 1f) return float.NaN;
+        return Vector3.Dot(ac, q) / det;
     }
 }

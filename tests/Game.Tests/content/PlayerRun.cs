@@ -12,10 +12,11 @@ namespace Plashvale.Game.Tests.content;
 /// <summary>A content scene with the real player rig, the player placed by hand and driven through the named axes at a fixed frame time.</summary>
 internal sealed class PlayerRun : IDisposable
 {
-    public PlayerRun(string scene, double frame, Vector3 start, float headingDegrees, Action<Scene>? level = null)
+    /// <param name="savedLevel">The current level in the save the game starts with; one an arena has no activity for keeps it free of opponents.</param>
+    public PlayerRun(string scene, double frame, Vector3 start, float headingDegrees, Action<Scene>? level = null, int? savedLevel = null)
     {
         Frame = frame;
-        World = new GameWorld();
+        World = savedLevel is int saved ? GameWorld.Saved(SavedAt(saved)) : new GameWorld();
         GameContent.Install(World.Runtime);
         if (level is not null)
         {
@@ -28,10 +29,19 @@ internal sealed class PlayerRun : IDisposable
         }
         GameContent.Start(World.Runtime, scene);
         Step(0.1);
+        // An arena adds the player's scene over a few frames; the pivot may be placed only once the camera rig has taken its offset.
+        for (int i = 0; i < 600 && CameraManager.Instance?.gameManager is null; i++) World.Runtime.Step(Frame);
         Place(start, headingDegrees);
     }
 
     public GameWorld World { get; }
+
+    private static GameData SavedAt(int level)
+    {
+        var data = DefaultGameData.Create().Default;
+        data.CurrentLevel = level;
+        return data;
+    }
 
     public double Frame { get; }
 

@@ -4,7 +4,10 @@ using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Game.Tests.content;
 
-/// <summary>Each arena's still scenery draws in far fewer calls merged than piece by piece.</summary>
+/// <summary>
+/// Each arena's still scenery draws in far fewer calls merged than piece by piece; the props that fade while they
+/// cover the player are drawn on their own either way, so they are left out of both counts.
+/// </summary>
 public class StaticBatchingTests
 {
     [Theory]
@@ -34,6 +37,10 @@ public class StaticBatchingTests
         var camera = rendering.MainCamera!;
         var list = new DrawList();
         rendering.Collect(camera, camera.DrawPose(0f), 16f / 9f, 0f, list);
-        return (list.OpaqueCount, rendering.Renderers.Count);
+        int draws = 0;
+        foreach (var item in list.Opaque) if (!SeenThrough(item.Renderer)) draws++;
+        return (draws, rendering.Renderers.Count(r => !SeenThrough(r)));
     }
+
+    private static bool SeenThrough(MeshRenderer renderer) => renderer.SceneObject.GetInParent<SeeThroughProp>() is not null;
 }
