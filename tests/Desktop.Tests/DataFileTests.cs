@@ -190,8 +190,10 @@ public class DataFileTests
         int played = stats.GetProperty("level").GetInt32();
         Assert.InRange(played, 1, 5);
         Assert.Equal(["Arena_1", "GamePlay", "Arena_1", "GamePlay"], stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).Take(4));
-        Assert.InRange(stats.GetProperty("coins").GetInt32(), 500 + 500 * played, 500 + 500 * (played + 1));
-        Assert.Equal(played, stats.GetProperty("unlocked").GetInt32());
+        // A win pays and unlocks at once; the run may end on a result panel before Next is pressed.
+        int wins = (stats.GetProperty("coins").GetInt32() - 500) / 500;
+        Assert.InRange(wins, played, played + 1);
+        Assert.Equal(wins, stats.GetProperty("unlocked").GetInt32());
         Assert.Equal(saved, File.ReadAllBytes(save));
         Assert.Equal(1, Count(full.Errors, "Could not save progress"));
     }

@@ -23,8 +23,10 @@ public class LevelRunTests
         // have won more than one level in the minute.
         int played = stats.GetProperty("level").GetInt32() - int.Parse(level);
         Assert.InRange(played, 1, 5);
-        Assert.InRange(stats.GetProperty("coins").GetInt32(), 500 + 500 * played, 500 + 500 * (played + 1));
-        Assert.Equal(unlocked == 0 ? 0 : unlocked + played - 1, stats.GetProperty("unlocked").GetInt32());
+        // A win pays and unlocks at once; the run may end on a result panel before Next is pressed.
+        int wins = (stats.GetProperty("coins").GetInt32() - 500) / 500;
+        Assert.InRange(wins, played, played + 1);
+        Assert.Equal(unlocked == 0 ? 0 : unlocked + wins - 1, stats.GetProperty("unlocked").GetInt32());
         Assert.Equal(new[] { arena, "GamePlay", arena, "GamePlay" }, stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).Take(4));
         Assert.Equal(60 * 60, stats.GetProperty("frames").GetInt32());
     }
