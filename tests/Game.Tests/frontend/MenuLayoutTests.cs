@@ -122,7 +122,7 @@ public class MenuLayoutTests
         Assert.NotEmpty(words);
         foreach (var line in words)
         {
-            var letters = Letters(line);
+            var letters = TextExtent.Letters(line);
             Assert.True(letters.X >= strip.X && letters.X + letters.Width <= strip.X + strip.Width && letters.Y >= strip.Y && letters.Y + letters.Height <= strip.Y + strip.Height,
                 $"\"{line.Object.Get<UiText>()!.Text}\" {letters} runs out of the {width}×{height} banner {strip}");
         }
@@ -161,8 +161,8 @@ public class MenuLayoutTests
         var camera = run.Runtime.Rendering.MainCamera!;
         var timelines = run.Menu.Timelines!.Transform;
         run.Seconds(1);
-        var title = Letters(Visible(run, main).Single(e => e.Object.Name == "Title"));
-        var tagline = Letters(Visible(run, main).Single(e => e.Object.Name == "Tagline"));
+        var title = TextExtent.Letters(Visible(run, main).Single(e => e.Object.Name == "Title"));
+        var tagline = TextExtent.Letters(Visible(run, main).Single(e => e.Object.Name == "Tagline"));
         Assert.False(title.Overlaps(tagline), $"the title {title} runs into the tagline {tagline}");
         // Every background fight, through most of its length, at 30 frames a second.
         for (int fight = 0; fight < timelines.ChildCount; fight++)
@@ -215,29 +215,6 @@ public class MenuLayoutTests
         r.Platform.Device.ScreenWidth = width;
         r.Platform.Device.ScreenHeight = height;
     });
-
-    /// <summary>
-    /// Where a label's letters lie, wherever its rectangle ends: at least 0.6 of the font size a letter, which is
-    /// wider than the game's font sets any text in it, placed by the label's alignment.
-    /// </summary>
-    private static ScreenRect Letters(UiEntry text)
-    {
-        var t = text.Object.Get<UiText>()!;
-        float size = t.FontSize * text.Scale, width = t.Text.Length * size * 0.6f;
-        float x = t.Align switch
-        {
-            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => text.Rect.X,
-            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => text.Rect.X + text.Rect.Width - width,
-            _ => text.Rect.Center.X - width / 2,
-        };
-        float y = t.Align switch
-        {
-            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => text.Rect.Y,
-            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => text.Rect.Y + text.Rect.Height - size,
-            _ => text.Rect.Center.Y - size / 2,
-        };
-        return new ScreenRect(x, y, width, size);
-    }
 
     private static void FindAll(Transform under, string name, List<Transform> into)
     {
