@@ -38,9 +38,8 @@ public static class HudPanels
         var text = Label("Word", banner, UiRect.Fill(), word, 200, TextAlign.Center, colour, outline: 9);
         text.GradientBottom = Rgba.Lerp(colour, Rgba.FromBytes(255, 120, 40), 0.55f);
         banner.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        // It pops in here; the HUD fades it out, so it makes way for the result panel that follows.
         banner.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.45f, Ease = Ease.OutBack, UseRealTime = true });
-        // It makes way for the result panel that follows.
-        banner.Add(new TweenComponent { Kind = TweenKind.Fade, To = Vector4.Zero, Delay = 2f, Duration = 0.4f, UseRealTime = true });
         banner.SetActive(false);
         return banner;
     }
