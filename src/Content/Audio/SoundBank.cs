@@ -15,6 +15,9 @@ public sealed class SoundBank
     public AudioClip Land { get; } = new Synth(0.2f).Noise(0, 0.2f, 0.6f, 0.15f, 22f).Tone(0, 0.1f, 140, 70, 0.4f, 25f).Clip("Land");
     public AudioClip Footstep { get; } = new Synth(0.12f).Noise(0, 0.12f, 0.9f, 0.3f, 35f).Tone(0, 0.06f, 180, 90, 0.2f, 40f).Clip("Footstep");
     public AudioClip WaterStep { get; } = new Synth(0.25f).Noise(0, 0.25f, 0.5f, 0.5f, 14f).Tone(0.02f, 0.1f, 900, 500, 0.15f, 30f).Clip("WaterStep");
+    /// <summary>A locked thing tried: two dull rattles.</summary>
+    public AudioClip Locked { get; } = new Synth(0.3f).Tone(0, 0.07f, 240, 170, 0.45f, 30f, Wave.Square).Tone(0.12f, 0.07f, 220, 150, 0.4f, 30f, Wave.Square)
+        .Noise(0, 0.2f, 0.15f, 0.4f, 25f).Clip("Locked");
     public AudioClip Beep { get; } = new Synth(0.2f).Tone(0, 0.2f, 880, 880, 0.5f, 10f).Clip("Beep");
     public AudioClip Go { get; } = new Synth(0.6f).Tone(0, 0.6f, 1320, 1320, 0.45f, 4f).Tone(0, 0.6f, 660, 660, 0.35f, 4f).Clip("Go");
     public AudioClip Whoosh { get; } = new Synth(0.5f).Noise(0, 0.5f, 0.6f, 0.8f, 5f).Clip("Whoosh");

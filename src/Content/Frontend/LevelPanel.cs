@@ -1,5 +1,7 @@
 using System.Globalization;
 using Plashvale.Content.Arenas;
+using Plashvale.Content.Ui;
+using Plashvale.Engine.Audio;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 using Plashvale.Engine.UI;
@@ -7,13 +9,16 @@ using static Plashvale.Content.Ui.UiKit;
 
 namespace Plashvale.Content.Frontend;
 
-/// <summary>Level selection: three arena cards of five level tiles each, locked ones greyed with a padlock, and the watch-a-video tile.</summary>
+/// <summary>
+/// Level selection: three arena cards of five level tiles each, locked ones greyed with a padlock that rattles when
+/// tried, the notice that then says which win opens them, and the watch-a-video tile.
+/// </summary>
 internal static class LevelPanel
 {
     private static readonly string[] ArenaNames = [ParkArena.Title, BeachArena.Title, RooftopArena.Title];
     private static readonly Rgba[] ArenaColours = [Rgba.FromBytes(240, 140, 30), Rgba.FromBytes(40, 176, 255), Rgba.FromBytes(150, 110, 230)];
 
-    public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu)
+    public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu, AudioClip lockedSound)
     {
         var panel = MenuPanels.Panel("LevelPanel", canvas, "Levels", shown: false);
         var o = panel.Panel;
@@ -35,14 +40,24 @@ internal static class LevelPanel
                 float y = l < 3 ? 190 : 350;
                 levels[index] = Tile(card, index, x, y, manager);
             }
-            var cover = Element("Lock_Panel", card, UiRect.Fill(), new UiImage { Color = new Rgba(0.05f, 0.08f, 0.16f, 0.72f), Roundness = 0.12f, PointerTarget = true });
+            // An off button, so a click on the closed arena says why instead of doing nothing.
+            int arena = a;
+            var tried = new UiButton { Interactable = false };
+            tried.OnRefused.Add(() => manager.Say_Closed(arena));
+            var cover = Element("Lock_Panel", card, UiRect.Fill(), new UiImage { Color = new Rgba(0.05f, 0.08f, 0.16f, 0.72f), Roundness = 0.12f, PointerTarget = true }, tried);
             // The title goes with the lock, so a closed arena still says which it is on its dimmed bar.
             Label("Name", cover, UiRect.At(V(0.5f, 0), V(0, 24), V(500, 110)), ArenaNames[a], 50, TextAlign.Center, new Rgba(1, 1, 1, 0.6f), outline: 3);
             // Below the level cards, so the padlock hides none of their numbers.
-            Element("Padlock", cover, UiRect.At(V(0.5f, 1), V(0, -96), V(60, 70)), new UiImage { Sprite = Art.Padlock });
+            var padlock = Element("Padlock", cover, UiRect.At(V(0.5f, 1), V(0, -96), V(60, 70)), new UiImage { Sprite = Art.Padlock }).Add(new PadlockShake());
             Label("Hint", cover, UiRect.At(V(0.5f, 1), V(0, -28), V(520, 60)), OpensWith(a), 36, TextAlign.Center, Rgba.White, outline: 2);
-            arenas[a] = new Level_Sel_Manager.ArenaData { ArenaBtn = header, Title = title, Lock_Panel = cover };
+            arenas[a] = new Level_Sel_Manager.ArenaData { ArenaBtn = header, Title = title, Lock_Panel = cover, Padlock = padlock };
         }
+        var notice = Box("Locked_Notice", o, new UiRect { AnchorMin = V(0.5f, 0), AnchorMax = V(0.5f, 0), Pivot = V(0.5f, 0.5f), Size = V(520, 64) }, UiKit.Window, 0.5f);
+        notice.Get<UiImage>()!.PointerTarget = false;
+        manager.Locked_txt = Label("Text", notice, UiRect.Fill(), "", 36, TextAlign.Center, Sunny, outline: 2);
+        notice.SetActive(false);
+        manager.Locked_Notice = notice;
+        manager.Locked_Sound = lockedSound;
         var video = Button("WatchVideo_Btn", o, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(140, 120)), "", Coral, () => manager.Watch_Video_ToUnlock());
         // The card it sits on keeps saying which level it opens.
         var number = Label("Number", video.SceneObject, UiRect.At(V(0.5f, 0), V(0, 4), V(140, 70)), "", 52, TextAlign.Center, Rgba.White, outline: 3);
@@ -70,6 +85,7 @@ internal static class LevelPanel
     {
         var button = Button("Level" + (index + 1), card, UiRect.At(V(0.5f, 0), V(x, y), V(140, 120)), "", MenuPanels.Locked, () => manager.Select_Level(index));
         button.Interactable = false;
+        button.OnRefused.Add(() => manager.Say_Locked(index));
         var tile = button.SceneObject;
         var image = tile.Get<UiImage>()!;
         image.Color = Rgba.White;
@@ -77,7 +93,7 @@ internal static class LevelPanel
         // The button's own caption is child 0; the number goes in it.
         tile.Transform.GetChild(0).SceneObject.Get<UiText>()!.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
         tile.Transform.GetChild(0).SceneObject.Get<UiText>()!.FontSize = 56;
-        Element("Lock", tile, UiRect.At(V(1, 0), V(-8, 8), V(40, 46)), new UiImage { Sprite = Art.Padlock });
+        Element("Lock", tile, UiRect.At(V(1, 0), V(-8, 8), V(40, 46)), new UiImage { Sprite = Art.Padlock }).Add(new PadlockShake());
         return tile;
     }
 }

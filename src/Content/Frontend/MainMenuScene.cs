@@ -53,7 +53,7 @@ public static class MainMenuScene
         var panels = new[]
         {
             MainPanel.Build(canvas, Menu, settings),
-            LevelPanel.Build(canvas, Menu),
+            LevelPanel.Build(canvas, Menu, sounds.Locked),
             SelectionPanel.Build(canvas, false, characterStand, characterModels, coins, sounds, Menu),
             SelectionPanel.Build(canvas, true, gunStand, gunModels, coins, sounds, Menu),
         };

@@ -12,11 +12,12 @@ internal static class MainPanel
     {
         var panel = MenuPanels.Panel("MainPanel", canvas, "Main", shown: true);
         var o = panel.Panel;
-        var title = Label("Title", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top), V(1400, 220)), "Plashvale", 180, TextAlign.Center, Sunny, outline: 8);
+        // Title and tagline stay above the horizon, where the background fighters' heads come up to.
+        var title = Label("Title", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top), V(1400, 170)), "Plashvale", 150, TextAlign.Center, Sunny, outline: 7);
         title.GradientBottom = Rgba.FromBytes(255, 140, 40);
         var pop = title.SceneObject.Add(new LetterEffects { Repeat = true });
         title.SceneObject.Add(new PlayOnShow { Effects = pop, Index = LetterEffects.Pop });
-        Label("Tagline", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top + 210), V(1400, 70)), "Soak them all!", 52, TextAlign.Center, Rgba.White, outline: 3);
+        Label("Tagline", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top + 170), V(1400, 60)), "Soak them all!", 48, TextAlign.Center, Rgba.White, outline: 3);
 
         var play = Button("Play", o, UiRect.At(V(0.5f, 1), V(0, -250), V(460, 140)), "Play", Accent, () => menu().Play()).SceneObject;
         play.Get<UiImage>()!.Roundness = 0.5f;

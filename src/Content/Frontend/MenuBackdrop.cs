@@ -9,11 +9,15 @@ namespace Plashvale.Content.Frontend;
 /// <summary>The little beach behind the menu and its background cutscenes: pairs of fighters splashing each other, each pair in its own corner of the set.</summary>
 internal static class MenuBackdrop
 {
+    /// <summary>
+    /// Each fighter stands at least a fifth of its distance from the camera out to the side, so its head stays
+    /// clear of the main page's tagline at any window shape; the parasol's pole stands further out still.
+    /// </summary>
     private static readonly (int A, int B, Vector3 AAt, Vector3 BAt, float Beat)[] Fights =
     [
-        (0, 1, new Vector3(-2.2f, 0, -1.5f), new Vector3(1.8f, 0, -2.5f), 1.1f),
-        (2, 3, new Vector3(-1.6f, 0, -3.2f), new Vector3(1.6f, 0, -1.0f), 0.9f),
-        (4, 0, new Vector3(-2.6f, 0, -2.4f), new Vector3(2.0f, 0, -3.4f), 1.3f),
+        (0, 1, new Vector3(-2.2f, 0, -1.5f), new Vector3(2.35f, 0, -2.5f), 1.1f),
+        (2, 3, new Vector3(-2.5f, 0, -3.2f), new Vector3(2.0f, 0, -1.0f), 0.9f),
+        (4, 0, new Vector3(-2.6f, 0, -2.4f), new Vector3(2.55f, 0, -3.4f), 1.3f),
     ];
 
     public static SceneObject Set()
@@ -28,8 +32,8 @@ internal static class MenuBackdrop
         Palm(set, new Vector3(-6.5f, 0, -8));
         Palm(set, new Vector3(6.8f, 0, -9));
         Palm(set, new Vector3(-3.5f, 0, -12));
-        Shapes.Part("Umbrella", PrimitiveMesh.Cylinder, Rgba.FromBytes(255, 110, 120), new Vector3(4.2f, 2.1f, -7), new Vector3(2.2f, 0.08f, 2.2f)).Under(set);
-        Shapes.Part("Pole", PrimitiveMesh.Cylinder, Rgba.White, new Vector3(4.2f, 1f, -7), new Vector3(0.08f, 1f, 0.08f)).Under(set);
+        Shapes.Part("Umbrella", PrimitiveMesh.Cylinder, Rgba.FromBytes(255, 110, 120), new Vector3(4.8f, 2.1f, -7), new Vector3(2.2f, 0.08f, 2.2f)).Under(set);
+        Shapes.Part("Pole", PrimitiveMesh.Cylinder, Rgba.White, new Vector3(4.8f, 1f, -7), new Vector3(0.08f, 1f, 0.08f)).Under(set);
         return set;
     }
 

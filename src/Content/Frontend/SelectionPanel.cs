@@ -9,7 +9,7 @@ namespace Plashvale.Content.Frontend;
 
 /// <summary>
 /// The character or gun panel around its stand: the name, arrows, page dots, the buy or select button, the lock
-/// notice, rewarded coins, the not-enough-coins panel and, for guns, the three stat bars.
+/// notice, rewarded coins, the buying and not-enough-coins windows and, for guns, the three stat bars.
 /// </summary>
 internal static class SelectionPanel
 {
@@ -59,6 +59,7 @@ internal static class SelectionPanel
         if (isGun) StatBars(o, manager);
         MenuPanels.Back(o, () => menu().Back());
         manager.Cash_Panel = NoCashPanel(o, manager);
+        manager.Buy_Panel = BuyPanel(o, manager);
         o.Add(manager);
         o.Add(new ArrowKeys { Manager = manager });
         o.Add(new StandShower { Stand = stand });
@@ -91,6 +92,21 @@ internal static class SelectionPanel
         manager.Damage = bars[0];
         manager.FireRate = bars[1];
         manager.Water_Usage = bars[2];
+    }
+
+    /// <summary>Asks before coins are spent: the item and its price, Yes and No.</summary>
+    private static SceneObject BuyPanel(SceneObject panel, Character_Selection_Manager manager)
+    {
+        var cover = Element("Buy_Panel", panel, UiRect.Fill(), new UiImage { Color = Dimmer, PointerTarget = true });
+        cover.Add(new CanvasGroup { HoldsControls = true });
+        var box = Box("Box", cover, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(1040, 330)), Window, 0.12f);
+        box.Transform.LocalScale = new System.Numerics.Vector3(0.85f, 0.85f, 1);
+        box.Add(new TweenComponent { Kind = TweenKind.Scale, To = new System.Numerics.Vector4(1, 1, 1, 0), Duration = 0.2f, Ease = Ease.OutBack });
+        manager.Buy_Question = Label("Question", box, UiRect.At(V(0.5f, 0), V(0, 50), V(980, 90)), "", 50, TextAlign.Center, Sunny, outline: 3);
+        Button("Yes", box, UiRect.At(V(0.5f, 1), V(-170, -50), V(300, 96)), "Yes", MenuPanels.Grass, manager.Confirm_Buy);
+        Button("No", box, UiRect.At(V(0.5f, 1), V(170, -50), V(300, 96)), "No", Coral, manager.Cancel_Buy);
+        cover.SetActive(false);
+        return cover;
     }
 
     private static SceneObject NoCashPanel(SceneObject panel, Character_Selection_Manager manager)

@@ -38,16 +38,15 @@ public static class HudPanels
         var text = Label("Word", banner, UiRect.Fill(), word, 200, TextAlign.Center, colour, outline: 9);
         text.GradientBottom = Rgba.Lerp(colour, Rgba.FromBytes(255, 120, 40), 0.55f);
         banner.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        // It pops in here; the HUD fades it out, so it makes way for the result panel that follows.
         banner.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.45f, Ease = Ease.OutBack, UseRealTime = true });
-        // It makes way for the result panel that follows.
-        banner.Add(new TweenComponent { Kind = TweenKind.Fade, To = Vector4.Zero, Delay = 2f, Duration = 0.4f, UseRealTime = true });
         banner.SetActive(false);
         return banner;
     }
 
     private static SceneObject Complete(SceneObject canvas, UIManager hud)
     {
-        var (panel, window) = Window(canvas, "MissionCompletePanel", "LEVEL COMPLETE", Sunny);
+        var (panel, window) = Window(canvas, "MissionCompletePanel", "LEVEL COMPLETE", Sunny, 680);
         Reward(window, "+500");
         Button("Next", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Next", Accent, hud.Next);
         Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(-310, -40), V(280, 100)), "Again", Dusk, hud.Restart);
@@ -58,7 +57,8 @@ public static class HudPanels
 
     private static SceneObject Failed(SceneObject canvas, UIManager hud)
     {
-        var (panel, window) = Window(canvas, "MissionFailedPanel", "LEVEL FAILED", Coral);
+        // Only as tall as its rows: a title, a hint and two rows of buttons, evenly spaced.
+        var (panel, window) = Window(canvas, "MissionFailedPanel", "LEVEL FAILED", Coral, 600);
         Label("Hint", window, UiRect.At(new Vector2(0.5f, 0), V(0, 190), V(900, 70)), "Keep moving and keep the crosshair on them!", 40, TextAlign.Center, Rgba.White, outline: 2);
         Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Try again", Accent, hud.Restart);
         var skip = Button("Skip", window, UiRect.At(new Vector2(0.5f, 1), V(-200, -40), V(380, 100)), "Skip level", Sunny, hud.Skip_Level);
@@ -71,10 +71,10 @@ public static class HudPanels
     }
 
     /// <summary>A dimmed screen holding a window that pops in; the screen takes the controls while shown.</summary>
-    internal static (SceneObject Panel, SceneObject Window) Window(SceneObject canvas, string name, string title, Rgba titleColour)
+    internal static (SceneObject Panel, SceneObject Window) Window(SceneObject canvas, string name, string title, Rgba titleColour, float height)
     {
         var panel = Element(name, canvas, UiRect.Fill(), new CanvasGroup { HoldsControls = true }, new UiImage { Color = Dim, PointerTarget = true });
-        var window = Box("Window", panel, UiRect.At(new Vector2(0.5f), V(0, 0), V(1040, 760)), Panel, 0.12f);
+        var window = Box("Window", panel, UiRect.At(new Vector2(0.5f), V(0, 0), V(1040, height)), Panel, 0.12f);
         Label("Title", window, UiRect.At(new Vector2(0.5f, 0), V(0, 40), V(980, 120)), title, 88, TextAlign.Center, titleColour, outline: 5);
         window.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         window.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.35f, Ease = Ease.OutBack, UseRealTime = true });

@@ -27,9 +27,10 @@ public static class SettingsPanel
         var sensitivity = Slider("Sensitivity", panel, UiRect.At(V(0, 0), V(60, 385), V(560, 56)), 0f, 1f, 0.2f);
         var sensitivityText = Label("SensitivityValue", panel, UiRect.At(V(1, 0), V(-50, 385), V(170, 56)), "20%", 42, TextAlign.Right);
 
-        Button("Close", panel, UiRect.At(V(0.5f, 1), V(0, -36), V(300, 86)), "Close", Coral, () => root.SetActive(false));
+        // Close and Quit side by side, alike, in the middle of the window's foot.
+        Button("Close", panel, UiRect.At(V(0.5f, 1), V(-170, -36), V(300, 86)), "Close", Coral, () => root.SetActive(false));
         // Quitting goes through the host's normal stop, which saves the preferences.
-        Button("Quit", panel, UiRect.At(V(1, 1), V(-40, -36), V(200, 86)), "Quit", Dusk, () => root.Runtime?.Quit());
+        Button("Quit", panel, UiRect.At(V(0.5f, 1), V(170, -36), V(300, 86)), "Quit", Dusk, () => root.Runtime?.Quit());
         root.Add(new Game_Settings { Volume = volume, Volume_Text = volumeText, Sensitivity = sensitivity, Sensitivity_Text = sensitivityText });
         root.SetActive(startOpen);
         return root;

@@ -24,6 +24,9 @@ public sealed record ServicesSettings
     /// <summary>The privacy-policy document the menu opens; empty keeps the game's own.</summary>
     public string PrivacyPolicyUrl { get; init; } = "";
 
+    /// <summary>The page of the studio's other games that the menu's More games opens; empty keeps the game's own.</summary>
+    public string MoreGamesUrl { get; init; } = "";
+
     /// <summary>
     /// The least real time, in seconds, from a full-screen advertisement leaving the screen to the next interstitial or
     /// app-open one; 0 turns the cap off. Rewarded advertisements the player asks for are never held back.

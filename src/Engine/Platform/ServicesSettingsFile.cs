@@ -133,7 +133,11 @@ public static class ServicesSettingsFile
                 GeolocationUrl = Address(region, "region.geolocation_url", "geolocation_url", warn),
             };
         }
-        settings = settings with { PrivacyPolicyUrl = Address(root, "privacy_policy_url", "privacy_policy_url", warn) };
+        settings = settings with
+        {
+            PrivacyPolicyUrl = Address(root, "privacy_policy_url", "privacy_policy_url", warn),
+            MoreGamesUrl = Address(root, "more_games_url", "more_games_url", warn),
+        };
         if (Member(root, "ad_networks", JsonValueKind.Object, warn) is { } networks)
         {
             var byName = new Dictionary<string, AdNetworkSettings>(StringComparer.Ordinal);

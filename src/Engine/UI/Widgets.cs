@@ -114,6 +114,9 @@ public sealed class UiButton : Component
 
     public EventList OnClick { get; } = new();
 
+    /// <summary>Raised instead by a click while the button is off, so it can say why (a locked card, say).</summary>
+    public EventList OnRefused { get; } = new();
+
     public Rgba NormalTint { get; set; } = Rgba.White;
 
     public Rgba HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f);
@@ -132,6 +135,7 @@ public sealed class UiButton : Component
     public void Click()
     {
         if (Interactable) OnClick.Raise();
+        else OnRefused.Raise();
     }
 }
 

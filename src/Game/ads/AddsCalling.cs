@@ -9,6 +9,9 @@ public partial class AddsCalling : Component
 {
     public const string StoreAddress = "https://play.google.com/store/apps/details?id=";
 
+    /// <summary>The game's own page of the studio's other games, unless the services settings name another.</summary>
+    public const string MoreGamesAddress = "https://plashvale.example/games";
+
     /// <summary>Real seconds after a full-screen advertisement leaves the screen during which no app-open one follows it.</summary>
     public const float AppOpenQuietSeconds = 15f;
 
@@ -170,7 +173,12 @@ public partial class AddsCalling : Component
         GoogleAnalytic("RU");
     }
 
-    public void MoreGames() => OpenStorePage();
+    /// <summary>The studio's other games have a page of their own; the store page is this game's.</summary>
+    public void MoreGames()
+    {
+        var configured = Runtime.Platform.Services.MoreGamesUrl;
+        Runtime.Platform.OpenUrl(configured.Length > 0 ? configured : MoreGamesAddress);
+    }
 
     public void RateHere() => GoogleAnalytic("RateHere");
 

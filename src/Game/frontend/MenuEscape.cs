@@ -1,7 +1,7 @@
 using Plashvale.Engine.Core;
 
 /// <summary>
-/// Escape in the menu, as a desktop player expects: it closes the topmost window (settings, not enough coins),
+/// Escape in the menu, as a desktop player expects: it closes the topmost window (settings, buying, not enough coins),
 /// steps back from a sub-page as its Back button does, and opens the settings on the main page.
 /// </summary>
 public sealed class MenuEscape : Component
@@ -21,7 +21,13 @@ public sealed class MenuEscape : Component
         // Past the last page the menu is handing over to the arena's load: there is no page to step back from.
         if (Menu.Panel_index >= Menu.Panels.Length) return;
         var page = Menu.Panels[Menu.Panel_index].Panel;
-        if (page.Get<Character_Selection_Manager>()?.Cash_Panel is { ActiveSelf: true } cash)
+        var selection = page.Get<Character_Selection_Manager>();
+        if (selection?.Buy_Panel is { ActiveSelf: true })
+        {
+            selection.Cancel_Buy();
+            return;
+        }
+        if (selection?.Cash_Panel is { ActiveSelf: true } cash)
         {
             cash.SetActive(false);
             return;

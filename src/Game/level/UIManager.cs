@@ -13,6 +13,12 @@ namespace AS;
 public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
 {
     private const float SlowMotion = 0.25f, SlowMotionRamp = 0.75f, TintRate = 10f, BaseFixedStep = 0.02f, BlurAmount = 0.5f, BlurSeconds = 0.75f;
+
+    /// <summary>
+    /// Real seconds of the moment a fight is decided: a knock-out burst still up holds a beat and fades, then the
+    /// word (VICTORY, SOAKED) comes, and it fades before the result panel, however long the burst took.
+    /// </summary>
+    public const float BurstBeat = 0.5f, BurstFade = 0.25f, WordGoesAt = 2f, WordFade = 0.4f;
     public const string KnockOutTweenId = "KnockOut";
     public const int MissionCoins = 500;
 
@@ -126,6 +132,8 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
         if (KnockOut is not null)
         {
             KnockOut.SetActive(true);
+            // Its fade waits before it starts, and the last burst's left it clear: each burst shows at once.
+            if (KnockOut.Get<CanvasGroup>() is { } burst) burst.Alpha = 1f;
             KnockOut.GetInChildren<ParticleSystem>()?.Play();
             Runtime.Tweens.Restart(KnockOutTweenId);
         }
@@ -136,7 +144,7 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
     public void PlayerDead()
     {
         Focus(true);
-        Lose_Panel?.SetActive(true);
+        StartSequence(Decided(Lose_Panel));
         if (Lose_Sound is not null) PlaySound(Lose_Sound);
         SlowDown();
         RadialBlur.Instance?.Blur(BlurAmount, BlurSeconds);
@@ -188,10 +196,30 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
     private void WinMoment()
     {
         RadialBlur.Instance?.Blur(BlurAmount, BlurSeconds);
-        Win_Panel?.SetActive(true);
+        StartSequence(Decided(Win_Panel));
         SlowDown();
         var gun = (gameManager ?? GameManager.Instance)?.m_player?.GetInChildren<Weapon_Manager>(includeInactive: true)?.Current_Gun;
         gun?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The word that decides the fight, after the knock-out burst rather than over it.</summary>
+    private System.Collections.IEnumerator Decided(SceneObject? word)
+    {
+        float waited = 0f;
+        if (KnockOut is { ActiveSelf: true } burst && burst.Get<CanvasGroup>() is { Alpha: > 0f } shown)
+        {
+            // Its own fade runs in game time, slowed fourfold by the moment: it goes sooner, on the real clock.
+            if (burst.Get<TweenComponent>() is { } own) Runtime.Tweens.KillTarget(own);
+            Runtime.Tweens.Fade(shown, 0f, BurstFade).SetDelay(BurstBeat).SetRealTime();
+            waited = BurstBeat + BurstFade;
+            yield return Wait.RealSeconds(waited);
+        }
+        if (word is null) yield break;
+        word.SetActive(true);
+        if (word.Get<CanvasGroup>() is not { } group) yield break;
+        group.Alpha = 1f;
+        Runtime.Tweens.KillTarget(group);
+        Runtime.Tweens.Fade(group, 0f, WordFade).SetDelay(MathF.Max(0f, WordGoesAt - waited)).SetRealTime();
     }
 
     /// <summary>Drops time to a quarter and ramps it back to normal, keeping the physics step in proportion.</summary>

@@ -35,6 +35,9 @@ public class Character_Selection_Manager : Component
     public AudioClip? Buy_Sound;
     public AudioClip? EarnCash;
     public SceneObject? Cash_Panel;
+    /// <summary>The window that asks before coins are spent, and its question.</summary>
+    public SceneObject? Buy_Panel;
+    public UiText? Buy_Question;
     /// <summary>[0] the dot of other pages, [1] the dot of the page shown.</summary>
     public Sprite?[] Footer_imgs = new Sprite?[2];
     public Character_Data? selected_Char;
@@ -99,7 +102,10 @@ public class Character_Selection_Manager : Component
         if (isGun) StartBars();
     }
 
-    /// <summary>The main button: buys the item shown when it is locked, else selects it and moves the menu on.</summary>
+    /// <summary>
+    /// The main button: on a locked item it asks whether to spend the coins (or says there are not enough), else
+    /// it selects the item and moves the menu on.
+    /// </summary>
     public void Select_Player()
     {
         if (Data_manager is not { } manager || Count == 0) return;
@@ -107,15 +113,7 @@ public class Character_Selection_Manager : Component
         if (m_state == Selection_State.Buy)
         {
             var (price, _) = Entry(data, Char_index);
-            if (data.PlayerCoins >= price)
-            {
-                data.PlayerCoins -= price;
-                Unlock(data, Char_index);
-                Play(Buy_Sound);
-                manager.SaveAndLoad();
-                ShowCoins();
-                Unlocked_Checker();
-            }
+            if (data.PlayerCoins >= price) AskToBuy(price);
             else
             {
                 Cash_Panel?.SetActive(true);
@@ -130,6 +128,34 @@ public class Character_Selection_Manager : Component
         manager.SaveAndLoad();
         MainMenu_Manager.Instance?.ChangePanel(true);
         Play(Click_Sound);
+    }
+
+    /// <summary>Yes in the buying window: the item shown is bought, once; the window closes.</summary>
+    public void Confirm_Buy()
+    {
+        // Only an open window buys, so a second Yes (a double click, Enter after a click) spends nothing more.
+        if (Buy_Panel is not { ActiveSelf: true } window) return;
+        window.SetActive(false);
+        if (Data_manager is not { } manager || Count == 0 || m_state != Selection_State.Buy) return;
+        var data = manager.Data;
+        var (price, _) = Entry(data, Char_index);
+        if (data.PlayerCoins < price) return;
+        data.PlayerCoins -= price;
+        Unlock(data, Char_index);
+        Play(Buy_Sound);
+        manager.SaveAndLoad();
+        ShowCoins();
+        Unlocked_Checker();
+    }
+
+    /// <summary>No in the buying window (or Escape): nothing is spent.</summary>
+    public void Cancel_Buy() => Buy_Panel?.SetActive(false);
+
+    private void AskToBuy(int price)
+    {
+        if (Buy_Question is not null)
+            Buy_Question.Text = $"Buy {Characters.GetChild(Char_index).SceneObject.Name} for {price.ToString(CultureInfo.InvariantCulture)} coins?";
+        Buy_Panel?.SetActive(true);
     }
 
     /// <summary>The coins are granted first, whether or not an advertisement can be shown.</summary>

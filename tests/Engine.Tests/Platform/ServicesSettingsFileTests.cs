@@ -11,7 +11,8 @@ public class ServicesSettingsFileTests
          "ad_networks": {"AdMob": {"fill": 0.25, "latency_seconds": 2.5}, "AppLovin": {"fill": 0, "latency_seconds": 0}},
          "ad_ids": {"AdmobBannerId": "ca-app-pub-1234567890123456/1234567890", "PrefKey": "admob"},
          "ads": {"min_interval_seconds": 45},
-         "analytics": {"address": "http://example.invalid/"}, "privacy_policy_url": "https://example.invalid/privacy"}
+         "analytics": {"address": "http://example.invalid/"}, "privacy_policy_url": "https://example.invalid/privacy",
+         "more_games_url": "https://example.invalid/games"}
         """;
 
     [Fact]
@@ -24,6 +25,7 @@ public class ServicesSettingsFileTests
         Assert.Equal("http://127.0.0.1:8124/", settings.GeolocationUrl);
         Assert.True(settings.RegionLookupEnabled);
         Assert.Equal("https://example.invalid/privacy", settings.PrivacyPolicyUrl);
+        Assert.Equal("https://example.invalid/games", settings.MoreGamesUrl);
         Assert.Equal(new AdNetworkSettings(0.25, 2.5), settings.Network("AdMob"));
         Assert.Equal(new AdNetworkSettings(0, 0), settings.Network("AppLovin"));
         Assert.Equal(AdNetworkSettings.Default, settings.Network("Other"));
@@ -40,6 +42,8 @@ public class ServicesSettingsFileTests
     [InlineData("""{"region": {"address_url": "http://user:secret@127.0.0.1:1/", "geolocation_url": "http://127.0.0.1:1/"}}""", "\"region.address_url\" is not an http or https address")]
     [InlineData("""{"region": "http://127.0.0.1:1/"}""", "\"region\" should be an object")]
     [InlineData("""{"privacy_policy_url": "javascript:alert(1)"}""", "\"privacy_policy_url\" is not an http or https address")]
+    [InlineData("""{"more_games_url": "file:///etc/passwd"}""", "\"more_games_url\" is not an http or https address")]
+    [InlineData("""{"more_games_url": ["https://a.example/"]}""", "\"more_games_url\" should be text")]
     [InlineData("""{"ad_networks": {"AdMob": {"fill": "full"}}}""", "\"ad_networks.AdMob.fill\" should be a number; using 1.")]
     [InlineData("""{"ad_networks": {"AdMob": {"fill": 1.5}}}""", "\"ad_networks.AdMob.fill\" should be from 0 to 1; using 1")]
     [InlineData("""{"ad_networks": {"AdMob": {"latency_seconds": -1}}}""", "\"ad_networks.AdMob.latency_seconds\" should be from 0 to 60; using 1")]
@@ -58,6 +62,7 @@ public class ServicesSettingsFileTests
         Assert.False(settings.RegionLookupEnabled);
         Assert.Equal(AdNetworkSettings.Default, settings.Network("AdMob"));
         Assert.False(settings.AdIds.ContainsKey("AdmobBannerId"));
+        Assert.Equal("", settings.MoreGamesUrl);
     }
 
     [Theory]

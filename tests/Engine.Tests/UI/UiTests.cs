@@ -112,6 +112,27 @@ public class UiTests
         Assert.Equal((topClicks, bottomClicks), (top, bottom));
     }
 
+    [Theory]
+    [InlineData(true, "refused")]    // an off button says so to whoever listens
+    [InlineData(false, "")]          // under a group that is not interactable nothing is pressed at all
+    public void A_click_on_a_button_that_is_off_raises_its_refusal_and_navigation_passes_it_by(bool groupInteractable, string heard)
+    {
+        var (r, canvas) = Scene();
+        var events = new List<string>();
+        var off = new UiButton { Interactable = false };
+        off.OnClick.Add(() => events.Add("clicked"));
+        off.OnRefused.Add(() => events.Add("refused"));
+        var on = new UiButton();
+        Child(canvas, "On", UiRect.At(new Vector2(0, 0), Vector2.Zero, new Vector2(200, 100)), new UiImage(), on);
+        Child(canvas, "Off", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(300, 100)), new CanvasGroup { Interactable = groupInteractable }, new UiImage(), off);
+        r.Ui.Layout(1920, 1080);
+        r.Ui.Pointer(new Vector2(960, 540), down: true);
+        r.Ui.Pointer(new Vector2(960, 540), down: false);
+        Assert.Equal(heard, string.Join(",", events));
+        Assert.Same(on, r.Ui.Navigate(1));
+        Assert.Same(on, r.Ui.Navigate(1));
+    }
+
     [Fact]
     public void A_press_that_leaves_the_button_before_release_is_not_a_click_and_dragging_moves_a_slider()
     {

@@ -15,7 +15,7 @@ namespace Plashvale.Game.Tests.content;
 public class FirstLevelSensitivityReplayTests
 {
     // Window pixels of the 1280 × 720 window.
-    private static readonly Vector2 SettingsButton = new(840, 640), CloseOrPlay = new(640, 507), LevelOne = new(130, 346),
+    private static readonly Vector2 SettingsButton = new(840, 640), Close = new(527, 507), Play = new(640, 507), LevelOne = new(130, 346),
         Select = new(640, 640), PauseSettings = new(640, 532);
 
     // The knob pressed at the track's left end and dragged to 82 % of the track in small moves.
@@ -57,9 +57,9 @@ public class FirstLevelSensitivityReplayTests
         Assert.Equal("82%", panel.Sensitivity_Text.Text);
         Assert.Equal(At82, prefs.GetFloat("Sensitivity"), 3);
 
-        run.Click(CloseOrPlay);
+        run.Click(Close);
         Assert.False(panel.SceneObject.ActiveInHierarchy);
-        run.Click(CloseOrPlay);
+        run.Click(Play);
         run.Until(() => run.Shown("Level1"), "the level cards");
         run.Seconds(1.5);
         run.Click(LevelOne);

@@ -118,7 +118,7 @@ public class OnScreenControlsTests
         world.Step();
         // Close the panel, so the controls show again, by a drag that starts on its Close button.
         var rotation = pivot.Rotation;
-        input.PointerPosition = new Vector2(700, 507);
+        input.PointerPosition = new Vector2(527, 507);
         input.SetButton(InputState.Pointer, true);
         world.Step();
         for (int i = 0; i < 20; i++)

@@ -149,7 +149,7 @@ public class SandboxSettingsReplayTests
         Assert.Equal(766.7f * scale, (track.X + track.Width) * ui.Scale, 0.5f);
         Assert.Equal(435.3f * scale, track.Center.Y * ui.Scale, 0.5f);
         var close = panel.SceneObject.Transform.FindDeep("Close")!.SceneObject.Get<Plashvale.Engine.UI.UiRect>()!.Rect;
-        Assert.Equal(640f * scale, close.Center.X * ui.Scale, 0.5f);
+        Assert.Equal(526.7f * scale, close.Center.X * ui.Scale, 0.5f);
         Assert.Equal(507.3f * scale, close.Center.Y * ui.Scale, 0.5f);
     }
 

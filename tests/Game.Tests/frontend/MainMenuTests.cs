@@ -125,6 +125,21 @@ public class MainMenuTests
         Assert.Contains(run.World.Log.Lines, l => l.Message.Contains("https://example.invalid/policy"));
     }
 
+    [Theory]
+    [InlineData("https://example.invalid/our-games", "https://example.invalid/our-games")]
+    [InlineData("", AddsCalling.MoreGamesAddress)]
+    public void More_games_opens_its_own_page_the_services_settings_name_never_the_store_page(string configured, string opened)
+    {
+        using var run = new MenuRun(SceneNames.MainMenu,
+            r => r.Platform.Services = r.Platform.Services with { MoreGamesUrl = configured });
+        var pages = new List<Uri>();
+        run.Runtime.Platform.UrlOpener = pages.Add;
+        run.Seconds(1);
+        run.Button("More games").Click();
+        Assert.Equal(opened, Assert.Single(pages).AbsoluteUri);
+        Assert.DoesNotContain(pages, p => p.AbsoluteUri.StartsWith(AddsCalling.StoreAddress, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Quit_from_the_menu_stops_the_game_with_the_progress_saved()
     {

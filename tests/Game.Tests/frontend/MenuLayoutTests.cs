@@ -107,6 +107,115 @@ public class MenuLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    [InlineData(1920, 823)]
+    public void The_banners_words_fit_inside_its_strip(int width, int height)
+    {
+        using var run = Sized(width, height);
+        run.Seconds(9);
+        var strip = AdmobAdsManager.Instance!.bannerView!.ScreenRect!.Value;
+        var words = run.Runtime.Ui.Entries.Where(e => e.Object.Get<UiText>() is { Text.Length: > 0 } && strip.Contains(e.Rect.Center)
+                                                     && InsideOf(e.Object.Transform, "Test banner")).ToList();
+        Assert.NotEmpty(words);
+        foreach (var line in words)
+        {
+            var letters = TextExtent.Letters(line);
+            Assert.True(letters.X >= strip.X && letters.X + letters.Width <= strip.X + strip.Width && letters.Y >= strip.Y && letters.Y + letters.Height <= strip.Y + strip.Height,
+                $"\"{line.Object.Get<UiText>()!.Text}\" {letters} runs out of the {width}×{height} banner {strip}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    [InlineData(1920, 823)]
+    public void The_could_not_open_notice_stands_clear_of_Play_and_every_button_of_the_main_page(int width, int height)
+    {
+        using var run = Sized(width, height);
+        run.Runtime.Platform.UrlOpener = _ => throw new InvalidOperationException("no browser");
+        run.Seconds(1);
+        run.Button("More games").Click();
+        run.Seconds(0.5);
+        var notice = run.Runtime.Ui.Entries.Single(e => e.Alpha > 0.5f && e.Object.Get<UiText>() is { Text: Plashvale.Content.Ui.OpenFailedStrip.Text });
+        var box = notice.Object.Transform.Parent!.SceneObject.Get<UiRect>()!.Rect;
+        var main = run.Menu.Panels[(int)MainMenu_Manager.States.Main_Menu].Panel;
+        var buttons = Visible(run, main).Where(e => e.Object.Get<UiButton>() is not null).ToList();
+        Assert.Contains(buttons, b => b.Object.Name == "Play");
+        foreach (var button in buttons)
+            Assert.False(box.Overlaps(button.Rect), $"the notice {box} lies on {button.Object.Name} {button.Rect} at {width}×{height}");
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    [InlineData(1920, 823)]
+    public void The_title_the_tagline_and_the_background_fighters_heads_never_overlap(int width, int height)
+    {
+        using var run = Sized(width, height);
+        var main = run.Menu.Panels[(int)MainMenu_Manager.States.Main_Menu].Panel;
+        var camera = run.Runtime.Rendering.MainCamera!;
+        var timelines = run.Menu.Timelines!.Transform;
+        run.Seconds(1);
+        var title = TextExtent.Letters(Visible(run, main).Single(e => e.Object.Name == "Title"));
+        var tagline = TextExtent.Letters(Visible(run, main).Single(e => e.Object.Name == "Tagline"));
+        Assert.False(title.Overlaps(tagline), $"the title {title} runs into the tagline {tagline}");
+        // Every background fight, through most of its length, at 30 frames a second.
+        for (int fight = 0; fight < timelines.ChildCount; fight++)
+        {
+            for (int i = 0; i < timelines.ChildCount; i++) timelines.GetChild(i).SceneObject.SetActive(i == fight);
+            var heads = new List<Transform>();
+            FindAll(timelines.GetChild(fight), "Head", heads);
+            Assert.NotEmpty(heads);
+            for (int sample = 0; sample < 32; sample++)
+            {
+                run.World.Step(7, 1.0 / 30);
+                foreach (var head in heads)
+                foreach (var (_, rect) in ScreenParts(head, camera, run.Runtime.Ui.ReferenceSize))
+                foreach (var (name, words) in new[] { ("title", title), ("tagline", tagline) })
+                    Assert.False(words.Overlaps(rect), $"at {width}×{height} a head of {timelines.GetChild(fight).SceneObject.Name} {rect} lies on the {name} {words}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)]
+    public void The_settings_Quit_button_stands_in_one_row_with_Close(int width, int height)
+    {
+        using var run = Sized(width, height);
+        var found = new List<Game_Settings>();
+        run.Runtime.Scenes.FindAll(found, includeInactive: true);
+        found.Single().SceneObject.SetActive(true);
+        run.Seconds(1);
+        var close = run.Button("Close").SceneObject.Get<UiRect>()!.Rect;
+        var quit = run.Runtime.Ui.Entries.Single(e => e.Object.Name == "Quit" && e.Object.Transform.IsChildOf(found.Single().Transform)).Rect;
+        var window = found.Single().Transform.Find("Window")!.SceneObject.Get<UiRect>()!.Rect;
+        Assert.Equal((close.Y, close.Width, close.Height), (quit.Y, quit.Width, quit.Height));
+        Assert.False(close.Overlaps(quit));
+        // The pair sits in the middle of the window, as Close alone did.
+        Assert.Equal(window.Center.X, (close.Center.X + quit.Center.X) / 2, 1);
+    }
+
+    private static bool InsideOf(Transform t, string name)
+    {
+        for (var up = t.Parent; up is not null; up = up.Parent)
+            if (up.SceneObject.Name == name) return true;
+        return false;
+    }
+
+    private static MenuRun Sized(int width, int height) => new(SceneNames.MainMenu, r =>
+    {
+        r.Input.WindowSize = new Vector2(width, height);
+        r.Platform.Device.ScreenWidth = width;
+        r.Platform.Device.ScreenHeight = height;
+    });
+
     private static void FindAll(Transform under, string name, List<Transform> into)
     {
         for (int i = 0; i < under.ChildCount; i++)

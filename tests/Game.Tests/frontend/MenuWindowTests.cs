@@ -8,17 +8,19 @@ namespace Plashvale.Game.Tests.frontend;
 public class MenuWindowTests
 {
     [Theory]
-    [InlineData(States.Main_Menu, false)]
-    [InlineData(States.Mode_Sel, false)]
-    [InlineData(States.Gun_Sel, false)]
-    [InlineData(States.Gun_Sel, true)]
-    public void What_lies_beneath_an_open_window_is_hidden_under_it_and_dimmed_elsewhere(States page, bool noCash)
+    [InlineData(States.Main_Menu, "Settings")]
+    [InlineData(States.Mode_Sel, "Settings")]
+    [InlineData(States.Gun_Sel, "Settings")]
+    [InlineData(States.Gun_Sel, "Cash")]
+    [InlineData(States.Char_Sel, "Buy")]
+    public void What_lies_beneath_an_open_window_is_hidden_under_it_and_dimmed_elsewhere(States page, string opened)
     {
         using var run = new MenuRun(SceneNames.MainMenu);
         run.ShowPage(page);
-        var window = noCash ? run.Menu.Panels[(int)page].Panel.Get<Character_Selection_Manager>()!.Cash_Panel! : Settings(run);
+        var selection = run.Menu.Panels[(int)page].Panel.Get<Character_Selection_Manager>();
+        var window = opened switch { "Cash" => selection!.Cash_Panel!, "Buy" => selection!.Buy_Panel!, _ => Settings(run) };
         window.SetActive(true);
-        if (noCash) run.Runtime.Tweens.Restart(Character_Selection_Manager.NoCashTweens);
+        if (opened == "Cash") run.Runtime.Tweens.Restart(Character_Selection_Manager.NoCashTweens);
         run.Seconds(1);
         var entries = run.Runtime.Ui.Entries;
         int first = Index(entries, window);

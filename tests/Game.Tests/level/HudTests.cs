@@ -1,3 +1,4 @@
+using AS;
 using Plashvale.Engine.Platform.Ads;
 using Plashvale.Engine.Input;
 
@@ -19,6 +20,8 @@ public class HudTests
             if (script[i] == '+') hud.Add_Enemy();
             else hud.Enemy_Dead();
             Assert.Equal(expected[i], hud.Death_Counter!.Text);
+            // The word comes once the knock-out burst has made way for it.
+            level.Seconds(UIManager.BurstBeat + UIManager.BurstFade + 0.1);
             Assert.Equal(i + 1 >= winAt, hud.Win_Panel!.ActiveSelf);
             if (script[i] == '-') Assert.Equal(hud.Death_Count.ToString(), hud.Knockout_Text!.Text);
         }
@@ -26,26 +29,55 @@ public class HudTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    public void The_deciding_knock_out_and_the_victory_word_show_together_without_covering_each_other(int width, int height)
+    [InlineData(true, 0, 1 / 60.0)]
+    [InlineData(true, 1, 1 / 60.0)]
+    [InlineData(true, 1, 1 / 30.0)]
+    [InlineData(false, 0, 1 / 30.0)]
+    [InlineData(false, 1, 1 / 60.0)]
+    public void The_word_that_decides_the_fight_follows_the_knock_out_burst_and_never_fades_in_over_it(bool won, int earlier, double frame)
     {
         using var level = new HudFixture();
         var hud = level.Hud;
-        level.Runtime.Input.WindowSize = new System.Numerics.Vector2(width, height);
-        hud.Add_Enemy();
-        hud.Enemy_Dead();
-        level.Seconds(1);
-
-        Assert.True(hud.KnockOut!.ActiveSelf && hud.Win_Panel!.ActiveSelf);
-        var word = hud.Win_Panel.Transform.FindDeep("Word")!.SceneObject.Get<Engine.UI.UiRect>()!.Rect;
-        foreach (var part in new[] { "Title", "Number" })
+        for (int i = 0; i < earlier + (won ? 1 : 2); i++) hud.Add_Enemy();
+        // Knock-outs whose bursts have come and gone, then the moment that decides the fight, with a burst up.
+        for (int i = 0; i < earlier; i++)
         {
-            var rect = hud.KnockOut.Transform.FindDeep(part)!.SceneObject.Get<Engine.UI.UiRect>()!.Rect;
-            Assert.False(rect.Overlaps(word), $"the knock-out {part} {rect} lies under the victory word {word}");
+            hud.Enemy_Dead();
+            level.Seconds(4);
         }
+        Assert.Equal(0f, Alpha(level, "KNOCKED OUT!"));
+        hud.Enemy_Dead();
+        if (!won)
+        {
+            level.World.Step(6, frame);
+            hud.PlayerDead();
+        }
+        string word = won ? "VICTORY!" : "SOAKED!";
+        bool burstSeen = false, wordSeen = false;
+        double wordFrom = -1, wordTo = -1;
+        for (double t = 0; t < 3; t += frame)
+        {
+            level.World.Step(1, frame);
+            float burst = Alpha(level, "KNOCKED OUT!"), shown = Alpha(level, word);
+            Assert.False(burst > 0.02f && shown > 0.02f, $"{word} at {shown:0.00} over the burst at {burst:0.00}, {t:0.00} s after");
+            burstSeen |= burst > 0.9f;
+            if (shown > 0.02f)
+            {
+                Assert.True(burstSeen, $"{word} came before the knock-out burst showed");
+                if (!wordSeen) wordFrom = t;
+                wordSeen = true;
+                wordTo = t;
+            }
+        }
+        Assert.True(wordSeen, $"{word} never showed");
+        // It stays a good while and is gone before the result panel, 2.5 s after the moment.
+        Assert.InRange(wordTo - wordFrom, 1.0, 2.0);
+        Assert.True(wordTo < 2.5, $"{word} still showed {wordTo:0.00} s after");
     }
+
+    /// <summary>How strongly a word of the HUD shows: its alpha as drawn, 0 when it is not drawn.</summary>
+    private static float Alpha(HudFixture level, string word) =>
+        level.Runtime.Ui.Entries.Where(e => e.Object.Get<Engine.UI.UiText>() is { Text: var t } && t == word).Select(e => e.Alpha).DefaultIfEmpty(0f).Max();
 
     [Fact]
     public void The_win_moment_blurs_slows_time_to_a_quarter_and_ramps_it_back_with_the_physics_step_following()

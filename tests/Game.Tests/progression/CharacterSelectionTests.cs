@@ -21,8 +21,7 @@ public class CharacterSelectionTests
         for (int i = 0; i < index; i++) f.Panel.Change_Character(true);
         Assert.Equal("Buy : " + price, f.Label);
 
-        f.Panel.Select_Player();
-        f.World.Step();
+        f.Buy();
 
         var saved = f.Saved;
         Assert.Equal(left, saved.PlayerCoins);
@@ -110,8 +109,7 @@ public class CharacterSelectionTests
         Assert.Equal("Buy : " + price, f.Label);
         Assert.Equal(Character_Selection_Manager.Selection_State.Buy, f.Panel.m_state);
 
-        f.Panel.Select_Player();
-        f.World.Step();
+        f.Buy();
         var saved = f.Saved;
         int length = isGun ? saved.m_GunsData.Length : saved.m_CharactersData.Length;
         Assert.Equal(index + 1, length);

@@ -32,10 +32,11 @@ internal sealed class SelectionFixture : IDisposable
             Coins = Text("Coins", out _), Select_txt = Effects("Select"), Locked_txt = Effects("Locked"), Character_Name = Effects("Name"),
             Footer = new SceneObject("Footer").Transform,
             Damage = Bar("Damage"), FireRate = Bar("FireRate"), Water_Usage = Bar("Water"),
-            Cash_Panel = new SceneObject("Cash"),
+            Cash_Panel = new SceneObject("Cash"), Buy_Panel = new SceneObject("Buy"), Buy_Question = Text("Question", out _),
         };
         for (int i = 0; i < models.Length; i++) new SceneObject("Dot").Add(new UiImage()).SceneObject.Transform.SetParent(Panel.Footer);
         Panel.Cash_Panel.SetActive(false);
+        Panel.Buy_Panel.SetActive(false);
         PanelObject.Add(Panel);
         PanelObject.SetActive(false);
         World.Load("Selection", scene =>
@@ -44,7 +45,7 @@ internal sealed class SelectionFixture : IDisposable
             scene.Add(modelsRoot);
             foreach (var o in new[] { Panel.Left_Btn, Panel.Right_Btn, Panel.Coins.SceneObject, Panel.Select_txt.SceneObject, Panel.Locked_txt.SceneObject,
                          Panel.Character_Name.SceneObject, Panel.Footer.SceneObject, Panel.Damage!.SceneObject, Panel.FireRate!.SceneObject,
-                         Panel.Water_Usage!.SceneObject, Panel.Cash_Panel })
+                         Panel.Water_Usage!.SceneObject, Panel.Cash_Panel, Panel.Buy_Panel, Panel.Buy_Question.SceneObject })
                 scene.Add(o);
             scene.Add(PanelObject);
         });
@@ -67,6 +68,14 @@ internal sealed class SelectionFixture : IDisposable
     }
 
     public string Label => Panel.Select_txt!.Get<UiText>()!.Text;
+
+    /// <summary>The main button pressed, and Yes when it asks whether to buy.</summary>
+    public void Buy()
+    {
+        Panel.Select_Player();
+        Panel.Confirm_Buy();
+        World.Step();
+    }
 
     public int ShownModel
     {

@@ -134,10 +134,17 @@ public sealed class SimulatedBanner : SimulatedAdUnit
             Line(strip, 0.36f, $"TEST ADVERTISEMENT · {_network.NetworkName} {kind}", 36);
             Line(strip, 0.7f, "Simulated by this build: not a real ad", 26);
         }
-        else
+        else if (spans)
         {
             float text = Math.Clamp(height * 0.34f, 18, 34);
             Line(strip, 0.5f, $"TEST AD · {_network.NetworkName} {kind} · simulated, not a real ad", text);
+        }
+        else
+        {
+            // A phone's small strip is too narrow for the whole notice on one line: two short ones.
+            float text = Math.Clamp(height * 0.3f, 14, 28);
+            Line(strip, 0.33f, $"TEST AD · {_network.NetworkName} {kind}", text);
+            Line(strip, 0.7f, "simulated, not a real ad", text * 0.85f);
         }
         root.Transform.SetParent(_network.Transform, keepWorld: false);
         return root;
