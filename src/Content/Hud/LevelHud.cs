@@ -37,6 +37,7 @@ public static class LevelHud
         }
         LiquidGauge(controls, hud);
         CounterPop(hud);
+        ArrowHint(canvas, markers);
         PauseMenuPanel.AddTo(canvas, controls, hud);
         HudPanels.AddTo(canvas, hud);
         canvas.Add(new PauseShortcut { Hud = hud });
@@ -60,6 +61,17 @@ public static class LevelHud
         link.bars.Add(bar);
         float range = MathF.Max(1e-3f, slider.MaxValue - slider.MinValue), min = slider.MinValue;
         slider.OnValueChanged.Add(v => link.UpdateBarsValue((v - min) / range));
+    }
+
+    /// <summary>The line that explains the first damage-direction arrow, in the arrows' own layer.</summary>
+    private static void ArrowHint(SceneObject canvas, Transform markers)
+    {
+        var hint = Box("ArrowHint", markers.SceneObject, UiRect.At(new Vector2(0.5f), Vector2.Zero, V(400, 60)), Panel, 0.5f);
+        hint.Get<UiImage>()!.PointerTarget = false;
+        hint.Add(new CanvasGroup { BlocksPointer = false });
+        Label("Text", hint, UiRect.Fill(), "Hit from this side", 34, TextAlign.Center, Rgba.White, outline: 2);
+        hint.SetActive(false);
+        canvas.Add(new DamageArrowHint { Markers = markers, Hint = hint });
     }
 
     /// <summary>The counter types its new score in and its box pops with every knock-out.</summary>

@@ -88,7 +88,7 @@ public class Level_Sel_Manager : Singleton_Handler<Level_Sel_Manager>
     }
 
     /// <summary>The level, numbered as the cards are, whose win opens the arena (1 and up; arena 0 is always open).</summary>
-    public static int ArenaOpenedBy(int arena) => ArenaOpensAt[Math.Clamp(arena, 0, ArenaOpensAt.Length - 1)];
+    private static int ArenaOpenedBy(int arena) => ArenaOpensAt[Math.Clamp(arena, 0, ArenaOpensAt.Length - 1)];
 
     private static string NoticeText(int cardNumber) => $"Win level {cardNumber.ToString(CultureInfo.InvariantCulture)} to open";
 
