@@ -174,7 +174,10 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             (float, bool)? health = manager?.Player?.Get<CharacterHealth>() is { } h ? (h.currentHealth, h.IsDead) : null;
             (int, int, int)? combat = CombatTally.Find(runtime) is { } tally ? (tally.Shots, tally.Hits, tally.Knockouts) : null;
             var ads = (runtime.Platform.FullScreenShown, runtime.Platform.CappedRequests);
-            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads));
+            (int, int)? gun = manager?.m_player?.GetInChildren<Weapon_Manager>(includeInactive: true) is { GunIndex: >= 0 } held
+                ? (held.GunIndex, held.Current_Gun?.Get<GunSkin>()?.WornSkin ?? 0)
+                : null;
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun));
         }
         return code;
     }
