@@ -35,19 +35,21 @@ public class VariantPickerTests
         Assert.Equal("SELECT", f.VariantButtons);
     }
 
-    [Fact]
-    public void The_equipped_variant_is_shown_half_a_second_after_its_group_opens()
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 30.0)]
+    public void The_equipped_variant_is_shown_half_a_second_after_its_group_opens(double frame)
     {
         using var f = new CustomizeFixture(CustomizeFixture.Record(0));
         f.World.Runtime.Preferences.SetInt("StickerEquipped1", 3);
         f.World.Runtime.Preferences.SetInt("Sticker1_3", 1);
         f.GunPanel.Char_index = 1;
         f.Variants.OpenSkinSelection();
-        f.World.Step(25);
+        f.World.Step((int)(0.42 / frame), frame);
         Assert.Equal("none", f.VariantButtons);
         Assert.Same(f.StickerTexture(1, 0), f.Sticker(1));
 
-        f.World.Step(10);
+        f.World.Step((int)(0.16 / frame), frame);
 
         Assert.Same(f.StickerTexture(1, 3), f.Sticker(1));
         Assert.Equal(3, f.Variants.ItemNo);
