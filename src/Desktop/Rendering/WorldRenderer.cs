@@ -20,8 +20,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Fewer copies than this draw one by one: an instanced call uploads its matrices, which costs more for a few.</summary>
     public const int MinInstances = 4;
 
-    /// <summary>The material parameters of a part's own picture and of its repeats across the part.</summary>
-    private const string MainTexture = "_MainTex", MainTextureScale = "_MainTexScale";
+    /// <summary>The material parameter of a part's own picture.</summary>
+    private const string MainTexture = "_MainTex";
 
     private readonly ShapeMeshes _shapes = new();
     private readonly ShaderLibrary _shaders = new();
@@ -182,7 +182,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             program.Apply(material);
             var picture = material.GetTexture(MainTexture);
-            program.UseMainTexture(picture is null ? null : _shaders.PictureOf(picture), material.GetVector(MainTextureScale, Vector4.One));
+            program.UseMainTexture(picture is null ? null : _shaders.PictureOf(picture), material.GetVector(ShaderProgram.MainTextureScale, Vector4.One));
             _applied[program] = (material, material.Version);
         }
         return program;
