@@ -28,7 +28,8 @@ public static class InHouseViews
         manager.InHouseAd = FullScreen(canvas, owner, InHouse.InhouseAd, "More games from the makers of Plashvale");
         manager.TopBanner = Strip(canvas, owner, InHouse.TopBanner, UiRect.At(V(0.5f, 0), V(0, 0), V(750, 144)));
         manager.SmartBanner = Strip(canvas, owner, InHouse.SmartBanner, new UiRect { AnchorMin = V(0, 0), AnchorMax = V(1, 0), Pivot = V(0.5f, 0), Size = V(0, 112) });
-        manager.Native = Panel(canvas, owner, UiRect.At(V(0, 1), V(0, 0), V(576, 480)));
+        // The size of a phone's medium rectangle, so it keeps clear of the windows it stands beside.
+        manager.Native = Panel(canvas, owner, UiRect.At(V(0, 1), V(0, 0), V(480, 400)));
         return manager;
     }
 
@@ -63,9 +64,9 @@ public static class InHouseViews
     {
         var window = Box("InHouseNative", canvas, rect, Backdrop, 0.08f);
         Label("Badge", window, UiRect.At(V(0, 0), V(16, 10), V(80, 34)), "AD", 26, TextAlign.Left, Sunny);
-        var picture = Picture(window, UiRect.At(V(0.5f, 0), V(0, 48), V(270, 270)));
-        var title = Label("AppTitle", window, UiRect.At(V(0.5f, 0), V(0, 326), V(540, 56)), "", 38, TextAlign.Center, Rgba.White, outline: 2);
-        var play = Button("Play", window, UiRect.At(V(0.5f, 1), V(0, -14), V(300, 80)), "Play now", Play, static () => { });
+        var picture = Picture(window, UiRect.At(V(0.5f, 0), V(0, 40), V(200, 200)));
+        var title = Label("AppTitle", window, UiRect.At(V(0.5f, 0), V(0, 248), V(450, 50)), "", 34, TextAlign.Center, Rgba.White, outline: 2);
+        var play = Button("Play", window, UiRect.At(V(0.5f, 1), V(0, -14), V(280, 76)), "Play now", Play, static () => { });
         return owner.Add(new CrossPromoController { inHouse = InHouse.Native, PromoWindow = window, PromoImage = picture, PromoTitle = title, PlayBtn = play });
     }
 

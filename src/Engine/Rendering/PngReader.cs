@@ -10,8 +10,9 @@ namespace Plashvale.Engine.Rendering;
 /// </summary>
 public static class PngReader
 {
-    public const int MaxSide = 2048;
-    public const int MaxPixels = 1024 * 1024;
+    public const int MaxSide = 1024;
+    /// <summary>Two mebibytes once decoded: a 724 × 724 icon, or a 1024 × 512 banner.</summary>
+    public const int MaxPixels = 1024 * 512;
     private const int HeaderBytes = 8 + 8 + 13 + 4;
     private const int MaxChunks = 4096;
 

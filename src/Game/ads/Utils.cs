@@ -71,9 +71,5 @@ public static class Utils
         return read.Status == FileReadStatus.Read ? PngReader.Decode(Path.GetFileName(filePath), read.Bytes!, out _) : null;
     }
 
-    public static Sprite? GetSprite(string path) => LoadPNG(path);
-
-    public static Sprite? GetPromoSprite(InHouse type, string id) => GetSprite(GetImagePath(type, id));
-
     private static string Folder => GameRuntime.Require().DataFolder ?? throw new InvalidOperationException("The in-house views keep their files in the data folder, and this run has none.");
 }

@@ -55,7 +55,7 @@ public class PngReaderTests
         { "only the signature", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A], "not a PNG" },
         { "60000 × 60000 pixels in a few bytes", PngBytes.Assemble(60000, 60000, 6, 8, PngBytes.Deflate(new byte[64])), "60000 × 60000 pixels" },
         { "one side over the limit", PngBytes.Assemble(PngReader.MaxSide + 1, 1, 0, 8, PngBytes.Deflate(new byte[64])), "pixels" },
-        { "within each side, over the pixels", PngBytes.Assemble(1025, 1024, 0, 8, PngBytes.Deflate(new byte[64])), "pixels" },
+        { "within each side, over the pixels", PngBytes.Assemble(1024, 513, 0, 8, PngBytes.Deflate(new byte[64])), "pixels" },
         { "no pixels", PngBytes.Assemble(0, 16, 0, 8, PngBytes.Deflate(new byte[64])), "pixels" },
         { "data unpacking to 64 MB under a 16 × 16 header", PngBytes.Assemble(16, 16, 0, 8, PngBytes.ZeroesPacked(64)), "damaged" },
         { "data that ends early", PngBytes.Assemble(64, 64, 0, 8, PngBytes.Deflate(new byte[100])), "damaged" },

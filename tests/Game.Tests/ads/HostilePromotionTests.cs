@@ -14,6 +14,10 @@ public class HostilePromotionTests
         "larger than the limit", "larger than the limit, without a length", "slow", "not a PNG", "huge in pixels, small in bytes", "unpacking past its header", "a server error",
     };
 
+    // Packed once: every view asks for the picture, and packing many megabytes of zeroes takes a while.
+    private static readonly byte[] HugeInPixels = PngBytes.Assemble(40000, 40000, 6, 8, PngBytes.Deflate(new byte[4096]));
+    private static readonly byte[] UnpacksPastHeader = PngBytes.Assemble(64, 64, 6, 8, PngBytes.ZeroesPacked(16));
+
     [Theory]
     [MemberData(nameof(HostilePictures))]
     public void A_hostile_picture_is_not_saved_and_its_app_is_left_out(string hostile)
@@ -25,8 +29,8 @@ public class HostilePromotionTests
             "larger than the limit, without a length" => new(200, "", SendLength: false, Bytes: Padded(8 * Utils.MaxPictureBytes)),
             "slow" => new(200, "", Bytes: Picture("tidepool.png"), Trickle: true),
             "not a PNG" => new(200, "<html>maintenance</html>"),
-            "huge in pixels, small in bytes" => new(200, "", Bytes: PngBytes.Assemble(40000, 40000, 6, 8, PngBytes.ZeroesPacked(16))),
-            "unpacking past its header" => new(200, "", Bytes: PngBytes.Assemble(64, 64, 6, 8, PngBytes.ZeroesPacked(64))),
+            "huge in pixels, small in bytes" => new(200, "", Bytes: HugeInPixels),
+            "unpacking past its header" => new(200, "", Bytes: UnpacksPastHeader),
             _ => new(500, "oops"),
         });
         using var ads = World(server.Descriptor, root.Path);
