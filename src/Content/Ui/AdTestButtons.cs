@@ -15,7 +15,8 @@ public static class AdTestButtons
     {
         var canvas = new SceneObject("AdTestCanvas");
         canvas.Add(new Canvas { SortOrder = 20 });
-        var panel = Box("AdTests", canvas, UiRect.At(V(1, 0.5f), V(-24, 0), V(330, 612)), UiKit.Panel, 0.12f);
+        // Grown downwards only, so the buttons above the last keep their places.
+        var panel = Box("AdTests", canvas, UiRect.At(V(1, 0.5f), V(-24, 48), V(330, 612)), UiKit.Panel, 0.12f);
         Label("Title", panel, UiRect.At(V(0.5f, 0), V(0, 18), V(320, 50)), "Test ads", 36, TextAlign.Center, Sunny, outline: 2);
         Button("Interstitial", panel, UiRect.At(V(0.5f, 0), V(0, 86), V(280, 80)), "Interstitial", Accent, Static_Methods.Show_Ad);
         Button("Rewarded", panel, UiRect.At(V(0.5f, 0), V(0, 182), V(280, 80)), "Rewarded", Accent, Static_Methods.Show_Rewarded_Ad);

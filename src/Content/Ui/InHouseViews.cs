@@ -24,12 +24,13 @@ public static class InHouseViews
         canvas.Add(new Canvas { SortOrder = SortOrder });
         canvas.Under(owner);
         var manager = owner.Add(new IH_AdsManager());
-        manager.Big = FullScreen(canvas, owner, InHouse.Big, "Before you play, try one of our other games");
-        manager.InHouseAd = FullScreen(canvas, owner, InHouse.InhouseAd, "More games from the makers of Plashvale");
         manager.TopBanner = Strip(canvas, owner, InHouse.TopBanner, UiRect.At(V(0.5f, 0), V(0, 0), V(750, 144)));
         manager.SmartBanner = Strip(canvas, owner, InHouse.SmartBanner, new UiRect { AnchorMin = V(0, 0), AnchorMax = V(1, 0), Pivot = V(0.5f, 0), Size = V(0, 112) });
         // The size of a phone's medium rectangle, so it keeps clear of the windows it stands beside.
         manager.Native = Panel(canvas, owner, UiRect.At(V(0, 1), V(0, 0), V(480, 400)));
+        // Built last, so they cover the banners and the native view when they come.
+        manager.Big = FullScreen(canvas, owner, InHouse.Big, "Before you play, try one of our other games");
+        manager.InHouseAd = FullScreen(canvas, owner, InHouse.InhouseAd, "More games from the makers of Plashvale");
         return manager;
     }
 
@@ -43,7 +44,7 @@ public static class InHouseViews
         var title = Label("AppTitle", card, UiRect.At(V(1, 0), V(-40, 120), V(580, 140)), "", 64, TextAlign.Center, Rgba.White, outline: 3);
         Label("Free", card, UiRect.At(V(1, 0), V(-40, 270), V(580, 60)), "Free on the store", 36, TextAlign.Center, new Rgba(0.8f, 0.86f, 1f));
         var play = Button("Play", card, UiRect.At(V(1, 1), V(-80, -80), V(500, 140)), "Play now", Play, static () => { });
-        var controller = owner.Add(new CrossPromoController { inHouse = kind, PromoWindow = window, PromoImage = picture, PromoTitle = title, PlayBtn = play });
+        var controller = owner.Add(new CrossPromoController { inHouse = kind, PromoWindow = window, PromoImage = picture, PromoTitle = title, PlayBtn = play, GAString = ClickLabel(kind) });
         group.KeysPress = Button("Close", window, UiRect.At(V(1, 0), V(-36, 40), V(280, 104)), "X  Close", Coral, controller.HideInhouseAd);
         return controller;
     }
@@ -56,7 +57,7 @@ public static class InHouseViews
         var title = Label("AppTitle", window, new UiRect { AnchorMin = V(0, 0), AnchorMax = V(1, 1), Pivot = V(0, 0.5f), Position = V(rect.Size.Y + 4, 0), Size = V(-rect.Size.Y - 240, 0) },
             "", 36, TextAlign.Left, Rgba.White, outline: 2);
         var get = Button("Get", window, UiRect.At(V(1, 0.5f), V(-14, 0), V(190, rect.Size.Y - 36)), "Get it", Play, static () => { });
-        return owner.Add(new CrossPromoController { inHouse = kind, PromoWindow = window, PromoImage = picture, PromoTitle = title, OkBtn = get });
+        return owner.Add(new CrossPromoController { inHouse = kind, PromoWindow = window, PromoImage = picture, PromoTitle = title, OkBtn = get, GAString = ClickLabel(kind) });
     }
 
     /// <summary>The native panel: a medium rectangle with the picture above the title and the store button.</summary>
@@ -67,8 +68,11 @@ public static class InHouseViews
         var picture = Picture(window, UiRect.At(V(0.5f, 0), V(0, 40), V(200, 200)));
         var title = Label("AppTitle", window, UiRect.At(V(0.5f, 0), V(0, 248), V(450, 50)), "", 34, TextAlign.Center, Rgba.White, outline: 2);
         var play = Button("Play", window, UiRect.At(V(0.5f, 1), V(0, -14), V(280, 76)), "Play now", Play, static () => { });
-        return owner.Add(new CrossPromoController { inHouse = InHouse.Native, PromoWindow = window, PromoImage = picture, PromoTitle = title, PlayBtn = play });
+        return owner.Add(new CrossPromoController { inHouse = InHouse.Native, PromoWindow = window, PromoImage = picture, PromoTitle = title, PlayBtn = play, GAString = ClickLabel(InHouse.Native) });
     }
+
+    /// <summary>The analytics label of a click on a view's promotion.</summary>
+    private static string ClickLabel(InHouse kind) => "CrossPromo_" + kind + "_Click";
 
     private static UiImage Picture(SceneObject parent, UiRect rect)
     {

@@ -109,6 +109,7 @@ public partial class CrossPromoController : Component
 
     private void Clicked(AppItem app)
     {
+        Audio_Manager.Instance?.Button_Click_Sound(1f);
         if (Utils.IsPackageId(app.Id)) Runtime.Platform.OpenUrl(AddsCalling.StoreAddress + app.Id);
         else Runtime.Log.Warning("CrossPromo: no store page opened, as the app's id is not a package identifier.");
         ShowAd();
