@@ -138,6 +138,8 @@ public static class ServicesSettingsFile
             PrivacyPolicyUrl = Address(root, "privacy_policy_url", "privacy_policy_url", warn),
             MoreGamesUrl = Address(root, "more_games_url", "more_games_url", warn),
         };
+        if (Member(root, "cross_promo", JsonValueKind.Object, warn) is { } promo)
+            settings = settings with { CrossPromoDescriptorUrl = Address(promo, "cross_promo.descriptor_url", "descriptor_url", warn) };
         if (Member(root, "ad_networks", JsonValueKind.Object, warn) is { } networks)
         {
             var byName = new Dictionary<string, AdNetworkSettings>(StringComparer.Ordinal);
