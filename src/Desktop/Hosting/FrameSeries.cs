@@ -1,14 +1,15 @@
+using Plashvale.Engine.Core;
 using System.Globalization;
 using System.Text;
 
 namespace Plashvale.Desktop.Hosting;
 
 /// <summary>The figures of a run of frames: each frame's work time, the time since the frame before and its allocation.</summary>
-internal sealed class FrameSeries(int capacity)
+internal sealed class FrameSeries
 {
-    private readonly List<double> _frameMs = new(capacity);
-    private readonly List<double> _intervalMs = new(capacity);
-    private readonly List<long> _allocBytes = new(capacity);
+    private readonly LogHistogram _frameMs = new();
+    private readonly LogHistogram _intervalMs = new();
+    private readonly LogHistogram _allocBytes = new();
 
     public int Frames => _frameMs.Count;
 
@@ -22,28 +23,15 @@ internal sealed class FrameSeries(int capacity)
     /// <summary>Writes <c>"frame_ms"</c>, <c>"frame_interval_ms"</c> when <paramref name="intervals"/> and <c>"alloc_bytes_per_frame"</c>, each led by ", ".</summary>
     public void AppendJson(StringBuilder s, bool intervals)
     {
-        var ms = _frameMs.ToArray();
-        var alloc = _allocBytes.ToArray();
-        Array.Sort(ms);
-        Array.Sort(alloc);
-        s.Append(", \"frame_ms\": {\"min\": ").Append(F(ms.Length > 0 ? ms[0] : 0))
-            .Append(", \"median\": ").Append(F(Median(ms)))
-            .Append(", \"p99\": ").Append(F(Percentile(ms, 0.99)))
-            .Append(", \"max\": ").Append(F(ms.Length > 0 ? ms[^1] : 0)).Append('}');
+        s.Append(", \"frame_ms\": {\"min\": ").Append(F(_frameMs.Min))
+            .Append(", \"median\": ").Append(F(_frameMs.Quantile(0.5)))
+            .Append(", \"p99\": ").Append(F(_frameMs.Quantile(0.99)))
+            .Append(", \"max\": ").Append(F(_frameMs.Max)).Append('}');
         if (intervals)
-        {
-            var gaps = _intervalMs.ToArray();
-            Array.Sort(gaps);
-            s.Append(", \"frame_interval_ms\": {\"median\": ").Append(F(Median(gaps))).Append(", \"p99\": ").Append(F(Percentile(gaps, 0.99))).Append('}');
-        }
-        s.Append(", \"alloc_bytes_per_frame\": {\"median\": ").Append(alloc.Length > 0 ? alloc[alloc.Length / 2] : 0)
-            .Append(", \"max\": ").Append(alloc.Length > 0 ? alloc[^1] : 0).Append('}');
+            s.Append(", \"frame_interval_ms\": {\"median\": ").Append(F(_intervalMs.Quantile(0.5))).Append(", \"p99\": ").Append(F(_intervalMs.Quantile(0.99))).Append('}');
+        s.Append(", \"alloc_bytes_per_frame\": {\"median\": ").Append((long)Math.Round(_allocBytes.Quantile(0.5)))
+            .Append(", \"max\": ").Append((long)_allocBytes.Max).Append('}');
     }
-
-    private static double Median(double[] sorted) => sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
-
-    private static double Percentile(double[] sorted, double p) =>
-        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
     public static string F(double v) => Math.Round(v, 3).ToString("0.###", CultureInfo.InvariantCulture);
 }

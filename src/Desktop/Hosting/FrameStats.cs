@@ -18,11 +18,10 @@ internal sealed class FrameStats
     private long _startAllocated;
 
     /// <param name="intervals">Whether the time between frames means anything: in a window it is what the player sees.</param>
-    public FrameStats(long expectedFrames, bool intervals = false)
+    public FrameStats(bool intervals = false)
     {
-        int capacity = (int)Math.Clamp(expectedFrames, 16, 1_000_000);
-        _all = new FrameSeries(capacity);
-        _fight = new FrameSeries(capacity);
+        _all = new FrameSeries();
+        _fight = new FrameSeries();
         _intervals = intervals;
     }
 

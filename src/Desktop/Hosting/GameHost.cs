@@ -10,7 +10,7 @@ namespace Plashvale.Desktop.Hosting;
 /// <summary>Runs the frame loop, headless or in a raylib window, until the runtime quits or a frame or time limit is reached.</summary>
 internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript? script)
 {
-    private readonly FrameStats _stats = new(options.Frames ?? 3600, intervals: !options.Headless);
+    private readonly FrameStats _stats = new(intervals: !options.Headless);
     private readonly InputRecorder? _recorder = options.RecordInputPath is null ? null : new InputRecorder(DesktopInput.Axes, DesktopInput.Buttons);
 
     public int RunHeadless()

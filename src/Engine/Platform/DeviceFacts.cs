@@ -27,4 +27,10 @@ public sealed class DeviceFacts
     /// it judges that worthwhile: a forced full collection at every banner and reload cost play a gen-2 pause each.
     /// </summary>
     public void ClearMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+
+    /// <summary>
+    /// Gives back what an unloaded scene held. Only for a moment the player cannot see (a loading screen covering the
+    /// switch): left to itself the collector let each level's scene pile up for several levels before a full collection.
+    /// </summary>
+    public void ReleaseUnloadedScenes() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 }
