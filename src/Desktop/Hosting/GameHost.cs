@@ -69,6 +69,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         };
         var foreground = new ForegroundWatch();
         var report = new WindowReport(runtime.Log);
+        long frame = 0;
         while (!ShouldStop() && !Raylib.WindowShouldClose())
         {
             pacer.BeginFrame();
@@ -93,6 +94,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             Raylib.EndDrawing();
             _stats.EndFrame(fighting);
             report.AfterFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFocused());
+            if (++frame % SweepFrames == 0) FreeUnusedCopies(renderer, ui);
             pacer.WaitForNextFrame();
         }
         bool shot = options.ScreenshotPath is not { } path || SaveScreenshot(path, draw);
@@ -106,6 +108,15 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         audio?.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    /// <summary>How often the window looks for GPU copies of scenes that are gone: a few seconds is soon enough.</summary>
+    private const int SweepFrames = 300;
+
+    private void FreeUnusedCopies(WorldRenderer renderer, UiRenderer ui)
+    {
+        int freed = renderer.Sweep() + ui.Sweep();
+        if (freed > 0) runtime.Log.Info($"Freed {freed} GPU copies of meshes and pictures the game let go ({renderer.MeshCopies} meshes kept).");
     }
 
     private bool ShouldStop() =>

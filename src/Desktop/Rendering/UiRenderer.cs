@@ -19,7 +19,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiText, EncodedText> _encoded = new();
     private readonly byte[] _glyph = new byte[8];
     private byte[] _partial = new byte[256];
-    private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private readonly GpuCopies<Sprite, Texture2D> _textures = new(Raylib.UnloadTexture);
     private readonly LiquidBarView _liquid = new();
     private readonly WipeView _wipe = new();
 
@@ -148,7 +148,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawSprite(Sprite sprite, UiImage image, UiButton? button, Rectangle r, float alpha)
     {
-        if (!_textures.TryGetValue(sprite, out var texture))
+        if (!_textures.TryGet(sprite, out var texture))
         {
             fixed (byte* pixels = sprite.Pixels)
             {
@@ -156,7 +156,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 texture = Raylib.LoadTextureFromImage(picture);
             }
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            _textures[sprite] = texture;
+            _textures.Add(sprite, texture);
         }
         var c = image.Color;
         if (button is { IsActiveAndEnabled: true }) c = new Rgba(c.R * button.Tint.R, c.G * button.Tint.G, c.B * button.Tint.B, c.A);
@@ -316,11 +316,14 @@ internal sealed unsafe class UiRenderer : IDisposable
     private static Color ToColor(Rgba c, float alpha) =>
         new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A * alpha, 0, 1) * 255));
 
+    /// <summary>Frees the pictures of interfaces that are gone.</summary>
+    public int Sweep() => _textures.Sweep();
+
     public void Dispose()
     {
         _liquid.Dispose();
         _wipe.Dispose();
-        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
+        _textures.Dispose();
         _fonts.Dispose();
     }
 }
