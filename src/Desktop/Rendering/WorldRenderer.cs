@@ -44,6 +44,12 @@ internal sealed class WorldRenderer : IDisposable
     private bool _cullFront;
     private bool _depthOnly;
 
+    /// <summary>Frees the GPU copies of meshes and pictures the game no longer holds; returns how many.</summary>
+    public int Sweep() => _shapes.Sweep() + _effects.Sweep();
+
+    /// <summary>GPU copies of meshes currently held.</summary>
+    public int MeshCopies => _shapes.Count;
+
     public void Draw(Runtime runtime)
     {
         var world = runtime.Rendering;
