@@ -28,9 +28,9 @@ internal sealed class FullScreen(int windowedWidth, int windowedHeight)
         }
     }
 
-    /// <summary>Toggles on a press of F11 seen since the last frame, however short; call once a frame.</summary>
-    public void Update(DesktopInput keys)
+    /// <summary>Toggles on a press of the full-screen key (F11 unless rebound) seen since the last frame, however short; call once a frame.</summary>
+    public void Update(DesktopInput keys, int code)
     {
-        if (keys.Tapped(KeyboardKey.F11)) Set(!IsOn);
+        if (keys.Taps(code & ~Plashvale.Engine.Input.KeyNames.ShiftFlag) > 0) Set(!IsOn);
     }
 }

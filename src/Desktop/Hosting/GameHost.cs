@@ -75,7 +75,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             pacer.BeginFrame();
             _stats.BeginFrame();
             input.ReadTaps();
-            fullScreen.Update(input);
+            fullScreen.Update(input, ControlSettings.Of(runtime).Key("FullScreen"));
             double frameTime = options.FrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0.0, 0.1);
             if (frameTime <= 0) frameTime = HostOptions.DefaultFrameTime;
             if (script is not null)
