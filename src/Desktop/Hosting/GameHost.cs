@@ -87,6 +87,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             else input.Sample(runtime, (float)frameTime);
             _recorder?.Sample(runtime.Time.HostTime, runtime.Input);
             if (foreground.Sample(Raylib.IsWindowFocused(), Raylib.GetTime()) is { } comesBack) runtime.NotifyFocus(comesBack);
+            // Quiet at once when another window takes the focus, unlike the game's going away, which waits.
+            runtime.Audio.InBackground = !Raylib.IsWindowFocused();
             Raylib.BeginDrawing();
             runtime.Step(frameTime, draw);
             audio?.Update();
