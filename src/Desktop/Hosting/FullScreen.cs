@@ -27,10 +27,4 @@ internal sealed class FullScreen(int windowedWidth, int windowedHeight)
             Raylib.SetWindowSize(windowedWidth, windowedHeight);
         }
     }
-
-    /// <summary>Toggles on a press of the full-screen key (F11 unless rebound) seen since the last frame, however short; call once a frame.</summary>
-    public void Update(DesktopInput keys, int code)
-    {
-        if (keys.Taps(code & ~Plashvale.Engine.Input.KeyNames.ShiftFlag) > 0) Set(!IsOn);
-    }
 }

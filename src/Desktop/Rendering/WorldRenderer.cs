@@ -98,7 +98,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         if (world.InvertCulling) SetCull(front: true);
         int draws = DrawAll(_list.Opaque, world.Instancing);
-        if (_list.OutlinedCount > 0) draws += DrawOutlines(world, height);
+        if (_list.OutlinedCount > 0 && world.Quality.Outlines) draws += DrawOutlines(world, height);
         DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
