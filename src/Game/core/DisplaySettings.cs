@@ -32,8 +32,12 @@ public sealed class DisplaySettings
         Quality = quality is >= QualityLevel.Low and <= QualityLevel.High ? quality : QualityLevel.High;
         int scale = p.GetInt(ScaleKey, 100);
         InterfaceScale = scale is >= MinScale and <= MaxScale ? scale : 100;
+        MultisamplingAtStart = QualityLevel.Of(Quality).Multisampling;
         PutOnRuntime();
     }
+
+    /// <summary>Whether the window opened with multisampling, which only a new window can change.</summary>
+    public bool MultisamplingAtStart { get; }
 
     public static DisplaySettings Of(Runtime runtime)
     {

@@ -97,7 +97,8 @@ public class PauseSettingsReplayTests
             if (Selected(hud.PauseMenu) is { } wrong) Assert.Fail($"{wrong.SceneObject.Name} of the pause menu was selected under the settings");
             if (Selected(settings) is { } c && (seen.Count == 0 || seen[^1] != c)) seen.Add(c);
         });
-        Assert.Equal(new[] { "Volume", "Sensitivity", "Close", "Quit", "Volume" }, seen.Select(c => c.SceneObject.Name));
+        // After the foot the keys go on to the tabs.
+        Assert.Equal(new[] { "Volume", "Sensitivity", "Close", "Quit", "TabGeneral" }, seen.Select(c => c.SceneObject.Name));
         // Where the pause menu's Settings button would stick out below the panel, and beside the panel, the pointer finds nothing of the menu.
         foreach (var p in new[] { new Vector2(640, 562), new Vector2(100, 360) })
             Assert.False(ui.HitTest(p / ui.Scale, out _) is { } hit && Under(hit, hud.PauseMenu), $"the pointer at {p} reached the pause menu");
