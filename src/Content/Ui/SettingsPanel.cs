@@ -156,13 +156,12 @@ public static class SettingsPanel
         waiting.SetActive(false);
 
         var ask = Element("Question", root, UiRect.Fill(), new UiImage { Color = Dimmer, PointerTarget = true });
-        var group = ask.Add(new CanvasGroup { HoldsControls = true, TakesAllInput = true });
+        // Holds the controls but lets the keys walk its two answers; Escape closes the panel, which answers no.
+        ask.Add(new CanvasGroup { HoldsControls = true });
         var box = Box("Window", ask, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(900, 260)), Window, 0.12f);
         var question = Label("Text", box, UiRect.At(V(0.5f, 0), V(0, 30), V(860, 80)), "", 34, TextAlign.Center, Sunny);
         var yes = Button("Yes", box, UiRect.At(V(0.5f, 1), V(-170, -30), V(300, 80)), "Yes", Accent, static () => { });
         var no = Button("No", box, UiRect.At(V(0.5f, 1), V(170, -30), V(300, 80)), "No", Coral, static () => { });
-        // Enter or Escape give the cautious answer.
-        group.KeysPress = no;
         var prompt = ask.Add(new SettingsPrompt { Question = question, Yes = yes, No = no });
         ask.SetActive(false);
         return prompt;

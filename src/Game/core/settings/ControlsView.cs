@@ -23,14 +23,18 @@ public sealed class ControlsView : Component
     private int _openedFrame;
     private double _openedAt;
     private int _shown = -1;
+    private UiButton? _from;
 
     protected override void OnCreated()
     {
         for (int i = 0; i < KeyButtons.Length; i++)
         {
             int action = i;
-            KeyButtons[i].OnClick.Add(() => Listen(action, pad: false));
-            if (i < PadButtons.Length) PadButtons[i].OnClick.Add(() => Listen(action, pad: true));
+            var key = KeyButtons[i];
+            key.OnClick.Add(() => Listen(action, pad: false, key));
+            if (i >= PadButtons.Length) continue;
+            var pad = PadButtons[i];
+            pad.OnClick.Add(() => Listen(action, pad: true, pad));
         }
         Reset?.OnClick.Add(() =>
         {
@@ -47,8 +51,9 @@ public sealed class ControlsView : Component
         StopListening();
     }
 
-    private void Listen(int action, bool pad)
+    private void Listen(int action, bool pad, UiButton from)
     {
+        _from = from;
         _action = action;
         _pad = pad;
         _openedFrame = Runtime.Time.FrameCount;
@@ -60,8 +65,11 @@ public sealed class ControlsView : Component
 
     private void StopListening()
     {
+        bool was = _action >= 0;
         _action = -1;
         Waiting?.SetActive(false);
+        // The keys carry on from the button that asked, not from the top of the panel.
+        if (was) Runtime.Ui.Select(_from);
     }
 
     protected override void OnFrame()
@@ -87,7 +95,7 @@ public sealed class ControlsView : Component
             return;
         }
         string name = pad ? KeyNames.Pad(code) : KeyNames.Key(code);
-        Prompt.Ask($"{name} is \"{ControlAction.All[holder].Caption}\". Swap the two?", "Swap", "Cancel", () => Bind(action, code, pad), static () => { });
+        Prompt.Ask($"{name} is \"{ControlAction.All[holder].Caption}\". Swap the two?", "Swap", "Cancel", () => Bind(action, code, pad), static () => { }, _from);
     }
 
     private void Bind(int action, int code, bool pad)

@@ -49,7 +49,7 @@ public sealed class DisplayView : Component
         if (before == fullScreen) return;
         Changed(() => Display.SetFullScreen(fullScreen));
         if (Prompt is null) return;
-        Prompt.Ask("Keep this display?", "Keep", "Go back", static () => { }, () => Changed(() => Display.SetFullScreen(before)), ConfirmSeconds);
+        Prompt.Ask("Keep this display?", "Keep", "Go back", static () => { }, () => Changed(() => Display.SetFullScreen(before)), Mode, ConfirmSeconds);
     }
 
     private void Changed(Action change)

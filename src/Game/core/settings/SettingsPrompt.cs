@@ -13,6 +13,7 @@ public sealed class SettingsPrompt : Component
     public UiButton? No { get; init; }
 
     private Action? _yes, _no;
+    private Component? _returnTo;
     private string _text = "";
     private Sequence? _countdown;
 
@@ -24,15 +25,18 @@ public sealed class SettingsPrompt : Component
 
     public bool IsOpen => SceneObject.ActiveSelf;
 
-    public void Ask(string text, string yes, string no, Action onYes, Action onNo, float seconds = 0f)
+    /// <summary>Asks; the keys start on the second, cautious answer and go back to <paramref name="returnTo"/> after.</summary>
+    public void Ask(string text, string yes, string no, Action onYes, Action onNo, Component? returnTo, float seconds = 0f)
     {
         _text = text;
+        _returnTo = returnTo;
         _yes = onYes;
         _no = onNo;
         Caption(Yes, yes);
         Caption(No, no);
         if (Question is not null) Question.Text = text;
         SceneObject.SetActive(true);
+        Runtime.Ui.Select(No);
         if (_countdown is not null) StopSequence(_countdown);
         _countdown = seconds > 0 ? StartSequence(CountDown(seconds)) : null;
     }
@@ -59,6 +63,7 @@ public sealed class SettingsPrompt : Component
     {
         _yes = _no = null;
         SceneObject.SetActive(false);
+        Runtime.Ui.Select(_returnTo);
         answer?.Invoke();
     }
 
