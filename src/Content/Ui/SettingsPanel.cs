@@ -87,7 +87,8 @@ public static class SettingsPanel
         root.Add(new SoundView { Music = new PercentSlider(music, musicText), Effects = new PercentSlider(effects, effectsText), Mute = mute });
         root.Add(new DisplayView { Mode = mode, VSync = vsync, FrameCap = cap, Quality = quality, QualityNote = qualityNote, Scale = scale, ScaleText = scaleText, Prompt = prompt });
         root.Add(new LookView { Stick = stick, StickText = stickText, InvertY = invertY, InvertX = invertX });
-        root.Add(new ControlsView { KeyButtons = keys, PadButtons = pads, Reset = reset, Waiting = waiting, WaitingText = waitingText, Prompt = prompt });
+        var controlsView = root.Add(new ControlsView { KeyButtons = keys, PadButtons = pads, Reset = reset, Waiting = waiting, WaitingText = waitingText, Prompt = prompt });
+        waiting.Add(new KeyListener { Controls = controlsView });
         root.SetActive(startOpen);
         return root;
     }

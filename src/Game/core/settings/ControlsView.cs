@@ -22,7 +22,6 @@ public sealed class ControlsView : Component
     private bool _pad;
     private int _openedFrame;
     private double _openedAt;
-    private int _shown = -1;
     private UiButton? _from;
 
     protected override void OnCreated()
@@ -39,6 +38,7 @@ public sealed class ControlsView : Component
         Reset?.OnClick.Add(() =>
         {
             Controls.ResetToDefaults();
+            ShowBindings();
             Runtime.Log.Info("Controls reset to their defaults.");
         });
     }
@@ -47,8 +47,8 @@ public sealed class ControlsView : Component
 
     protected override void OnEnabled()
     {
-        _shown = -1;
         StopListening();
+        ShowBindings();
     }
 
     private void Listen(int action, bool pad, UiButton from)
@@ -72,9 +72,9 @@ public sealed class ControlsView : Component
         if (was) Runtime.Ui.Select(_from);
     }
 
-    protected override void OnFrame()
+    /// <summary>Each frame while waiting for a key: the waiting window's own frame calls it, so an idle panel costs nothing.</summary>
+    internal void Listening()
     {
-        if (_shown != Controls.Version) ShowBindings();
         if (_action < 0) return;
         // The press that opened the wait is not the answer.
         if (Runtime.Time.FrameCount == _openedFrame) return;
@@ -101,6 +101,7 @@ public sealed class ControlsView : Component
     private void Bind(int action, int code, bool pad)
     {
         int swapped = Controls.Bind(action, code, pad);
+        ShowBindings();
         string name = pad ? KeyNames.Pad(code) : KeyNames.Key(code);
         Runtime.Log.Info(swapped >= 0
             ? $"\"{ControlAction.All[action].Caption}\" bound to {name}, swapped with \"{ControlAction.All[swapped].Caption}\"."
@@ -109,7 +110,6 @@ public sealed class ControlsView : Component
 
     private void ShowBindings()
     {
-        _shown = Controls.Version;
         for (int i = 0; i < KeyButtons.Length; i++)
         {
             SetCaption(KeyButtons[i], KeyNames.Key(Controls.Key(i)));
