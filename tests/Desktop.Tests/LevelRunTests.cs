@@ -44,5 +44,8 @@ public class LevelRunTests
         Assert.Equal(0, stats.GetProperty("unlocked").GetInt32());
         Assert.Equal(7, stats.GetProperty("level").GetInt32());
         Assert.Equal("Arena_2", stats.GetProperty("scene").GetString());
+        // Standing still, the player touches none of the level's pick-ups and never has a shield.
+        Assert.Equal(0, stats.GetProperty("combat").GetProperty("pickups").GetInt32());
+        Assert.False(stats.GetProperty("player").GetProperty("shield").GetBoolean());
     }
 }

@@ -6,7 +6,7 @@ namespace Plashvale.Game.Tests.content;
 
 /// <summary>
 /// Each arena's still scenery draws in far fewer calls merged than piece by piece; the props that fade while they
-/// cover the player are drawn on their own either way, so they are left out of both counts.
+/// cover the player are drawn on their own either way, and so are the turning pick-ups, so they are left out of both counts.
 /// </summary>
 public class StaticBatchingTests
 {
@@ -42,5 +42,6 @@ public class StaticBatchingTests
         return (draws, rendering.Renderers.Count(r => !SeenThrough(r)));
     }
 
-    private static bool SeenThrough(MeshRenderer renderer) => renderer.SceneObject.GetInParent<SeeThroughProp>() is not null;
+    private static bool SeenThrough(MeshRenderer renderer) =>
+        renderer.SceneObject.GetInParent<SeeThroughProp>() is not null || renderer.SceneObject.GetInParent<PickUps>() is not null;
 }
