@@ -38,6 +38,7 @@ public static class LevelHud
         LiquidGauge(controls, hud);
         CounterPop(hud);
         ArrowHint(canvas, markers);
+        MarkerLayer.AddTo(canvas, hud);
         PauseMenuPanel.AddTo(canvas, controls, hud);
         HudPanels.AddTo(canvas, hud);
         canvas.Add(new PauseShortcut { Hud = hud });
