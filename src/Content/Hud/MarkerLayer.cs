@@ -35,7 +35,7 @@ public static class MarkerLayer
     }
 
     /// <summary>A yellow pin pointing up: a round head with a dark dot, a sharp tip, a dark rim.</summary>
-    private static readonly Lazy<Sprite> Pin = new(() => Sprite.Paint("OpponentPin", 64, 64, static (x, y) =>
+    internal static readonly Lazy<Sprite> Pin = new(() => Sprite.Paint("OpponentPin", 64, 64, static (x, y) =>
     {
         float rim = Inside(x, y, 0.07f), core = Inside(x, y, 0f);
         float dot = Vector2.Distance(new Vector2(x, y), new Vector2(0.5f, 0.62f)) < 0.1f ? 1f : 0f;

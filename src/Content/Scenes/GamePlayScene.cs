@@ -36,6 +36,7 @@ public static class GamePlayScene
             if (root.CompareTag("Player")) player ??= root;
         }
         if (player is not null && hud?.ControlsGroup is { } controls) Combat.ShieldRig.Build(scene, player, controls.SceneObject);
+        RouteRig.AddTo(scene);
         foreach (var root in scene.Roots)
         {
             if (root.CompareTag(MainCamera.Tag)) root.Add(new RadialBlur());
