@@ -51,7 +51,7 @@ public sealed class NavigationMarkers : Component
         for (int i = used; i < Markers.Count; i++) Markers[i].Hide();
     }
 
-    /// <summary>Refreshes the opponents at once rather than within the second; a level's start and tests ask for it.</summary>
+    /// <summary>Looks for the opponents again at the next frame rather than within the second.</summary>
     public void Refresh() => _refreshIn = 0f;
 
     private static bool IsStanding(CharacterHealth f) =>

@@ -43,9 +43,6 @@ public class PathManager : Component
     private float _holdLeft, _stepLeft, _alpha;
     private int _trailNext;
 
-    /// <summary>Whether the line is showing or fading (and so <see cref="FindPath"/> waits).</summary>
-    public bool Showing => _fading;
-
     protected override void OnStarted() => InitPath();
 
     public void InitPath()
