@@ -18,6 +18,8 @@ public sealed class SoundBank
     /// <summary>A locked thing tried: two dull rattles.</summary>
     public AudioClip Locked { get; } = new Synth(0.3f).Tone(0, 0.07f, 240, 170, 0.45f, 30f, Wave.Square).Tone(0.12f, 0.07f, 220, 150, 0.4f, 30f, Wave.Square)
         .Noise(0, 0.2f, 0.15f, 0.4f, 25f).Clip("Locked");
+    /// <summary>Something collected: a quick bright rise.</summary>
+    public AudioClip PickUp { get; } = new Synth(0.4f).Tone(0, 0.14f, 880, 1320, 0.4f, 12f, Wave.Triangle).Tone(0.12f, 0.25f, 1320, 1760, 0.35f, 9f, Wave.Triangle).Clip("PickUp");
     public AudioClip Beep { get; } = new Synth(0.2f).Tone(0, 0.2f, 880, 880, 0.5f, 10f).Clip("Beep");
     public AudioClip Go { get; } = new Synth(0.6f).Tone(0, 0.6f, 1320, 1320, 0.45f, 4f).Tone(0, 0.6f, 660, 660, 0.35f, 4f).Clip("Go");
     public AudioClip Whoosh { get; } = new Synth(0.5f).Noise(0, 0.5f, 0.6f, 0.8f, 5f).Clip("Whoosh");

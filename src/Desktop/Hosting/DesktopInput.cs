@@ -24,7 +24,7 @@ internal sealed class DesktopInput
 
     /// <summary>Every name this sampling feeds: an input script naming anything else is a typo that would do nothing.</summary>
     public static readonly InputNames ScriptNames =
-        new(Axes, [.. Buttons, .. GunButtons, RopeControllerSimple.LetOutButton, RopeControllerSimple.TakeInButton]);
+        new(Axes, [.. Buttons, .. GunButtons, RopeControllerSimple.LetOutButton, RopeControllerSimple.TakeInButton, RouteCaller.Button]);
 
     private const float DeadZone = 0.2f;
     private const float StickSmoothing = 0.05f;
@@ -32,7 +32,7 @@ internal sealed class DesktopInput
     /// <summary>The pad's buttons the game reads: any of them pressed means the player is on the pad.</summary>
     private static readonly GamepadButton[] PadButtons =
     [
-        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceUp, GamepadButton.MiddleRight,
         GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
     ];
 
@@ -82,6 +82,7 @@ internal sealed class DesktopInput
         for (int i = 0; i < GunKeys.Length; i++) Button(input, GunButtons[i], GunKeys[i], false, GamepadButton.Unknown);
         Button(input, RopeControllerSimple.LetOutButton, KeyboardKey.O, false, GamepadButton.Unknown);
         Button(input, RopeControllerSimple.TakeInButton, KeyboardKey.I, false, GamepadButton.Unknown);
+        Button(input, RouteCaller.Button, KeyboardKey.R, pad, GamepadButton.RightFaceUp);
         Button(input, InputState.Submit, KeyboardKey.Enter, pad, GamepadButton.RightFaceRight, KeyboardKey.KpEnter);
         Button(input, InputState.Left, KeyboardKey.Left, pad, GamepadButton.LeftFaceLeft);
         Button(input, InputState.Right, KeyboardKey.Right, pad, GamepadButton.LeftFaceRight);

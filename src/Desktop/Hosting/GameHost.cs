@@ -193,7 +193,9 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             (int, int)? gun = manager?.m_player?.GetInChildren<Weapon_Manager>(includeInactive: true) is { GunIndex: >= 0 } held
                 ? (held.GunIndex, held.Current_Gun?.Get<GunSkin>()?.WornSkin ?? 0)
                 : null;
-            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun));
+            bool? shield = manager?.Player?.Get<CharacterController>() is { } motor ? motor.Has_Shield : null;
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun,
+                shield, CombatTally.Find(runtime)?.Pickups));
         }
         return code;
     }
