@@ -1,6 +1,15 @@
 using Plashvale.Bench;
 using Plashvale.Bench.Cases;
 
+if (args.Length > 0 && args[0] == ChildRun.Flag)
+{
+    return ChildRun.Serve(args[1..], new Dictionary<string, Func<string[], BenchResult>>
+    {
+        [LevelCases.ColdChild] = LevelCases.ColdLoad,
+        [SaveCases.ColdChild] = SaveCases.ColdRead,
+    });
+}
+
 // Ratios are measured within one run, so a noisy shared machine slows both sides alike.
 BenchCase[] cases =
 [
