@@ -53,20 +53,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         runtime.OnScreenControls.Visible = options.TouchControls;
         var audio = DesktopAudio.Open(runtime.Audio, runtime.Log);
         if (audio is not null) runtime.AudioOutput = audio.Play;
-        var renderer = new WorldRenderer();
-        var ui = new UiRenderer();
-        var effects = new ImageEffectChain();
-        var onScreen = new OnScreenControlsView(ui);
-        Action overlay = () =>
-        {
-            ui.Draw(runtime);
-            onScreen.Draw(runtime.OnScreenControls);
-        };
-        Action draw = () =>
-        {
-            effects.Draw(runtime, renderer);
-            overlay();
-        };
+        var frame = new FrameDrawer();
+        Action draw = () => frame.Draw(runtime);
         var foreground = new ForegroundWatch();
         var report = new WindowReport(runtime.Log);
         while (!ShouldStop() && !Raylib.WindowShouldClose())
@@ -98,10 +86,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         bool shot = options.ScreenshotPath is not { } path || SaveScreenshot(path, draw);
         int code = Finish();
         if (!shot) code = 1;
-        // GPU resources go before the window that owns their context.
-        ui.Dispose();
-        effects.Dispose();
-        renderer.Dispose();
+        frame.Dispose();
         runtime.AudioOutput = null;
         audio?.Dispose();
         Raylib.CloseWindow();
