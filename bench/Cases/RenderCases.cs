@@ -10,11 +10,18 @@ public static class RenderCases
     /// <summary>The child measurement of one set of rendering choices.</summary>
     public const string VersusBareChild = "frame-vs-bare";
 
+    /// <summary>Eight opponents and the player.</summary>
     private const int Fighters = 9;
     private const int FramesPerRound = 20, Rounds = 7, WarmRounds = 2;
     private const int MaxFramesToFight = 3600;
     private const double VersusBareLimit = 1.15;
+
+    /// <summary>The bare loop must draw the game's picture: at most this share of its pixels may differ.</summary>
+    private const double ReplayDiffersLimit = 0.001;
     private const int DrawLimit = 1000;
+
+    /// <summary>The suffixes of the figures measured with one rendering option off.</summary>
+    private static readonly string[] OptionsOff = ["no_msaa", "no_instancing", "no_static_batching"];
 
     /// <summary>
     /// The whole windowed frame of level 14 with eight opponents firing (update, world, image effects, UI, swap)
@@ -33,9 +40,9 @@ public static class RenderCases
         foreach (var child in new[] { figures, withoutMsaa })
             foreach (var figure in child.EnumerateObject())
                 if (figure.Name != "name" && figure.Name != "ratio") result.Figure(figure.Name, figure.Value.GetDouble());
-        var options = RenderChoices.EachOff.Select(o =>
-            $"{o.Suffix.Replace('_', ' ')} {(o.Suffix == "no_msaa" ? withoutMsaa : figures).GetProperty("frame_ms_" + o.Suffix).GetDouble():0.0} ms");
-        return result.AtMost("ratio", ratio, VersusBareLimit)
+        var options = OptionsOff.Select(o => $"{o.Replace('_', ' ')} {(o == "no_msaa" ? withoutMsaa : figures).GetProperty("frame_ms_" + o).GetDouble():0.0} ms");
+        double differs = figures.GetProperty("replay_differs").GetDouble();
+        return result.AtMost("ratio", ratio, VersusBareLimit).AtMost("replay_differs", differs, ReplayDiffersLimit)
             .Describe($"a level 14 frame with eight opponents firing, whole, vs its calls in a bare raylib loop: {ratio:0.00}x " +
                       $"({frameMs:0.0} ms vs {figures.GetProperty("bare_frame_ms").GetDouble():0.0} ms); the game's frame with " + string.Join(", ", options));
     }
@@ -56,12 +63,12 @@ public static class RenderCases
             batched.Until(8, MaxFramesToFight);
             if (msaa)
             {
-                sides.Add(new Side("", batched, Instancing: true));
-                sides.Add(new Side("_no_instancing", batched, Instancing: false));
+                sides.Add(new Side("", batched, instancing: true));
+                sides.Add(new Side("_no_instancing", batched, instancing: false));
                 unbatched!.Until(8, MaxFramesToFight);
-                sides.Add(new Side("_no_static_batching", unbatched, Instancing: true));
+                sides.Add(new Side("_no_static_batching", unbatched, instancing: true));
             }
-            else sides.Add(new Side("_no_msaa", batched, Instancing: true));
+            else sides.Add(new Side("_no_msaa", batched, instancing: true));
             for (int round = 0; round < WarmRounds + Rounds; round++)
                 foreach (var side in sides) side.Round(measured: round >= WarmRounds);
             foreach (var side in sides) side.Differs();
@@ -73,15 +80,15 @@ public static class RenderCases
     }
 
     /// <summary>One set of choices measured round by round: frames of the fight recorded as the game draws them, then issued bare.</summary>
-    private sealed class Side(string suffix, WindowedFight fight, bool Instancing)
+    private sealed class Side(string suffix, WindowedFight fight, bool instancing)
     {
         private readonly DrawRecording _recording = new();
         private readonly List<double> _games = new(), _bares = new();
-        private int _firing = int.MaxValue, _meshDraws, _passes;
+        private int _firing = int.MaxValue, _meshDraws, _passes, _draws, _uniforms, _calls;
 
         public void Round(bool measured)
         {
-            fight.Runtime.Rendering.Instancing = Instancing;
+            fight.Runtime.Rendering.Instancing = instancing;
             _recording.Clear();
             DrawCalls.Recording = _recording;
             double game = 0;
@@ -108,6 +115,7 @@ public static class RenderCases
             _bares.Add(bare / FramesPerRound);
             _firing = Math.Min(_firing, fight.Firing());
             _meshDraws = fight.Drawer.World.LastDrawCalls;
+            (_draws, _uniforms, _calls) = (_recording.Draws / FramesPerRound, _recording.Uniforms / FramesPerRound, _recording.Count / FramesPerRound);
             _passes = Math.Max(_passes, fight.Drawer.Effects.LastPasses);
         }
 
@@ -117,7 +125,7 @@ public static class RenderCases
         /// </summary>
         public double Differs()
         {
-            fight.Runtime.Rendering.Instancing = Instancing;
+            fight.Runtime.Rendering.Instancing = instancing;
             _recording.Clear();
             DrawCalls.Recording = _recording;
             _recording.BeginFrame();
@@ -154,10 +162,10 @@ public static class RenderCases
             var paired = _games.Zip(_bares, (g, b) => g / b).Order().ToList();
             if (suffix.Length == 0) result.Ratio(ratio);
             else result.Figure("ratio" + suffix, ratio);
-            result.Figure("draws" + suffix, (long)(_recording.Draws / FramesPerRound))
+            result.Figure("draws" + suffix, _draws)
                 .Figure("frame_ms" + suffix, _games.Min()).Figure("bare_frame_ms" + suffix, _bares.Min()).Figure("ratio_median" + suffix, paired[paired.Count / 2])
                 .Figure("mesh_draws" + suffix, _meshDraws)
-                .Figure("uniforms" + suffix, (long)(_recording.Uniforms / FramesPerRound)).Figure("calls" + suffix, (long)(_recording.Count / FramesPerRound))
+                .Figure("uniforms" + suffix, _uniforms).Figure("calls" + suffix, _calls)
                 .Figure("firing" + suffix, _firing).Figure("effect_passes" + suffix, _passes).Figure("replay_differs" + suffix, _differs);
         }
     }
