@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using Plashvale.Desktop.Rendering;
 using Raylib_cs;
 
@@ -14,6 +15,9 @@ public static class RenderCases
     private const int Fighters = 9;
     private const int FramesPerRound = 20, Rounds = 7, WarmRounds = 2;
     private const int MaxFramesToFight = 3600;
+
+    /// <summary>Processes with and without multisampling, in turns.</summary>
+    private const int WindowTurns = 2;
     private const double VersusBareLimit = 1.15;
 
     /// <summary>The bare loop must draw the game's picture: at most this share of its pixels may differ.</summary>
@@ -28,13 +32,18 @@ public static class RenderCases
     /// against a bare raylib loop issuing the calls that frame issued, in the same order with the same uniforms and
     /// states; beside it the same with each rendering option turned off. Instancing and static batching are measured
     /// in turns with the game's choices in one process; multisampling is fixed when the window opens, so the frame
-    /// without it comes from a second process.
+    /// without it comes from other processes, taking turns with those of the game's choices.
     /// </summary>
     public static BenchResult VersusBare()
     {
         if (!WindowedFight.HasDisplay()) return Skipped("frame-vs-bare");
-        var figures = ChildRun.Run(VersusBareChild, "msaa");
-        var withoutMsaa = ChildRun.Run(VersusBareChild, "no-msaa");
+        // The two windows take turns process by process, the faster of each kept, as rounds do within a process.
+        JsonElement figures = default, withoutMsaa = default;
+        for (int i = 0; i < WindowTurns; i++)
+        {
+            figures = Faster(i == 0 ? null : figures, ChildRun.Run(VersusBareChild, "msaa"), "frame_ms");
+            withoutMsaa = Faster(i == 0 ? null : withoutMsaa, ChildRun.Run(VersusBareChild, "no-msaa"), "frame_ms_no_msaa");
+        }
         double ratio = figures.GetProperty("ratio").GetDouble(), frameMs = figures.GetProperty("frame_ms").GetDouble();
         var result = new BenchResult("frame-vs-bare").Ratio(ratio);
         foreach (var child in new[] { figures, withoutMsaa })
@@ -46,6 +55,9 @@ public static class RenderCases
             .Describe($"a level 14 frame with eight opponents firing, whole, vs its calls in a bare raylib loop: {ratio:0.00}x " +
                       $"({frameMs:0.0} ms vs {figures.GetProperty("bare_frame_ms").GetDouble():0.0} ms); the game's frame with " + string.Join(", ", options));
     }
+
+    private static JsonElement Faster(JsonElement? best, JsonElement next, string figure) =>
+        best is { } kept && kept.GetProperty(figure).GetDouble() <= next.GetProperty(figure).GetDouble() ? kept : next;
 
     /// <summary>
     /// In a fresh child with the window multisampled or not ("msaa", "no-msaa"): the game against bare, and with
@@ -181,7 +193,7 @@ public static class RenderCases
         double busy, empty, cameraGap;
         int busyDraws = 0, emptyDraws = 0, firing = int.MaxValue;
         using (var fight = new WindowedFight(RenderChoices.Game))
-        using (var arena = new WindowedFight(RenderChoices.Game, emptyArena: SceneNames.Arena3))
+        using (var arena = new WindowedFight(RenderChoices.Game, empty: true))
         {
             fight.Until(8, MaxFramesToFight);
             for (int f = 0; f < 60; f++) arena.Frame();

@@ -39,21 +39,24 @@ internal sealed class WindowedFight : IDisposable
     private int[] _lastInRange = [];
     private int _frame;
 
-    /// <summary>Starts <paramref name="level"/> in its arena, or the arena <paramref name="emptyArena"/> with no level's activity and the player hidden.</summary>
-    public WindowedFight(RenderChoices choices, int level = BusiestLevel, string? emptyArena = null)
+    /// <summary>
+    /// Starts level 14 in its arena; <paramref name="empty"/>, the same arena with no level's activity (so no
+    /// opponents) and the player hidden.
+    /// </summary>
+    public WindowedFight(RenderChoices choices, bool empty = false)
     {
         _folder = Measure.TempFolder();
         Runtime = new Runtime(new RuntimeOptions { DataFolder = _folder, Seed = 1 });
         Runtime.Rendering.StaticBatching = choices.StaticBatching;
         Runtime.Rendering.Instancing = choices.Instancing;
         GameContent.Install(Runtime);
-        // A level the arena does not hold leaves it without opponents.
-        var arena = GameContent.StartArena(Runtime, emptyArena is null ? level : 0);
-        GameContent.Start(Runtime, emptyArena ?? arena);
+        // Level 0 belongs to another arena, so this one runs no activity.
+        GameContent.StartArena(Runtime, empty ? 0 : BusiestLevel);
+        GameContent.Start(Runtime, LevelArenas.SceneOf(BusiestLevel));
         Runtime.Input.WindowSize = new Vector2(Width, Height);
         Drawer = new FrameDrawer();
         _draw = () => Drawer.Draw(Runtime);
-        Empty = emptyArena is not null;
+        Empty = empty;
     }
 
     public Runtime Runtime { get; }
