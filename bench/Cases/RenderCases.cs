@@ -83,7 +83,7 @@ public static class RenderCases
             else sides.Add(new Side("_no_msaa", batched, instancing: true));
             for (int round = 0; round < WarmRounds + Rounds; round++)
                 foreach (var side in sides) side.Round(measured: round >= WarmRounds);
-            foreach (var side in sides) side.Differs();
+            foreach (var side in sides) side.CompareReplay();
             foreach (var side in sides) side.Report(result);
         }
         // The fights' GPU resources go before the window.
@@ -97,6 +97,7 @@ public static class RenderCases
         private readonly DrawRecording _recording = new();
         private readonly List<double> _games = new(), _bares = new();
         private int _firing = int.MaxValue, _meshDraws, _passes, _draws, _uniforms, _calls;
+        private double _differs = double.NaN;
 
         public void Round(bool measured)
         {
@@ -135,7 +136,7 @@ public static class RenderCases
         /// The share of pixels that differ between a frame as the game drew it and the same frame issued bare: the
         /// check that the replay issues what the game issued.
         /// </summary>
-        public double Differs()
+        public void CompareReplay()
         {
             fight.Runtime.Rendering.Instancing = instancing;
             _recording.Clear();
@@ -153,10 +154,7 @@ public static class RenderCases
             for (int i = 0; i + 3 < game.Length; i += 4)
                 if (Math.Abs(game[i] - bare[i]) > 2 || Math.Abs(game[i + 1] - bare[i + 1]) > 2 || Math.Abs(game[i + 2] - bare[i + 2]) > 2) differ++;
             _differs = differ / (game.Length / 4.0);
-            return _differs;
         }
-
-        private double _differs = double.NaN;
 
         private static unsafe byte[] Picture()
         {
@@ -184,7 +182,7 @@ public static class RenderCases
 
     /// <summary>
     /// Level 14 in Arena_3 with eight opponents firing, stepped and drawn in the window, against the same arena with
-    /// no fighters (no level's activity, the player hidden) seen from the same spawn; the two take turns.
+    /// no fighters (no level's activity, the player hidden) seen from the same place; the two take turns.
     /// </summary>
     public static BenchResult FightDraw()
     {
