@@ -22,6 +22,9 @@ public static class ServicesRig
         services.Add(new AppLovinAdsManager { ShowDebug = true });
         services.Add(new GetRegion());
         services.Add(new AppTrackingHandler());
+        services.Add(new WebAnalytics());
+        services.Add(new AndroidWebAnalytics { bundleIdentifier = AddIds.Package, appName = AddIds.AppName, appVersion = AddIds.Version });
+        services.Add(new KvAnalytics());
         scene.Add(services);
     }
 }
