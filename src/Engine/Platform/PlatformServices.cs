@@ -2,7 +2,7 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Engine.Platform;
 
-/// <summary>The runtime's link to the outside world: the services settings, device facts and the system's address opener.</summary>
+/// <summary>The runtime's link to the outside world: the services settings, device facts, the system's address opener, usage-statistics hits, app analytics and reminders.</summary>
 public sealed class PlatformServices(Log log, string? dataFolder = null) : IDisposable
 {
     public ServicesSettings Services { get; set; } = ServicesSettings.Offline;

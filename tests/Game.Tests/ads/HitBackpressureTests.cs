@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Plashvale.Engine.Platform;
 
 namespace Plashvale.Game.Tests.Ads;
@@ -13,7 +15,10 @@ public class HitBackpressureTests
     public void A_server_that_takes_no_hits_leaves_the_frames_running_and_the_queue_bounded_over_a_thousand_names(Server kind)
     {
         using var server = new LoopbackServer(_ => kind == Server.Slow ? null : new(503, "busy"));
-        string address = kind == Server.Dead ? LoopbackServer.DeadAddress() : server.Address;
+        // A port held without listening refuses every connection, and no other test's server can take it meanwhile.
+        using var dead = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        dead.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        string address = kind == Server.Dead ? $"http://127.0.0.1:{((IPEndPoint)dead.LocalEndPoint!).Port}/" : server.Address;
         using var ads = new AdsWorld(AdsWorld.Instant with { AnalyticsCollectUrl = address + "collect" },
             beforeLoad: runtime => UsageStatistics.SetConsent(runtime.Preferences, true));
         var hits = ads.Runtime.Platform.AnalyticsHits;
