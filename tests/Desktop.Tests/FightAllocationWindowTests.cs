@@ -17,5 +17,13 @@ public class FightAllocationWindowTests
         var stats = JsonDocument.Parse(result.Output.TrimEnd().Split('\n')[^1]).RootElement;
         Assert.True(stats.GetProperty("combat").GetProperty("shots").GetInt32() > 10, "the bot should have fought");
         Assert.Equal(0, stats.GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
+        var fight = stats.GetProperty("fight");
+        Assert.True(fight.GetProperty("frames").GetInt32() > 60, "the fight's frames are counted apart");
+        Assert.Equal(0, fight.GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
+        // Paced to 60 a second, frames come about 16.7 ms apart, and a frame's work (swap included) fits in that.
+        double interval = stats.GetProperty("frame_interval_ms").GetProperty("median").GetDouble();
+        Assert.InRange(interval, 15.0, 40.0);
+        Assert.True(stats.GetProperty("frame_ms").GetProperty("median").GetDouble() <= interval + 0.5);
+        Assert.True(fight.GetProperty("frame_interval_ms").GetProperty("p99").GetDouble() >= fight.GetProperty("frame_interval_ms").GetProperty("median").GetDouble());
     }
 }

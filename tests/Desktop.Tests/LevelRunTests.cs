@@ -44,5 +44,11 @@ public class LevelRunTests
         Assert.Equal(0, stats.GetProperty("unlocked").GetInt32());
         Assert.Equal(7, stats.GetProperty("level").GetInt32());
         Assert.Equal("Arena_2", stats.GetProperty("scene").GetString());
+        // The fight's figures cover "Go !" to the loss: neither the countdown nor the result panel.
+        int fightFrames = stats.GetProperty("fight").GetProperty("frames").GetInt32();
+        Assert.InRange(fightFrames, 60, 300 * 60 - 4 * 60);
+        Assert.Equal(0, stats.GetProperty("fight").GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
+        Assert.False(stats.TryGetProperty("frame_interval_ms", out _), "a headless run has no time between frames to report");
+        foreach (var generation in new[] { "gen0", "gen1", "gen2" }) Assert.True(stats.GetProperty("gc").GetProperty(generation).GetInt32() >= 0);
     }
 }

@@ -42,7 +42,12 @@ public class SmokeTests
         Assert.Equal(0, root.GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
         Assert.Equal(scene, root.GetProperty("scene").GetString());
         Assert.Equal(hasPlayer, root.TryGetProperty("player", out var player));
-        if (hasPlayer) Assert.Equal(3, player.GetProperty("position").GetArrayLength());
+        if (hasPlayer)
+        {
+            Assert.Equal(3, player.GetProperty("position").GetArrayLength());
+            var gun = player.GetProperty("gun");
+            Assert.Equal((0, 0), (gun.GetProperty("index").GetInt32(), gun.GetProperty("skin").GetInt32()));
+        }
         foreach (var key in new[] { "min", "median", "p99", "max" }) root.GetProperty("frame_ms").GetProperty(key).GetDouble();
         root.GetProperty("peak_working_set_mb").GetDouble();
     }

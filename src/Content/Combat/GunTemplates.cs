@@ -34,13 +34,30 @@ public static class GunTemplates
 
     public static int Count => Guns.Length;
 
+    // Shared by every copy of a gun, so each picture reaches the graphics card once.
+    private static readonly Sprite[][] SkinTextureSets = Array.ConvertAll(Guns, g => GunSkins.SkinTextures(g.Name, g.Body, g.Trim));
+    private static readonly Sprite[][] StickerTextureSets = Array.ConvertAll(Guns, g => GunSkins.StickerTextures(g.Name));
+
+    /// <summary>Gun <paramref name="index"/>'s skin textures, in the order of <see cref="GunSkins.Skins"/>.</summary>
+    public static Sprite[] SkinTextures(int index) => SkinTextureSets[index];
+
+    /// <summary>Gun <paramref name="index"/>'s sticker textures, in the order of <see cref="GunSkins.Stickers"/>.</summary>
+    public static Sprite[] StickerTextures(int index) => StickerTextureSets[index];
+
+    /// <summary>The material of a gun's look that its skins are put on.</summary>
+    public static Material SkinMaterial(SceneObject look) => look.Transform.Find("Body")!.SceneObject.Get<MeshRenderer>()!.Material;
+
+    /// <summary>The material of a gun's look that its stickers are put on.</summary>
+    public static Material StickerMaterial(SceneObject look) => look.Transform.Find("Sticker")!.SceneObject.Get<MeshRenderer>()!.Material;
+
     public static Template[] CreateAll()
     {
         var templates = new Template[Guns.Length];
         for (int i = 0; i < Guns.Length; i++)
         {
             var design = Guns[i];
-            templates[i] = new Template("Gun_" + design.Name.Replace(" ", ""), () => Build(design));
+            int index = i;
+            templates[i] = new Template("Gun_" + design.Name.Replace(" ", ""), () => Build(design, index));
         }
         return templates;
     }
@@ -58,7 +75,7 @@ public static class GunTemplates
         ],
     };
 
-    private static SceneObject Build(GunDesign s)
+    private static SceneObject Build(GunDesign s, int index)
     {
         var gun = new SceneObject(s.Name);
         var weapon = new Weapon
@@ -66,8 +83,13 @@ public static class GunTemplates
             Pool_Tag = s.ShotTag, Shoot_Delay = s.ShootDelay, Damage = s.Damage, Ammo_Consume_val = s.Consume,
             Ammo_Add_val = s.Refill, RayDistance = s.RayDistance,
         };
-        var look = Look(s);
+        var look = Look(s, index);
         look.Under(gun);
+        gun.Add(new GunSkin
+        {
+            Gun = index, Skin_Material = SkinMaterial(look), SkinsTextures = SkinTextureSets[index],
+            Variant_Material = StickerMaterial(look), VariantTextures = StickerTextureSets[index], EquippedVariantKey = GunSkins.StickerKeys(s.Name).Equipped,
+        });
         float front = s.BodySize.Z * 0.8f;
 
         var muzzle = new SceneObject("Muzzle");
@@ -95,7 +117,7 @@ public static class GunTemplates
     /// How gun <paramref name="index"/> looks, from its grip along +Z to the nozzle: the one picture of it, in the
     /// hand and on the selection stand alike.
     /// </summary>
-    public static SceneObject Look(int index) => Look(Guns[index]);
+    public static SceneObject Look(int index) => Look(Guns[index], index);
 
     /// <summary>The middle of gun <paramref name="index"/>'s length from its grip, so a stand can centre it.</summary>
     public static float Middle(int index)
@@ -108,10 +130,20 @@ public static class GunTemplates
     /// <summary>Gun <paramref name="index"/>'s body colour, the one it is known by.</summary>
     public static Rgba Colour(int index) => Guns[index].Body;
 
-    private static SceneObject Look(GunDesign s)
+    /// <summary>The body wears the skin (plain at first) and a sticker on each side.</summary>
+    private static SceneObject Look(GunDesign s, int index)
     {
         var look = new SceneObject("Look");
-        Shapes.Part("Body", PrimitiveMesh.Box, s.Body, new Vector3(0, 0, s.BodySize.Z * 0.3f), s.BodySize).Under(look);
+        var body = Shapes.Part("Body", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 0, s.BodySize.Z * 0.3f), s.BodySize);
+        var skin = body.Get<MeshRenderer>()!.Material;
+        skin.SetTexture(Customization.MainTexture, SkinTextureSets[index][0]);
+        skin.SetVector(GunSkins.TextureScale, GunSkins.ScaleFor(s.BodySize));
+        body.Under(look);
+        // One plate through the body, a hair wider than it: its two ends are the stickers on either side.
+        float side = s.BodySize.Y * 0.8f;
+        var sticker = Shapes.Part("Sticker", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 0, s.BodySize.Z * 0.3f), new Vector3(s.BodySize.X + 0.004f, side, side));
+        sticker.Get<MeshRenderer>()!.Material.SetTexture(Customization.MainTexture, StickerTextureSets[index][0]);
+        sticker.Under(look);
         ShotTemplates.Water("Tank", PrimitiveMesh.Sphere, s.Tank with { A = 0.8f }, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.4f, s.BodySize.Z * 0.15f), s.TankSize).Under(look);
         Shapes.Part("Cap", PrimitiveMesh.Cylinder, s.Trim, new Vector3(0, s.BodySize.Y * 0.5f + s.TankSize.Y * 0.85f, s.BodySize.Z * 0.15f), new Vector3(0.04f, 0.015f, 0.04f)).Under(look);
         float front = s.BodySize.Z * 0.8f;

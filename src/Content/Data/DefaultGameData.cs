@@ -1,3 +1,5 @@
+using Plashvale.Content.Combat;
+
 namespace Plashvale.Content.Data;
 
 /// <summary>The record a new player starts with: the first character and gun owned, a little pocket money.</summary>
@@ -20,11 +22,11 @@ public static class DefaultGameData
             ],
             m_GunsData =
             [
-                Gun("Squirter", 0, unlocked: true, Skin("Classic", 0, true), Skin("Lagoon", 300), Skin("Sunset", 500)),
-                Gun("Soaker", 1500, false, Skin("Classic", 0, true), Skin("Lagoon", 300), Skin("Sunset", 500), Skin("Neon", 800)),
-                Gun("Hydro Blaster", 3000, false, Skin("Classic", 0, true), Skin("Camo", 400), Skin("Neon", 800), Skin("Gold", 1500)),
-                Gun("Tide Cannon", 4500, false, Skin("Classic", 0, true), Skin("Reef", 600), Skin("Lava", 900), Skin("Neon", 800), Skin("Gold", 1500)),
-                Gun("Storm Hose", 6000, false, Skin("Classic", 0, true), Skin("Thunder", 1000), Skin("Gold", 1500)),
+                Gun("Squirter", 0, unlocked: true),
+                Gun("Soaker", 1500, false),
+                Gun("Hydro Blaster", 3000, false),
+                Gun("Tide Cannon", 4500, false),
+                Gun("Storm Hose", 6000, false),
             ],
             Selected_Gun = 0,
             Selected_Char = 0,
@@ -37,9 +39,10 @@ public static class DefaultGameData
     private static GameData.Characters Character(string name, int price, bool unlocked = false) =>
         new() { PlayerName = name, Price = price, isUnlocked = unlocked };
 
-    private static GameData.Guns Gun(string name, int price, bool unlocked, params GameData.Skins[] skins) =>
-        new() { GunName = name, Price = price, isUnlocked = unlocked, EquippedSkinIndex = 0, GunSkins = skins };
+    /// <summary>A gun with every skin of the catalogue, the plain one owned.</summary>
+    private static GameData.Guns Gun(string name, int price, bool unlocked) =>
+        new() { GunName = name, Price = price, isUnlocked = unlocked, EquippedSkinIndex = 0, GunSkins = Array.ConvertAll(GunSkins.Skins, Skin) };
 
-    private static GameData.Skins Skin(string name, int price, bool unlocked = false) =>
-        new() { Skin_Name = name, Price = price, isUnlocked = unlocked };
+    private static GameData.Skins Skin((string Name, int Price) skin) =>
+        new() { Skin_Name = skin.Name, Price = skin.Price, isUnlocked = skin.Price == 0 };
 }

@@ -60,10 +60,23 @@ internal static class SelectionPanel
         MenuPanels.Back(o, () => menu().Back());
         manager.Cash_Panel = NoCashPanel(o, manager);
         manager.Buy_Panel = BuyPanel(o, manager);
+        if (isGun) Customize(canvas, o, manager, models, coins, sounds);
         o.Add(manager);
         o.Add(new ArrowKeys { Manager = manager });
         o.Add(new StandShower { Stand = stand });
         return panel;
+    }
+
+    /// <summary>The Customize button beside the main one, and its window under the panel's coin windows, which it shares.</summary>
+    private static void Customize(SceneObject canvas, SceneObject panel, Character_Selection_Manager manager, Transform models, UiText coins, SoundBank sounds)
+    {
+        var screen = CustomizeWindow.Build(canvas, panel, manager, models, coins, sounds, manager.Cash_Panel!);
+        panel.Add(screen);
+        var button = Button("Customize", panel, UiRect.At(V(0.5f, 1), V(430, -78), V(300, 84)), "Customize", Sunny, screen.Open);
+        DarkCaption(button);
+        screen.Window.Transform.SetAsLastSibling();
+        manager.Cash_Panel!.Transform.SetAsLastSibling();
+        manager.Buy_Panel!.Transform.SetAsLastSibling();
     }
 
     private static void StatBars(SceneObject panel, Character_Selection_Manager manager)

@@ -52,6 +52,7 @@ public static class HudPanels
         Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(-310, -40), V(280, 100)), "Again", Dusk, hud.Restart);
         Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(0, -40), V(280, 100)), "Menu", Coral, hud.Main_Menu);
         Button("Rate", window, UiRect.At(new Vector2(0.5f, 1), V(310, -40), V(280, 100)), "Rate us", Rgba.FromBytes(120, 200, 90), hud.Rate_Us);
+        panel.Add(new NativeAdsController());
         return panel;
     }
 
@@ -67,6 +68,7 @@ public static class HudPanels
         badge.Get<UiImage>()!.PointerTarget = false;
         Label("Ad", badge, UiRect.Fill(), "AD", 28, TextAlign.Center, Sunny);
         Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(220, -40), V(300, 100)), "Menu", Dusk, hud.Main_Menu);
+        panel.Add(new NativeAdsController());
         return panel;
     }
 

@@ -23,6 +23,7 @@ public static class PauseMenuPanel
         Button("Resume", window, UiRect.At(new Vector2(0.5f, 0), V(0, 200), V(460, 116)), "Resume", Accent, () => PauseShortcut.Resume(hud));
         Button("Restart", window, UiRect.At(new Vector2(0.5f, 0), V(0, 340), V(460, 96)), "Restart", Dusk, hud.Restart);
         Button("Menu", window, UiRect.At(new Vector2(0.5f, 0), V(0, 460), V(460, 96)), "Main menu", Coral, hud.Main_Menu);
+        menu.Add(new NativeAdsController());
         menu.SetActive(false);
         hud.PauseMenu = menu;
 

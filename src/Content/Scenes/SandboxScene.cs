@@ -28,7 +28,8 @@ public static class SandboxScene
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
     {
         ServicesRig.AddTo(scene);
-        scene.Add(Ui.AdTestButtons.Build());
+        scene.Add(Ui.AdsTestMenu.Build(out var testMenu));
+        scene.Add(Ui.AdTestButtons.Build(testMenu));
         PlayerRig.Build(scene, characters, defaults, controller);
         scene.Add(TouchControls());
         scene.Add(Level());

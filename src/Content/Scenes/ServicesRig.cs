@@ -29,6 +29,7 @@ public static class ServicesRig
         services.Add(new Adds { Banner = Adds.BannerType.TopBanner, Ads = Adds.AdsPercentage.P50, LowMemoryDevice = Adds.Memory._1GB });
         services.Add(new AddsCalling());
         InHouseViews.Build(services);
+        services.Add(new NativeAdsManager());
         services.Add(new AdmobAdsManager { ShowDebug = true });
         services.Add(new AppLovinAdsManager { ShowDebug = true });
         services.Add(new GetRegion());

@@ -1,59 +1,59 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 
 namespace Plashvale.Desktop.Hosting;
 
-/// <summary>Frame work time and bytes allocated per frame, summarised as the exit report's JSON line.</summary>
+/// <summary>
+/// Frame work time, the time between frames and bytes allocated per frame, over the whole run and over the frames of
+/// fights alone, summarised as the exit report's JSON line.
+/// </summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> _frameMs;
-    private readonly List<long> _allocBytes;
+    private readonly FrameSeries _all;
+    private readonly FrameSeries _fight;
+    private readonly bool _intervals;
     private long _startTimestamp;
+    private long _previousStart;
     private long _startAllocated;
 
-    public FrameStats(long expectedFrames)
+    /// <param name="intervals">Whether the time between frames means anything: in a window it is what the player sees.</param>
+    public FrameStats(bool intervals = false)
     {
-        int capacity = (int)Math.Clamp(expectedFrames, 16, 1_000_000);
-        _frameMs = new List<double>(capacity);
-        _allocBytes = new List<long>(capacity);
+        _all = new FrameSeries();
+        _fight = new FrameSeries();
+        _intervals = intervals;
     }
 
     public void BeginFrame()
     {
         _startAllocated = GC.GetAllocatedBytesForCurrentThread();
+        _previousStart = _startTimestamp;
         _startTimestamp = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame()
+    /// <summary>Ends the frame's work; <paramref name="fighting"/> counts it among the fight's frames too.</summary>
+    public void EndFrame(bool fighting)
     {
         long end = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _startAllocated;
-        _frameMs.Add(Stopwatch.GetElapsedTime(_startTimestamp, end).TotalMilliseconds);
-        _allocBytes.Add(allocated);
+        double ms = Stopwatch.GetElapsedTime(_startTimestamp, end).TotalMilliseconds;
+        double? interval = _previousStart == 0 ? null : Stopwatch.GetElapsedTime(_previousStart, _startTimestamp).TotalMilliseconds;
+        _all.Add(ms, interval, allocated);
+        if (fighting) _fight.Add(ms, interval, allocated);
     }
 
-    public int Frames => _frameMs.Count;
+    public int Frames => _all.Frames;
 
     public string ToJson(string scene, (Vector3 Position, bool Grounded)? player, Vector3? camera,
         (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null,
         (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null,
-        (int FullScreenShown, int Capped)? ads = null)
+        (int FullScreenShown, int Capped)? ads = null, (int Index, int Skin)? gun = null)
     {
-        var ms = _frameMs.ToArray();
-        var alloc = _allocBytes.ToArray();
-        Array.Sort(ms);
-        Array.Sort(alloc);
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var s = new StringBuilder();
-        s.Append("{\"frames\": ").Append(ms.Length);
-        s.Append(", \"frame_ms\": {\"min\": ").Append(F(ms.Length > 0 ? ms[0] : 0))
-            .Append(", \"median\": ").Append(F(Median(ms)))
-            .Append(", \"p99\": ").Append(F(Percentile(ms, 0.99)))
-            .Append(", \"max\": ").Append(F(ms.Length > 0 ? ms[^1] : 0)).Append('}');
-        s.Append(", \"alloc_bytes_per_frame\": {\"median\": ").Append(alloc.Length > 0 ? alloc[alloc.Length / 2] : 0)
-            .Append(", \"max\": ").Append(alloc.Length > 0 ? alloc[^1] : 0).Append('}');
+        s.Append("{\"frames\": ").Append(_all.Frames);
+        _all.AppendJson(s, _intervals);
         s.Append(", \"peak_working_set_mb\": ").Append(F(peakMb));
         s.Append(", \"scene\": \"").Append(Escape(scene)).Append('"');
         if (player is { } p)
@@ -61,6 +61,7 @@ internal sealed class FrameStats
             s.Append(", \"player\": {\"position\": [").Append(F(p.Position.X)).Append(", ").Append(F(p.Position.Y)).Append(", ").Append(F(p.Position.Z))
                 .Append("], \"grounded\": ").Append(p.Grounded ? "true" : "false");
             if (health is { } h) s.Append(", \"health\": ").Append(F(h.Health)).Append(", \"knocked_out\": ").Append(h.KnockedOut ? "true" : "false");
+            if (gun is { } held) s.Append(", \"gun\": {\"index\": ").Append(held.Index).Append(", \"skin\": ").Append(held.Skin).Append('}');
             s.Append('}');
         }
         if (camera is { } c)
@@ -80,16 +81,16 @@ internal sealed class FrameStats
             for (int i = 0; i < scenes.Count; i++) s.Append(i > 0 ? ", \"" : "\"").Append(Escape(scenes[i])).Append('"');
             s.Append(']');
         }
+        s.Append(", \"fight\": {\"frames\": ").Append(_fight.Frames);
+        _fight.AppendJson(s, _intervals);
+        s.Append('}');
+        s.Append(", \"gc\": {\"gen0\": ").Append(GC.CollectionCount(0)).Append(", \"gen1\": ").Append(GC.CollectionCount(1))
+            .Append(", \"gen2\": ").Append(GC.CollectionCount(2)).Append('}');
         s.Append('}');
         return s.ToString();
     }
 
-    private static double Median(double[] sorted) => sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
-
-    private static double Percentile(double[] sorted, double p) =>
-        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
-
-    private static string F(double v) => Math.Round(v, 3).ToString("0.###", CultureInfo.InvariantCulture);
+    private static string F(double v) => FrameSeries.F(v);
 
     private static string Escape(string text) => text.Replace("\\", "\\\\").Replace("\"", "\\\"");
 }

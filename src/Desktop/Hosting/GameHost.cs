@@ -10,7 +10,7 @@ namespace Plashvale.Desktop.Hosting;
 /// <summary>Runs the frame loop, headless or in a raylib window, until the runtime quits or a frame or time limit is reached.</summary>
 internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript? script)
 {
-    private readonly FrameStats _stats = new(options.Frames ?? 3600);
+    private readonly FrameStats _stats = new(intervals: !options.Headless);
     private readonly InputRecorder? _recorder = options.RecordInputPath is null ? null : new InputRecorder(DesktopInput.Axes, DesktopInput.Buttons);
 
     public int RunHeadless()
@@ -24,7 +24,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             script?.ApplyUntil(runtime.Time.HostTime, runtime.Input);
             _recorder?.Sample(runtime.Time.HostTime, runtime.Input);
             runtime.Step(frameTime);
-            _stats.EndFrame();
+            _stats.EndFrame(ActivityManager.Fighting);
         }
         return Finish();
     }
@@ -42,7 +42,9 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             return 3;
         }
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(60);
+        // The pacer waits apart from the swap; raylib's own cap would wait inside it.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         DesktopPlatform.Attach(runtime);
         var fullScreen = new FullScreen(options.Width, options.Height);
@@ -67,8 +69,10 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         };
         var foreground = new ForegroundWatch();
         var report = new WindowReport(runtime.Log);
+        long frame = 0;
         while (!ShouldStop() && !Raylib.WindowShouldClose())
         {
+            pacer.BeginFrame();
             _stats.BeginFrame();
             input.ReadTaps();
             fullScreen.Update(input);
@@ -86,9 +90,12 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             Raylib.BeginDrawing();
             runtime.Step(frameTime, draw);
             audio?.Update();
-            _stats.EndFrame();
+            bool fighting = ActivityManager.Fighting;
             Raylib.EndDrawing();
+            _stats.EndFrame(fighting);
             report.AfterFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFocused());
+            if (++frame % SweepFrames == 0) FreeUnusedCopies(renderer, ui);
+            pacer.WaitForNextFrame();
         }
         bool shot = options.ScreenshotPath is not { } path || SaveScreenshot(path, draw);
         int code = Finish();
@@ -101,6 +108,15 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         audio?.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    /// <summary>How often the window looks for GPU copies of scenes that are gone: a few seconds is soon enough.</summary>
+    private const int SweepFrames = 300;
+
+    private void FreeUnusedCopies(WorldRenderer renderer, UiRenderer ui)
+    {
+        int freed = renderer.Sweep() + ui.Sweep();
+        if (freed > 0) runtime.Log.Info($"Freed {freed} GPU copies of meshes and pictures the game let go ({renderer.MeshCopies} meshes kept).");
     }
 
     private bool ShouldStop() =>
@@ -174,7 +190,10 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             (float, bool)? health = manager?.Player?.Get<CharacterHealth>() is { } h ? (h.currentHealth, h.IsDead) : null;
             (int, int, int)? combat = CombatTally.Find(runtime) is { } tally ? (tally.Shots, tally.Hits, tally.Knockouts) : null;
             var ads = (runtime.Platform.FullScreenShown, runtime.Platform.CappedRequests);
-            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads));
+            (int, int)? gun = manager?.m_player?.GetInChildren<Weapon_Manager>(includeInactive: true) is { GunIndex: >= 0 } held
+                ? (held.GunIndex, held.Current_Gun?.Get<GunSkin>()?.WornSkin ?? 0)
+                : null;
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun));
         }
         return code;
     }

@@ -10,7 +10,7 @@ internal sealed class EffectDrawer : IDisposable
 {
     private readonly Texture2D _soft;
     private readonly Texture2D _white;
-    private readonly Dictionary<Sprite, Texture2D> _sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuCopies<Sprite, Texture2D> _sprites = new(Raylib.UnloadTexture);
 
     public EffectDrawer()
     {
@@ -132,7 +132,7 @@ internal sealed class EffectDrawer : IDisposable
 
     private Texture2D Sprite(Sprite sprite)
     {
-        if (_sprites.TryGetValue(sprite, out var texture)) return texture;
+        if (_sprites.TryGet(sprite, out var texture)) return texture;
         unsafe
         {
             fixed (byte* pixels = sprite.Pixels)
@@ -147,10 +147,12 @@ internal sealed class EffectDrawer : IDisposable
         return texture;
     }
 
+    public int Sweep() => _sprites.Sweep();
+
     public void Dispose()
     {
         Raylib.UnloadTexture(_soft);
         Raylib.UnloadTexture(_white);
-        foreach (var t in _sprites.Values) Raylib.UnloadTexture(t);
+        _sprites.Dispose();
     }
 }

@@ -25,7 +25,8 @@ internal sealed unsafe class OnScreenControlsView(UiRenderer ui)
         Raylib.DrawCircleV(jump, button, controls.JumpHeld ? Faded(60, 170, 255, 200, alpha) : Faded(60, 170, 255, 110, alpha));
         Raylib.DrawCircleLinesV(jump, button, Faded(255, 255, 255, 160, alpha));
         float labelSize = MathF.Max(10f, MathF.Round(button * LabelShare));
-        var font = ui.FontAt((int)labelSize);
+        var font = ui.FontAt(labelSize, out bool field);
+        ui.BeginText(field);
         fixed (byte* text = Jump)
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)text, labelSize, 0);
@@ -33,6 +34,7 @@ internal sealed unsafe class OnScreenControlsView(UiRenderer ui)
             Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(2), labelSize, 0, Faded(0, 0, 0, 120, alpha));
             Raylib.DrawTextEx(font, (sbyte*)text, at, labelSize, 0, Faded(255, 255, 255, 255, alpha));
         }
+        UiRenderer.EndText(field);
     }
 
     private static Color Faded(byte r, byte g, byte b, byte a, float alpha) => new(r, g, b, (byte)MathF.Round(a * alpha));

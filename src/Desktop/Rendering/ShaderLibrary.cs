@@ -8,6 +8,7 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
     private readonly List<ShaderProgram> _meshPrograms = new();
     private readonly Dictionary<ShaderProgram, ShaderProgram> _instanced = new();
+    private readonly Dictionary<Sprite, Raylib_cs.Texture2D> _pictures = new(ReferenceEqualityComparer.Instance);
 
     public ShaderLibrary()
     {
@@ -36,6 +37,21 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderProgram For(string shader) => _programs.TryGetValue(shader, out var p) ? p : Toon;
 
+    /// <summary>A material's picture on the graphics card, uploaded the first time it is drawn and kept until the window closes.</summary>
+    public unsafe Raylib_cs.Texture2D PictureOf(Sprite sprite)
+    {
+        if (_pictures.TryGetValue(sprite, out var texture)) return texture;
+        fixed (byte* pixels = sprite.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, Raylib_cs.TextureWrap.Repeat);
+        _pictures.Add(sprite, texture);
+        return texture;
+    }
+
     /// <summary>The program that draws many copies of a mesh in one call with the same look as <paramref name="program"/>.</summary>
     public ShaderProgram InstancedOf(ShaderProgram program) => _instanced[program];
 
@@ -57,5 +73,6 @@ internal sealed class ShaderLibrary : IDisposable
         Outline.Dispose();
         Sky.Dispose();
         Raylib_cs.Raylib.UnloadTexture(Noise);
+        foreach (var t in _pictures.Values) Raylib_cs.Raylib.UnloadTexture(t);
     }
 }

@@ -46,6 +46,17 @@ internal sealed class ShaderProgram : IDisposable
     /// <summary>Binds the texture that meshes drawn with this program read as their first texture.</summary>
     public unsafe void UseTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
 
+    /// <summary>Binds a material's own picture ("_MainTex"), which the shader reads as its second texture; null draws without one.</summary>
+    public unsafe void UseMainTexture(Texture2D? texture, Vector4 scale)
+    {
+        if (texture is { } t) Material.Maps[(int)MaterialMapIndex.Metalness].Texture = t;
+        Set(MainTextureOn, texture is null ? 0f : 1f);
+        if (texture is not null) Set(MainTextureScale, scale);
+    }
+
+    public const string MainTextureOn = "_MainTexOn";
+    public const string MainTextureScale = "_MainTexScale";
+
     public Material Material { get; }
 
     public int Tint { get; }

@@ -4,14 +4,18 @@ using Raylib_cs;
 
 namespace Plashvale.Desktop.Rendering;
 
-/// <summary>GPU copies of meshes built in code, uploaded the first time each is drawn and kept until the window closes.</summary>
+/// <summary>GPU copies of meshes built in code, uploaded the first time each is drawn and freed once the game drops the mesh.</summary>
 internal sealed unsafe class ShapeMeshes : IDisposable
 {
-    private readonly Dictionary<MeshData, Mesh> _uploaded = new(64, ReferenceEqualityComparer.Instance);
+    private readonly GpuCopies<MeshData, Mesh> _uploaded = new(Raylib.UnloadMesh);
+
+    public int Count => _uploaded.Count;
+
+    public int Sweep() => _uploaded.Sweep();
 
     public Mesh Get(MeshData data)
     {
-        if (_uploaded.TryGetValue(data, out var mesh)) return mesh;
+        if (_uploaded.TryGet(data, out var mesh)) return mesh;
         mesh = Upload(data);
         _uploaded.Add(data, mesh);
         return mesh;
@@ -60,7 +64,6 @@ internal sealed unsafe class ShapeMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _uploaded.Values) Raylib.UnloadMesh(mesh);
-        _uploaded.Clear();
+        _uploaded.Dispose();
     }
 }

@@ -20,10 +20,14 @@ internal static class ToonShader
         out vec3 fragWorld;
         out vec4 fragColor;
         out vec2 fragUv;
+        out vec3 fragLocal;
+        out vec3 fragLocalNormal;
         void main()
         {
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
+            fragLocal = vec3(vertexPosition.xy, -vertexPosition.z);
+            fragLocalNormal = vec3(vertexNormal.xy, -vertexNormal.z);
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -46,11 +50,15 @@ internal static class ToonShader
         out vec3 fragWorld;
         out vec4 fragColor;
         out vec2 fragUv;
+        out vec3 fragLocal;
+        out vec3 fragLocalNormal;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
+            fragLocal = vec3(vertexPosition.xy, -vertexPosition.z);
+            fragLocalNormal = vec3(vertexNormal.xy, -vertexNormal.z);
             fragWorld = world.xyz;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             gl_Position = mvp * world;
@@ -79,16 +87,34 @@ internal static class ToonShader
         in vec3 fragWorld;
         in vec4 fragColor;
         in vec2 fragUv;
+        in vec3 fragLocal;
+        in vec3 fragLocalNormal;
         uniform vec4 tint;
         uniform vec3 lightDir;
+        uniform sampler2D texture1;
+        uniform float _MainTexOn;
+        uniform vec4 _MainTexScale;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float _GroundVariation;
         out vec4 finalColor;
         """ + Common + """
+        // A skin's picture laid on the face of the part it looks out of, in the part's own axes, scaled to the part,
+        // upright and unmirrored seen from outside; the skins screen's previews lay it the same way.
+        vec2 skinUv()
+        {
+            vec3 q = fragLocal * _MainTexScale.xyz;
+            vec3 a = abs(fragLocalNormal);
+            vec2 uv;
+            if (a.x >= a.y && a.x >= a.z) uv = vec2(q.z * sign(fragLocalNormal.x), -q.y);
+            else if (a.y >= a.z) uv = vec2(q.x, q.z * sign(fragLocalNormal.y));
+            else uv = vec2(-q.x * sign(fragLocalNormal.z), -q.y);
+            return uv + 0.5;
+        }
         void main()
         {
             vec4 albedo = tint * fragColor;
+            if (_MainTexOn > 0.5) albedo *= texture(texture1, skinUv());
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -lightDir);
             float lit = smoothstep(-0.02, 0.12, ndl);

@@ -9,25 +9,17 @@ namespace Plashvale.Desktop.Rendering;
 
 /// <summary>
 /// Draws the laid-out UI over the 3D view: rounded images (tinted by their buttons, faded by their groups),
-/// sliders and texts in a TrueType font loaded at each size used, with outlines.
+/// sliders and texts in a TrueType font from a bounded set of atlases, with outlines.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
-    private static readonly string[] FontCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-    ];
-
-    private readonly string? _fontPath = FontCandidates.FirstOrDefault(File.Exists);
-    private readonly Dictionary<int, Font> _fonts = new();
+    private readonly FontAtlases _fonts = new();
+    private int _atlasesLogged;
     // Weakly keyed, so the buffers go with their texts when a scene unloads.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiText, EncodedText> _encoded = new();
     private readonly byte[] _glyph = new byte[8];
     private byte[] _partial = new byte[256];
-    private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private readonly GpuCopies<Sprite, Texture2D> _textures = new(Raylib.UnloadTexture);
     private readonly LiquidBarView _liquid = new();
     private readonly WipeView _wipe = new();
 
@@ -71,6 +63,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (clipped is not null) Clip(null, scale);
         if (masked is not null) Mask(null, scale, 0f);
         if (marking) DrawFocus(focus, scale);
+        if (_fonts.Loaded != _atlasesLogged)
+        {
+            _atlasesLogged = _fonts.Loaded;
+            runtime.Log.Info($"Text atlases loaded: {_atlasesLogged} of at most {FontAtlases.MaxAtlases}.");
+        }
     }
 
     /// <summary>The selected element's mark, a light ring inside a dark one.</summary>
@@ -151,7 +148,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawSprite(Sprite sprite, UiImage image, UiButton? button, Rectangle r, float alpha)
     {
-        if (!_textures.TryGetValue(sprite, out var texture))
+        if (!_textures.TryGet(sprite, out var texture))
         {
             fixed (byte* pixels = sprite.Pixels)
             {
@@ -159,7 +156,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 texture = Raylib.LoadTextureFromImage(picture);
             }
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            _textures[sprite] = texture;
+            _textures.Add(sprite, texture);
         }
         var c = image.Color;
         if (button is { IsActiveAndEnabled: true }) c = new Rgba(c.R * button.Tint.R, c.G * button.Tint.G, c.B * button.Tint.B, c.A);
@@ -193,8 +190,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         int visible = text.VisibleCharacters < 0 ? content.Length : Math.Min(text.VisibleCharacters, content.Length);
         if (visible == 0) return;
         float size = MathF.Max(6f, text.FontSize * scale);
-        var font = FontAt((int)MathF.Round(size));
+        var font = FontAt(size, out bool field);
         var utf8 = Visible(Encoded(text, content), content, visible);
+        BeginText(field);
         fixed (byte* bytes = utf8)
         {
             var measure = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, 0);
@@ -223,6 +221,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 }
             }
         }
+        EndText(field);
     }
 
     /// <summary>Draws letter by letter with each letter's animation offset (wave, shake, pop).</summary>
@@ -300,35 +299,31 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>The ring drawn round a slider's handle while navigation has it selected.</summary>
     private static readonly Rgba UiSelection = new(1f, 0.82f, 0.25f, 0.9f);
 
-    /// <summary>The game's font at a pixel size, loaded once per size.</summary>
-    public Font FontAt(int pixels)
+    /// <summary>The game's font for text of a pixel height; a distance-field font is drawn inside <see cref="BeginText"/>.</summary>
+    public Font FontAt(float pixels, out bool distanceField) => _fonts.For(pixels, out distanceField);
+
+    /// <summary>Switches to the distance field's shader for a distance-field font; undone by <see cref="EndText"/>.</summary>
+    public void BeginText(bool distanceField)
     {
-        if (_fonts.TryGetValue(pixels, out var font)) return font;
-        if (_fontPath is null) font = Raylib.GetFontDefault();
-        else
-        {
-            // Latin-1 as well as ASCII, so names like "Zoë" draw.
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            var path = Encoding.UTF8.GetBytes(_fontPath + "\0");
-            fixed (byte* p = path)
-            fixed (int* cp = codepoints)
-                font = Raylib.LoadFontEx((sbyte*)p, pixels, cp, codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-        _fonts[pixels] = font;
-        return font;
+        if (distanceField) Raylib.BeginShaderMode(_fonts.FieldShader);
+    }
+
+    public static void EndText(bool distanceField)
+    {
+        if (distanceField) Raylib.EndShaderMode();
     }
 
     private static Color ToColor(Rgba c, float alpha) =>
         new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A * alpha, 0, 1) * 255));
 
+    /// <summary>Frees the pictures of interfaces that are gone.</summary>
+    public int Sweep() => _textures.Sweep();
+
     public void Dispose()
     {
         _liquid.Dispose();
         _wipe.Dispose();
-        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
-        if (_fontPath is null) return;
-        foreach (var font in _fonts.Values) Raylib.UnloadFont(font);
+        _textures.Dispose();
+        _fonts.Dispose();
     }
 }

@@ -20,6 +20,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Fewer copies than this draw one by one: an instanced call uploads its matrices, which costs more for a few.</summary>
     public const int MinInstances = 4;
 
+    /// <summary>The material parameter of a part's own picture.</summary>
+    private const string MainTexture = "_MainTex";
+
     private readonly ShapeMeshes _shapes = new();
     private readonly ShaderLibrary _shaders = new();
     private readonly EffectDrawer _effects = new();
@@ -40,6 +43,12 @@ internal sealed class WorldRenderer : IDisposable
     private DrawRecording? _recording;
     private bool _cullFront;
     private bool _depthOnly;
+
+    /// <summary>Frees the GPU copies of meshes and pictures the game no longer holds; returns how many.</summary>
+    public int Sweep() => _shapes.Sweep() + _effects.Sweep();
+
+    /// <summary>GPU copies of meshes currently held.</summary>
+    public int MeshCopies => _shapes.Count;
 
     public void Draw(Runtime runtime)
     {
@@ -178,6 +187,8 @@ internal sealed class WorldRenderer : IDisposable
         if (!_applied.TryGetValue(program, out var last) || last.Material != material || last.Version != material.Version)
         {
             program.Apply(material);
+            var picture = material.GetTexture(MainTexture);
+            program.UseMainTexture(picture is null ? null : _shaders.PictureOf(picture), material.GetVector(ShaderProgram.MainTextureScale, Vector4.One));
             _applied[program] = (material, material.Version);
         }
         return program;

@@ -29,7 +29,12 @@ internal sealed class ContactSolver
 
     public int Count { get; private set; }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        // Old entries would keep the bodies of an unloaded scene alive.
+        Array.Clear(_entries, 0, Count);
+        Count = 0;
+    }
 
     public void Add(RigidBody a, RigidBody? b, in Contact contact, float friction, float bounce)
     {

@@ -38,6 +38,8 @@ internal sealed class PairReports
         _touching.Clear();
         _overlaps.Clear();
         _recordOf.Clear();
+        // Last step's records would otherwise keep the colliders of an unloaded scene, and all they hold, alive.
+        Array.Clear(_records, 0, _recordCount);
         _recordCount = 0;
     }
 

@@ -84,6 +84,8 @@ public sealed partial class PhysicsWorld
     internal void Remove(Collider c)
     {
         if (c.Id < 0) return;
+        // The last query's candidates would keep a collider of an unloaded scene alive.
+        _candidates.Clear();
         _reports.Forget(c);
         _grid.Remove(c);
         // The last collider moves into the gap, so pooled shots leave the world without a search.

@@ -22,6 +22,15 @@ public sealed class DeviceFacts
         return bytes <= 0 ? 0 : (int)Math.Min(int.MaxValue, bytes / (1024 * 1024));
     }
 
-    /// <summary>Starts a full collection before a large allocation (an advertisement's pictures, say); it runs beside the frame, not in it.</summary>
-    public void ClearMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    /// <summary>
+    /// Offers the collector a moment before a large allocation (an advertisement's pictures, say). It collects only if
+    /// it judges that worthwhile: a forced full collection at every banner and reload cost play a gen-2 pause each.
+    /// </summary>
+    public void ClearMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+
+    /// <summary>
+    /// Gives back what an unloaded scene held. Only for a moment the player cannot see (a loading screen covering the
+    /// switch): left to itself the collector let each level's scene pile up for several levels before a full collection.
+    /// </summary>
+    public void ReleaseUnloadedScenes() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 }

@@ -16,6 +16,9 @@ public sealed class PlatformServices(Log log, string? dataFolder = null) : IDisp
 
     public DeviceFacts Device { get; } = new();
 
+    /// <summary>Where the desktop lists its installed apps, for the promotions that leave them out.</summary>
+    public DesktopEntries InstalledApps { get; set; } = DesktopEntries.FromEnvironment();
+
     /// <summary>Opens a checked web address in the system's browser; null (headless, tests) logs the address instead.</summary>
     public Action<Uri>? UrlOpener { get; set; }
 

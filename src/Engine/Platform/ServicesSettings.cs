@@ -27,6 +27,9 @@ public sealed record ServicesSettings
     /// <summary>The page of the studio's other games that the menu's More games opens; empty keeps the game's own.</summary>
     public string MoreGamesUrl { get; init; } = "";
 
+    /// <summary>The descriptor of the studio's other apps that the in-house views promote; empty leaves those views empty.</summary>
+    public string CrossPromoDescriptorUrl { get; init; } = "";
+
     /// <summary>
     /// The least real time, in seconds, from a full-screen advertisement leaving the screen to the next interstitial or
     /// app-open one; 0 turns the cap off. Rewarded advertisements the player asks for are never held back.

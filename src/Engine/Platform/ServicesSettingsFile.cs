@@ -140,6 +140,8 @@ public static class ServicesSettingsFile
         };
         if (Member(root, "analytics", JsonValueKind.Object, warn) is { } analytics)
             settings = settings with { AnalyticsCollectUrl = CollectAddress(analytics, warn) };
+        if (Member(root, "cross_promo", JsonValueKind.Object, warn) is { } promo)
+            settings = settings with { CrossPromoDescriptorUrl = Address(promo, "cross_promo.descriptor_url", "descriptor_url", warn) };
         if (Member(root, "ad_networks", JsonValueKind.Object, warn) is { } networks)
         {
             var byName = new Dictionary<string, AdNetworkSettings>(StringComparer.Ordinal);

@@ -31,9 +31,12 @@ public sealed class WebGet : IDisposable
     private readonly Task _task;
     private volatile bool _done;
 
-    private WebGet(Uri address, TimeSpan timeout, int maxBytes)
+    private readonly bool _binary;
+
+    private WebGet(Uri address, TimeSpan timeout, int maxBytes, bool binary)
     {
         Address = address;
+        _binary = binary;
         _cancel = new CancellationTokenSource(timeout);
         _task = Task.Run(() => Run(address, timeout, maxBytes, _cancel.Token));
     }
@@ -51,12 +54,18 @@ public sealed class WebGet : IDisposable
     /// <summary>The answer's body as UTF-8 text, when it succeeded.</summary>
     public string Text { get; private set; } = "";
 
+    /// <summary>The answer's body as received, when a binary request succeeded; empty for a text one.</summary>
+    public byte[] Bytes { get; private set; } = [];
+
     /// <summary>Why it failed, for the log.</summary>
     public string Error { get; private set; } = "";
 
     /// <summary>Starts a GET for an http or https address; anything else fails at once.</summary>
     public static WebGet Start(Uri address, TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes) =>
-        new(address, timeout ?? DefaultTimeout, maxBytes);
+        new(address, timeout ?? DefaultTimeout, maxBytes, binary: false);
+
+    /// <summary>Starts a GET whose answer is kept as bytes (a picture), under the same rules as <see cref="Start"/>.</summary>
+    public static WebGet StartBinary(Uri address, TimeSpan timeout, int maxBytes) => new(address, timeout, maxBytes, binary: true);
 
     private async Task Run(Uri address, TimeSpan timeout, int maxBytes, CancellationToken token)
     {
@@ -76,7 +85,8 @@ public sealed class WebGet : IDisposable
                 if (kept.Length + read > maxBytes) throw new WebGetFailed($"the answer is larger than {maxBytes} bytes");
                 kept.Write(buffer, 0, read);
             }
-            Text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(kept.GetBuffer(), 0, (int)kept.Length);
+            if (_binary) Bytes = kept.ToArray();
+            else Text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(kept.GetBuffer(), 0, (int)kept.Length);
             Succeeded = true;
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)

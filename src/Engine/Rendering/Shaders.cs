@@ -3,7 +3,10 @@ namespace Plashvale.Engine.Rendering;
 /// <summary>The shaders a material can name. Each reads the parameters listed with it; others are kept but unused.</summary>
 public static class Shaders
 {
-    /// <summary>Banded sun light with a cool shadow side, a rim light and haze; "_GroundVariation" mottles up-facing surfaces.</summary>
+    /// <summary>
+    /// Banded sun light with a cool shadow side, a rim light and haze; "_GroundVariation" mottles up-facing surfaces,
+    /// and a "_MainTex" picture is laid on each face of the part in its own axes, repeated "_MainTexScale" times across it.
+    /// </summary>
     public const string Toon = "Toon";
 
     /// <summary>The colour as it is, with no light; "_Alpha" fades it.</summary>

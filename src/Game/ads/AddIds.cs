@@ -3,7 +3,8 @@ using Plashvale.Engine.Core;
 
 /// <summary>
 /// The advertising account's configuration. The identifiers come from the services settings ("ad_ids"); one that
-/// does not have its expected form is left empty with a warning naming the field (never the value).
+/// does not have its expected form is left empty with a warning naming the field (never the value), and one the
+/// settings leave out is the first network's published test unit of its kind.
 /// </summary>
 public static partial class AddIds
 {
@@ -28,15 +29,15 @@ public static partial class AddIds
     /// <summary>Each runtime's own copy, so runtimes side by side keep their own account settings.</summary>
     private sealed class Values
     {
-        public string AdmobAppId = "";
-        public string AdmobBannerId = "";
-        public string AdmobNativeBannerId = "";
-        public string AdmobInterstitialId = "";
-        public string AdmobInterstitialIdStatic = "";
-        public string AdmobRVId = "";
-        public string AdmobRVInt = "";
-        public string AdmobAOId = "";
-        public string AdmobAOIdStatic = "";
+        public string AdmobAppId = TestAppId;
+        public string AdmobBannerId = TestBannerId;
+        public string AdmobNativeBannerId = TestBannerId;
+        public string AdmobInterstitialId = TestInterstitialId;
+        public string AdmobInterstitialIdStatic = TestInterstitialId;
+        public string AdmobRVId = TestRewardedId;
+        public string AdmobRVInt = TestRewardedInterstitialId;
+        public string AdmobAOId = TestAppOpenId;
+        public string AdmobAOIdStatic = TestAppOpenId;
         public string AppLovinInterstitialId = "";
         public string AppLovinRVId = "";
         public string PrefKey = DefaultPrefKey;
@@ -53,34 +54,48 @@ public static partial class AddIds
 
     public const string DefaultPrefKey = "Max";
 
+    // The first network's published test units, which serve test advertisements to any app; a build whose services
+    // settings name no units of its own uses them.
+    public const string TestAppId = "ca-app-pub-3940256099942544~3347511713";
+    public const string TestBannerId = "ca-app-pub-3940256099942544/6300978111";
+    public const string TestInterstitialId = "ca-app-pub-3940256099942544/1033173712";
+    public const string TestRewardedId = "ca-app-pub-3940256099942544/5224354917";
+    public const string TestRewardedInterstitialId = "ca-app-pub-3940256099942544/5354046379";
+    public const string TestAppOpenId = "ca-app-pub-3940256099942544/9257395921";
+
     private enum Form { AdmobApp, AdmobUnit, AppLovinUnit, Property, Text }
 
-    private static readonly (string Name, Form Form, Action<string> Set)[] Fields =
+    private static readonly (string Name, Form Form, string Default, Action<string> Set)[] Fields =
     [
-        (nameof(AdmobAppId), Form.AdmobApp, v => AdmobAppId = v),
-        (nameof(AdmobBannerId), Form.AdmobUnit, v => AdmobBannerId = v),
-        (nameof(AdmobNativeBannerId), Form.AdmobUnit, v => AdmobNativeBannerId = v),
-        (nameof(AdmobInterstitialId), Form.AdmobUnit, v => AdmobInterstitialId = v),
-        (nameof(AdmobInterstitialIdStatic), Form.AdmobUnit, v => AdmobInterstitialIdStatic = v),
-        (nameof(AdmobRVId), Form.AdmobUnit, v => AdmobRVId = v),
-        (nameof(AdmobRVInt), Form.AdmobUnit, v => AdmobRVInt = v),
-        (nameof(AdmobAOId), Form.AdmobUnit, v => AdmobAOId = v),
-        (nameof(AdmobAOIdStatic), Form.AdmobUnit, v => AdmobAOIdStatic = v),
-        (nameof(AppLovinInterstitialId), Form.AppLovinUnit, v => AppLovinInterstitialId = v),
-        (nameof(AppLovinRVId), Form.AppLovinUnit, v => AppLovinRVId = v),
-        (nameof(PrefKey), Form.Text, v => PrefKey = v),
-        (nameof(propertyID), Form.Property, v => propertyID = v),
+        (nameof(AdmobAppId), Form.AdmobApp, TestAppId, v => AdmobAppId = v),
+        (nameof(AdmobBannerId), Form.AdmobUnit, TestBannerId, v => AdmobBannerId = v),
+        (nameof(AdmobNativeBannerId), Form.AdmobUnit, TestBannerId, v => AdmobNativeBannerId = v),
+        (nameof(AdmobInterstitialId), Form.AdmobUnit, TestInterstitialId, v => AdmobInterstitialId = v),
+        (nameof(AdmobInterstitialIdStatic), Form.AdmobUnit, TestInterstitialId, v => AdmobInterstitialIdStatic = v),
+        (nameof(AdmobRVId), Form.AdmobUnit, TestRewardedId, v => AdmobRVId = v),
+        (nameof(AdmobRVInt), Form.AdmobUnit, TestRewardedInterstitialId, v => AdmobRVInt = v),
+        (nameof(AdmobAOId), Form.AdmobUnit, TestAppOpenId, v => AdmobAOId = v),
+        (nameof(AdmobAOIdStatic), Form.AdmobUnit, TestAppOpenId, v => AdmobAOIdStatic = v),
+        (nameof(AppLovinInterstitialId), Form.AppLovinUnit, "", v => AppLovinInterstitialId = v),
+        (nameof(AppLovinRVId), Form.AppLovinUnit, "", v => AppLovinRVId = v),
+        (nameof(PrefKey), Form.Text, DefaultPrefKey, v => PrefKey = v),
+        (nameof(propertyID), Form.Property, "", v => propertyID = v),
     ];
 
     /// <summary>Takes the identifiers from the services settings; fields the settings leave out return to their defaults.</summary>
     public static void Configure(IReadOnlyDictionary<string, string> ids, Log log)
     {
-        foreach (var (name, form, set) in Fields)
+        foreach (var (name, form, fallback, set) in Fields)
         {
-            set(name == nameof(PrefKey) ? DefaultPrefKey : "");
+            set(fallback);
             if (!ids.TryGetValue(name, out var value)) continue;
             if (Matches(form, value)) set(value);
-            else log.Warning($"The ad identifier \"{name}\" in the services settings does not have the expected form ({Expected(form)}); it is left empty.");
+            else
+            {
+                // Left empty, the first network refuses the unit's loads and the in-house views stand in.
+                if (form != Form.Text) set("");
+                log.Warning($"The ad identifier \"{name}\" in the services settings does not have the expected form ({Expected(form)}); it is left empty.");
+            }
         }
     }
 

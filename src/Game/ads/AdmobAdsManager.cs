@@ -39,7 +39,10 @@ public partial class AdmobAdsManager : Component
     protected override void OnCreated()
     {
         SceneInstance<AdmobAdsManager>.KeepFirst(this);
-        Network = SceneObject.Add(new SimulatedAdNetwork(NetworkName, Runtime.Platform.Services.Network(NetworkName), Runtime.Random.Range(0, int.MaxValue)));
+        Network = SceneObject.Add(new SimulatedAdNetwork(NetworkName, Runtime.Platform.Services.Network(NetworkName), Runtime.Random.Range(0, int.MaxValue))
+        {
+            RefusesEmptyUnits = true,
+        });
     }
 
     protected override void OnStarted()

@@ -140,6 +140,8 @@ public class Weapon_Manager : Component
         var gun = Runtime.Spawn(Guns_Prefab[index], Weapon_Holder);
         Current_Gun = gun.Get<Weapon>() ?? gun.GetInChildren<Weapon>(includeInactive: true);
         if (Current_Gun is null) return;
+        // Only the player's own copy wears the equipped look; opponents' guns stay plain.
+        if (isPlayer) gun.Get<GunSkin>()?.WearSaved();
         SetIkData(Current_Gun, index);
 
         if (Current_Gun.Left_IK is not null)

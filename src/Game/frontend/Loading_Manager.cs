@@ -116,6 +116,8 @@ public class Loading_Manager : Singleton_Handler<Loading_Manager>
             if (load.Progress < SceneLoadOperation.HeldProgress) continue;
             load.AllowActivation = true;
             yield return Wait.Seconds(0.5f);
+            // The old scene is gone and the screen still covers the new one: the pause of a full collection goes unseen.
+            Runtime.Platform.Device.ReleaseUnloadedScenes();
             if (Title is not null) tweens.Scale(Title.Transform, Vector3.Zero, 0.5f).SetEase(Ease.InOutCubic);
             if (Loading_icon is not null) tweens.Fade(Loading_icon, 0f, 0.75f);
             Erase(Loading_txt);

@@ -1,7 +1,7 @@
 using Plashvale.Engine.Core;
 
 /// <summary>
-/// Escape in the menu, as a desktop player expects: it closes the topmost window (settings, buying, not enough coins),
+/// Escape in the menu, as a desktop player expects: it closes the topmost window (settings, buying, not enough coins, customizing),
 /// steps back from a sub-page as its Back button does, and opens the settings on the main page.
 /// </summary>
 public sealed class MenuEscape : Component
@@ -30,6 +30,11 @@ public sealed class MenuEscape : Component
         if (selection?.Cash_Panel is { ActiveSelf: true } cash)
         {
             cash.SetActive(false);
+            return;
+        }
+        if (page.Get<CustomizeScreen>() is { IsOpen: true } customize)
+        {
+            customize.Back();
             return;
         }
         if (Menu.IsChanging) return;

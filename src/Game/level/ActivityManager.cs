@@ -15,6 +15,9 @@ public class ActivityManager : Singleton_Handler<ActivityManager>
     /// <summary>True once the fight is on: the chosen level's countdown has said "Go !", or no level runs here at all.</summary>
     public bool IsUnderway { get; private set; }
 
+    /// <summary>A level's fight is on: its countdown has said "Go !" and no result has come.</summary>
+    public static bool Fighting => Instance is { IsUnderway: true, currentActivity.Result: ActivityResult.None };
+
     /// <summary>Called once the shared gameplay scene has loaded.</summary>
     public new void Init()
     {

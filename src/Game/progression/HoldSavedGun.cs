@@ -1,6 +1,6 @@
 using Plashvale.Engine.Core;
 
-/// <summary>A character on the selection stand holds the gun the player has chosen, as it will in the level.</summary>
+/// <summary>A character on the selection stand holds the gun the player has chosen, dressed as equipped, as it will be in the level.</summary>
 public sealed class HoldSavedGun : Component
 {
     private Weapon_Manager? _weapons;
@@ -11,5 +11,6 @@ public sealed class HoldSavedGun : Component
         if (_weapons is not { GunIndex: >= 0 } || DataManager.Instance is not { } data) return;
         int chosen = data.Data.Selected_Gun;
         if (_weapons.GunIndex != chosen) _weapons.Equip(chosen);
+        _weapons.Current_Gun?.Get<GunSkin>()?.WearSaved();
     }
 }

@@ -12,7 +12,7 @@ public class ServicesSettingsFileTests
          "ad_ids": {"AdmobBannerId": "ca-app-pub-1234567890123456/1234567890", "PrefKey": "admob"},
          "ads": {"min_interval_seconds": 45},
          "analytics": {"address": "http://example.invalid/"}, "privacy_policy_url": "https://example.invalid/privacy",
-         "more_games_url": "https://example.invalid/games"}
+         "more_games_url": "https://example.invalid/games", "cross_promo": {"descriptor_url": "http://127.0.0.1:8125/apps.json"}}
         """;
 
     [Fact]
@@ -26,6 +26,7 @@ public class ServicesSettingsFileTests
         Assert.True(settings.RegionLookupEnabled);
         Assert.Equal("https://example.invalid/privacy", settings.PrivacyPolicyUrl);
         Assert.Equal("https://example.invalid/games", settings.MoreGamesUrl);
+        Assert.Equal("http://127.0.0.1:8125/apps.json", settings.CrossPromoDescriptorUrl);
         Assert.Equal(new AdNetworkSettings(0.25, 2.5), settings.Network("AdMob"));
         Assert.Equal(new AdNetworkSettings(0, 0), settings.Network("AppLovin"));
         Assert.Equal(AdNetworkSettings.Default, settings.Network("Other"));
@@ -44,6 +45,8 @@ public class ServicesSettingsFileTests
     [InlineData("""{"privacy_policy_url": "javascript:alert(1)"}""", "\"privacy_policy_url\" is not an http or https address")]
     [InlineData("""{"more_games_url": "file:///etc/passwd"}""", "\"more_games_url\" is not an http or https address")]
     [InlineData("""{"more_games_url": ["https://a.example/"]}""", "\"more_games_url\" should be text")]
+    [InlineData("""{"cross_promo": {"descriptor_url": "file:///etc/passwd"}}""", "\"cross_promo.descriptor_url\" is not an http or https address")]
+    [InlineData("""{"cross_promo": "http://127.0.0.1:1/"}""", "\"cross_promo\" should be an object")]
     [InlineData("""{"ad_networks": {"AdMob": {"fill": "full"}}}""", "\"ad_networks.AdMob.fill\" should be a number; using 1.")]
     [InlineData("""{"ad_networks": {"AdMob": {"fill": 1.5}}}""", "\"ad_networks.AdMob.fill\" should be from 0 to 1; using 1")]
     [InlineData("""{"ad_networks": {"AdMob": {"latency_seconds": -1}}}""", "\"ad_networks.AdMob.latency_seconds\" should be from 0 to 60; using 1")]

@@ -32,8 +32,9 @@ internal sealed class AdsWorld : IDisposable
         },
     };
 
+    /// <param name="promoted">An app each in-house view has from its designer, so the fallbacks have something to show.</param>
     public AdsWorld(ServicesSettings? settings = null, int memoryMegabytes = 8000, string? dataFolder = null, bool quietStart = true,
-        Action<Runtime>? beforeLoad = null)
+        Action<Runtime>? beforeLoad = null, bool promoted = true)
     {
         World = new GameWorld(dataFolder);
         Runtime.Platform.Services = settings ?? Instant;
@@ -41,6 +42,9 @@ internal sealed class AdsWorld : IDisposable
         beforeLoad?.Invoke(Runtime);
         World.Load("Ads", ServicesRig.AddTo);
         World.Step();
+        if (promoted)
+            foreach (var view in (CrossPromoController?[])[InHouse.Big, InHouse.Native, InHouse.TopBanner, InHouse.SmartBanner, InHouse.InHouseAd])
+                view!.Apps.Add(new AppItem { AppTitle = "Skyhop", Id = "com.quorvex.skyhop" });
         if (quietStart) Adds.StopAllSequences();
     }
 

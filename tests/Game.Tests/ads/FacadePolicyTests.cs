@@ -177,7 +177,8 @@ public class FacadePolicyTests
         Assert.NotNull(ads.Admob.LoadingSequence);
         Assert.NotNull(ads.AppLovin.LoadingSequence);
         Assert.True(ads.Admob.CanShowAppOpen);
-        Assert.Equal(new[] { "All_Ads_Failed" }, ads.Labels.ToArray());
+        // The in-house view logs the app it promotes, then the facade its label.
+        Assert.Equal(new[] { "Skyhop", "All_Ads_Failed" }, ads.Labels.ToArray());
         Assert.Null(ads.OnScreen);
 
         // The game, the managers' reloads with it, stands still while the in-house view has the screen.

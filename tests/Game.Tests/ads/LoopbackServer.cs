@@ -11,7 +11,9 @@ namespace Plashvale.Game.Tests.Ads;
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    public sealed record Answer(int Status, string Body, bool SendLength = true, string? Location = null);
+    /// <param name="Bytes">A body of bytes (a picture), sent instead of <paramref name="Body"/>.</param>
+    /// <param name="Trickle">Bytes sent a tenth of a second apart, for a service that answers but never finishes.</param>
+    public sealed record Answer(int Status, string Body, bool SendLength = true, string? Location = null, byte[]? Bytes = null, bool Trickle = false);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Func<string, Answer?> _handler;
@@ -69,12 +71,18 @@ internal sealed class LoopbackServer : IDisposable
                 await Task.Delay(Timeout.Infinite, _stop.Token);
                 return;
             }
-            var body = Encoding.UTF8.GetBytes(answer.Body);
+            var body = answer.Bytes ?? Encoding.UTF8.GetBytes(answer.Body);
             var head = $"HTTP/1.1 {answer.Status} X\r\nContent-Type: text/plain\r\nConnection: close\r\n"
                        + (answer.SendLength ? $"Content-Length: {body.Length}\r\n" : "")
                        + (answer.Location is { } location ? $"Location: {location}\r\n" : "") + "\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
-            await stream.WriteAsync(body, _stop.Token);
+            if (answer.Trickle)
+                for (int i = 0; i < body.Length; i++)
+                {
+                    await stream.WriteAsync(body.AsMemory(i, 1), _stop.Token);
+                    await Task.Delay(100, _stop.Token);
+                }
+            else await stream.WriteAsync(body, _stop.Token);
             await stream.FlushAsync(_stop.Token);
             client.Client.Shutdown(SocketShutdown.Send);
         }

@@ -87,7 +87,7 @@ public class ServicesObjectTests
         var tile = new SceneObject("Promotion");
         var window = new SceneObject("Window");
         window.Transform.SetParent(tile.Transform);
-        var promo = tile.Add(new CrossPromoController { inHouse = InHouse.Icon, PromoWindow = window });
+        var promo = tile.Add(new CrossPromoController { inHouse = InHouse.Icon, PromoWindow = window, Apps = { new AppItem { Id = "com.quorvex.skyhop" } } });
         var handler = tile.Add(new LevelsAdsHandler());
         tile.Transform.SetParent(content.Transform);
         tile.Transform.SiblingIndex = 1;

@@ -6,7 +6,8 @@ namespace Plashvale.Game.Tests.content;
 
 /// <summary>
 /// Each arena's still scenery draws in far fewer calls merged than piece by piece; the props that fade while they
-/// cover the player are drawn on their own either way, so they are left out of both counts.
+/// cover the player are drawn on their own either way, and so are the fighters and what they hold, so they are
+/// left out of both counts.
 /// </summary>
 public class StaticBatchingTests
 {
@@ -38,9 +39,10 @@ public class StaticBatchingTests
         var list = new DrawList();
         rendering.Collect(camera, camera.DrawPose(0f), 16f / 9f, 0f, list);
         int draws = 0;
-        foreach (var item in list.Opaque) if (!SeenThrough(item.Renderer)) draws++;
-        return (draws, rendering.Renderers.Count(r => !SeenThrough(r)));
+        foreach (var item in list.Opaque) if (!LeftOut(item.Renderer)) draws++;
+        return (draws, rendering.Renderers.Count(r => !LeftOut(r)));
     }
 
-    private static bool SeenThrough(MeshRenderer renderer) => renderer.SceneObject.GetInParent<SeeThroughProp>() is not null;
+    private static bool LeftOut(MeshRenderer renderer) =>
+        renderer.SceneObject.GetInParent<SeeThroughProp>() is not null || renderer.SceneObject.GetInParent<AS.CharacterController>() is not null;
 }

@@ -29,6 +29,9 @@ public sealed class SimulatedAdNetwork : Component
 
     public AdNetworkSettings Settings { get; set; }
 
+    /// <summary>Loads for an empty ad unit fail, as a real network refuses a request without one.</summary>
+    public bool RefusesEmptyUnits { get; set; }
+
     /// <summary>Initialisation was asked for; loads are accepted from then on.</summary>
     public bool InitializeStarted { get; private set; }
 

@@ -14,13 +14,14 @@ public abstract class SimulatedAdUnit
     public AdState State { get; private protected set; }
 
     /// <summary>Starts a load; a later load or <see cref="CancelLoads"/> makes an earlier one's answer stale.</summary>
-    private protected void StartLoad(Action onFilled)
+    private protected void StartLoad(string unit, Action onFilled)
     {
         int ticket = ++_loadTicket;
-        if (!_network.InitializeStarted)
+        var refusal = !_network.InitializeStarted ? AdError.NotInitialized : unit.Length == 0 && _network.RefusesEmptyUnits ? AdError.NoUnit : null;
+        if (refusal is not null)
         {
             State = AdState.Failed;
-            _network.After(0, () => { if (ticket == _loadTicket) LoadFailed?.Invoke(AdError.NotInitialized); });
+            _network.After(0, () => { if (ticket == _loadTicket) LoadFailed?.Invoke(refusal); });
             return;
         }
         State = AdState.Loading;

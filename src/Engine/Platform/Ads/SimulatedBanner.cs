@@ -57,7 +57,7 @@ public sealed class SimulatedBanner : SimulatedAdUnit
     public void Load()
     {
         if (State == AdState.Destroyed) return;
-        StartLoad(Refresh);
+        StartLoad(Unit, Refresh);
     }
 
     public void Show()

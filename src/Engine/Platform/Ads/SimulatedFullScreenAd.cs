@@ -56,7 +56,7 @@ public sealed class SimulatedFullScreenAd : SimulatedAdUnit
     public void Load()
     {
         if (State is AdState.Destroyed or AdState.Showing) return;
-        StartLoad(() => LoadedAt = _network.Now);
+        StartLoad(Unit, () => LoadedAt = _network.Now);
     }
 
     /// <summary>Puts the advertisement on screen, or reports <see cref="FailedToShow"/> when it cannot be.</summary>

@@ -1,0 +1,6 @@
+using Plashvale.Engine.Core;
+
+/// <summary>Marks an entry of the ads test menu.</summary>
+public class KvAdsMenuItem : Component
+{
+}
