@@ -93,26 +93,22 @@ public sealed class HitSender : IDisposable
 
     private async Task Drain()
     {
-        while (true)
+        while (TakeNext() is { } next)
         {
-            Uri next;
-            TaskCompletionSource? idle = null;
-            lock (_gate)
-            {
-                if (_waiting.Count == 0 || _disposed)
-                {
-                    _running = false;
-                    idle = _idle;
-                }
-                next = idle is null ? _waiting.Dequeue() : null!;
-            }
-            if (idle is not null)
-            {
-                idle.TrySetResult();
-                return;
-            }
             if (await Deliver(next).ConfigureAwait(false)) Interlocked.Increment(ref _delivered);
             else Interlocked.Increment(ref _failed);
+        }
+    }
+
+    /// <summary>The oldest waiting hit; null, and the sender idle, when none waits or the game has closed.</summary>
+    private Uri? TakeNext()
+    {
+        lock (_gate)
+        {
+            if (_waiting.Count > 0 && !_disposed) return _waiting.Dequeue();
+            _running = false;
+            _idle.TrySetResult();
+            return null;
         }
     }
 
