@@ -51,6 +51,28 @@ public class HitBackpressureTests
     }
 
     [Fact]
+    public void While_one_hit_is_held_a_full_queue_lets_the_oldest_go_and_the_newest_follow_in_order()
+    {
+        using var release = new ManualResetEventSlim();
+        using var server = new LoopbackServer(path =>
+        {
+            if (path.EndsWith("z=0", StringComparison.Ordinal)) release.Wait();
+            return new(200, "");
+        });
+        using var hits = new HitSender(capacity: 4);
+        hits.Send(new Uri(server.Address + "collect?z=0"));
+        SpinWait.SpinUntil(() => !server.Paths.IsEmpty);
+        for (int i = 1; i < 10; i++) hits.Send(new Uri(server.Address + "collect?z=" + i));
+
+        release.Set();
+        SentHits.Settle(hits);
+
+        Assert.Equal(new[] { "z=0", "z=6", "z=7", "z=8", "z=9" }, server.Paths.Select(p => p[(p.IndexOf('?') + 1)..]));
+        Assert.Equal(5, hits.Delivered);
+        Assert.Equal(5, hits.Dropped);
+    }
+
+    [Fact]
     public void Hits_waiting_when_the_game_ends_are_dropped_and_the_one_on_its_way_is_cancelled()
     {
         using var server = new LoopbackServer(_ => null);
