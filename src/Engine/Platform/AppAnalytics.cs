@@ -29,7 +29,7 @@ public sealed class AppAnalytics(string? dataFolder) : IDisposable
     public void LogEvent(string name)
     {
         if (Dependencies != DependencyStatus.Available || dataFolder is null) return;
-        _events ??= new FileLogSink(Path.Combine(dataFolder, EventsFileName));
+        _events ??= new FileLogSink(Path.Combine(dataFolder, EventsFileName), "app analytics events file", "app events are no longer kept");
         _events.Write(LogLevel.Information, "event " + name);
     }
 
