@@ -1,5 +1,3 @@
-using System.Net;
-
 namespace Plashvale.Engine.Platform;
 
 /// <summary>
@@ -14,34 +12,19 @@ public sealed class HitSender : IDisposable
     public const int MaxAnswerBytes = 4 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
-    // A hit needs no redirect, cookie or decompression; one client for the process keeps the connection pool shared.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = false,
-        AutomaticDecompression = DecompressionMethods.None,
-        ConnectTimeout = DefaultTimeout,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        UseCookies = false,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
-
     private readonly Queue<Uri> _waiting = new();
     private readonly object _gate = new();
     private readonly CancellationTokenSource _closing = new();
-    private readonly TimeSpan _timeout;
     private TaskCompletionSource _idle = Idle();
     private bool _running;
     private bool _disposed;
     private int _delivered, _failed, _dropped;
     private volatile string _lastError = "";
 
-    public HitSender(int capacity = DefaultCapacity, TimeSpan? timeout = null)
+    public HitSender(int capacity = DefaultCapacity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         Capacity = capacity;
-        _timeout = timeout ?? DefaultTimeout;
         _idle.SetResult();
     }
 
@@ -115,10 +98,10 @@ public sealed class HitSender : IDisposable
     private async Task<bool> Deliver(Uri address)
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
-        timeout.CancelAfter(_timeout);
+        timeout.CancelAfter(DefaultTimeout);
         try
         {
-            using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var response = await WebGet.Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 _lastError = $"the server answered {(int)response.StatusCode}";
@@ -132,7 +115,7 @@ public sealed class HitSender : IDisposable
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         {
-            _lastError = _closing.IsCancellationRequested ? "the game closed" : $"no answer within {_timeout.TotalSeconds:0.#} s";
+            _lastError = _closing.IsCancellationRequested ? "the game closed" : $"no answer within {DefaultTimeout.TotalSeconds:0.#} s";
             return false;
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or OperationCanceledException)
