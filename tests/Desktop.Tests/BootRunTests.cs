@@ -26,7 +26,7 @@ public class BootRunTests
         var scenes = stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).ToArray();
         Assert.Equal(new[] { "Splash", "Main_Menu", "Arena_1", "GamePlay" }, scenes.Take(4));
         // Past the first result the bot goes on through the result panel to the next level.
-        Assert.Contains("Level_0 Completed", result.Output + result.Errors);
+        Assert.Contains("Level_0_Completed", result.Output + result.Errors);
         Assert.True(scenes.Length > 4, string.Join(", ", scenes));
     }
 

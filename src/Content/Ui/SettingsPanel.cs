@@ -5,8 +5,8 @@ using static Plashvale.Content.Ui.UiKit;
 namespace Plashvale.Content.Ui;
 
 /// <summary>
-/// The settings panel: master volume and look sensitivity with their percentages, a close button and a quit
-/// button. Opened over the game it holds the controls (menu keys and the arrows work it, the player waits), and
+/// The settings panel: master volume and look sensitivity with their percentages, the usage-statistics switch, a
+/// close button and a quit button. Opened over the game it holds the controls (menu keys and the arrows work it, the player waits), and
 /// an opaque window over a dimmed screen keeps what lies beneath from reading as part of it.
 /// </summary>
 public static class SettingsPanel
@@ -16,7 +16,8 @@ public static class SettingsPanel
         // Only a window that takes the controls shuts out the screen; the gallery's open one shows beside the rest.
         var root = Element("SettingsPanel", canvas, UiRect.Fill(), new UiImage { Color = holdsControls ? Dimmer : default, PointerTarget = holdsControls });
         root.Add(new CanvasGroup { HoldsControls = holdsControls });
-        var panel = Box("Window", root, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(860, 600)), Window, 0.12f);
+        // The window grows downwards only, so the rows above the switch stay where players (and recordings) know them.
+        var panel = Box("Window", root, UiRect.At(V(0.5f, 0.5f), V(0, 80), V(860, 760)), Window, 0.12f);
         Label("Title", panel, UiRect.At(V(0.5f, 0), V(0, 36), V(900, 90)), "Settings", 64, TextAlign.Center, Sunny, outline: 3);
 
         Label("VolumeLabel", panel, UiRect.At(V(0, 0), V(60, 170), V(420, 60)), "Volume", 42, TextAlign.Left);
@@ -27,11 +28,24 @@ public static class SettingsPanel
         var sensitivity = Slider("Sensitivity", panel, UiRect.At(V(0, 0), V(60, 385), V(560, 56)), 0f, 1f, 0.2f);
         var sensitivityText = Label("SensitivityValue", panel, UiRect.At(V(1, 0), V(-50, 385), V(170, 56)), "20%", 42, TextAlign.Right);
 
-        // Close and Quit side by side, alike, in the middle of the window's foot.
-        Button("Close", panel, UiRect.At(V(0.5f, 1), V(-170, -36), V(300, 86)), "Close", Coral, () => root.SetActive(false));
+        // Close and Quit side by side, alike, in the middle of the window.
+        Button("Close", panel, UiRect.At(V(0.5f, 0), V(-170, 478), V(300, 86)), "Close", Coral, () => root.SetActive(false));
         // Quitting goes through the host's normal stop, which saves the preferences.
-        Button("Quit", panel, UiRect.At(V(0.5f, 1), V(170, -36), V(300, 86)), "Quit", Dusk, () => root.Runtime?.Quit());
-        root.Add(new Game_Settings { Volume = volume, Volume_Text = volumeText, Sensitivity = sensitivity, Sensitivity_Text = sensitivityText });
+        Button("Quit", panel, UiRect.At(V(0.5f, 0), V(170, 478), V(300, 86)), "Quit", Dusk, () => root.Runtime?.Quit());
+
+        // The privacy switch at the foot, last in the Tab order: off until the player turns it on, and the line
+        // beneath says what would be sent.
+        var settings = new Game_Settings();
+        Label("UsageStatisticsLabel", panel, UiRect.At(V(0, 0), V(60, 612), V(520, 60)), "Send usage statistics", 42, TextAlign.Left);
+        var usage = Button("UsageStatistics", panel, UiRect.At(V(1, 0), V(-50, 604), V(200, 76)), "Off", Accent, settings.Toggle_UsageStatistics);
+        Label("UsageStatisticsNote", panel, UiRect.At(V(0, 0), V(60, 688), V(740, 44)), "Screen names only, with a random id of this install", 30, TextAlign.Left);
+
+        settings.Volume = volume;
+        settings.Volume_Text = volumeText;
+        settings.Sensitivity = sensitivity;
+        settings.Sensitivity_Text = sensitivityText;
+        settings.UsageStatistics_Text = usage.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>();
+        root.Add(settings);
         root.SetActive(startOpen);
         return root;
     }
