@@ -39,6 +39,7 @@ public static class LevelHud
         CounterPop(hud);
         ArrowHint(canvas, markers);
         PauseMenuPanel.AddTo(canvas, controls, hud);
+        ActionPrompt.AddTo(canvas, controls, hud);
         HudPanels.AddTo(canvas, hud);
         canvas.Add(new PauseShortcut { Hud = hud });
         return canvas;

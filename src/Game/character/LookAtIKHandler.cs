@@ -38,10 +38,7 @@ public class LookAtIKHandler : Component, IUpdateOptimizer
     protected override void OnDisabled() => RemoveUpdate();
 
     // The arena's figures wake before the gameplay scene brings the game manager.
-    protected override void OnFrame()
-    {
-        if (_link is not { Joined: true }) AddUpdate();
-    }
+    protected override void OnFrame() => (_link ??= new FrameTickLink(TickUpdate)).Retry(Runtime.Time.FrameCount);
 
     public void AddUpdate() => (_link ??= new FrameTickLink(TickUpdate)).Join();
 

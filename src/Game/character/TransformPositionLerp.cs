@@ -29,10 +29,7 @@ public class TransformPositionLerp : Component, IUpdateOptimizer
 
     protected override void OnDisabled() => RemoveUpdate();
 
-    protected override void OnFrame()
-    {
-        if (_link is not { Joined: true }) AddUpdate();
-    }
+    protected override void OnFrame() => (_link ??= new FrameTickLink(TickUpdate)).Retry(Runtime.Time.FrameCount);
 
     public void AddUpdate() => (_link ??= new FrameTickLink(TickUpdate)).Join();
 

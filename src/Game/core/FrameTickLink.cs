@@ -11,7 +11,16 @@ public sealed class FrameTickLink
 
     public FrameTickLink(GameManager.TickUpdate tick) => _tick = tick;
 
+    /// <summary>How many frames apart a figure without a game manager looks for one again (a search of every scene).</summary>
+    public const int RetryFrames = 30;
+
     public bool Joined => _joined is { IsAlive: true };
+
+    /// <summary>Called every frame until joined; searches only every <see cref="RetryFrames"/> frames.</summary>
+    public void Retry(int frameCount)
+    {
+        if (!Joined && frameCount % RetryFrames == 0) Join();
+    }
 
     public void Join()
     {

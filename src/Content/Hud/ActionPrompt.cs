@@ -1,0 +1,28 @@
+using System.Numerics;
+using AS;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+using Plashvale.Engine.UI;
+using static Plashvale.Content.Ui.UiKit;
+
+namespace Plashvale.Content.Hud;
+
+/// <summary>
+/// The context action button a zone offers ("Open"): in the controls, so focus mode takes it away; it frees the
+/// captured pointer while it shows so a mouse can click it, and E or the pad's X press it too.
+/// </summary>
+internal static class ActionPrompt
+{
+    public const string Caption = "Open";
+
+    public static void AddTo(SceneObject canvas, SceneObject controls, UIManager hud)
+    {
+        var button = Button("ActionButton", controls, UiRect.At(new Vector2(0.5f, 0.72f), Vector2.Zero, V(280, 110)), Caption, Sunny, static () => { });
+        DarkCaption(button);
+        button.SceneObject.Add(new CanvasGroup { FreesPointer = true });
+        Label("Keys", button.SceneObject, UiRect.At(new Vector2(0.5f, 1f), V(0, 34), V(280, 40)), "E  /  pad X", 26, TextAlign.Center, Rgba.White, outline: 2);
+        button.SceneObject.SetActive(false);
+        hud.ActionButton = button.SceneObject;
+        canvas.Add(new ActionButtonKeys { Hud = hud });
+    }
+}
