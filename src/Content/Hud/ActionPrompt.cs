@@ -17,7 +17,7 @@ internal static class ActionPrompt
 
     public static void AddTo(SceneObject canvas, SceneObject controls, UIManager hud)
     {
-        var button = Button("ActionButton", controls, UiRect.At(new Vector2(0.5f, 0.72f), Vector2.Zero, V(280, 110)), Caption, Sunny, static () => { });
+        var button = Button("ActionButton", controls, UiRect.At(new Vector2(0.8f, 0.55f), Vector2.Zero, V(280, 110)), Caption, Sunny, static () => { });
         DarkCaption(button);
         button.SceneObject.Add(new CanvasGroup { FreesPointer = true });
         Label("Keys", button.SceneObject, UiRect.At(new Vector2(0.5f, 1f), V(0, 34), V(280, 40)), "E  /  pad X", 26, TextAlign.Center, Rgba.White, outline: 2);
