@@ -20,7 +20,10 @@ internal static class ActionPrompt
         var button = Button("ActionButton", controls, UiRect.At(new Vector2(0.8f, 0.55f), Vector2.Zero, V(280, 110)), Caption, Sunny, static () => { });
         DarkCaption(button);
         button.SceneObject.Add(new CanvasGroup { FreesPointer = true });
-        Label("Keys", button.SceneObject, UiRect.At(new Vector2(0.5f, 1f), V(0, 34), V(280, 40)), "E  /  pad X", 26, TextAlign.Center, Rgba.White, outline: 2);
+        // The keys read on a dark strip under the button, over whatever the world shows there.
+        var keys = Box("Keys", button.SceneObject, UiRect.At(new Vector2(0.5f, 1f), V(0, 38), V(200, 40)), Panel, 0.5f);
+        keys.Get<UiImage>()!.PointerTarget = false;
+        Label("Text", keys, UiRect.Fill(), "E  /  pad X", 26, TextAlign.Center, Rgba.White);
         button.SceneObject.SetActive(false);
         hud.ActionButton = button.SceneObject;
         canvas.Add(new ActionButtonKeys { Hud = hud });
