@@ -13,10 +13,7 @@ public class DelayTriggerEvent : Component
 
     private Sequence? _running;
     private int _shown = int.MinValue;
-
-    public float Remaining { get; private set; }
-
-    public bool Counting => _running is { IsDone: false };
+    private float _remaining;
 
     public void TriggerEvent(float time)
     {
@@ -28,25 +25,23 @@ public class DelayTriggerEvent : Component
 
     private System.Collections.IEnumerator Delay(float time)
     {
-        Remaining = time;
         yield return Wait.Seconds(time);
-        Remaining = 0f;
         _running = null;
         Events?.Raise();
     }
 
     private System.Collections.IEnumerator Countdown(float time)
     {
-        Remaining = MathF.Max(0f, time);
+        _remaining = MathF.Max(0f, time);
         var text = TimerText!;
-        while (Remaining > 1e-5f)
+        while (_remaining > 1e-5f)
         {
             text.SceneObject.SetActive(true);
-            Show(text, (int)MathF.Round(Remaining, MidpointRounding.AwayFromZero));
+            Show(text, (int)MathF.Round(_remaining, MidpointRounding.AwayFromZero));
             yield return null;
-            Remaining = MathF.Max(0f, Remaining - Runtime.Time.FrameDeltaTime);
+            _remaining = MathF.Max(0f, _remaining - Runtime.Time.FrameDeltaTime);
         }
-        Remaining = 0f;
+        _remaining = 0f;
         text.SceneObject.SetActive(false);
         _running = null;
         Events?.Raise();

@@ -39,7 +39,7 @@ internal sealed class ActingStage : IDisposable
     {
         var root = new SceneObject(name);
         root.Transform.LocalPosition = at;
-        var animator = root.Add(new Animator { Avatar = new Avatar(name) });
+        root.Add(new Animator { Avatar = new Avatar(name) });
         var hips = Bone("Hips", root, new Vector3(0, 0.9f, 0));
         var chest = Bone("Chest", hips, new Vector3(0, 0.3f, 0));
         Bone("Head", Bone("Neck", chest, new Vector3(0, 0.3f, 0)), new Vector3(0, 0.1f, 0));
@@ -47,7 +47,6 @@ internal sealed class ActingStage : IDisposable
             Bone(hand.ToString(), Bone(lower.ToString(), Bone(upper.ToString(), chest, new Vector3(0.2f * side, 0.25f, 0)), new Vector3(0, -0.28f, 0)), new Vector3(0, -0.25f, 0));
         if (body) root.Add(new RigidBody { UseGravity = false });
         Scene.Add(root);
-        _ = animator;
         return root;
     }
 
