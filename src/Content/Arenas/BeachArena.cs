@@ -66,6 +66,7 @@ public static class BeachArena
         StaticBatcher.Batch(scene.Runtime.Rendering, beach);
         scene.Add(beach);
         ArenaLevels.Build(scene, Plan, controller, sounds);
+        ArenaHost.Build(scene, 1, "Lifeguard", new Vector3(3.2f, 0, -15.5f), 90f, ArenaHost.Prop.Rail);
     }
 
     private static SceneObject Hut(Vector3 at, Rgba colour)

@@ -65,6 +65,8 @@ public static class ParkArena
         StaticBatcher.Batch(scene.Runtime.Rendering, park);
         scene.Add(park);
         ArenaLevels.Build(scene, Plan, controller, sounds);
+        ArenaHost.Build(scene, 0, "Keeper", new Vector3(-3.2f, 0, -15.5f), -90f, ArenaHost.Prop.Clipboard);
+        ArenaGate.Build(scene, new Vector3(7f, 0, -20.5f), 0f, 2.5f, sounds);
     }
 
     private static void Paths(SceneObject park)

@@ -64,6 +64,7 @@ public static class RooftopArena
         StaticBatcher.Batch(scene.Runtime.Rendering, roof);
         scene.Add(roof);
         ArenaLevels.Build(scene, Plan, controller, sounds);
+        ArenaHost.Build(scene, 2, "Host", new Vector3(-3.2f, 0, -14.5f), -90f, ArenaHost.Prop.Clipboard);
     }
 
     private static SceneObject Vent(Vector3 at, float yaw, Rgba metal)

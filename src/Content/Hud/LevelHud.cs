@@ -41,6 +41,7 @@ public static class LevelHud
         MarkerLayer.AddTo(canvas, hud);
         RouteButton(canvas, controls, hud);
         PauseMenuPanel.AddTo(canvas, controls, hud);
+        ActionPrompt.AddTo(canvas, controls, hud);
         HudPanels.AddTo(canvas, hud);
         canvas.Add(new PauseShortcut { Hud = hud });
         return canvas;

@@ -108,6 +108,8 @@ public static class PlayerRig
         var root = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
         root.Add(new Animator { Controller = controller, MovesWithRootMotion = false });
         root.Add(new ControllerInputManager());
+        // Scripted moments make the player act through the same action player as anyone else.
+        root.Add(new HumanoidBehavior { CharacterName = "Player" });
         FighterRig.AddBody(root, solid);
         root.Add(new CloseCameraHider { Height = FighterRig.Height });
         var target = new SceneObject("AI_Target");

@@ -15,7 +15,7 @@ internal sealed class DesktopInput
     public static readonly string[] Axes = ["Horizontal", "Vertical", InputState.LookX, InputState.LookY];
 
     public static readonly string[] Buttons =
-        ["Jump", "Cancel", InputState.Pointer, InputState.Next, InputState.Previous, InputState.Submit, InputState.Left, InputState.Right];
+        ["Jump", "Cancel", InputState.Interact, InputState.Pointer, InputState.Next, InputState.Previous, InputState.Submit, InputState.Left, InputState.Right];
 
     /// <summary>Keys 1 to 5 pick a gun where a scene allows it (the practice range).</summary>
     private static readonly KeyboardKey[] GunKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four, KeyboardKey.Five];
@@ -32,7 +32,7 @@ internal sealed class DesktopInput
     /// <summary>The pad's buttons the game reads: any of them pressed means the player is on the pad.</summary>
     private static readonly GamepadButton[] PadButtons =
     [
-        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceUp, GamepadButton.MiddleRight,
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceUp, GamepadButton.RightFaceLeft, GamepadButton.MiddleRight,
         GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
     ];
 
@@ -79,6 +79,7 @@ internal sealed class DesktopInput
                      || Tapped(KeyboardKey.LeftShift) || Tapped(KeyboardKey.RightShift);
         Button(input, "Jump", KeyboardKey.Space, pad, GamepadButton.RightFaceDown);
         Button(input, "Cancel", KeyboardKey.Escape, pad, GamepadButton.MiddleRight);
+        Button(input, InputState.Interact, KeyboardKey.E, pad, GamepadButton.RightFaceLeft);
         for (int i = 0; i < GunKeys.Length; i++) Button(input, GunButtons[i], GunKeys[i], false, GamepadButton.Unknown);
         Button(input, RopeControllerSimple.LetOutButton, KeyboardKey.O, false, GamepadButton.Unknown);
         Button(input, RopeControllerSimple.TakeInButton, KeyboardKey.I, false, GamepadButton.Unknown);
@@ -154,7 +155,7 @@ internal sealed class DesktopInput
 
     private void UpdateCapture(Runtime runtime)
     {
-        bool panel = runtime.Ui.HoldsControls, focused = Raylib.IsWindowFocused();
+        bool panel = runtime.Ui.HoldsControls || runtime.Ui.FreesPointer, focused = Raylib.IsWindowFocused();
         bool escape = Tapped(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Escape);
         if (_captured && (panel || escape || !focused))
         {
