@@ -95,6 +95,21 @@ public static class EffectTemplates
         ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 40,
     }));
 
+    /// <summary>A trampoline throwing someone: a ring of bright sparkle flung out and up from the mat.</summary>
+    public static SceneObject BounceBurst() => Lying(Effect("BounceBurst", ParticleStopAction.None, new ParticleSystem
+    {
+        Duration = 0.1f, PlayOnEnable = false, Bursts = [new(0, 28)], Lifetime = new(0.4f, 0.8f), StartSpeed = new(2.5f, 4.5f), StartSize = new(0.08f, 0.16f),
+        Spread = 70, EmitRadius = 0.6f, Drag = 1.5f, Gravity = Fall * 0.5f, SizeOverLife = new(1.2f, 0.2f), StartColor = new Rgba(1f, 0.95f, 0.5f, 1f),
+        ColorOverLife = new(Rgba.White, new Rgba(0.6f, 0.9f, 1f, 0f)), MaxParticles = 40,
+    }));
+
+    /// <summary>Rings round the legs of a fighter standing or swimming in water, lying on the surface.</summary>
+    public static SceneObject WadeRipple() => Lying(Effect("WadeRipple", ParticleStopAction.None, new ParticleSystem
+    {
+        Duration = 1f, Looping = true, Rate = 3f, Lifetime = 1.1f, StartSpeed = 0f, StartSize = 0.5f, Spread = 0, Render = ParticleRender.Flat,
+        SizeOverLife = new(1f, 3.2f), StartColor = new Rgba(0.9f, 0.97f, 1f, 0.6f), ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 8,
+    }));
+
     /// <summary>A footstep's splash in shallow water: a low crown of drops round the foot.</summary>
     public static SceneObject StepSplash() => Effect("StepSplash", ParticleStopAction.None, new ParticleSystem
     {

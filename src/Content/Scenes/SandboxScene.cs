@@ -32,13 +32,19 @@ public static class SandboxScene
 
     private const float GroundThickness = 2f;
 
-    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
+    /// <summary>The trampoline's centre (x, z) and its width.</summary>
+    public static readonly Vector2 TrampolineCentre = new(8, -14);
+
+    public const float TrampolineSize = 2f;
+
+    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, Audio.SoundBank? sounds = null)
     {
         ServicesRig.AddTo(scene);
         scene.Add(Ui.AdTestButtons.Build());
         PlayerRig.Build(scene, characters, defaults, controller);
         scene.Add(TouchControls());
         scene.Add(Level());
+        scene.Add(TrampolineRig.Build(new Vector3(TrampolineCentre.X, 0, TrampolineCentre.Y), TrampolineSize, sounds, Rgba.FromBytes(60, 120, 230), Rgba.FromBytes(40, 44, 60)));
     }
 
     /// <summary>Nothing else sits low on the playground's screen, so the stick and jump button take the corners.</summary>
