@@ -121,6 +121,14 @@ internal static class ArenaKit
         return surface;
     }
 
+    /// <summary>Trampolines 2 m across at the spots given, kept out of the static batch so their mats can move.</summary>
+    public static SceneObject Trampolines(Audio.SoundBank sounds, Rgba frame, Rgba mat, params Vector3[] spots)
+    {
+        var group = new SceneObject("Trampolines");
+        foreach (var at in spots) TrampolineRig.Build(at, 2f, sounds, frame, mat).Under(group);
+        return group;
+    }
+
     /// <summary>A raised deck with a ramp down to the ground on each side named, for height to fight from.</summary>
     public static SceneObject Deck(string name, Vector3 centre, Vector2 size, float height, Rgba top, Rgba side, params Vector2[] rampSides)
     {
