@@ -39,7 +39,7 @@ internal sealed class FrameStats
     public string ToJson(string scene, (Vector3 Position, bool Grounded)? player, Vector3? camera,
         (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null,
         (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null,
-        (int FullScreenShown, int Capped)? ads = null)
+        (int FullScreenShown, int Capped)? ads = null, bool? swimming = null)
     {
         var ms = _frameMs.ToArray();
         var alloc = _allocBytes.ToArray();
@@ -60,6 +60,7 @@ internal sealed class FrameStats
         {
             s.Append(", \"player\": {\"position\": [").Append(F(p.Position.X)).Append(", ").Append(F(p.Position.Y)).Append(", ").Append(F(p.Position.Z))
                 .Append("], \"grounded\": ").Append(p.Grounded ? "true" : "false");
+            if (swimming is { } swim) s.Append(", \"swimming\": ").Append(swim ? "true" : "false");
             if (health is { } h) s.Append(", \"health\": ").Append(F(h.Health)).Append(", \"knocked_out\": ").Append(h.KnockedOut ? "true" : "false");
             s.Append('}');
         }

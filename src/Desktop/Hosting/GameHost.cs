@@ -174,7 +174,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             (float, bool)? health = manager?.Player?.Get<CharacterHealth>() is { } h ? (h.currentHealth, h.IsDead) : null;
             (int, int, int)? combat = CombatTally.Find(runtime) is { } tally ? (tally.Shots, tally.Hits, tally.Knockouts) : null;
             var ads = (runtime.Platform.FullScreenShown, runtime.Platform.CappedRequests);
-            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads));
+            bool? swimming = manager?.Player?.Get<CharacterController>()?.buoyant;
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, swimming));
         }
         return code;
     }
