@@ -30,6 +30,9 @@ public class Swiming : CharacterAbility
     /// <summary>Falling faster than this (m/s, downwards) into water starts a dive.</summary>
     public const float DiveSpeed = -5f;
 
+    /// <summary>How deep water must be clear below its surface for a dive: no diving head first into a paddling pool.</summary>
+    public const float DiveDepth = 1f;
+
     public override void Init(CharacterController m_CharacterController) => m_CharacterController.CanSwim = true;
 
     public override void Move(CharacterController m_CharacterController)
@@ -48,6 +51,9 @@ public class Swiming : CharacterAbility
             var start = TestPoint(c, p) + new Vector3(0, m_BoneCheckDistance, 0);
             floating = physics.RayCast(new Ray(start, -Vector3.UnitY), m_BoneCheckDistance + m_BoneDistanceOffset, out var bone, WaterMask)
                 && bone.Collider.SceneObject.Get<ASWater>() is not null;
+            // Standing where floating would sink the body below its feet is wading: a crouch in shallow water, or
+            // the top steps out of a pool, is no swim.
+            if (floating && c.m_IsGrounded && FloatHeight(c, p, surface.Y) < p.Y) floating = false;
         }
         c.buoyant = floating;
         Ripple(c.m_CharacterFx, floating, surface);
@@ -64,7 +70,7 @@ public class Swiming : CharacterAbility
     {
         // A dive needs a state to play; an empty list means this fighter never dives.
         if (DiveAnimations.Length == 0) return;
-        float drop = probeStart.Y - surface.Y;
+        float drop = probeStart.Y - surface.Y + DiveDepth;
         if (c.Runtime.Physics.RayCast(new Ray(probeStart, -Vector3.UnitY), drop, out _, DiveObstacleMask, TriggerRule.Ignore)) return;
         c.m_Animator.FadeTo(DiveAnimations[c.Runtime.Random.Range(0, DiveAnimations.Length)], 0.1f);
     }
@@ -77,6 +83,14 @@ public class Swiming : CharacterAbility
         if (floating) ripple.Transform.Position = surface;
     }
 
+    /// <summary>The root's height with the neck <see cref="m_BoneOffset"/> above the surface.</summary>
+    private float FloatHeight(CharacterController c, Vector3 p, float surfaceHeight)
+    {
+        var neck = c.m_Animator.Bone(HumanBone.Neck);
+        float n = neck is null ? 0f : neck.Position.Y - p.Y;
+        return surfaceHeight - n + m_BoneOffset;
+    }
+
     /// <summary>
     /// Eases the root to where the neck stands <see cref="m_BoneOffset"/> above the surface. The neck's height over
     /// the root is measured upright, not as a distance, so a body lying forward in a stroke still keeps its head out.
@@ -84,9 +98,7 @@ public class Swiming : CharacterAbility
     /// </summary>
     private void Float(CharacterController c, Vector3 p, float surfaceHeight)
     {
-        var neck = c.m_Animator.Bone(HumanBone.Neck);
-        float n = neck is null ? 0f : neck.Position.Y - p.Y;
-        float target = surfaceHeight - n + m_BoneOffset;
+        float target = FloatHeight(c, p, surfaceHeight);
         float t = Math.Clamp(c.Runtime.Time.DeltaTime * FloatSpeed, 0f, 1f);
         c.m_Transform.Position = p with { Y = p.Y + (target - p.Y) * t };
         var v = c.m_Rigidbody.Velocity;

@@ -48,22 +48,23 @@ public class SwimmingTests
         Assert.Equal(floats, f.Motor.buoyant);
     }
 
+    /// <param name="plank">Height of a plank under the falling body (0: none): 4.1 is over its head, below the probe's start; 1.0 half a metre under the water.</param>
     [Theory]
-    [InlineData(-6f, false, true, true)]
-    [InlineData(-4f, false, true, false)]
-    [InlineData(-6f, true, true, false)]
-    [InlineData(-6f, false, false, false)]
-    public void A_fast_fall_into_water_dives_unless_something_is_in_the_way(float fall, bool obstacle, bool hasDives, bool dives)
+    [InlineData(-6f, 0f, true, true)]
+    [InlineData(-4f, 0f, true, false)]
+    [InlineData(-6f, 4.1f, true, false)]
+    [InlineData(-6f, 1.0f, true, false)]
+    [InlineData(-6f, 0f, false, false)]
+    public void A_fast_fall_into_deep_water_dives_unless_something_is_in_the_way(float fall, float plank, bool hasDives, bool dives)
     {
         var ability = hasDives ? Ability("Dive1", "Dive2") : Ability();
         using var f = new MotorFixture(Water(scene =>
         {
-            if (!obstacle) return;
-            // Above the falling body's head and below the probe's start.
-            var plank = new SceneObject("Plank");
-            plank.Transform.Position = new Vector3(0, 4.1f, 0);
-            plank.Add(new BoxCollider { Size = new Vector3(2, 0.1f, 2) });
-            scene.Add(plank);
+            if (plank == 0f) return;
+            var board = new SceneObject("Plank");
+            board.Transform.Position = new Vector3(0, plank, 0);
+            board.Add(new BoxCollider { Size = new Vector3(2, 0.1f, 2) });
+            scene.Add(board);
         }), abilities: ability);
         f.Root.Transform.Position = new Vector3(0, 2f, 0);
         f.FramesToNextStep();

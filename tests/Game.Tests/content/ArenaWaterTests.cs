@@ -52,6 +52,30 @@ public class ArenaWaterTests
         }
     }
 
+    /// <summary>A jump landing in the beach's paddling pool: the landing's crouch brings the hips near the surface.</summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void A_player_jumping_in_shallow_water_lands_and_wades_neither_diving_nor_swimming(int fps)
+    {
+        using var run = new PlayerRun(SceneNames.Arena2, 1.0 / fps, new Vector3(10, 0, -9), 0, savedLevel: NoFight);
+        var input = run.World.Runtime.Input;
+        bool swam = false, dived = false;
+        input.SetButton("Jump", true);
+        run.Step(0.1);
+        input.SetButton("Jump", false);
+        for (double t = 0; t < 2; t += run.Frame)
+        {
+            run.World.Runtime.Step(run.Frame);
+            swam |= run.Motor.buoyant;
+            dived |= run.Motor.Diving;
+        }
+        Assert.False(swam);
+        Assert.False(dived);
+        Assert.True(run.Grounded);
+        Assert.Equal(0f, run.Position.Y, 0.05f);
+    }
+
     [Theory]
     [MemberData(nameof(Arenas))]
     public void Each_arena_has_two_trampolines_or_more_and_each_throws_the_player_high(string arena, int fps)
