@@ -83,15 +83,15 @@ public static class EffectTemplates
     /// <summary>Rings spreading on the water round a swimmer; the object is turned so the rings lie on the surface.</summary>
     public static SceneObject SwimRipple() => Lying(Effect("SwimRipple", ParticleStopAction.None, new ParticleSystem
     {
-        Duration = 1f, Looping = true, Rate = 2.5f, Lifetime = 1.4f, StartSpeed = 0f, StartSize = 0.7f, Spread = 0, Render = ParticleRender.Flat,
-        SizeOverLife = new(1f, 4.5f), StartColor = new Rgba(0.92f, 0.98f, 1f, 0.7f), ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 8,
+        Duration = 1f, Looping = true, Rate = 2.5f, Lifetime = 1.4f, StartSpeed = 0f, StartSize = 0.5f, Spread = 0, Render = ParticleRender.Flat,
+        SizeOverLife = new(1f, 3.5f), StartColor = new Rgba(0.92f, 0.98f, 1f, 0.4f), ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 8,
     }));
 
     /// <summary>The foamy wake left on water behind a swimmer or a wader, lying on the surface.</summary>
     public static SceneObject Wake() => Lying(Effect("Wake", ParticleStopAction.None, new ParticleSystem
     {
         Duration = 1f, Looping = true, Rate = 16, Lifetime = new(1f, 1.6f), StartSpeed = new(0.05f, 0.2f), StartSize = new(0.25f, 0.45f), Spread = 0,
-        EmitRadius = 0.35f, Render = ParticleRender.Flat, SizeOverLife = new(0.8f, 2.2f), StartColor = new Rgba(0.95f, 0.99f, 1f, 0.55f),
+        EmitRadius = 0.35f, Render = ParticleRender.Flat, SizeOverLife = new(0.6f, 1.6f), StartColor = new Rgba(0.95f, 0.99f, 1f, 0.3f),
         ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 40,
     }));
 
@@ -107,7 +107,7 @@ public static class EffectTemplates
     public static SceneObject WadeRipple() => Lying(Effect("WadeRipple", ParticleStopAction.None, new ParticleSystem
     {
         Duration = 1f, Looping = true, Rate = 3f, Lifetime = 1.1f, StartSpeed = 0f, StartSize = 0.5f, Spread = 0, Render = ParticleRender.Flat,
-        SizeOverLife = new(1f, 3.2f), StartColor = new Rgba(0.9f, 0.97f, 1f, 0.6f), ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 8,
+        SizeOverLife = new(1f, 2.6f), StartColor = new Rgba(0.9f, 0.97f, 1f, 0.35f), ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 8,
     }));
 
     /// <summary>A footstep's splash in shallow water: a low crown of drops round the foot.</summary>

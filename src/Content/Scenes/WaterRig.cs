@@ -51,6 +51,8 @@ public static class WaterRig
         m_GroundCheckDistance = 2f,
         m_GroundCheckDistanceOffset = 1.5f,
         m_BoneCheckDistance = 2f,
+        // Lying forward in the stroke the neck is barely above the hips: held low, the back is at the surface, not over it.
+        m_BoneOffset = 0.2f,
         CanDive = true,
         DiveAnimations = ["Dive1", "Dive2"],
         DiveObstacleMask = LayerMask.Everything.Without(Layer).Without(PlayerRig.PlayerLayer).Without(OpponentRig.Layer)
