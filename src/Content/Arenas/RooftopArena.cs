@@ -19,13 +19,16 @@ public static class RooftopArena
         PlayerYaws: [0, 20, -20, 10, -10],
         OpponentSpots: [new(0, 1.2f, 9), new(-12, 0, 11), new(12, 0, 12), new(-6, 0, 3), new(7, 0, 4), new(-19, 1.2f, 3), new(19, 1.2f, 2), new(0, 0, 17), new(-3, 1.2f, 10.5f)]);
 
-    private static readonly Vector3 PoolCentre = new(0, 0, -1);
+    private static readonly Vector3 PoolCentre = new(0, 0, 0);
 
-    /// <summary>The reflecting pool is a plunge pool under its still surface, with steps out at its west end.</summary>
-    private static readonly ArenaKit.DeepEnd PoolDeep = new(Vector2.Zero, new Vector2(7.4f, 2.6f), 1.8f, -Vector2.UnitX);
+    /// <summary>
+    /// The reflecting pool is a plunge pool under its still surface, lying along the way from the start to the
+    /// stage: who falls in at its south end swims on to the steps at its north end and walks out towards the fight.
+    /// </summary>
+    private static readonly ArenaKit.DeepEnd PoolDeep = new(Vector2.Zero, new Vector2(2.6f, 7.4f), 1.8f, Vector2.UnitY);
 
-    /// <summary>Before the stage, to land on it, and before the west stand, to land on its top tiers.</summary>
-    public static readonly Vector3[] TrampolineSpots = [new(-2.6f, 0, 6.6f), new(-15.5f, 0, 7f)];
+    /// <summary>Beside the stage's east ramp, to land on the stage, and south of the east vent, to land on its top.</summary>
+    public static readonly Vector3[] TrampolineSpots = [new(8f, 0, 7.5f), new(8f, 0, -8.5f)];
 
     public static void Build(Scene scene, AnimatorController controller, Audio.SoundBank sounds)
     {
@@ -56,7 +59,7 @@ public static class RooftopArena
             Scenes.SeeThroughProps.Make(Shapes.Solid("Speaker", new Vector3(x, 2.2f, 13), new Vector3(0.9f, 2f, 0.8f), Rgba.FromBytes(30, 30, 40))).Under(roof);
         Scenes.SeeThroughProps.Make(Shapes.Part("Banner", PrimitiveMesh.Box, Rgba.FromBytes(255, 90, 160), new Vector3(0, 3.6f, 13.4f), new Vector3(10f, 1.2f, 0.08f))).Under(roof);
 
-        ArenaKit.Pool("ReflectingPool", PoolCentre, new Vector2(8, 3.2f), Rgba.FromBytes(210, 206, 220), Rgba.FromBytes(80, 150, 230), Rgba.FromBytes(30, 40, 90), deepEnd: PoolDeep).Under(roof);
+        ArenaKit.Pool("ReflectingPool", PoolCentre, new Vector2(3.2f, 8), Rgba.FromBytes(210, 206, 220), Rgba.FromBytes(80, 150, 230), Rgba.FromBytes(30, 40, 90), deepEnd: PoolDeep).Under(roof);
 
         var metal = Rgba.FromBytes(196, 204, 214);
         foreach (var (at, yaw) in new[] { (new Vector3(-8, 0, -4), 0f), (new Vector3(8, 0, -5), 0f), (new Vector3(-10, 0, 16), 90f), (new Vector3(10, 0, 17), 90f) })
