@@ -45,7 +45,7 @@ public static class GameContent
         SceneNames.RenderGallery => scene => RenderGalleryScene.Build(scene, characters),
         SceneNames.Sandbox => scene =>
         {
-            SandboxScene.Build(scene, characters, defaults, controller);
+            SandboxScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
         SceneNames.Range => scene =>

@@ -39,6 +39,7 @@ public static class PlayerRig
     {
         scene.Runtime.Layers.Define(PlayerLayer, "Player");
         scene.Runtime.Layers.Define(SeeThroughProps.Layer, SeeThroughProps.LayerName);
+        WaterRig.DefineLayers(scene.Runtime);
         var solid = LayerMask.Everything.Without(PlayerLayer);
 
         var data = new SceneObject("DataManager");

@@ -65,8 +65,12 @@ public static class CharacterTemplates
         if (mergeParts)
             foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
         var fx = new SceneObject("CharacterFx");
-        fx.Add(new CharacterFx());
+        var ripple = Effects.EffectTemplates.SwimRipple();
+        ripple.SetActive(false);
+        ripple.Under(fx);
+        fx.Add(new CharacterFx { SwimParticle = ripple.Get<ParticleSystem>() });
         fx.Under(model);
+        Scenes.FootstepRig.Attach(model, bones[B.LeftFoot], bones[B.RightFoot], sounds);
         Combat.GunRig.Attach(weapons, new Combat.GunRig.Arms(model, bones[B.Hips], bones[B.Spine], bones[B.Chest],
             bones[B.RightUpperArm], bones[B.RightLowerArm], bones[B.RightHand], bones[B.LeftUpperArm], bones[B.LeftLowerArm], bones[B.LeftHand]), Rigs(model));
         return model;

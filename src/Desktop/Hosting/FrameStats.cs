@@ -49,7 +49,7 @@ internal sealed class FrameStats
         (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null,
         (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null,
         (int FullScreenShown, int Capped)? ads = null, (int Index, int Skin)? gun = null,
-        bool? shield = null, int? pickups = null)
+        bool? shield = null, int? pickups = null, bool? swimming = null)
     {
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var s = new StringBuilder();
@@ -61,6 +61,7 @@ internal sealed class FrameStats
         {
             s.Append(", \"player\": {\"position\": [").Append(F(p.Position.X)).Append(", ").Append(F(p.Position.Y)).Append(", ").Append(F(p.Position.Z))
                 .Append("], \"grounded\": ").Append(p.Grounded ? "true" : "false");
+            if (swimming is { } swim) s.Append(", \"swimming\": ").Append(swim ? "true" : "false");
             if (health is { } h) s.Append(", \"health\": ").Append(F(h.Health)).Append(", \"knocked_out\": ").Append(h.KnockedOut ? "true" : "false");
             if (gun is { } held) s.Append(", \"gun\": {\"index\": ").Append(held.Index).Append(", \"skin\": ").Append(held.Skin).Append('}');
             if (shield is { } up) s.Append(", \"shield\": ").Append(up ? "true" : "false");

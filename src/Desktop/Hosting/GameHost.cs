@@ -184,9 +184,11 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             (int, int)? gun = manager?.m_player?.GetInChildren<Weapon_Manager>(includeInactive: true) is { GunIndex: >= 0 } held
                 ? (held.GunIndex, held.Current_Gun?.Get<GunSkin>()?.WornSkin ?? 0)
                 : null;
-            bool? shield = manager?.Player?.Get<CharacterController>() is { } motor ? motor.Has_Shield : null;
+            var motor = manager?.Player?.Get<CharacterController>();
+            bool? shield = motor?.Has_Shield;
+            bool? swimming = motor?.buoyant;
             Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun,
-                shield, CombatTally.Find(runtime)?.Pickups));
+                shield, CombatTally.Find(runtime)?.Pickups, swimming));
         }
         return code;
     }

@@ -220,7 +220,10 @@ public partial class CharacterController : Component
         if (!CanSwim) return;
         m_Rigidbody.UseGravity = !buoyant;
         if (m_GrounderIK is not null) m_GrounderIK.Enabled = !buoyant;
-        if (buoyant) m_GroundCheckDistanceOffset = 0f;
+        if (!buoyant) return;
+        m_GroundCheckDistanceOffset = 0f;
+        // A jump that ends in the water leaves the probe at its rising size, which would never find a pool's steps.
+        m_GroundCheckDistance = m_OrigGroundCheckDistance;
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>
