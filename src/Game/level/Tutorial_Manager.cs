@@ -37,13 +37,11 @@ public partial class Tutorial_Manager : Component
     public Camera? cam;
     public int Target_Count = 2;
 
-    /// <summary>Writes each step's text for the device the player worked last; the scene may leave it out.</summary>
-    public Func<string, string>? Wording;
-
     // The step being presented or run: it takes one completion, so a second report cannot skip the next step.
     private bool _open;
     private bool _exiting;
-    private Sequence? _presenting, _measuring, _scheduled;
+    private Sequence? _presenting, _measuring;
+    private Plashvale.Engine.Input.InputDevice _wordedFor;
 
     /// <summary>The step's text as it is shown now, for the wording to follow a change of device.</summary>
     public string ShownText { get; private set; } = "";
@@ -60,6 +58,7 @@ public partial class Tutorial_Manager : Component
     private IEnumerator Presenting(Tutorials_Data step)
     {
         UIManager.Instance?.Focus(true);
+        Success_Panel?.SceneObject.SetActive(false);
         if (Header is not null)
         {
             Header.SceneObject.SetActive(true);
@@ -67,7 +66,8 @@ public partial class Tutorial_Manager : Component
             Header.Play(LetterEffects.Typewriter);
         }
         yield return Wait.Seconds(HeaderSeconds);
-        ShownText = Worded(step.Tutorial_Text);
+        _wordedFor = TutorialControls.DeviceOf(Runtime);
+        ShownText = TutorialControls.Word(step.Tutorial_Text, _wordedFor);
         if (Tutorial_Panel is not null)
         {
             Tutorial_Panel.SceneObject.SetActive(true);
@@ -106,12 +106,13 @@ public partial class Tutorial_Manager : Component
         foreach (var o in step.Tutorial_Data) o?.SetActive(false);
         step.Complete_Event.Raise();
         index += 1;
-        if (index < Tutorials.Length) _scheduled = StartSequence(After(NextStepDelay, Start_Tutorial));
+        Runtime.Log.Info("Tutorial: step " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " done");
+        if (index < Tutorials.Length) StartSequence(After(NextStepDelay, Start_Tutorial));
         else
         {
             if (Complete_Text is not null) Complete_Text.Text = AllCaughtUp;
             _exiting = true;
-            _scheduled = StartSequence(After(ExitDelay, Exit_Tutorial));
+            StartSequence(After(ExitDelay, Exit_Tutorial));
         }
         ShowSuccess();
     }
@@ -167,7 +168,16 @@ public partial class Tutorial_Manager : Component
         Runtime.Tweens.Restart(SuccessTweenId);
     }
 
-    private string Worded(string text) => Wording is null ? text : Wording(text);
+    // The text names the controls of the device worked last, and follows a change of device while it shows.
+    protected override void OnFrame()
+    {
+        if (!_open || _presenting is not null || Tutorial_Text is null) return;
+        var device = TutorialControls.DeviceOf(Runtime);
+        if (device == _wordedFor) return;
+        _wordedFor = device;
+        ShownText = TutorialControls.Word(Tutorials[index].Tutorial_Text, device);
+        Tutorial_Text.Text = ShownText;
+    }
 
     private void Stop(ref Sequence? sequence)
     {

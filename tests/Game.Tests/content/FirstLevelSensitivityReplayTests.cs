@@ -136,6 +136,8 @@ public class FirstLevelSensitivityReplayTests
         public Journey(double frame)
         {
             _frame = frame;
+            // A player who skipped the tutorial, so the menu comes first.
+            Runtime.Preferences.SetInt(Tutorial_Manager.PreferenceKey, 1);
             GameContent.Install(Runtime);
             GameContent.Start(Runtime, SceneNames.Start);
         }
