@@ -18,11 +18,12 @@ public static class TutorialPanels
         var canvas = new SceneObject("TutorialCanvas");
         canvas.Add(new Canvas { SortOrder = 5 });
 
-        var header = Label("Header", canvas, UiRect.At(new Vector2(0.5f, 0), V(0, 60), V(900, 120)), "", 96, TextAlign.Center, Sunny, outline: 5);
+        // Below the top middle, where a banner advertisement goes.
+        var header = Label("Header", canvas, UiRect.At(new Vector2(0.5f, 0), V(0, 150), V(900, 120)), "", 96, TextAlign.Center, Sunny, outline: 5);
         tutorial.Header = header.SceneObject.Add(new LetterEffects { CharactersPerSecond = 30f });
         header.SceneObject.SetActive(false);
 
-        var panel = Box("Tutorial_Panel", canvas, UiRect.At(new Vector2(0.5f, 0), V(0, 190), V(1300, 120)), Panel, 0.3f);
+        var panel = Box("Tutorial_Panel", canvas, UiRect.At(new Vector2(0.5f, 0), V(0, 280), V(1300, 120)), Panel, 0.3f);
         panel.Get<UiImage>()!.PointerTarget = false;
         tutorial.Tutorial_Panel = panel.Add(new CanvasGroup { BlocksPointer = false, Interactable = false });
         var text = Label("Tutorial_Text", panel, UiRect.Fill(24), "", 46, TextAlign.Center, Rgba.White, outline: 2);
@@ -41,13 +42,15 @@ public static class TutorialPanels
         tutorial.Complete_Text = Label("Complete_Text", success, UiRect.Fill(16), "Well done!", 80, TextAlign.Center, Sunny, outline: 4);
         success.SetActive(false);
 
-        Button("Skip_Tutorial", canvas, UiRect.At(new Vector2(1, 0), V(-36, 36), V(330, 90)), SkipCaption, Dusk, tutorial.Skip_Tutorial);
+        // Top left, where a level's counter stands; the pause and route buttons keep the top right.
+        Button("Skip_Tutorial", canvas, UiRect.At(new Vector2(0, 0), V(36, 36), V(330, 90)), SkipCaption, Dusk, tutorial.Skip_Tutorial);
         return canvas;
     }
 
-    /// <summary>The yard's Escape menu: Resume, Skip tutorial and Settings, no restart and no way to a level.</summary>
-    public static void PauseMenu(UIManager hud, Tutorial_Manager tutorial)
+    /// <summary>The level HUD in the yard: no opponent counter, and an Escape menu of Resume, Skip tutorial and Settings.</summary>
+    public static void Adapt(UIManager hud, Tutorial_Manager tutorial)
     {
+        hud.ControlsGroup?.Transform.Find("Counter")?.SceneObject.SetActive(false);
         if (hud.PauseMenu?.Transform.Find("Window")?.SceneObject is not { } window) return;
         window.Transform.Find("Restart")?.SceneObject.SetActive(false);
         window.Transform.Find("Menu")?.SceneObject.SetActive(false);
