@@ -16,7 +16,8 @@ public static class TutorialPanels
     public static SceneObject Build(Tutorial_Manager tutorial)
     {
         var canvas = new SceneObject("TutorialCanvas");
-        canvas.Add(new Canvas { SortOrder = 5 });
+        // Under the level HUD's canvas, so its pause menu covers the step's texts.
+        canvas.Add(new Canvas { SortOrder = -2 });
 
         // Below the top middle, where a banner advertisement goes.
         var header = Label("Header", canvas, UiRect.At(new Vector2(0.5f, 0), V(0, 150), V(900, 120)), "", 96, TextAlign.Center, Sunny, outline: 5);
@@ -54,6 +55,8 @@ public static class TutorialPanels
         if (hud.PauseMenu?.Transform.Find("Window")?.SceneObject is not { } window) return;
         window.Transform.Find("Restart")?.SceneObject.SetActive(false);
         window.Transform.Find("Menu")?.SceneObject.SetActive(false);
+        // Settings moves up into the place the two leave.
+        if (window.Transform.Find("Settings")?.SceneObject.Get<UiRect>() is { } settings) settings.Position = V(0, 460);
         Button("Skip", window, UiRect.At(new Vector2(0.5f, 0), V(0, 340), V(460, 96)), SkipCaption, Coral, () =>
         {
             PauseShortcut.Resume(hud);

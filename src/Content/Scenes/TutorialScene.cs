@@ -53,9 +53,9 @@ public static class TutorialScene
         if (hud is not null)
         {
             hud.ReportsLevel = false;
-            Hud.TutorialPanels.Adapt(hud, tutorial);
             foreach (var root in scene.Roots)
                 if (root.Transform.Find("SettingsPanel") is { } settings) Hud.PauseMenuPanel.OfferSettings(hud, settings.SceneObject);
+            Hud.TutorialPanels.Adapt(hud, tutorial);
         }
     }
 
