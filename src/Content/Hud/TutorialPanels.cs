@@ -27,7 +27,7 @@ public static class TutorialPanels
         var panel = Box("Tutorial_Panel", canvas, UiRect.At(new Vector2(0.5f, 0), V(0, 280), V(1300, 120)), Panel, 0.3f);
         panel.Get<UiImage>()!.PointerTarget = false;
         tutorial.Tutorial_Panel = panel.Add(new CanvasGroup { BlocksPointer = false, Interactable = false });
-        var text = Label("Tutorial_Text", panel, UiRect.Fill(24), "", 46, TextAlign.Center, Rgba.White, outline: 2);
+        var text = Label("Tutorial_Text", panel, UiRect.Fill(24), "", 40, TextAlign.Center, Rgba.White, outline: 2);
         text.SceneObject.Add(new LetterEffects());
         tutorial.Tutorial_Text = text;
         panel.SetActive(false);

@@ -26,9 +26,9 @@ public static class TutorialScene
         "Walk to the glowing ring: {Move}",
         "Turn the camera a quarter round: {Look}",
         "Jump onto the blue platform: {Jump}",
-        "Soak both dummies: put the crosshair on them with {Look}; your gun fires by itself",
+        "Soak both dummies: aim at them with {Look}",
         "Collect the water drop",
-        "Follow the route line to the last dummy ({Route} shows it again)",
+        "Follow the route line to the last dummy ({Route})",
     ];
 
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, Audio.SoundBank sounds)
