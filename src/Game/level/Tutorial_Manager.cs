@@ -43,9 +43,7 @@ public partial class Tutorial_Manager : Component
     private Sequence? _presenting, _measuring;
     private Plashvale.Engine.Input.InputDevice _wordedFor;
 
-    /// <summary>The step's text as it is shown now, for the wording to follow a change of device.</summary>
-    public string ShownText { get; private set; } = "";
-
+    /// <summary>A step is being presented or run, and takes its completion.</summary>
     public bool IsStepRunning => _open;
 
     public void Start_Tutorial()
@@ -67,7 +65,7 @@ public partial class Tutorial_Manager : Component
         }
         yield return Wait.Seconds(HeaderSeconds);
         _wordedFor = TutorialControls.DeviceOf(Runtime);
-        ShownText = TutorialControls.Word(step.Tutorial_Text, _wordedFor);
+        string text = TutorialControls.Word(step.Tutorial_Text, _wordedFor);
         if (Tutorial_Panel is not null)
         {
             Tutorial_Panel.SceneObject.SetActive(true);
@@ -75,15 +73,15 @@ public partial class Tutorial_Manager : Component
             Runtime.Tweens.KillTarget(Tutorial_Panel);
             Runtime.Tweens.Fade(Tutorial_Panel, 1f, PanelFadeSeconds);
         }
-        if (Tutorial_Text is not null) Tutorial_Text.Text = ShownText;
+        if (Tutorial_Text is not null) Tutorial_Text.Text = text;
         yield return Wait.Seconds(PanelFadeSeconds);
         if (Tutorial_Text is not null)
         {
             Tutorial_Text.SceneObject.SetActive(true);
-            Tutorial_Text.Text = ShownText;
+            Tutorial_Text.Text = text;
             if (Tutorial_Text.Get<LetterEffects>() is { } typing)
             {
-                typing.CharactersPerSecond = MathF.Max(1f, ShownText.Length / TypeSeconds);
+                typing.CharactersPerSecond = MathF.Max(1f, text.Length / TypeSeconds);
                 typing.Play(LetterEffects.Typewriter);
             }
         }
@@ -175,8 +173,7 @@ public partial class Tutorial_Manager : Component
         var device = TutorialControls.DeviceOf(Runtime);
         if (device == _wordedFor) return;
         _wordedFor = device;
-        ShownText = TutorialControls.Word(Tutorials[index].Tutorial_Text, device);
-        Tutorial_Text.Text = ShownText;
+        Tutorial_Text.Text = TutorialControls.Word(Tutorials[index].Tutorial_Text, device);
     }
 
     private void Stop(ref Sequence? sequence)

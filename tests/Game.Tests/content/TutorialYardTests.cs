@@ -49,6 +49,21 @@ public class TutorialYardTests
         Assert.Equal("Walk to the glowing ring: W A S D", tutorial.Tutorial_Text!.Text);
     }
 
+    [Theory]
+    [InlineData(Plashvale.Engine.Input.InputDevice.Gamepad, "Walk to the glowing ring: the left stick")]
+    [InlineData(Plashvale.Engine.Input.InputDevice.Touch, "Walk to the glowing ring: the stick")]
+    [InlineData(Plashvale.Engine.Input.InputDevice.KeyboardMouse, "Walk to the glowing ring: W A S D")]
+    public void A_step_text_names_the_controls_of_the_device_worked_last_even_when_it_changes_mid_step(Plashvale.Engine.Input.InputDevice device, string text)
+    {
+        using var run = InYard();
+        run.Seconds(3);
+        run.Runtime.Input.NoteDevice(Plashvale.Engine.Input.InputDevice.KeyboardMouse);
+        run.World.Step();
+        run.Runtime.Input.NoteDevice(device);
+        run.World.Step();
+        Assert.Equal(text, Manager(run).Tutorial_Text!.Text);
+    }
+
     [Fact]
     public void Skip_tutorial_marks_it_done_and_loads_the_menu_without_any_step_completing()
     {
