@@ -1,7 +1,10 @@
 using AS;
 using Plashvale.Engine.Core;
 
-/// <summary>While its step runs, shows the route line from the player to its target again each time the last one has faded.</summary>
+/// <summary>
+/// While its step runs, shows the route line from the player to its target again each time the last one has faded,
+/// and at once on the route button (R, the pad's north button), which in a level points at opponents, not dummies.
+/// </summary>
 public sealed class TutorialRoute : Component
 {
     public Transform? Target { get; init; }
@@ -14,6 +17,7 @@ public sealed class TutorialRoute : Component
 
     protected override void OnFrame()
     {
+        if (Runtime.Input.GetButtonDown(RouteCaller.Button)) _next = 0f;
         if ((_next -= Runtime.Time.DeltaTime) > 0f) return;
         _next = Every;
         var player = GameManager.Instance?.Player?.Transform;

@@ -65,6 +65,27 @@ public class TutorialYardTests
     }
 
     [Fact]
+    public void In_the_last_step_the_route_button_shows_the_way_to_the_dummy_again()
+    {
+        using var run = InYard();
+        run.Seconds(3);
+        var tutorial = Manager(run);
+        while (tutorial.index < tutorial.Tutorials.Length - 1)
+        {
+            tutorial.Complete();
+            run.Seconds(Tutorial_Manager.NextStepDelay + 2.1);
+        }
+        var paths = PathManager.Instance!;
+        float Alpha() => paths.pathMaterial!.GetFloat(PathManager.AlphaParameter);
+        Assert.True(Alpha() > 0f, "the step shows its route line");
+        for (int frame = 0; frame < 20 * 60 && Alpha() > 0f; frame++) run.World.Step();
+        Assert.Equal(0f, Alpha());
+        run.Tap(RouteCaller.Button);
+        Assert.True(Alpha() > 0f, "the route button brings the line back");
+        Assert.True(paths.pathLine!.PointCount > 1);
+    }
+
+    [Fact]
     public void Skip_tutorial_marks_it_done_and_loads_the_menu_without_any_step_completing()
     {
         using var run = InYard();
