@@ -25,7 +25,7 @@ public static class GameContent
     /// <summary>Every scene <see cref="Install"/> registers, known before any runtime exists so a command line can be checked first.</summary>
     public static readonly IReadOnlyList<string> Scenes =
     [
-        SceneNames.Splash, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, SceneNames.CharacterShowcase, SceneNames.Sandbox, SceneNames.UiGallery, SceneNames.Range,
+        SceneNames.Splash, SceneNames.Tutorial, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, SceneNames.CharacterShowcase, SceneNames.Sandbox, SceneNames.UiGallery, SceneNames.Range,
         SceneNames.Brawl, SceneNames.RenderGallery,
     ];
 
@@ -36,6 +36,11 @@ public static class GameContent
         SceneNames.GamePlay => scene =>
         {
             GamePlayScene.Build(scene, characters, defaults, controller, sounds);
+            scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
+        },
+        SceneNames.Tutorial => scene =>
+        {
+            TutorialScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
         SceneNames.Arena1 => scene => Arenas.ParkArena.Build(scene, controller, sounds),

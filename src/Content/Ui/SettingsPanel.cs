@@ -49,4 +49,16 @@ public static class SettingsPanel
         root.SetActive(startOpen);
         return root;
     }
+
+    public const string ReplayCaption = "Replay tutorial";
+
+    /// <summary>The menu's settings: a taller window with "Replay tutorial" above Close and Quit.</summary>
+    public static void OfferReplay(SceneObject settings)
+    {
+        if (settings.Transform.Find("Window")?.SceneObject is not { } window || window.Get<UiRect>() is not { } rect) return;
+        // It grows downwards, so the sliders stay where a player's hand knows them.
+        rect.Size = V(rect.Size.X, rect.Size.Y + 120);
+        rect.Position = V(rect.Position.X, rect.Position.Y + 60);
+        Button("Replay", window, UiRect.At(V(0.5f, 0), V(0, 470), V(440, 86)), ReplayCaption, Accent, Tutorial_Manager.Replay);
+    }
 }

@@ -71,7 +71,8 @@ internal sealed class BotEyes
         return best;
     }
 
-    private static bool Shows(Runtime runtime, Camera camera, Vector3 point, LayerMask solid)
+    /// <summary>Whether the camera's picture shows the point with nothing of the level before it.</summary>
+    public static bool Shows(Runtime runtime, Camera camera, Vector3 point, LayerMask solid)
     {
         var screen = runtime.Input.WindowSize;
         var p = Projection.WorldToScreen(camera, point, screen, out bool inFront);
@@ -145,8 +146,11 @@ internal sealed class BotEyes
         return null;
     }
 
-    private static bool IsOpponent(CharacterHealth f) =>
-        f.IsAlive && !f.IsPlayer && !f.isDummy && !f.IsDead && f.SceneObject.ActiveInHierarchy && f.SceneObject.CompareTag("Enemy");
+    /// <summary>In the tutorial the practice dummies are what the player is to soak.</summary>
+    public bool CountsDummies { get; set; }
+
+    private bool IsOpponent(CharacterHealth f) =>
+        f.IsAlive && !f.IsPlayer && (CountsDummies || !f.isDummy) && !f.IsDead && f.SceneObject.ActiveInHierarchy && f.SceneObject.CompareTag("Enemy");
 
     /// <summary>Whether the camera shows the opponent's chest or head with a clear line to it.</summary>
     public static bool Sees(Runtime runtime, Camera camera, CharacterHealth target, LayerMask solid) =>

@@ -21,6 +21,9 @@ public class PickUps : Component
     /// <summary>True from the moment it is touched; its object goes at the frame's end.</summary>
     public bool Collected { get; private set; }
 
+    /// <summary>Raised once, when the player collects it.</summary>
+    public EventList OnCollected { get; } = new();
+
     protected override void OnTriggerEntered(Collider other)
     {
         // Two of the player's colliders can touch it in one step: the first collects it.
@@ -47,6 +50,7 @@ public class PickUps : Component
                 break;
         }
         CombatTally.Of(Runtime).PickedUp();
+        OnCollected.Raise();
         Runtime.Destroy(SceneObject);
     }
 }
