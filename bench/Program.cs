@@ -1,6 +1,16 @@
 using Plashvale.Bench;
 using Plashvale.Bench.Cases;
 
+if (args.Length > 0 && args[0] == ChildRun.Flag)
+{
+    return ChildRun.Serve(args[1..], new Dictionary<string, Func<string[], BenchResult>>
+    {
+        [LevelCases.ColdChild] = LevelCases.ColdLoad,
+        [SaveCases.ColdChild] = SaveCases.ColdRead,
+        [RenderCases.VersusBareChild] = RenderCases.VersusBareIn,
+    });
+}
+
 // Ratios are measured within one run, so a noisy shared machine slows both sides alike.
 BenchCase[] cases =
 [
@@ -17,8 +27,8 @@ BenchCase[] cases =
     new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena1, 0)),
     new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena2, 5)),
     new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena3, 10)),
-    new("render-vs-bare", RenderCases.VersusBare),
-    new("render-arena", RenderCases.Arena),
+    new("frame-vs-bare", RenderCases.VersusBare),
+    new("fight-draw", RenderCases.FightDraw),
     new("frame-cap", FrameCapCases.Level30), new("frame-cap", FrameCapCases.Light60), new("frame-cap", FrameCapCases.Light120),
 ];
 

@@ -9,6 +9,9 @@ public static class CombatCases
 {
     private const int Rounds = 20000;
 
+    /// <summary>A fight takes and returns hundreds of shots a second; each cycle stays a few microseconds.</summary>
+    private const double CycleLimitUs = 10;
+
     /// <summary>Taking a shot from a warm pool in the Range, activating it, and handing it back.</summary>
     public static BenchResult PoolTakeReturn()
     {
@@ -19,6 +22,7 @@ public static class CombatCases
         {
             GameContent.Install(game);
             GameContent.Start(game, SceneNames.Range);
+            using var entered = game.Enter();
             for (int f = 0; f < 10; f++) game.Step(1 / 60.0);
             var pooler = Object_Pooler.Instance!;
             void Cycle() => Cycles(Rounds);
@@ -48,6 +52,7 @@ public static class CombatCases
         double us = ms * 1000.0 / Rounds;
         long perCycle = bytes / Rounds;
         return new BenchResult("pool-take-return").Figure("us", us).Figure("bytes", perCycle)
+            .Below("us", us, CycleLimitUs).AtMost("bytes", perCycle, 0)
             .Describe($"taking a shot from a warm pool, activating it and returning it: {us:0.000} us and {perCycle} bytes each");
     }
 }

@@ -10,6 +10,7 @@ namespace Plashvale.Bench.Cases;
 public static class InputScriptCases
 {
     private const string Head = "{\"entries\":[", Tail = "]}";
+    private const double LimitMb = 150;
 
     /// <summary>
     /// Runs the built game for five seconds with each of two scripts just under the size cap: the most entries that
@@ -38,8 +39,9 @@ public static class InputScriptCases
             return new BenchResult("input-script-worst").Figure("mb", mb).Figure("normal_mb", normalMb)
                 .Figure("entries", (long)bareEntries).Figure("bare_mb", bareMb)
                 .Figure("full_entries", (long)fullEntries).Figure("full_mb", fullMb)
+                .Below("mb", mb, LimitMb)
                 .Describe($"peak working set with the worst accepted input script: {mb:0.0} MB ({bareEntries} bare entries {bareMb:0.0} MB, " +
-                          $"{fullEntries} full entries {fullMb:0.0} MB) against {normalMb:0.0} MB without one (limit 150 MB)");
+                          $"{fullEntries} full entries {fullMb:0.0} MB) against {normalMb:0.0} MB without one");
         }
         finally
         {

@@ -8,6 +8,19 @@ namespace Plashvale.Bench.Cases;
 public static class NavigationCases
 {
     private const int Paths = 50;
+    private const int CrowdAgents = 32;
+
+    /// <summary>A plan across a 60 m arena takes under a millisecond.</summary>
+    private const double PathLimitMs = 1.0;
+
+    /// <summary>Twice the path over four times the area: at most a little over twice the work.</summary>
+    private const double RatioLimit = 2.5;
+
+    /// <summary>Planning for a crowd is spread over frames, each kept well inside a 60 fps frame.</summary>
+    private const double CrowdFrameLimitMs = 4.0;
+
+    /// <summary>A route four times as long costs at most four times as much.</summary>
+    private const double ScalingLimit = 4.0;
 
     public static BenchResult PathScaling()
     {
@@ -24,12 +37,16 @@ public static class NavigationCases
         double far = Measure.Best(() => { for (int i = 0; i < Paths; i++) runtime.Navigation.CalculatePath(new Vector3(-28, 0, -28), new Vector3(28, 0, 28), 1, path); });
         double near = Measure.Best(() => { for (int i = 0; i < Paths; i++) runtime.Navigation.CalculatePath(new Vector3(-28, 0, -28), new Vector3(-14, 0, -14), 1, path); });
         double ratio = far / near;
+        if (path.Status != PathStatus.Complete) throw new InvalidOperationException($"the path across the arena is {path.Status}");
         return new BenchResult("path-scaling").Ratio(ratio)
-            .Figure("across_ms", far / Paths).Figure("corner_ms", near / Paths)
+            .Figure("across_ms", far / Paths).Figure("corner_ms", near / Paths).AtMost("ratio", ratio, ScalingLimit)
             .Describe($"path across a 60 x 60 arena vs across a 15 x 15 corner of it: {ratio:0.00}x");
     }
 
-    /// <summary>A path corner to corner of a 60 m arena with cover, against the same across one of 120 m: it grows with the path, not the area.</summary>
+    /// <summary>
+    /// A path corner to corner of a 60 m arena with cover, against the same across one of 120 m: it grows with the
+    /// path, not the area. Every path timed must be complete, the crowd's too.
+    /// </summary>
     public static BenchResult Path60m()
     {
         using var small = CoveredArena(60);
@@ -39,14 +56,18 @@ public static class NavigationCases
         across60 /= Paths;
         across120 /= Paths;
         double ratio = across120 / across60;
-        var (worstFrame, frames) = CrowdAsks(small, 32);
+        var (worstFrame, frames) = CrowdAsks(small, CrowdAgents);
         return new BenchResult("path-60m").Figure("ms", across60).Ratio(ratio).Figure("ms_120m", across120)
-            .Figure("crowd_agents", 32).Figure("crowd_worst_frame_ms", worstFrame).Figure("crowd_frames", frames)
+            .Figure("crowd_agents", CrowdAgents).Figure("crowd_worst_frame_ms", worstFrame).Figure("crowd_frames", frames)
+            .Below("ms", across60, PathLimitMs).AtMost("ratio", ratio, RatioLimit).Below("crowd_worst_frame_ms", worstFrame, CrowdFrameLimitMs)
             .Describe($"path across a 60 m arena with cover: {across60:0.000} ms; across 120 m: {across120:0.000} ms ({ratio:0.00}x); " +
-                $"32 agents asking at once: planned over {frames} frames, the worst frame {worstFrame:0.000} ms");
+                $"{CrowdAgents} agents asking at once: every plan complete after {frames} frames, the worst frame {worstFrame:0.000} ms");
     }
 
-    /// <summary>Agents along one side all ask for the far side in the same frame; the worst frame while their plans are made, and how many frames that takes.</summary>
+    /// <summary>
+    /// Agents along one side all ask for the far side in the same frame; the worst frame while their plans are made,
+    /// and how many frames that takes. Every agent's plan must come out complete.
+    /// </summary>
     private static (double WorstMs, long Frames) CrowdAsks(Runtime runtime, int count)
     {
         var scene = runtime.Scenes.Loaded[0];
@@ -72,6 +93,9 @@ public static class NavigationCases
                 if (round > 0) worst = Math.Max(worst, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 frames++;
             }
+            for (int i = 0; i < count; i++)
+                if (agents[i].PathPending || agents[i].PathStatus != PathStatus.Complete)
+                    throw new InvalidOperationException($"agent {i} of the crowd has no complete plan after {frames} frames ({agents[i].PathStatus})");
         }
         return (worst, frames);
     }
@@ -84,8 +108,8 @@ public static class NavigationCases
             // A little sideways each time, so every plan is a fresh one.
             float shift = (i % 5) * 0.3f;
             runtime.Navigation.CalculatePath(new Vector3(-edge + shift, 0, -edge), new Vector3(edge, 0, edge - shift), 1, path);
+            if (path.Status != PathStatus.Complete) throw new InvalidOperationException($"path {i} across the {size} m arena is {path.Status}");
         }
-        if (path.Status != PathStatus.Complete) throw new InvalidOperationException($"no path across the {size} m arena");
     }
 
     /// <summary>A square floor with cover at the same density whatever its size: blocks, and walls of both directions.</summary>

@@ -9,6 +9,12 @@ public static class PhysicsCases
     private const int Steps = 50;
     private const int Rays = 20_000;
 
+    /// <summary>Four times the bodies cost at most a tenth over four times the step.</summary>
+    private const double LinearLimit = 4.4;
+
+    /// <summary>Far colliders the ray never nears may cost it at most twice as much.</summary>
+    private const double FarLimit = 2.0;
+
     /// <summary>Step cost of a big arena against one with a quarter of everything; linear growth would be 4.</summary>
     public static BenchResult Scaling()
     {
@@ -25,6 +31,7 @@ public static class PhysicsCases
         return new BenchResult("physics-scaling").Ratio(ratio)
             .Figure("small_bodies", smallArena.Bodies).Figure("large_bodies", largeArena.Bodies)
             .Figure("small_step_ms", small).Figure("large_step_ms", large).Figure("rays_per_ms", raysPerMs)
+            .AtMost("ratio", ratio, LinearLimit)
             .Describe($"physics step of 64 fighters and 2,000 shots vs 16 and 500: {ratio:0.00}x (linear is 4); {raysPerMs:0} ray casts per ms in the larger arena");
     }
 
@@ -50,6 +57,7 @@ public static class PhysicsCases
         double ratio = many / few;
         return new BenchResult("physics-ray-far").Ratio(ratio)
             .Figure("among_10000_us", many / 20_000 * 1000).Figure("among_100_us", few / 20_000 * 1000)
+            .AtMost("ratio", ratio, FarLimit)
             .Describe($"ray cast among 10,000 far colliders vs among 100: {ratio:0.00}x (the broad phase keeps this near 1)");
     }
 }

@@ -1,134 +1,226 @@
-using System.Numerics;
-using Plashvale.Content;
+using System.Diagnostics;
+using System.Text.Json;
 using Plashvale.Desktop.Rendering;
-using Plashvale.Engine.Core;
-using Plashvale.Engine.Rendering;
 using Raylib_cs;
 
 namespace Plashvale.Bench.Cases;
 
-/// <summary>What drawing costs: the game's renderer against a bare raylib loop, and a full arena against an empty one.</summary>
+/// <summary>What a windowed frame of the busiest fight costs: against a bare raylib loop issuing its calls, and against the same arena empty.</summary>
 public static class RenderCases
 {
-    private const int Frames = 20;
+    /// <summary>The child measurement of one set of rendering choices.</summary>
+    public const string VersusBareChild = "frame-vs-bare";
 
+    /// <summary>Eight opponents and the player.</summary>
+    private const int Fighters = 9;
+    private const int FramesPerRound = 20, Rounds = 7, WarmRounds = 2;
+    private const int MaxFramesToFight = 3600;
+
+    /// <summary>Processes with and without multisampling, in turns.</summary>
+    private const int WindowTurns = 2;
+    private const double VersusBareLimit = 1.15;
+
+    /// <summary>The bare loop must draw the game's picture: at most this share of its pixels may differ.</summary>
+    private const double ReplayDiffersLimit = 0.001;
+    private const int DrawLimit = 1000;
+
+    /// <summary>The suffixes of the figures measured with one rendering option off.</summary>
+    private static readonly string[] OptionsOff = ["no_msaa", "no_instancing", "no_static_batching"];
+
+    /// <summary>
+    /// The whole windowed frame of level 14 with eight opponents firing (update, world, image effects, UI, swap)
+    /// against a bare raylib loop issuing the calls that frame issued, in the same order with the same uniforms and
+    /// states; beside it the same with each rendering option turned off. Instancing and static batching are measured
+    /// in turns with the game's choices in one process; multisampling is fixed when the window opens, so the frame
+    /// without it comes from other processes, taking turns with those of the game's choices.
+    /// </summary>
     public static BenchResult VersusBare()
     {
-        if (!HasDisplay()) return Skipped("render-vs-bare");
-        var folder = Measure.TempFolder();
-        double game, bare;
-        int draws, quads;
-        using (var runtime = Start(folder, SceneNames.RenderGallery))
+        if (!WindowedFight.HasDisplay()) return Skipped("frame-vs-bare");
+        // The two windows take turns process by process, the faster of each kept, as rounds do within a process.
+        JsonElement figures = default, withoutMsaa = default;
+        for (int i = 0; i < WindowTurns; i++)
         {
-            OpenWindow();
-            var renderer = new WorldRenderer();
-            for (int f = 0; f < 3; f++) Frame(() => renderer.Draw(runtime));
-            var recording = new DrawRecording();
-            renderer.Recording = recording;
-            Frame(() => renderer.Draw(runtime));
-            renderer.Recording = null;
-            draws = recording.Meshes.Count;
-            quads = recording.Quads.Count / 4;
-            // The runtime stands still, so every game frame draws the frame that was recorded.
-            (game, bare) = Measure.BestOfPair(
-                () => { for (int f = 0; f < Frames; f++) Frame(() => renderer.Draw(runtime)); },
-                () => { for (int f = 0; f < Frames; f++) Frame(recording.Replay); });
-            renderer.Dispose();
-            Raylib.CloseWindow();
+            figures = Faster(i == 0 ? null : figures, ChildRun.Run(VersusBareChild, "msaa"), "frame_ms");
+            withoutMsaa = Faster(i == 0 ? null : withoutMsaa, ChildRun.Run(VersusBareChild, "no-msaa"), "frame_ms_no_msaa");
         }
-        Directory.Delete(folder, recursive: true);
-        double ratio = game / bare;
-        return new BenchResult("render-vs-bare").Ratio(ratio)
-            .Figure("game_frame_ms", game / Frames).Figure("bare_frame_ms", bare / Frames).Figure("draws", draws).Figure("quads", quads)
-            .Describe($"a RenderGallery frame drawn by the game vs the same draw list in a bare raylib loop: {ratio:0.00}x");
+        double ratio = figures.GetProperty("ratio").GetDouble(), frameMs = figures.GetProperty("frame_ms").GetDouble();
+        var result = new BenchResult("frame-vs-bare").Ratio(ratio);
+        foreach (var child in new[] { figures, withoutMsaa })
+            foreach (var figure in child.EnumerateObject())
+                if (figure.Name != "name" && figure.Name != "ratio") result.Figure(figure.Name, figure.Value.GetDouble());
+        var options = OptionsOff.Select(o => $"{o.Replace('_', ' ')} {(o == "no_msaa" ? withoutMsaa : figures).GetProperty("frame_ms_" + o).GetDouble():0.0} ms");
+        double differs = figures.GetProperty("replay_differs").GetDouble();
+        return result.AtMost("ratio", ratio, VersusBareLimit).AtMost("replay_differs", differs, ReplayDiffersLimit)
+            .Describe($"a level 14 frame with eight opponents firing, whole, vs its calls in a bare raylib loop: {ratio:0.00}x " +
+                      $"({frameMs:0.0} ms vs {figures.GetProperty("bare_frame_ms").GetDouble():0.0} ms); the game's frame with " + string.Join(", ", options));
     }
 
-    public static BenchResult Arena()
+    private static JsonElement Faster(JsonElement? best, JsonElement next, string figure) =>
+        best is { } kept && kept.GetProperty(figure).GetDouble() <= next.GetProperty(figure).GetDouble() ? kept : next;
+
+    /// <summary>
+    /// In a fresh child with the window multisampled or not ("msaa", "no-msaa"): the game against bare, and with
+    /// multisampling on, the game with instancing off and with static batching off, all taking turns.
+    /// </summary>
+    public static BenchResult VersusBareIn(string[] arguments)
     {
-        if (!HasDisplay()) return Skipped("render-arena");
-        var folder = Measure.TempFolder();
-        double full, alone;
-        int drawsFull = 0, drawsAlone = 0;
-        using (var runtime = Start(folder, SceneNames.GamePlay))
+        bool msaa = arguments[0] == "msaa";
+        WindowedFight.OpenWindow(msaa);
+        var sides = new List<Side>();
+        var result = new BenchResult(VersusBareChild);
+        using (var batched = new WindowedFight(RenderChoices.Game))
+        using (var unbatched = msaa ? new WindowedFight(RenderChoices.Game with { StaticBatching = false }) : null)
         {
-            OpenWindow();
-            var renderer = new WorldRenderer();
-            var extras = Crowd(runtime);
-            void Frames(bool crowded, ref int draws)
+            batched.Until(8, MaxFramesToFight);
+            if (msaa)
             {
-                extras.SetActive(crowded);
-                for (int f = 0; f < RenderCases.Frames; f++)
-                {
-                    runtime.Step(1 / 60.0);
-                    Frame(() => renderer.Draw(runtime));
-                }
-                draws = renderer.LastDrawCalls;
+                sides.Add(new Side("", batched, instancing: true));
+                sides.Add(new Side("_no_instancing", batched, instancing: false));
+                unbatched!.Until(8, MaxFramesToFight);
+                sides.Add(new Side("_no_static_batching", unbatched, instancing: true));
             }
-            int a = 0, b = 0;
-            (full, alone) = Measure.BestOfPair(() => Frames(true, ref a), () => Frames(false, ref b));
-            drawsFull = a;
-            drawsAlone = b;
-            renderer.Dispose();
-            Raylib.CloseWindow();
+            else sides.Add(new Side("_no_msaa", batched, instancing: true));
+            for (int round = 0; round < WarmRounds + Rounds; round++)
+                foreach (var side in sides) side.Round(measured: round >= WarmRounds);
+            foreach (var side in sides) side.CompareReplay();
+            foreach (var side in sides) side.Report(result);
         }
-        Directory.Delete(folder, recursive: true);
-        double ratio = full / alone;
-        return new BenchResult("render-arena").Ratio(ratio)
-            .Figure("arena_frame_ms", full / Frames).Figure("gameplay_frame_ms", alone / Frames).Figure("arena_draws", drawsFull).Figure("gameplay_draws", drawsAlone)
-            .Describe($"GamePlay with 8 fighters and 300 shots vs GamePlay alone, simulated and drawn: {ratio:0.00}x");
+        // The fights' GPU resources go before the window.
+        Raylib.CloseWindow();
+        return result;
     }
 
-    /// <summary>Eight fighters from the character templates in a ring and 300 shot meshes in the air above them.</summary>
-    private static SceneObject Crowd(Runtime runtime)
+    /// <summary>One set of choices measured round by round: frames of the fight recorded as the game draws them, then issued bare.</summary>
+    private sealed class Side(string suffix, WindowedFight fight, bool instancing)
     {
-        var extras = new SceneObject("BenchCrowd");
-        var characters = Plashvale.Content.Templates.CharacterTemplates.CreateAll(Plashvale.Content.Animation.FighterAnimator.Create());
-        for (int i = 0; i < 8; i++)
+        private readonly DrawRecording _recording = new();
+        private readonly List<double> _games = new(), _bares = new();
+        private int _firing = int.MaxValue, _meshDraws, _passes, _draws, _uniforms, _calls;
+        private double _differs = double.NaN;
+
+        public void Round(bool measured)
         {
-            var model = characters[i % characters.Length].Build();
-            float a = i * MathF.PI / 4;
-            model.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 4, 0, 6 + MathF.Sin(a) * 4);
-            model.Transform.SetParent(extras.Transform, keepWorld: false);
+            fight.Runtime.Rendering.Instancing = instancing;
+            _recording.Clear();
+            DrawCalls.Recording = _recording;
+            double game = 0;
+            for (int f = 0; f < FramesPerRound; f++)
+            {
+                _recording.BeginFrame();
+                var start = Stopwatch.GetTimestamp();
+                fight.Frame();
+                game += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            DrawCalls.Recording = null;
+            double bare = 0;
+            for (int f = 0; f < FramesPerRound; f++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                _recording.Replay(f);
+                Raylib.EndDrawing();
+                bare += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            fight.Runtime.Rendering.Instancing = true;
+            if (!measured) return;
+            _games.Add(game / FramesPerRound);
+            _bares.Add(bare / FramesPerRound);
+            _firing = Math.Min(_firing, fight.Firing());
+            _meshDraws = fight.Drawer.World.LastDrawCalls;
+            (_draws, _uniforms, _calls) = (_recording.Draws / FramesPerRound, _recording.Uniforms / FramesPerRound, _recording.Count / FramesPerRound);
+            _passes = Math.Max(_passes, fight.Drawer.Effects.LastPasses);
         }
-        var water = new Plashvale.Engine.Rendering.Material("Shot", new Rgba(0.55f, 0.85f, 1f, 0.85f), Shaders.Water);
-        var random = new Random(3);
-        for (int i = 0; i < 300; i++)
+
+        /// <summary>
+        /// The share of pixels that differ between a frame as the game drew it and the same frame issued bare: the
+        /// check that the replay issues what the game issued.
+        /// </summary>
+        public void CompareReplay()
         {
-            var shot = new SceneObject("Shot");
-            shot.Transform.LocalPosition = new Vector3((float)random.NextDouble() * 12 - 6, 0.5f + (float)random.NextDouble() * 3, 2 + (float)random.NextDouble() * 10);
-            shot.Transform.LocalScale = new Vector3(0.12f);
-            shot.Add(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Material = water });
-            shot.Transform.SetParent(extras.Transform, keepWorld: false);
+            fight.Runtime.Rendering.Instancing = instancing;
+            _recording.Clear();
+            DrawCalls.Recording = _recording;
+            _recording.BeginFrame();
+            byte[] game = [];
+            fight.Frame(() => game = Picture());
+            DrawCalls.Recording = null;
+            Raylib.BeginDrawing();
+            _recording.Replay(0);
+            var bare = Picture();
+            Raylib.EndDrawing();
+            fight.Runtime.Rendering.Instancing = true;
+            int differ = 0;
+            for (int i = 0; i + 3 < game.Length; i += 4)
+                if (Math.Abs(game[i] - bare[i]) > 2 || Math.Abs(game[i + 1] - bare[i + 1]) > 2 || Math.Abs(game[i + 2] - bare[i + 2]) > 2) differ++;
+            _differs = differ / (game.Length / 4.0);
         }
-        (runtime.Scenes.ActiveScene ?? runtime.Scenes.Kept).Add(extras);
-        runtime.Step(1 / 60.0);
-        return extras;
+
+        private static unsafe byte[] Picture()
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            Raylib.UnloadImage(image);
+            return bytes;
+        }
+
+        /// <summary>The game's own choices report under the plain names, the others with their suffix.</summary>
+        public void Report(BenchResult result)
+        {
+            double ratio = _games.Min() / _bares.Min();
+            var paired = _games.Zip(_bares, (g, b) => g / b).Order().ToList();
+            if (suffix.Length == 0) result.Ratio(ratio);
+            else result.Figure("ratio" + suffix, ratio);
+            result.Figure("draws" + suffix, _draws)
+                .Figure("frame_ms" + suffix, _games.Min()).Figure("bare_frame_ms" + suffix, _bares.Min()).Figure("ratio_median" + suffix, paired[paired.Count / 2])
+                .Figure("mesh_draws" + suffix, _meshDraws)
+                .Figure("uniforms" + suffix, _uniforms).Figure("calls" + suffix, _calls)
+                .Figure("firing" + suffix, _firing).Figure("effect_passes" + suffix, _passes).Figure("replay_differs" + suffix, _differs);
+        }
     }
 
-    private static Runtime Start(string folder, string scene)
+    /// <summary>
+    /// Level 14 in Arena_3 with eight opponents firing, stepped and drawn in the window, against the same arena with
+    /// no fighters (no level's activity, the player hidden) seen from the same place; the two take turns.
+    /// </summary>
+    public static BenchResult FightDraw()
     {
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, Seed = 1 });
-        GameContent.Install(runtime);
-        GameContent.Start(runtime, scene);
-        for (int f = 0; f < 30; f++) runtime.Step(1 / 60.0);
-        return runtime;
+        if (!WindowedFight.HasDisplay()) return Skipped("fight-draw");
+        WindowedFight.OpenWindow(RenderChoices.Game.Multisampling);
+        double busy, empty, cameraGap;
+        int busyDraws = 0, emptyDraws = 0, firing = int.MaxValue;
+        using (var fight = new WindowedFight(RenderChoices.Game))
+        using (var arena = new WindowedFight(RenderChoices.Game, empty: true))
+        {
+            fight.Until(8, MaxFramesToFight);
+            for (int f = 0; f < 60; f++) arena.Frame();
+            if (arena.Opponents() != 0) throw new InvalidOperationException("The empty arena has opponents.");
+            arena.LookFrom(fight.CameraPose());
+            arena.Frame();
+            cameraGap = System.Numerics.Vector3.Distance(fight.CameraPose().Position, arena.CameraPose().Position);
+            (busy, empty) = Measure.BestOfPair(
+                () =>
+                {
+                    for (int f = 0; f < FramesPerRound; f++) fight.Frame();
+                    busyDraws = fight.Drawer.World.LastDrawCalls;
+                    firing = Math.Min(firing, fight.Firing());
+                },
+                () =>
+                {
+                    for (int f = 0; f < FramesPerRound; f++) arena.Frame();
+                    emptyDraws = arena.Drawer.World.LastDrawCalls;
+                });
+        }
+        Raylib.CloseWindow();
+        double ms = busy / FramesPerRound, emptyMs = empty / FramesPerRound, ratio = busy / empty;
+        double perFighter = (busyDraws - emptyDraws) / (double)Fighters;
+        return new BenchResult("fight-draw").Figure("ms", ms).Figure("draws", busyDraws).Figure("draws_per_fighter", perFighter).Ratio(ratio)
+            .Figure("empty_ms", emptyMs).Figure("empty_draws", emptyDraws).Figure("firing", firing).Figure("camera_gap_m", cameraGap)
+            .AtMost("draws", busyDraws, DrawLimit)
+            .Describe($"level 14 in {SceneNames.Arena3} with {firing}+ opponents firing, stepped and drawn: {ms:0.0} ms and {busyDraws} draws a frame, " +
+                      $"{perFighter:0.0} draws a fighter; the arena empty {emptyMs:0.0} ms and {emptyDraws} draws ({ratio:0.00}x)");
     }
-
-    private static void OpenWindow()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Plashvale bench");
-    }
-
-    private static void Frame(Action draw)
-    {
-        Raylib.BeginDrawing();
-        draw();
-        Raylib.EndDrawing();
-    }
-
-    private static bool HasDisplay() => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private static BenchResult Skipped(string name) => new BenchResult(name).Note("skipped", "no display").Describe("skipped, no display (run it under xvfb-run -a)");
 }

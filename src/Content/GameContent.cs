@@ -25,7 +25,7 @@ public static class GameContent
     /// <summary>Every scene <see cref="Install"/> registers, known before any runtime exists so a command line can be checked first.</summary>
     public static readonly IReadOnlyList<string> Scenes =
     [
-        SceneNames.Splash, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, SceneNames.CharacterShowcase, SceneNames.Sandbox, SceneNames.UiGallery, SceneNames.Range,
+        SceneNames.Splash, SceneNames.Tutorial, SceneNames.MainMenu, SceneNames.GamePlay, .. SceneNames.Arenas, SceneNames.CharacterShowcase, SceneNames.Sandbox, SceneNames.UiGallery, SceneNames.Range,
         SceneNames.Brawl, SceneNames.RenderGallery,
     ];
 
@@ -38,6 +38,11 @@ public static class GameContent
             GamePlayScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
+        SceneNames.Tutorial => scene =>
+        {
+            TutorialScene.Build(scene, characters, defaults, controller, sounds);
+            scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
+        },
         SceneNames.Arena1 => scene => Arenas.ParkArena.Build(scene, controller, sounds),
         SceneNames.Arena2 => scene => Arenas.BeachArena.Build(scene, controller, sounds),
         SceneNames.Arena3 => scene => Arenas.RooftopArena.Build(scene, controller, sounds),
@@ -45,7 +50,7 @@ public static class GameContent
         SceneNames.RenderGallery => scene => RenderGalleryScene.Build(scene, characters),
         SceneNames.Sandbox => scene =>
         {
-            SandboxScene.Build(scene, characters, defaults, controller);
+            SandboxScene.Build(scene, characters, defaults, controller, sounds);
             scene.Add(Audio.AudioRig.Build(sounds, sounds.BattleMusic));
         },
         SceneNames.Range => scene =>

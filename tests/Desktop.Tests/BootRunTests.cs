@@ -13,7 +13,7 @@ public sealed class LongRuns
 public class BootRunTests
 {
     [Fact]
-    public void From_a_fresh_data_folder_the_bot_boots_walks_the_menus_wins_level_0_and_plays_on()
+    public void From_a_fresh_data_folder_the_bot_boots_plays_the_tutorial_walks_the_menus_wins_level_0_and_plays_on()
     {
         using var folder = new TempFolder();
 
@@ -24,10 +24,12 @@ public class BootRunTests
         Assert.True(stats.GetProperty("coins").GetInt32() >= 1000, stats.ToString());
         Assert.True(stats.GetProperty("unlocked").GetInt32() >= 1, stats.ToString());
         var scenes = stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).ToArray();
-        Assert.Equal(new[] { "Splash", "Main_Menu", "Arena_1", "GamePlay" }, scenes.Take(4));
+        Assert.Equal(new[] { "Splash", "Tutorial", "Main_Menu", "Arena_1", "GamePlay" }, scenes.Take(5));
+        var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "preferences.json"))).RootElement;
+        Assert.Equal(1, preferences.GetProperty("Tutorial").GetProperty("int").GetInt32());
         // Past the first result the bot goes on through the result panel to the next level.
-        Assert.Contains("Level_0 Completed", result.Output + result.Errors);
-        Assert.True(scenes.Length > 4, string.Join(", ", scenes));
+        Assert.Contains("Level_0_Completed", result.Output + result.Errors);
+        Assert.True(scenes.Length > 5, string.Join(", ", scenes));
     }
 
     [Fact]

@@ -17,10 +17,12 @@ public class LevelRunTests
     {
         using var folder = new TempFolder();
 
-        var stats = LastLine(GameProcess.Run(window: false, "--headless", "--autoplay", "--level", level, "--stats", "--seconds", "60", "--data-dir", folder.Path));
+        // The rooftop's pools and trampolines make level 12 a longer fight (won after 58 s): a minute and a half
+        // leaves room for the result panel, Next and the loading screen.
+        var stats = LastLine(GameProcess.Run(window: false, "--headless", "--autoplay", "--level", level, "--stats", "--seconds", "90", "--data-dir", folder.Path));
 
         // Each win pays 500 over the starting 500 and Next saves the following level as the one to play; the bot may
-        // have won more than one level in the minute.
+        // have won more than one level in the time.
         int played = stats.GetProperty("level").GetInt32() - int.Parse(level);
         Assert.InRange(played, 1, 5);
         // A win pays and unlocks at once; the run may end on a result panel before Next is pressed.
@@ -28,7 +30,7 @@ public class LevelRunTests
         Assert.InRange(wins, played, played + 1);
         Assert.Equal(unlocked == 0 ? 0 : unlocked + wins - 1, stats.GetProperty("unlocked").GetInt32());
         Assert.Equal(new[] { arena, "GamePlay", arena, "GamePlay" }, stats.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()).Take(4));
-        Assert.Equal(60 * 60, stats.GetProperty("frames").GetInt32());
+        Assert.Equal(90 * 60, stats.GetProperty("frames").GetInt32());
     }
 
     [Fact]
@@ -50,5 +52,8 @@ public class LevelRunTests
         Assert.Equal(0, stats.GetProperty("fight").GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
         Assert.False(stats.TryGetProperty("frame_interval_ms", out _), "a headless run has no time between frames to report");
         foreach (var generation in new[] { "gen0", "gen1", "gen2" }) Assert.True(stats.GetProperty("gc").GetProperty(generation).GetInt32() >= 0);
+        // Standing still, the player touches none of the level's pick-ups and never has a shield.
+        Assert.Equal(0, stats.GetProperty("combat").GetProperty("pickups").GetInt32());
+        Assert.False(stats.GetProperty("player").GetProperty("shield").GetBoolean());
     }
 }

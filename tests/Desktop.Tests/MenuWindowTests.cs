@@ -12,7 +12,7 @@ public class MenuWindowTests
         using var folder = new TempFolder();
         using var display = new XDisplay();
         using var game = WindowedGame.Start(display, "--scene", "Main_Menu", "--data-dir", folder.Path);
-        game.WaitFor("Analytics: In Main_Menu");
+        game.WaitFor("Analytics: In_Main_Menu");
 
         // Empty sand between the fighters and the buttons: in a gameplay scene this click would capture the mouse.
         // Nothing answers a press there, so the button stays down until the game has read an Escape sent after it
@@ -27,7 +27,7 @@ public class MenuWindowTests
         fence = game.Mark;
         display.Tool("key", "Escape");
         game.WaitFor("Settings closed.", fence);
-        const string opened = "Analytics: In Level Selection";
+        const string opened = "Analytics: In_Level_Selection";
         int mark = game.Mark;
         if (device == "mouse") game.Click(640, 507, "Play");
         else display.Tool("key", "Tab", "Return");

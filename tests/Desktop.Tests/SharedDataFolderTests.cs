@@ -42,8 +42,10 @@ public class SharedDataFolderTests
                 Assert.Equal("", second.Output);
                 // The log comes first of all a game writes; the first game writes the other files meanwhile.
                 Assert.DoesNotContain("second-services", File.ReadAllText(log));
-                Assert.Subset(new HashSet<string> { "plashvale.lock", "plashvale.log", "Pollander.Data", "preferences.json" },
-                    Directory.GetFileSystemEntries(folder.Path).Select(p => Path.GetFileName(p)!).ToHashSet());
+                // A replace the first game has under way shows for a moment as its own temporary file.
+                var written = Directory.GetFileSystemEntries(folder.Path).Select(p => Path.GetFileName(p)!)
+                    .Where(name => !System.Text.RegularExpressions.Regex.IsMatch(name, @"^(preferences\.json|Pollander\.Data)\.[0-9a-f]{16}\.tmp$"));
+                Assert.Subset(new HashSet<string> { "plashvale.lock", "plashvale.log", "Pollander.Data", "preferences.json" }, written.ToHashSet());
             }
             finally
             {

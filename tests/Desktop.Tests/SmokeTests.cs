@@ -66,7 +66,26 @@ public class SmokeTests
         Assert.Equal(0, root.GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
         var player = root.GetProperty("player");
         Assert.True(player.GetProperty("grounded").GetBoolean());
+        Assert.False(player.GetProperty("swimming").GetBoolean());
         Assert.Equal(1.0, player.GetProperty("position")[1].GetDouble(), 2);
+    }
+
+    [Fact]
+    public void A_replayed_walk_into_the_playground_pool_ends_swimming_and_allocates_nothing_per_frame()
+    {
+        using var folder = new TempFolder();
+        var script = Path.Combine(AppContext.BaseDirectory, "Replays", "pool-swim.json");
+
+        var result = GameProcess.Run(window: false, "--headless", "--scene", "Sandbox", "--input-script", script, "--frames", "900", "--stats", "--data-dir", folder.Path);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var json = JsonDocument.Parse(result.Output.TrimEnd().Split('\n')[^1]);
+        var root = json.RootElement;
+        Assert.Equal(0, root.GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
+        var player = root.GetProperty("player");
+        Assert.True(player.GetProperty("swimming").GetBoolean());
+        Assert.False(player.GetProperty("grounded").GetBoolean());
+        Assert.True(player.GetProperty("position")[1].GetDouble() < 0, "afloat in the pool, the root is below its surface");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plashvale.Content.Scenes;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Navigation;
@@ -10,21 +11,38 @@ namespace Plashvale.Content.Arenas;
 /// <summary>The pieces arenas are built of: ground, water, cover, raised decks with ramps, stands, trees and props.</summary>
 internal static class ArenaKit
 {
-    public const string WaterTag = "Water";
-
     /// <summary>A fighter below this height has left the arena.</summary>
     public const float FloorHeight = -5f;
 
-    /// <summary>The playing field: a slab to stand on, its surface mottled, walls round it and the navigation mesh over it.</summary>
-    public static SceneObject Field(ArenaPlan plan, Rgba ground, float wallHeight)
+    /// <summary>How thick the field's slab is; deep water below it is walled by its basin.</summary>
+    public const float SlabThickness = 1f;
+
+    /// <summary>
+    /// The deep end of a pool: its centre as an offset from the pool's, its size, depth and the side (a unit axis)
+    /// its steps climb out on. The field leaves its <see cref="Hole"/> open.
+    /// </summary>
+    public sealed record DeepEnd(Vector2 Offset, Vector2 Size, float Depth, Vector2 Exit)
+    {
+        public (Vector2 Min, Vector2 Max) Hole(Vector3 pool)
+        {
+            var c = new Vector2(pool.X, pool.Z) + Offset;
+            return (c - Size / 2, c + Size / 2);
+        }
+    }
+
+    /// <summary>The playing field: a slab to stand on (open over deep water), its surface mottled, walls round it and the navigation mesh over it.</summary>
+    public static SceneObject Field(ArenaPlan plan, Rgba ground, float wallHeight, params (Vector2 Min, Vector2 Max)[] holes)
     {
         var field = new SceneObject("Field");
-        var size = plan.Max - plan.Min;
-        var centre = (plan.Min + plan.Max) / 2;
-        var top = Shapes.Part("Ground", PrimitiveMesh.Box, ground, new Vector3(centre.X, -0.5f, centre.Y), new Vector3(size.X, 1f, size.Y));
-        top.Get<MeshRenderer>()!.Material.SetFloat("_GroundVariation", 1f);
-        top.Add(new BoxCollider());
-        top.Under(field);
+        foreach (var (min, max) in Patch.Around(plan.Min, plan.Max, holes))
+        {
+            var size = max - min;
+            var centre = (min + max) / 2;
+            var top = Shapes.Part("Ground", PrimitiveMesh.Box, ground, new Vector3(centre.X, -SlabThickness / 2, centre.Y), new Vector3(size.X, SlabThickness, size.Y));
+            top.Get<MeshRenderer>()!.Material.SetFloat("_GroundVariation", 1f);
+            top.Add(new BoxCollider());
+            top.Under(field);
+        }
         Scenes.LevelBounds.Build(plan.Min, plan.Max, wallHeight, plan.Wall, plan.Outside, FloorHeight).Under(field);
         var inner = new Vector2(Scenes.LevelBounds.Thickness);
         var nav = Scenes.OpponentRig.Navigation(plan.Min + inner, plan.Max - inner);
@@ -33,15 +51,24 @@ internal static class ArenaKit
         return field;
     }
 
+    /// <summary>An unturned stripe on the ground, left out over the holes (deep water) it crosses.</summary>
+    public static void DecalAround(SceneObject parent, string name, Vector3 centre, Vector2 size, Rgba colour, float lift, params (Vector2 Min, Vector2 Max)[] holes)
+    {
+        var c = new Vector2(centre.X, centre.Z);
+        foreach (var (min, max) in Patch.Around(c - size / 2, c + size / 2, holes))
+            Decal(name, new Vector3((min.X + max.X) / 2, centre.Y, (min.Y + max.Y) / 2), max - min, colour, 0f, lift).Under(parent);
+    }
+
     /// <summary>A flat stripe on the ground (a path, a line, a tile band), only to be seen.</summary>
     public static SceneObject Decal(string name, Vector3 centre, Vector2 size, Rgba colour, float yaw = 0f, float lift = 0.01f) =>
         Shapes.Part(name, PrimitiveMesh.Box, colour, centre + new Vector3(0, lift, 0), new Vector3(size.X, 0.02f, size.Y), Rotations.Euler(0, yaw, 0));
 
     /// <summary>
     /// Water standing in a basin: a rim low enough to step over, a dark floor that reads as depth, the rippling
-    /// surface, and a trigger volume from the floor to the surface.
+    /// surface, and a water volume from the floor to the surface. Shallow water is waded through; a deep end, cut
+    /// into the field (see <see cref="Field"/>), is swum in and left by its steps.
     /// </summary>
-    public static SceneObject Pool(string name, Vector3 centre, Vector2 size, Rgba rim, Rgba water, Rgba deep, bool round = false, float rimHeight = 0.26f)
+    public static SceneObject Pool(string name, Vector3 centre, Vector2 size, Rgba rim, Rgba water, Rgba deep, bool round = false, float rimHeight = 0.26f, DeepEnd? deepEnd = null)
     {
         var pool = new SceneObject(name);
         pool.Transform.LocalPosition = centre;
@@ -56,7 +83,8 @@ internal static class ArenaKit
                 var at = new Vector3(MathF.Sin(a) * r, rimHeight / 2, MathF.Cos(a) * r);
                 Shapes.Solid("Rim", at, new Vector3(2 * r * MathF.Sin(MathF.PI / stones) + 0.35f, rimHeight, 0.45f), rim, Rotations.Euler(0, a * 180f / MathF.PI, 0)).Under(pool);
             }
-            Shapes.Part("Floor", PrimitiveMesh.Cylinder, deep, new Vector3(0, 0.015f, 0), new Vector3(2 * r, 0.01f, 2 * r)).Under(pool);
+            // Over a deep end the ground itself is the shallow floor, so the deep end shows through.
+            if (deepEnd is null) Shapes.Part("Floor", PrimitiveMesh.Cylinder, deep, new Vector3(0, 0.015f, 0), new Vector3(2 * r, 0.01f, 2 * r)).Under(pool);
             Surface(Shapes.Part("Surface", PrimitiveMesh.Cylinder, water, new Vector3(0, surface, 0), new Vector3(2 * r - 0.2f, 0.005f, 2 * r - 0.2f)), water, deep).Under(pool);
         }
         else
@@ -66,15 +94,22 @@ internal static class ArenaKit
             Shapes.Solid("Rim", new Vector3(0, rimHeight / 2, -hz), new Vector3(size.X + 0.45f, rimHeight, 0.45f), rim).Under(pool);
             Shapes.Solid("Rim", new Vector3(hx, rimHeight / 2, 0), new Vector3(0.45f, rimHeight, size.Y - 0.45f), rim).Under(pool);
             Shapes.Solid("Rim", new Vector3(-hx, rimHeight / 2, 0), new Vector3(0.45f, rimHeight, size.Y - 0.45f), rim).Under(pool);
-            Shapes.Part("Floor", PrimitiveMesh.Box, deep, new Vector3(0, 0.01f, 0), new Vector3(size.X, 0.02f, size.Y)).Under(pool);
+            if (deepEnd is null) Shapes.Part("Floor", PrimitiveMesh.Box, deep, new Vector3(0, 0.01f, 0), new Vector3(size.X, 0.02f, size.Y)).Under(pool);
+            else DecalAround(pool, "Floor", Vector3.Zero, size, deep, 0.01f, deepEnd.Hole(Vector3.Zero));
             Surface(Shapes.Part("Surface", PrimitiveMesh.Box, water, new Vector3(0, surface, 0), new Vector3(size.X - 0.2f, 0.01f, size.Y - 0.2f)), water, deep).Under(pool);
         }
-        var volume = new SceneObject("WaterVolume") { Tag = WaterTag };
-        volume.Transform.LocalPosition = new Vector3(0, surface / 2, 0);
-        volume.Add(new BoxCollider { Size = new Vector3(size.X - 0.4f, surface, size.Y - 0.4f), IsTrigger = true });
-        volume.Under(pool);
+        float bottom = deepEnd is null ? 0f : -deepEnd.Depth;
+        // A round pond's water is the square inside its rim, so no corner of it lies out on the grass.
+        var inside = round ? new Vector2(MathF.Min(size.X, size.Y) * 0.66f) : size - new Vector2(0.4f);
+        WaterRig.Volume(new Vector3(0, (surface + bottom) / 2, 0), new Vector3(inside.X, surface - bottom, inside.Y)).Under(pool);
+        if (deepEnd is not null)
+            WaterRig.Basin("DeepEnd", new Vector3(deepEnd.Offset.X, 0, deepEnd.Offset.Y), deepEnd.Size, deepEnd.Depth, SlabThickness, deepEnd.Exit, deep, Rgba.Lerp(deep, rim, 0.45f)).Under(pool);
         return pool;
     }
+
+    /// <summary>A rippling water surface of its own, for water without a rimmed pool round it.</summary>
+    public static SceneObject WaterSurface(string name, Vector3 at, Vector2 size, Rgba water, Rgba deep) =>
+        Surface(Shapes.Part(name, PrimitiveMesh.Box, water, at, new Vector3(size.X, 0.01f, size.Y)), water, deep);
 
     private static SceneObject Surface(SceneObject surface, Rgba water, Rgba deep)
     {
@@ -84,6 +119,14 @@ internal static class ArenaKit
         material.SetFloat("_RippleScale", 1.4f);
         surface.Get<MeshRenderer>()!.Material = material;
         return surface;
+    }
+
+    /// <summary>Trampolines 2 m across at the spots given, kept out of the static batch so their mats can move.</summary>
+    public static SceneObject Trampolines(Audio.SoundBank sounds, Rgba frame, Rgba mat, params Vector3[] spots)
+    {
+        var group = new SceneObject("Trampolines");
+        foreach (var at in spots) TrampolineRig.Build(at, 2f, sounds, frame, mat).Under(group);
+        return group;
     }
 
     /// <summary>A raised deck with a ramp down to the ground on each side named, for height to fight from.</summary>

@@ -57,6 +57,10 @@ internal static class ArenaLevels
         }
         enemies.Under(obj);
 
+        var spots = PickUpSpots.Of(plan);
+        var kinds = PickUpSpots.Kinds(level);
+        for (int k = 0; k < kinds.Length; k++) PickUpKit.Build(kinds[k], spots[(i + k) % spots.Length], sounds.PickUp).Under(obj);
+
         var countdown = Countdown.Build(sounds, out var timer);
         countdown.Under(obj);
 

@@ -19,6 +19,17 @@ public static class BeachArena
         PlayerYaws: [0, 30, -30, 60, -60],
         OpponentSpots: [new(0, 0, 10), new(-14, 1f, 17), new(14, 1f, 18), new(-8, 0, 4), new(9, 0, 6), new(-19, 0, 9), new(19, 0, 10), new(0, 1f, 19), new(-3, 0, 14)]);
 
+    private static readonly Vector3 LagoonCentre = new(0, 0, 20.5f), PoolCentre = new(-10, 0, -6);
+
+    /// <summary>The lagoon's far half is deep, with steps up to the shallows along its whole length.</summary>
+    private static readonly ArenaKit.DeepEnd LagoonDeep = new(new Vector2(0, 2f), new Vector2(48.6f, 5.8f), 1.8f, -Vector2.UnitY);
+
+    /// <summary>The big pool is deep at its west end, with steps out east; the small one is for paddling.</summary>
+    private static readonly ArenaKit.DeepEnd PoolDeep = new(Vector2.Zero, new Vector2(6.4f, 3.9f), 1.8f, Vector2.UnitX);
+
+    /// <summary>South of a hut, to land on its roof; west of the lifeguard tower, to land on it; and at the lagoon's edge, to dive in.</summary>
+    public static readonly Vector3[] TrampolineSpots = [new(-20, 0, -1.5f), new(3.5f, 0, -17), new(-7, 0, 16.6f)];
+
     public static void Build(Scene scene, AnimatorController controller, Audio.SoundBank sounds)
     {
         var look = new SceneObject("Atmosphere");
@@ -29,10 +40,10 @@ public static class BeachArena
         });
         scene.Add(look);
         var beach = new SceneObject("Beach");
-        ArenaKit.Field(Plan, Rgba.FromBytes(244, 222, 160), 0.9f).Under(beach);
+        ArenaKit.Field(Plan, Rgba.FromBytes(244, 222, 160), 0.9f, LagoonDeep.Hole(LagoonCentre), PoolDeep.Hole(PoolCentre)).Under(beach);
         var sea = Rgba.FromBytes(40, 190, 210);
         var deep = Rgba.FromBytes(10, 90, 140);
-        ArenaKit.Pool("Lagoon", new Vector3(0, 0, 20.5f), new Vector2(49.5f, 10.5f), Rgba.FromBytes(232, 210, 150), sea, deep, rimHeight: 0.2f).Under(beach);
+        ArenaKit.Pool("Lagoon", LagoonCentre, new Vector2(49.5f, 10.5f), Rgba.FromBytes(232, 210, 150), sea, deep, rimHeight: 0.2f, deepEnd: LagoonDeep).Under(beach);
         ArenaKit.Decal("WetSand", new Vector3(0, 0, 14.4f), new Vector2(49.5f, 1.6f), Rgba.FromBytes(214, 188, 130)).Under(beach);
 
         var plank = Rgba.FromBytes(186, 128, 76);
@@ -43,9 +54,9 @@ public static class BeachArena
 
         var tile = Rgba.FromBytes(250, 252, 255);
         var pool = Rgba.FromBytes(60, 210, 240);
-        ArenaKit.Pool("Pool", new Vector3(-10, 0, -6), new Vector2(7, 4.5f), tile, pool, Rgba.FromBytes(20, 120, 180)).Under(beach);
+        ArenaKit.Pool("Pool", PoolCentre, new Vector2(7, 4.5f), tile, pool, Rgba.FromBytes(20, 120, 180), deepEnd: PoolDeep).Under(beach);
         ArenaKit.Pool("Pool", new Vector3(10, 0, -9), new Vector2(5, 5), tile, pool, Rgba.FromBytes(20, 120, 180)).Under(beach);
-        ArenaKit.Decal("PoolDeck", new Vector3(-10, 0, -6), new Vector2(9, 6.5f), Rgba.FromBytes(230, 236, 240), 0f, 0.005f).Under(beach);
+        ArenaKit.DecalAround(beach, "PoolDeck", PoolCentre, new Vector2(9, 6.5f), Rgba.FromBytes(230, 236, 240), 0.005f, PoolDeep.Hole(PoolCentre));
         ArenaKit.Decal("PoolDeck", new Vector3(10, 0, -9), new Vector2(7, 7), Rgba.FromBytes(230, 236, 240), 0f, 0.005f).Under(beach);
 
         var huts = new[] { (new Vector3(-20, 0, 2), Rgba.FromBytes(250, 110, 90)), (new Vector3(20, 0, 2), Rgba.FromBytes(70, 170, 240)), (new Vector3(0, 0, -8), Rgba.FromBytes(255, 200, 60)) };
@@ -65,7 +76,9 @@ public static class BeachArena
             ArenaKit.Tree(new Vector3(x, 0, z), 0.85f, Rgba.FromBytes(60, 170, 80), Rgba.FromBytes(150, 110, 70)).Under(beach);
         StaticBatcher.Batch(scene.Runtime.Rendering, beach);
         scene.Add(beach);
+        scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(60, 180, 250), Rgba.FromBytes(250, 250, 250), TrampolineSpots));
         ArenaLevels.Build(scene, Plan, controller, sounds);
+        ArenaHost.Build(scene, 1, "Lifeguard", new Vector3(3.2f, 0, -15.5f), 90f, ArenaHost.Prop.Rail);
     }
 
     private static SceneObject Hut(Vector3 at, Rgba colour)

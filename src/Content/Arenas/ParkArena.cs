@@ -19,6 +19,12 @@ public static class ParkArena
         PlayerYaws: [0, 35, -35, 80, -80],
         OpponentSpots: [new(0, 0, 14), new(-12, 0, 16), new(12, 0, 13), new(-17, 0, 8), new(17, 0, 6), new(-6, 0, 19), new(7, 0, 19), new(14, 1.2f, 16.5f), new(-3, 0, 10)]);
 
+    /// <summary>The pond's deep middle, swum in and left by steps on its north side; the ring round it is waded.</summary>
+    private static readonly ArenaKit.DeepEnd PondDeep = new(Vector2.Zero, new Vector2(6, 6), 1.8f, Vector2.UnitY);
+
+    /// <summary>Before the hill, to land on it, and south of a hedge, to clear it.</summary>
+    public static readonly Vector3[] TrampolineSpots = [new(13, 0, 10.5f), new(-9, 0, -11)];
+
     public static void Build(Scene scene, AnimatorController controller, Audio.SoundBank sounds)
     {
         var look = new SceneObject("Atmosphere");
@@ -29,10 +35,12 @@ public static class ParkArena
         });
         scene.Add(look);
         var park = new SceneObject("Park");
-        ArenaKit.Field(Plan, Rgba.FromBytes(118, 198, 86), 1.1f).Under(park);
+        ArenaKit.Field(Plan, Rgba.FromBytes(118, 198, 86), 1.1f, PondDeep.Hole(Vector3.Zero)).Under(park);
         Paths(park);
-        ArenaKit.Pool("Pond", new Vector3(0, 0, 0), new Vector2(11, 11), Rgba.FromBytes(214, 206, 188), Rgba.FromBytes(70, 170, 220), Rgba.FromBytes(20, 84, 110), round: true).Under(park);
-        Shapes.Part("Fountain", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 222, 204), new Vector3(0, 0.5f, 0), new Vector3(1.1f, 0.5f, 1.1f)).Under(park);
+        ArenaKit.Pool("Pond", new Vector3(0, 0, 0), new Vector2(11, 11), Rgba.FromBytes(214, 206, 188), Rgba.FromBytes(70, 170, 220), Rgba.FromBytes(20, 84, 110), round: true, deepEnd: PondDeep).Under(park);
+        // The fountain's column stands on the deep end's floor.
+        float column = 1f + PondDeep.Depth;
+        Shapes.Part("Fountain", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 222, 204), new Vector3(0, 1f - column / 2, 0), new Vector3(1.1f, column / 2, 1.1f)).Under(park);
         Shapes.Part("Spout", PrimitiveMesh.Sphere, Rgba.FromBytes(170, 226, 250), new Vector3(0, 1.25f, 0), new Vector3(0.7f, 0.9f, 0.7f)).Under(park);
 
         var hedge = Rgba.FromBytes(58, 140, 62);
@@ -64,7 +72,10 @@ public static class ParkArena
             Scenes.SeeThroughProps.Make(Shapes.Part("Lamp", PrimitiveMesh.Cylinder, Rgba.FromBytes(50, 60, 70), new Vector3(x, 1.6f, -1), new Vector3(0.12f, 1.6f, 0.12f))).Under(park);
         StaticBatcher.Batch(scene.Runtime.Rendering, park);
         scene.Add(park);
+        scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(250, 120, 60), Rgba.FromBytes(40, 60, 90), TrampolineSpots));
         ArenaLevels.Build(scene, Plan, controller, sounds);
+        ArenaHost.Build(scene, 0, "Keeper", new Vector3(-3.2f, 0, -15.5f), -90f, ArenaHost.Prop.Clipboard);
+        ArenaGate.Build(scene, new Vector3(7f, 0, -20.5f), 0f, 2.5f, sounds);
     }
 
     private static void Paths(SceneObject park)
@@ -74,7 +85,14 @@ public static class ParkArena
         ArenaKit.Decal("Path", new Vector3(0, 0, 15), new Vector2(3, 18), gravel).Under(park);
         ArenaKit.Decal("Path", new Vector3(-15, 0, 0), new Vector2(18, 3), gravel).Under(park);
         ArenaKit.Decal("Path", new Vector3(15, 0, 0), new Vector2(18, 3), gravel).Under(park);
-        ArenaKit.Decal("Ring", new Vector3(0, 0, 0), new Vector2(15, 15), gravel, 45f, 0.005f).Under(park);
+        // A diamond of gravel round the pond, open in the middle so the pond's deep end shows through its water.
+        const float ring = 15f, band = 2.9f;
+        for (int side = 0; side < 4; side++)
+        {
+            float a = (45f + side * 90f) * MathF.PI / 180f;
+            var at = new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (ring / 2 - band / 2);
+            ArenaKit.Decal("Ring", at, new Vector2(ring, band), gravel, 45f + side * 90f, 0.005f).Under(park);
+        }
         foreach (var (x, z) in new[] { (-12f, -16f), (13f, -14f), (-16f, 16f) })
             ArenaKit.Decal("Flowers", new Vector3(x, 0, z), new Vector2(3, 2), Rgba.FromBytes(250, 120, 150), 20f, 0.02f).Under(park);
     }

@@ -19,6 +19,17 @@ public static class RooftopArena
         PlayerYaws: [0, 20, -20, 10, -10],
         OpponentSpots: [new(0, 1.2f, 9), new(-12, 0, 11), new(12, 0, 12), new(-6, 0, 3), new(7, 0, 4), new(-19, 1.2f, 3), new(19, 1.2f, 2), new(0, 0, 17), new(-3, 1.2f, 10.5f)]);
 
+    private static readonly Vector3 PoolCentre = new(0, 0, 0);
+
+    /// <summary>
+    /// The reflecting pool is a plunge pool under its still surface, lying along the way from the start to the
+    /// stage: who falls in at its south end swims on to the steps at its north end and walks out towards the fight.
+    /// </summary>
+    private static readonly ArenaKit.DeepEnd PoolDeep = new(Vector2.Zero, new Vector2(2.6f, 7.4f), 1.8f, Vector2.UnitY);
+
+    /// <summary>Beside the stage's east ramp, to land on the stage, and south of the east vent, to land on its top.</summary>
+    public static readonly Vector3[] TrampolineSpots = [new(8f, 0, 7.5f), new(8f, 0, -8.5f)];
+
     public static void Build(Scene scene, AnimatorController controller, Audio.SoundBank sounds)
     {
         var look = new SceneObject("Atmosphere");
@@ -29,11 +40,12 @@ public static class RooftopArena
         });
         scene.Add(look);
         var roof = new SceneObject("Rooftop");
-        ArenaKit.Field(Plan, Rgba.FromBytes(176, 172, 182), 1.3f).Under(roof);
+        var hole = PoolDeep.Hole(PoolCentre);
+        ArenaKit.Field(Plan, Rgba.FromBytes(176, 172, 182), 1.3f, hole).Under(roof);
         for (int i = -3; i <= 3; i++)
         {
-            ArenaKit.Decal("Joint", new Vector3(i * 6, 0, 0), new Vector2(0.12f, 43.5f), Rgba.FromBytes(150, 146, 160)).Under(roof);
-            ArenaKit.Decal("Joint", new Vector3(0, 0, i * 6), new Vector2(43.5f, 0.12f), Rgba.FromBytes(150, 146, 160)).Under(roof);
+            ArenaKit.DecalAround(roof, "Joint", new Vector3(i * 6, 0, 0), new Vector2(0.12f, 43.5f), Rgba.FromBytes(150, 146, 160), 0.01f, hole);
+            ArenaKit.DecalAround(roof, "Joint", new Vector3(0, 0, i * 6), new Vector2(43.5f, 0.12f), Rgba.FromBytes(150, 146, 160), 0.01f, hole);
         }
         ArenaKit.Decal("Helipad", new Vector3(0, 0, -9), new Vector2(7, 7), Rgba.FromBytes(60, 62, 78), 45f, 0.015f).Under(roof);
         ArenaKit.Decal("HelipadMark", new Vector3(0, 0, -9), new Vector2(1, 4), Rgba.FromBytes(255, 214, 64), 0f, 0.025f).Under(roof);
@@ -47,7 +59,7 @@ public static class RooftopArena
             Scenes.SeeThroughProps.Make(Shapes.Solid("Speaker", new Vector3(x, 2.2f, 13), new Vector3(0.9f, 2f, 0.8f), Rgba.FromBytes(30, 30, 40))).Under(roof);
         Scenes.SeeThroughProps.Make(Shapes.Part("Banner", PrimitiveMesh.Box, Rgba.FromBytes(255, 90, 160), new Vector3(0, 3.6f, 13.4f), new Vector3(10f, 1.2f, 0.08f))).Under(roof);
 
-        ArenaKit.Pool("ReflectingPool", new Vector3(0, 0, -1), new Vector2(8, 3.2f), Rgba.FromBytes(210, 206, 220), Rgba.FromBytes(80, 150, 230), Rgba.FromBytes(30, 40, 90)).Under(roof);
+        ArenaKit.Pool("ReflectingPool", PoolCentre, new Vector2(3.2f, 8), Rgba.FromBytes(210, 206, 220), Rgba.FromBytes(80, 150, 230), Rgba.FromBytes(30, 40, 90), deepEnd: PoolDeep).Under(roof);
 
         var metal = Rgba.FromBytes(196, 204, 214);
         foreach (var (at, yaw) in new[] { (new Vector3(-8, 0, -4), 0f), (new Vector3(8, 0, -5), 0f), (new Vector3(-10, 0, 16), 90f), (new Vector3(10, 0, 17), 90f) })
@@ -63,7 +75,9 @@ public static class RooftopArena
         Skyline(roof);
         StaticBatcher.Batch(scene.Runtime.Rendering, roof);
         scene.Add(roof);
+        scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(255, 96, 160), Rgba.FromBytes(40, 36, 60), TrampolineSpots));
         ArenaLevels.Build(scene, Plan, controller, sounds);
+        ArenaHost.Build(scene, 2, "Host", new Vector3(-3.2f, 0, -14.5f), -90f, ArenaHost.Prop.Clipboard);
     }
 
     private static SceneObject Vent(Vector3 at, float yaw, Rgba metal)

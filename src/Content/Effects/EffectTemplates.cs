@@ -80,6 +80,49 @@ public static class EffectTemplates
         ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 24,
     });
 
+    /// <summary>Rings spreading on the water round a swimmer; the object is turned so the rings lie on the surface.</summary>
+    public static SceneObject SwimRipple() => Lying(Effect("SwimRipple", ParticleStopAction.None, new ParticleSystem
+    {
+        Duration = 1f, Looping = true, Rate = 2.5f, Lifetime = 1.4f, StartSpeed = 0f, StartSize = 0.5f, Spread = 0, Render = ParticleRender.Flat,
+        SizeOverLife = new(1f, 3.5f), StartColor = new Rgba(0.92f, 0.98f, 1f, 0.4f), ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 8,
+    }));
+
+    /// <summary>The foamy wake left on water behind a swimmer or a wader, lying on the surface.</summary>
+    public static SceneObject Wake() => Lying(Effect("Wake", ParticleStopAction.None, new ParticleSystem
+    {
+        Duration = 1f, Looping = true, Rate = 16, Lifetime = new(1f, 1.6f), StartSpeed = new(0.05f, 0.2f), StartSize = new(0.25f, 0.45f), Spread = 0,
+        EmitRadius = 0.35f, Render = ParticleRender.Flat, SizeOverLife = new(0.6f, 1.6f), StartColor = new Rgba(0.95f, 0.99f, 1f, 0.3f),
+        ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 40,
+    }));
+
+    /// <summary>A trampoline throwing someone: a ring of bright sparkle flung out and up from the mat.</summary>
+    public static SceneObject BounceBurst() => Lying(Effect("BounceBurst", ParticleStopAction.None, new ParticleSystem
+    {
+        Duration = 0.1f, PlayOnEnable = false, Bursts = [new(0, 28)], Lifetime = new(0.4f, 0.8f), StartSpeed = new(2.5f, 4.5f), StartSize = new(0.08f, 0.16f),
+        Spread = 70, EmitRadius = 0.6f, Drag = 1.5f, Gravity = Fall * 0.5f, SizeOverLife = new(1.2f, 0.2f), StartColor = new Rgba(1f, 0.95f, 0.5f, 1f),
+        ColorOverLife = new(Rgba.White, new Rgba(0.6f, 0.9f, 1f, 0f)), MaxParticles = 40,
+    }));
+
+    /// <summary>Rings round the legs of a fighter standing or swimming in water, lying on the surface.</summary>
+    public static SceneObject WadeRipple() => Lying(Effect("WadeRipple", ParticleStopAction.None, new ParticleSystem
+    {
+        Duration = 1f, Looping = true, Rate = 3f, Lifetime = 1.1f, StartSpeed = 0f, StartSize = 0.5f, Spread = 0, Render = ParticleRender.Flat,
+        SizeOverLife = new(1f, 2.6f), StartColor = new Rgba(0.9f, 0.97f, 1f, 0.35f), ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 8,
+    }));
+
+    /// <summary>A footstep's splash in shallow water: a low crown of drops round the foot.</summary>
+    public static SceneObject StepSplash() => Effect("StepSplash", ParticleStopAction.None, new ParticleSystem
+    {
+        Duration = 0.1f, PlayOnEnable = false, Lifetime = new(0.25f, 0.5f), StartSpeed = new(1.2f, 2.6f), StartSize = new(0.05f, 0.11f),
+        Spread = 50, Gravity = Fall, SizeOverLife = new(1f, 0.4f), StartColor = Water, ColorOverLife = new(Rgba.White, new Rgba(1, 1, 1, 0)), MaxParticles = 60,
+    });
+
+    private static SceneObject Lying(SceneObject effect)
+    {
+        effect.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
+        return effect;
+    }
+
     private static SceneObject Effect(string name, ParticleStopAction stop, ParticleSystem system)
     {
         var o = new SceneObject(name);

@@ -49,6 +49,7 @@ public static class MainMenuScene
         MainMenu_Manager? manager = null;
         MainMenu_Manager Menu() => manager!;
         var settings = SettingsPanel.Build(canvas, startOpen: false);
+        SettingsPanel.OfferReplay(settings);
         var coins = CoinBadge(canvas);
         var panels = new[]
         {

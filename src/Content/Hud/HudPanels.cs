@@ -49,9 +49,10 @@ public static class HudPanels
         var (panel, window) = Window(canvas, "MissionCompletePanel", "LEVEL COMPLETE", Sunny, 680);
         Reward(window, "+500");
         Button("Next", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Next", Accent, hud.Next);
-        Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(-310, -40), V(280, 100)), "Again", Dusk, hud.Restart);
-        Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(0, -40), V(280, 100)), "Menu", Coral, hud.Main_Menu);
-        Button("Rate", window, UiRect.At(new Vector2(0.5f, 1), V(310, -40), V(280, 100)), "Rate us", Rgba.FromBytes(120, 200, 90), hud.Rate_Us);
+        // The foot row keeps within 370 of the middle: the native advertisement in the lower left reaches 576 across.
+        Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(-250, -40), V(230, 100)), "Again", Dusk, hud.Restart);
+        Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(0, -40), V(230, 100)), "Menu", Coral, hud.Main_Menu);
+        Button("Rate", window, UiRect.At(new Vector2(0.5f, 1), V(250, -40), V(230, 100)), "Rate us", Rgba.FromBytes(120, 200, 90), hud.Rate_Us);
         panel.Add(new NativeAdsController());
         return panel;
     }
@@ -62,12 +63,12 @@ public static class HudPanels
         var (panel, window) = Window(canvas, "MissionFailedPanel", "LEVEL FAILED", Coral, 600);
         Label("Hint", window, UiRect.At(new Vector2(0.5f, 0), V(0, 190), V(900, 70)), "Keep moving and keep the crosshair on them!", 40, TextAlign.Center, Rgba.White, outline: 2);
         Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Try again", Accent, hud.Restart);
-        var skip = Button("Skip", window, UiRect.At(new Vector2(0.5f, 1), V(-200, -40), V(380, 100)), "Skip level", Sunny, hud.Skip_Level);
+        var skip = Button("Skip", window, UiRect.At(new Vector2(0.5f, 1), V(-190, -40), V(340, 100)), "Skip level", Sunny, hud.Skip_Level);
         DarkCaption(skip);
         var badge = Box("AdBadge", skip.SceneObject, UiRect.At(new Vector2(1, 0), V(14, -18), V(76, 44)), Ink, 0.5f);
         badge.Get<UiImage>()!.PointerTarget = false;
         Label("Ad", badge, UiRect.Fill(), "AD", 28, TextAlign.Center, Sunny);
-        Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(220, -40), V(300, 100)), "Menu", Dusk, hud.Main_Menu);
+        Button("Menu", window, UiRect.At(new Vector2(0.5f, 1), V(190, -40), V(300, 100)), "Menu", Dusk, hud.Main_Menu);
         panel.Add(new NativeAdsController());
         return panel;
     }

@@ -38,7 +38,10 @@ public static class LevelHud
         LiquidGauge(controls, hud);
         CounterPop(hud);
         ArrowHint(canvas, markers);
+        MarkerLayer.AddTo(canvas, hud);
+        RouteButton(canvas, controls, hud);
         PauseMenuPanel.AddTo(canvas, controls, hud);
+        ActionPrompt.AddTo(canvas, controls, hud);
         HudPanels.AddTo(canvas, hud);
         canvas.Add(new PauseShortcut { Hud = hud });
         return canvas;
@@ -61,6 +64,20 @@ public static class LevelHud
         link.bars.Add(bar);
         float range = MathF.Max(1e-3f, slider.MaxValue - slider.MinValue), min = slider.MinValue;
         slider.OnValueChanged.Add(v => link.UpdateBarsValue((v - min) / range));
+    }
+
+    /// <summary>Left of the pause button: shows the way to the nearest opponent, as R and the pad's north button do.</summary>
+    private static void RouteButton(SceneObject canvas, SceneObject controls, UIManager hud)
+    {
+        var caller = canvas.Add(new RouteCaller { Hud = hud });
+        var route = new UiButton();
+        route.OnClick.Add(static () => Audio_Manager.Instance?.Button_Click_Sound(1f));
+        route.OnClick.Add(caller.Call);
+        var button = Element("Route_Btn", controls, UiRect.At(new Vector2(1, 0), V(-166, 36), V(110, 110)), new UiImage { Color = Panel, Roundness = 1f, PointerTarget = true }, route);
+        Element("Dot", button, UiRect.At(new Vector2(0.5f), V(-24, 24), V(14, 14)), new UiImage { Color = Sunny, Roundness = 1f });
+        Element("Dot", button, UiRect.At(new Vector2(0.5f), V(-10, 8), V(12, 12)), new UiImage { Color = Sunny, Roundness = 1f });
+        Element("Pin", button, UiRect.At(new Vector2(0.5f), V(12, -10), V(50, 50)), new UiImage { Sprite = MarkerLayer.Pin.Value });
+        Label("Caption", button, UiRect.At(new Vector2(0.5f, 1), V(0, 30), V(160, 40)), "Route (R)", 26, TextAlign.Center, Rgba.White, outline: 2);
     }
 
     /// <summary>The line that explains the first damage-direction arrow, in the arrows' own layer.</summary>

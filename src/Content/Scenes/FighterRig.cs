@@ -45,6 +45,7 @@ public static class FighterRig
             ForwardMask = solid,
             ForwarCastHeight = ForwardRayHeight,
             ForwarCastDistance = 0.5f,
+            m_Abilities = [WaterRig.Swimming],
         });
     }
 }

@@ -29,7 +29,14 @@ public static class GamePlayScene
         bridge.Add(new Instance_Manager());
         scene.Add(bridge);
         UIManager? hud = null;
-        foreach (var root in scene.Roots) hud ??= root.Get<UIManager>();
+        SceneObject? player = null;
+        foreach (var root in scene.Roots)
+        {
+            hud ??= root.Get<UIManager>();
+            if (root.CompareTag("Player")) player ??= root;
+        }
+        if (player is not null && hud?.ControlsGroup is { } controls) Combat.ShieldRig.Build(scene, player, controls.SceneObject);
+        RouteRig.AddTo(scene);
         foreach (var root in scene.Roots)
         {
             if (root.CompareTag(MainCamera.Tag)) root.Add(new RadialBlur());

@@ -63,7 +63,7 @@ public static class OpponentRig
             StepHeight = FighterRig.StepHeight,
             MaxSlope = 40f,
             MinRegionArea = 4f,
-            Layers = Solid,
+            Layers = Solid.Without(WaterRig.BasinLayer),
         });
         return o;
     }

@@ -39,6 +39,7 @@ public static class PlayerRig
     {
         scene.Runtime.Layers.Define(PlayerLayer, "Player");
         scene.Runtime.Layers.Define(SeeThroughProps.Layer, SeeThroughProps.LayerName);
+        WaterRig.DefineLayers(scene.Runtime);
         var solid = LayerMask.Everything.Without(PlayerLayer);
 
         var data = new SceneObject("DataManager");
@@ -109,6 +110,8 @@ public static class PlayerRig
         var root = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
         root.Add(new Animator { Controller = controller, MovesWithRootMotion = false });
         root.Add(new ControllerInputManager());
+        // Scripted moments make the player act through the same action player as anyone else.
+        root.Add(new HumanoidBehavior { CharacterName = "Player" });
         FighterRig.AddBody(root, solid);
         root.Add(new CloseCameraHider { Height = FighterRig.Height });
         var target = new SceneObject("AI_Target");

@@ -89,7 +89,7 @@ public static class RangeScene
     }
 
     /// <summary>A striped practice dummy on a post that wobbles when hit.</summary>
-    private static SceneObject Dummy()
+    internal static SceneObject Dummy()
     {
         var root = new SceneObject("Dummy") { Tag = "Enemy", Layer = OpponentRig.Layer };
         root.Add(new CapsuleCollider { Radius = 0.4f, Height = 2.1f, Center = new Vector3(0, 1.05f, 0) });

@@ -25,7 +25,19 @@ public static class SandboxScene
 
     public const float PitRiser = PitDepth / PitSteps;
 
-    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller)
+    /// <summary>The pool's centre (x, z), its side and depth; its surface is at ground height and its steps climb out east.</summary>
+    public static readonly Vector2 PoolCentre = new(-12, -14);
+
+    public const float PoolSize = 8f, PoolDepth = 2f;
+
+    private const float GroundThickness = 2f;
+
+    /// <summary>The trampoline's centre (x, z) and its width.</summary>
+    public static readonly Vector2 TrampolineCentre = new(8, -14);
+
+    public const float TrampolineSize = 2f;
+
+    public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, Audio.SoundBank? sounds = null)
     {
         ServicesRig.AddTo(scene);
         scene.Add(Ui.AdsTestMenu.Build(out var testMenu));
@@ -33,6 +45,7 @@ public static class SandboxScene
         PlayerRig.Build(scene, characters, defaults, controller);
         scene.Add(TouchControls());
         scene.Add(Level());
+        scene.Add(TrampolineRig.Build(new Vector3(TrampolineCentre.X, 0, TrampolineCentre.Y), TrampolineSize, sounds, Rgba.FromBytes(60, 120, 230), Rgba.FromBytes(40, 44, 60)));
     }
 
     /// <summary>Nothing else sits low on the playground's screen, so the stick and jump button take the corners.</summary>
@@ -52,7 +65,14 @@ public static class SandboxScene
         var stone = Rgba.FromBytes(236, 228, 210);
         var wood = Rgba.FromBytes(212, 152, 84);
         // The ground, open above the pit and deeper than it, so the pit's sides are solid all the way down.
-        Shapes.Mottled(Shapes.Solid("Ground", new Vector3(-9, -1, 0), new Vector3(42, 2, 60), grass)).Under(level);
+        var half = new Vector2(PoolSize / 2);
+        foreach (var (min, max) in Patch.Around(new Vector2(-30, -30), new Vector2(12, 30), [(PoolCentre - half, PoolCentre + half)]))
+        {
+            var centre = (min + max) / 2;
+            var size = max - min;
+            Shapes.Mottled(Shapes.Solid("Ground", new Vector3(centre.X, -GroundThickness / 2, centre.Y), new Vector3(size.X, GroundThickness, size.Y), grass)).Under(level);
+        }
+        Pool().Under(level);
         Shapes.Mottled(Shapes.Solid("Ground", new Vector3(23, -1, 0), new Vector3(14, 2, 60), grass)).Under(level);
         Shapes.Mottled(Shapes.Solid("Ground", new Vector3(Pit.X, -1, -12), new Vector3(PitSize, 2, 36), grass)).Under(level);
         Shapes.Mottled(Shapes.Solid("Ground", new Vector3(Pit.X, -1, 20), new Vector3(PitSize, 2, 20), grass)).Under(level);
@@ -70,6 +90,17 @@ public static class SandboxScene
         Shapes.Solid("Pillar", new Vector3(6, 1.5f, -3), new Vector3(1, 3, 1), Rgba.FromBytes(255, 210, 60)).Under(level);
         LevelBounds.Build(new Vector2(-30, -30), new Vector2(30, 30), 1.2f, Rgba.FromBytes(196, 170, 130), Rgba.FromBytes(104, 176, 84), FloorHeight).Under(level);
         return level;
+    }
+
+    /// <summary>A swimming pool sunk into the ground, full to the brim, with steps out on its east side.</summary>
+    private static SceneObject Pool()
+    {
+        var pool = new SceneObject("Pool");
+        var at = new Vector3(PoolCentre.X, 0, PoolCentre.Y);
+        WaterRig.Basin("Basin", at, new Vector2(PoolSize), PoolDepth, GroundThickness, Vector2.UnitX, Rgba.FromBytes(40, 130, 190), Rgba.FromBytes(210, 236, 246)).Under(pool);
+        WaterRig.Volume(at + new Vector3(0, -PoolDepth / 2, 0), new Vector3(PoolSize, PoolDepth, PoolSize)).Under(pool);
+        Arenas.ArenaKit.WaterSurface("Surface", at + new Vector3(0, -0.03f, 0), new Vector2(PoolSize), Rgba.FromBytes(70, 190, 235), Rgba.FromBytes(20, 90, 150)).Under(pool);
+        return pool;
     }
 
     /// <summary>

@@ -57,6 +57,7 @@ public static class CharacterTemplates
         model.Add(sounds is null ? new Character_Sounds() : new Character_Sounds { Damage_Clips = [sounds.Hit], Death_Clips = [sounds.KnockOut] });
         // Feet follow steps and slopes; the motor fades it between grounded and airborne.
         model.Add(new FootPlacementIK { Ground = Engine.Core.LayerMask.Everything.Without(Scenes.PlayerRig.PlayerLayer) });
+        LooksAround(model);
         var weapons = model.Add(new Weapon_Manager());
         var bones = Skeleton(model, look);
         Body(bones, look);
@@ -64,11 +65,51 @@ public static class CharacterTemplates
         if (mergeParts)
             foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
         var fx = new SceneObject("CharacterFx");
-        fx.Add(new CharacterFx());
+        var ripple = Effects.EffectTemplates.SwimRipple();
+        ripple.SetActive(false);
+        ripple.Under(fx);
+        fx.Add(new CharacterFx { SwimParticle = ripple.Get<ParticleSystem>() });
         fx.Under(model);
+        Scenes.FootstepRig.Attach(model, bones[B.LeftFoot], bones[B.RightFoot], sounds);
         Combat.GunRig.Attach(weapons, new Combat.GunRig.Arms(model, bones[B.Hips], bones[B.Spine], bones[B.Chest],
             bones[B.RightUpperArm], bones[B.RightLowerArm], bones[B.RightHand], bones[B.LeftUpperArm], bones[B.LeftLowerArm], bones[B.LeftHand]), Rigs(model));
         return model;
+    }
+
+    /// <summary>The people of the arenas who do not fight: a park keeper, a lifeguard and a rooftop host.</summary>
+    private static readonly Look[] Hosts =
+    [
+        new("Keeper", Rgba.FromBytes(70, 120, 60), Rgba.FromBytes(120, 96, 60), Rgba.FromBytes(236, 190, 150), Rgba.FromBytes(150, 150, 150), 1.04f, 1.12f, Cap),
+        new("Lifeguard", Rgba.FromBytes(236, 54, 48), Rgba.FromBytes(250, 210, 60), Rgba.FromBytes(180, 120, 84), Rgba.FromBytes(250, 226, 140), 1.05f, 1f, Goggles),
+        new("Host", Rgba.FromBytes(130, 70, 200), Rgba.FromBytes(30, 30, 40), Rgba.FromBytes(214, 160, 120), Rgba.FromBytes(40, 30, 30), 1f, 0.96f, SpikyHair),
+    ];
+
+    public const int HostCount = 3;
+
+    /// <summary>
+    /// A figure who stands about and acts (host 0 the keeper, 1 the lifeguard, 2 the rooftop host): no gun, a look-at
+    /// and two hand effectors, let go until an action puts the hands somewhere.
+    /// </summary>
+    public static SceneObject Host(int index, AnimatorController controller)
+    {
+        var look = Hosts[index % Hosts.Length];
+        var model = new SceneObject(look.Name);
+        model.Add(new Animator { Avatar = new Avatar(look.Name + "Avatar"), Controller = controller, MovesWithRootMotion = false });
+        model.Add(new HandEffectorIK { RightHand = true, PositionWeight = 0f, RotationWeight = 0f });
+        model.Add(new HandEffectorIK { RightHand = false, PositionWeight = 0f, RotationWeight = 0f });
+        LooksAround(model);
+        var bones = Skeleton(model, look);
+        Body(bones, look);
+        look.Piece(bones, look);
+        foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
+        return model;
+    }
+
+    /// <summary>The head turns to the camera, or for the player to where the camera looks, when the camera is well off the facing.</summary>
+    private static void LooksAround(SceneObject model)
+    {
+        model.Add(new LookAtIK { BodyWeight = 0.2f, MaxAngle = 65f });
+        model.Add(new AS.LookAtIKHandler());
     }
 
     /// <summary>The bone hierarchy at rest: standing straight, arms hanging, everything facing +Z.</summary>

@@ -75,9 +75,21 @@ public static class SettingsPanel
         Shrink(next, 32);
         var pageText = Label("PageText", panel, UiRect.At(V(0.5f, 1), V(0, -20), V(500, 40)), "", 28, TextAlign.Center, Sunny);
 
+        // The privacy switch, off until the player turns it on; the note says what would be sent.
+        var usageRow = Row(general, "UsageStatistics");
+        RowLabel(usageRow, "Send usage statistics", 210);
+        var usage = Button("UsageStatistics", usageRow, UiRect.At(V(0, 0), V(760, 0), V(300, 60)), "Off", Accent, static () => { });
+        Label("UsageStatisticsNote", usageRow, UiRect.At(V(0, 0), V(210, 66), V(850, 40)), "Screen names only, with a random id of this install", 28, TextAlign.Left);
+
         var prompt = Prompt(root, out var waiting, out var waitingText);
 
-        root.Add(new Game_Settings { Volume = volume, Volume_Text = volumeText, Sensitivity = sensitivity, Sensitivity_Text = sensitivityText });
+        var settings = new Game_Settings
+        {
+            Volume = volume, Volume_Text = volumeText, Sensitivity = sensitivity, Sensitivity_Text = sensitivityText,
+            UsageStatistics_Text = usage.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>(),
+        };
+        usage.OnClick.Add(settings.Toggle_UsageStatistics);
+        root.Add(settings);
         root.Add(new SettingsPages
         {
             Tabs = tabs, Pages = [general, sound, display, controls], PreviousPage = previous, NextPage = next, PageText = pageText,
@@ -91,6 +103,16 @@ public static class SettingsPanel
         waiting.Add(new KeyListener { Controls = controlsView });
         root.SetActive(startOpen);
         return root;
+    }
+
+    public const string ReplayCaption = "Replay tutorial";
+
+    /// <summary>The menu's settings: "Replay tutorial" as a general row after the privacy switch.</summary>
+    public static void OfferReplay(SceneObject settings)
+    {
+        if (settings.Transform.Find("Window")?.Find("GeneralPage")?.SceneObject is not { } general) return;
+        var row = Row(general, "Replay");
+        Button("Replay", row, UiRect.At(V(0, 0), V(210, 0), V(440, 86)), ReplayCaption, Accent, Tutorial_Manager.Replay);
     }
 
     private static SceneObject Page(string name, SceneObject panel) => Element(name + "Page", panel, UiRect.Fill());

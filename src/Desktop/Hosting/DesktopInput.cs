@@ -15,8 +15,8 @@ internal sealed class DesktopInput : IControlDevices
     public static readonly string[] Axes = ["Horizontal", "Vertical", InputState.LookX, InputState.LookY];
 
     public static readonly string[] Buttons =
-        ["Jump", "Cancel", InputState.Pointer, InputState.Next, InputState.Previous, InputState.Submit, InputState.Left, InputState.Right,
-            ControlAction.RouteLineButton, ControlAction.FullScreenButton];
+        ["Jump", "Cancel", InputState.Interact, InputState.Pointer, InputState.Next, InputState.Previous, InputState.Submit, InputState.Left, InputState.Right,
+            RouteCaller.Button, ControlAction.FullScreenButton];
 
     /// <summary>Keys 1 to 5 pick a gun where a scene allows it (the practice range).</summary>
     private static readonly KeyboardKey[] GunKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four, KeyboardKey.Five];
@@ -25,7 +25,7 @@ internal sealed class DesktopInput : IControlDevices
 
     /// <summary>Every name this sampling feeds: an input script naming anything else is a typo that would do nothing.</summary>
     public static readonly InputNames ScriptNames =
-        new(Axes, [.. Buttons, .. GunButtons, RopeControllerSimple.LetOutButton, RopeControllerSimple.TakeInButton]);
+        new(Axes, [.. Buttons, .. GunButtons, RopeControllerSimple.LetOutButton, RopeControllerSimple.TakeInButton, RouteCaller.Button]);
 
     private const float DeadZone = 0.2f;
     private const float StickSmoothing = 0.05f;
@@ -33,7 +33,7 @@ internal sealed class DesktopInput : IControlDevices
     /// <summary>The pad's buttons the game reads: any of them pressed means the player is on the pad.</summary>
     private static readonly GamepadButton[] PadButtons =
     [
-        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceUp, GamepadButton.RightFaceLeft, GamepadButton.MiddleRight,
         GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
     ];
 
@@ -72,6 +72,10 @@ internal sealed class DesktopInput : IControlDevices
         for (int i = 0; i < GunKeys.Length; i++) Button(input, GunButtons[i], GunKeys[i]);
         Button(input, RopeControllerSimple.LetOutButton, KeyboardKey.O);
         Button(input, RopeControllerSimple.TakeInButton, KeyboardKey.I);
+        // The context action (E, the pad's west button) is not one of the bindable actions yet.
+        bool padInteract = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+        for (int i = Taps(KeyboardKey.E) + (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceLeft) ? 1 : 0); i > 0; i--) input.Press(InputState.Interact);
+        input.SetButton(InputState.Interact, Raylib.IsKeyDown(KeyboardKey.E) || padInteract);
 
         input.PointerLocked = _captured;
         if (!_captured) input.PointerPosition = Raylib.GetMousePosition();
@@ -159,7 +163,7 @@ internal sealed class DesktopInput : IControlDevices
 
     private void UpdateCapture(Runtime runtime)
     {
-        bool panel = runtime.Ui.HoldsControls, focused = Raylib.IsWindowFocused();
+        bool panel = runtime.Ui.HoldsControls || runtime.Ui.FreesPointer, focused = Raylib.IsWindowFocused();
         int pause = ControlSettings.Of(runtime).Key("Pause") & ~KeyNames.ShiftFlag;
         bool escape = Taps(pause) > 0 || IsDown(pause);
         if (_captured && (panel || escape || !focused))

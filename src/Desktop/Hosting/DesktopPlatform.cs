@@ -4,13 +4,14 @@ using Raylib_cs;
 
 namespace Plashvale.Desktop.Hosting;
 
-/// <summary>What the window knows about the machine: the screen's size and density, and the system's browser.</summary>
+/// <summary>What the window knows about the machine: the screen's size and density, the system's browser and its notifications.</summary>
 internal static class DesktopPlatform
 {
     public static void Attach(Runtime runtime)
     {
         Measure(runtime);
         runtime.Platform.UrlOpener = address => OpenInBrowser(address, runtime.Platform);
+        runtime.Platform.Notifications.SystemService = DesktopNotifier.Find();
     }
 
     /// <summary>Keeps the screen facts current; cheap enough for every frame.</summary>

@@ -48,7 +48,8 @@ internal sealed class FrameStats
     public string ToJson(string scene, (Vector3 Position, bool Grounded)? player, Vector3? camera,
         (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null,
         (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null,
-        (int FullScreenShown, int Capped)? ads = null, (int Index, int Skin)? gun = null)
+        (int FullScreenShown, int Capped)? ads = null, (int Index, int Skin)? gun = null,
+        bool? shield = null, int? pickups = null, bool? swimming = null)
     {
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var s = new StringBuilder();
@@ -60,14 +61,20 @@ internal sealed class FrameStats
         {
             s.Append(", \"player\": {\"position\": [").Append(F(p.Position.X)).Append(", ").Append(F(p.Position.Y)).Append(", ").Append(F(p.Position.Z))
                 .Append("], \"grounded\": ").Append(p.Grounded ? "true" : "false");
+            if (swimming is { } swim) s.Append(", \"swimming\": ").Append(swim ? "true" : "false");
             if (health is { } h) s.Append(", \"health\": ").Append(F(h.Health)).Append(", \"knocked_out\": ").Append(h.KnockedOut ? "true" : "false");
             if (gun is { } held) s.Append(", \"gun\": {\"index\": ").Append(held.Index).Append(", \"skin\": ").Append(held.Skin).Append('}');
+            if (shield is { } up) s.Append(", \"shield\": ").Append(up ? "true" : "false");
             s.Append('}');
         }
         if (camera is { } c)
             s.Append(", \"camera\": {\"position\": [").Append(F(c.X)).Append(", ").Append(F(c.Y)).Append(", ").Append(F(c.Z)).Append("]}");
         if (combat is { } k)
-            s.Append(", \"combat\": {\"shots\": ").Append(k.Shots).Append(", \"hits\": ").Append(k.Hits).Append(", \"knockouts\": ").Append(k.Knockouts).Append('}');
+        {
+            s.Append(", \"combat\": {\"shots\": ").Append(k.Shots).Append(", \"hits\": ").Append(k.Hits).Append(", \"knockouts\": ").Append(k.Knockouts);
+            if (pickups is { } collected) s.Append(", \"pickups\": ").Append(collected);
+            s.Append('}');
+        }
         if (progress is { } g)
         {
             s.Append(", \"level\": ").Append(g.Level).Append(", \"result\": \"").Append(Escape(g.Result)).Append('"')

@@ -56,23 +56,12 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         runtime.OnScreenControls.Visible = options.TouchControls;
         var audio = DesktopAudio.Open(runtime.Audio, runtime.Log);
         if (audio is not null) runtime.AudioOutput = audio.Play;
-        var renderer = new WorldRenderer();
-        var ui = new UiRenderer();
-        var effects = new ImageEffectChain();
-        var onScreen = new OnScreenControlsView(ui);
-        Action overlay = () =>
-        {
-            ui.Draw(runtime);
-            onScreen.Draw(runtime.OnScreenControls);
-        };
-        Action draw = () =>
-        {
-            effects.Draw(runtime, renderer);
-            overlay();
-        };
+        var frame = new FrameDrawer();
+        Action draw = () => frame.Draw(runtime);
         var foreground = new ForegroundWatch();
         var report = new WindowReport(runtime.Log);
-        long frame = 0;
+        long frames = 0;
+        int clearings = runtime.Platform.Device.MemoryClearings;
         while (!ShouldStop() && !Raylib.WindowShouldClose())
         {
             pacer.BeginFrame();
@@ -99,16 +88,18 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             Raylib.EndDrawing();
             _stats.EndFrame(fighting);
             report.AfterFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFocused());
-            if (++frame % SweepFrames == 0) FreeUnusedCopies(renderer, ui);
+            // Every few seconds, and at once when the game asks to clear memory before an advertisement.
+            if (++frames % SweepFrames == 0 || clearings != runtime.Platform.Device.MemoryClearings)
+            {
+                clearings = runtime.Platform.Device.MemoryClearings;
+                FreeUnusedCopies(frame);
+            }
             pacer.WaitForNextFrame();
         }
         bool shot = options.ScreenshotPath is not { } path || SaveScreenshot(path, draw);
         int code = Finish();
         if (!shot) code = 1;
-        // GPU resources go before the window that owns their context.
-        ui.Dispose();
-        effects.Dispose();
-        renderer.Dispose();
+        frame.Dispose();
         runtime.AudioOutput = null;
         audio?.Dispose();
         Raylib.CloseWindow();
@@ -118,10 +109,10 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
     /// <summary>How often the window looks for GPU copies of scenes that are gone: a few seconds is soon enough.</summary>
     private const int SweepFrames = 300;
 
-    private void FreeUnusedCopies(WorldRenderer renderer, UiRenderer ui)
+    private void FreeUnusedCopies(FrameDrawer frame)
     {
-        int freed = renderer.Sweep() + ui.Sweep();
-        if (freed > 0) runtime.Log.Info($"Freed {freed} GPU copies of meshes and pictures the game let go ({renderer.MeshCopies} meshes kept).");
+        int freed = frame.Sweep();
+        if (freed > 0) runtime.Log.Info($"Freed {freed} GPU copies of meshes and pictures the game let go ({frame.World.MeshCopies} meshes kept).");
     }
 
     private bool ShouldStop() =>
@@ -198,7 +189,11 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             (int, int)? gun = manager?.m_player?.GetInChildren<Weapon_Manager>(includeInactive: true) is { GunIndex: >= 0 } held
                 ? (held.GunIndex, held.Current_Gun?.Get<GunSkin>()?.WornSkin ?? 0)
                 : null;
-            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun));
+            var motor = manager?.Player?.Get<CharacterController>();
+            bool? shield = motor?.Has_Shield;
+            bool? swimming = motor?.buoyant;
+            Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun,
+                shield, CombatTally.Find(runtime)?.Pickups, swimming));
         }
         return code;
     }

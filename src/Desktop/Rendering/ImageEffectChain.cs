@@ -48,22 +48,22 @@ internal sealed class ImageEffectChain : IDisposable
         // The world is drawn onto the window, which is multisampled, and resolved into the first texture, which is
         // not: edges stay smooth through the effects.
         world.Draw(runtime);
-        FramebufferBlit.WindowInto(_first, width, height);
+        DrawCalls.CopyWindowInto(_first, width, height);
         var source = _first;
         var other = _second;
         for (int i = 0; i < _passes.Count; i++)
         {
             bool last = i == _passes.Count - 1;
-            if (!last) Raylib.BeginTextureMode(other);
+            if (!last) DrawCalls.BeginTarget(other);
             var material = _passes[i].EffectMaterial!;
             var program = _programs[material.Shader];
-            Raylib.BeginShaderMode(program.Shader);
+            DrawCalls.BeginShader(program.Shader);
             program.Apply(material);
             // Render textures come out upside down.
-            Raylib.DrawTextureRec(source.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
-            Raylib.EndShaderMode();
+            DrawCalls.PictureRect(source.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+            DrawCalls.EndShader();
             if (last) break;
-            Raylib.EndTextureMode();
+            DrawCalls.EndTarget();
             (source, other) = (other, source);
         }
     }

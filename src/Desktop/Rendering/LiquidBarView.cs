@@ -42,15 +42,15 @@ internal sealed class LiquidBarView : IDisposable
 
     public void Draw(EngineMaterial m, Rectangle r, float alpha, float time)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_shader);
+        DrawCalls.Flush();
+        DrawCalls.BeginShader(_shader);
         Float(_amount, m.GetFloat("_Amount"));
         Float(_rotation, m.GetFloat("_Rotation"));
         var pixels = m.GetVector("_PixelSize");
-        Raylib.SetShaderValue(_shader, _pixelSize, new Vector2(pixels.X, pixels.Y), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _rectSize, new Vector2(r.Width, r.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _color, Vec(m.GetColor("_Color", m.Color)), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _background, Vec(m.GetColor("_BackgroundColor", new Rgba(0, 0, 0, 0.5f))), ShaderUniformDataType.Vec4);
+        DrawCalls.Uniform(_shader, _pixelSize, new Vector4(pixels.X, pixels.Y, 0, 0), ShaderUniformDataType.Vec2);
+        DrawCalls.Uniform(_shader, _rectSize, new Vector4(r.Width, r.Height, 0, 0), ShaderUniformDataType.Vec2);
+        DrawCalls.Uniform(_shader, _color, Vec(m.GetColor("_Color", m.Color)), ShaderUniformDataType.Vec4);
+        DrawCalls.Uniform(_shader, _background, Vec(m.GetColor("_BackgroundColor", new Rgba(0, 0, 0, 0.5f))), ShaderUniformDataType.Vec4);
         Float(_borderScale, m.GetFloat("_BorderNoiseScale", 3f));
         Float(_borderDistortion, m.GetFloat("_BorderDistortionAmount", 0.1f));
         Float(_insideScale, m.GetFloat("_InsideNoiseScale", 25f));
@@ -61,13 +61,13 @@ internal sealed class LiquidBarView : IDisposable
         Float(_dissolveAmount, m.GetFloat("_DissolveAmount"));
         Float(_time, time);
         var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(alpha, 0f, 1f) * 255));
-        Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), r, Vector2.Zero, 0f, tint);
-        Raylib.EndShaderMode();
+        DrawCalls.Picture(_white, new Rectangle(0, 0, 1, 1), r, Vector2.Zero, 0f, tint);
+        DrawCalls.EndShader();
     }
 
     private static Vector4 Vec(Rgba c) => new(c.R, c.G, c.B, c.A);
 
-    private void Float(int location, float value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
+    private void Float(int location, float value) => DrawCalls.Uniform(_shader, location, new Vector4(value, 0, 0, 0), ShaderUniformDataType.Float);
 
     public void Dispose()
     {

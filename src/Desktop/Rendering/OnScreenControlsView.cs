@@ -18,12 +18,12 @@ internal sealed unsafe class OnScreenControlsView(UiRenderer ui)
         if (alpha <= 0f) return;
         float stick = controls.StickRadius, button = controls.JumpRadius;
         var centre = controls.StickCentre;
-        Raylib.DrawCircleV(centre, stick, Faded(255, 255, 255, 50, alpha));
-        Raylib.DrawCircleLinesV(centre, stick, Faded(255, 255, 255, 140, alpha));
-        Raylib.DrawCircleV(centre + controls.Knob * stick, stick * 0.42f, Faded(255, 255, 255, 150, alpha));
+        DrawCalls.Disc(centre, stick, Faded(255, 255, 255, 50, alpha));
+        DrawCalls.Circle(centre, stick, Faded(255, 255, 255, 140, alpha));
+        DrawCalls.Disc(centre + controls.Knob * stick, stick * 0.42f, Faded(255, 255, 255, 150, alpha));
         var jump = controls.JumpCentre;
-        Raylib.DrawCircleV(jump, button, controls.JumpHeld ? Faded(60, 170, 255, 200, alpha) : Faded(60, 170, 255, 110, alpha));
-        Raylib.DrawCircleLinesV(jump, button, Faded(255, 255, 255, 160, alpha));
+        DrawCalls.Disc(jump, button, controls.JumpHeld ? Faded(60, 170, 255, 200, alpha) : Faded(60, 170, 255, 110, alpha));
+        DrawCalls.Circle(jump, button, Faded(255, 255, 255, 160, alpha));
         float labelSize = MathF.Max(10f, MathF.Round(button * LabelShare));
         var font = ui.FontAt(labelSize, out bool field);
         ui.BeginText(field);
@@ -31,8 +31,8 @@ internal sealed unsafe class OnScreenControlsView(UiRenderer ui)
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)text, labelSize, 0);
             var at = new Vector2(MathF.Round(jump.X - size.X / 2), MathF.Round(jump.Y - size.Y / 2));
-            Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(2), labelSize, 0, Faded(0, 0, 0, 120, alpha));
-            Raylib.DrawTextEx(font, (sbyte*)text, at, labelSize, 0, Faded(255, 255, 255, 255, alpha));
+            DrawCalls.Text(font, (sbyte*)text, at + new Vector2(2), labelSize, 0, Faded(0, 0, 0, 120, alpha));
+            DrawCalls.Text(font, (sbyte*)text, at, labelSize, 0, Faded(255, 255, 255, 255, alpha));
         }
         UiRenderer.EndText(field);
     }

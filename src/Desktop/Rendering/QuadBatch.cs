@@ -10,34 +10,24 @@ namespace Plashvale.Desktop.Rendering;
 /// </summary>
 internal static class QuadBatch
 {
-    private static uint _texture;
-
-    /// <summary>When set, every quad vertex is also written here (the render bench).</summary>
-    [ThreadStatic] public static DrawRecording? Recording;
-
     public static void Begin(Texture2D texture)
     {
-        _texture = texture.Id;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        DrawCalls.Texture(texture.Id);
+        DrawCalls.BeginQuads();
     }
 
     public static void End()
     {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawCalls.EndQuads();
+        DrawCalls.Texture(0);
     }
 
     /// <summary>Makes room for <paramref name="quads"/> more, flushing the batch if it is full.</summary>
-    public static void Reserve(int quads) => Rlgl.CheckRenderBatchLimit(quads * 4);
+    public static void Reserve(int quads) => DrawCalls.Room(quads * 4);
 
     public static void Vertex(Vector3 p, Vector2 uv, Rgba c)
     {
-        var colour = new Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-        Recording?.Quads.Add(new DrawRecording.QuadVertex(new Vector3(p.X, p.Y, -p.Z), uv, colour, _texture));
+        DrawCalls.Vertex(new Vector3(p.X, p.Y, -p.Z), uv, new Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A)));
     }
 
     /// <summary>A square of half-size <paramref name="half"/> spanned by two unit axes.</summary>

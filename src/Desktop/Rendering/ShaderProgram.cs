@@ -72,28 +72,28 @@ internal sealed class ShaderProgram : IDisposable
     public void Set(string uniform, float value)
     {
         int at = Location(uniform);
-        if (at >= 0) Raylib.SetShaderValue(Shader, at, value, ShaderUniformDataType.Float);
+        if (at >= 0) DrawCalls.Uniform(Shader, at, new Vector4(value, 0, 0, 0), ShaderUniformDataType.Float);
     }
 
     public void Set(string uniform, Vector2 value)
     {
         int at = Location(uniform);
-        if (at >= 0) Raylib.SetShaderValue(Shader, at, value, ShaderUniformDataType.Vec2);
+        if (at >= 0) DrawCalls.Uniform(Shader, at, new Vector4(value, 0, 0), ShaderUniformDataType.Vec2);
     }
 
     public void Set(string uniform, Vector3 value)
     {
         int at = Location(uniform);
-        if (at >= 0) Raylib.SetShaderValue(Shader, at, value, ShaderUniformDataType.Vec3);
+        if (at >= 0) DrawCalls.Uniform(Shader, at, new Vector4(value, 0), ShaderUniformDataType.Vec3);
     }
 
     public void Set(string uniform, Vector4 value)
     {
         int at = Location(uniform);
-        if (at >= 0) Raylib.SetShaderValue(Shader, at, value, ShaderUniformDataType.Vec4);
+        if (at >= 0) DrawCalls.Uniform(Shader, at, value, ShaderUniformDataType.Vec4);
     }
 
-    public void SetTint(Rgba c) => Raylib.SetShaderValue(Shader, Tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+    public void SetTint(Rgba c) => DrawCalls.Uniform(Shader, Tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
 
     /// <summary>Sends the material's colour and every named parameter this shader reads.</summary>
     public void Apply(Plashvale.Engine.Rendering.Material material)

@@ -82,7 +82,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     private static void Ring(ScreenRect r, float roundness, float width, Rgba colour, float alpha, float scale) =>
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), roundness, 8, width * scale, ToColor(colour, alpha));
+        DrawCalls.RoundedRing(new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), roundness, 8, width * scale, ToColor(colour, alpha));
 
     /// <summary>Draws only on a wipe's water from here on; null ends it.</summary>
     private void Mask(UiWipeMask? mask, float scale, float time)
@@ -97,15 +97,15 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Limits drawing to a rectangle (reference pixels), rounded inwards so nothing lands on its edge; null ends it.</summary>
     private static void Clip(ScreenRect? rect, float scale)
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         if (rect is not { } c)
         {
-            Raylib.EndScissorMode();
+            DrawCalls.EndClip();
             return;
         }
         int x = (int)MathF.Ceiling(c.X * scale), y = (int)MathF.Ceiling(c.Y * scale);
         int right = (int)MathF.Floor((c.X + c.Width) * scale), bottom = (int)MathF.Floor((c.Y + c.Height) * scale);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+        DrawCalls.BeginClip(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
     private static void DrawMarker(UiMarker marker, Plashvale.Engine.Rendering.Camera camera, Vector2 reference, float scale, float alpha)
@@ -117,7 +117,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (onScreen)
         {
             // A downward arrow just above the target.
-            Raylib.DrawTriangle(p + new Vector2(-size, -2 * size), p + new Vector2(0, -size * 0.6f), p + new Vector2(size, -2 * size), colour);
+            DrawCalls.Triangle(p + new Vector2(-size, -2 * size), p + new Vector2(0, -size * 0.6f), p + new Vector2(size, -2 * size), colour);
             return;
         }
         var side = new Vector2(-pointing.Y, pointing.X);
@@ -126,8 +126,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         var b = p - pointing * size * 0.6f - side * size * 0.8f;
         // raylib wants the corners anticlockwise on screen.
         if ((a.X - tip.X) * (b.Y - tip.Y) - (a.Y - tip.Y) * (b.X - tip.X) > 0) (a, b) = (b, a);
-        Raylib.DrawTriangle(tip, a, b, colour);
-        Raylib.DrawCircleV(p, size * 0.45f, colour);
+        DrawCalls.Triangle(tip, a, b, colour);
+        DrawCalls.Disc(p, size * 0.45f, colour);
     }
 
     private static void DrawImage(UiImage image, UiButton? button, Rectangle r, float alpha)
@@ -142,8 +142,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (fill <= 0) return;
         var drawn = r with { Width = r.Width * fill };
         var colour = ToColor(c, alpha);
-        if (image.Roundness > 0) Raylib.DrawRectangleRounded(drawn, Math.Clamp(image.Roundness, 0f, 1f), 8, colour);
-        else Raylib.DrawRectangleRec(drawn, colour);
+        if (image.Roundness > 0) DrawCalls.RoundedRect(drawn, Math.Clamp(image.Roundness, 0f, 1f), 8, colour);
+        else DrawCalls.Rect(drawn, colour);
     }
 
     private void DrawSprite(Sprite sprite, UiImage image, UiButton? button, Rectangle r, float alpha)
@@ -165,23 +165,23 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (image.SpriteAngle != 0f)
         {
             var half = new Vector2(r.Width / 2, r.Height / 2);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height), half, image.SpriteAngle, ToColor(c, alpha));
+            DrawCalls.Picture(texture, source, new Rectangle(r.X + half.X, r.Y + half.Y, r.Width, r.Height), half, image.SpriteAngle, ToColor(c, alpha));
             return;
         }
-        Raylib.DrawTexturePro(texture, source, r with { Width = r.Width * fill }, Vector2.Zero, 0f, ToColor(c, alpha));
+        DrawCalls.Picture(texture, source, r with { Width = r.Width * fill }, Vector2.Zero, 0f, ToColor(c, alpha));
     }
 
     private static void DrawSlider(UiSlider slider, Rectangle r, float alpha)
     {
         float h = MathF.Max(6f, r.Height * 0.35f);
         var track = new Rectangle(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
-        Raylib.DrawRectangleRounded(track, 1f, 8, ToColor(slider.TrackColor, alpha));
+        DrawCalls.RoundedRect(track, 1f, 8, ToColor(slider.TrackColor, alpha));
         float t = Math.Clamp(slider.Normalized, 0f, 1f);
-        if (t > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1f, 8, ToColor(slider.FillColor, alpha));
+        if (t > 0) DrawCalls.RoundedRect(track with { Width = track.Width * t }, 1f, 8, ToColor(slider.FillColor, alpha));
         var handle = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
-        if (slider.Selected) Raylib.DrawCircleV(handle, r.Height * 0.68f, ToColor(UiSelection, alpha));
-        Raylib.DrawCircleV(handle, r.Height * 0.5f, ToColor(new Rgba(0, 0, 0, 0.25f), alpha));
-        Raylib.DrawCircleV(handle, r.Height * 0.42f, ToColor(slider.HandleColor, alpha));
+        if (slider.Selected) DrawCalls.Disc(handle, r.Height * 0.68f, ToColor(UiSelection, alpha));
+        DrawCalls.Disc(handle, r.Height * 0.5f, ToColor(new Rgba(0, 0, 0, 0.25f), alpha));
+        DrawCalls.Disc(handle, r.Height * 0.42f, ToColor(slider.HandleColor, alpha));
     }
 
     private void DrawText(UiText text, Rectangle r, float alpha, float scale)
@@ -207,17 +207,17 @@ internal sealed unsafe class UiRenderer : IDisposable
                     for (int d = 0; d < 8; d++)
                     {
                         float a = d * MathF.PI / 4f;
-                        Raylib.DrawTextEx(font, (sbyte*)bytes, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, 0, outline);
+                        DrawCalls.Text(font, (sbyte*)bytes, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, 0, outline);
                     }
                 }
-                Raylib.DrawTextEx(font, (sbyte*)bytes, origin, size, 0, ToColor(text.Color, alpha));
+                DrawCalls.Text(font, (sbyte*)bytes, origin, size, 0, ToColor(text.Color, alpha));
                 if (text.GradientBottom is { } bottom)
                 {
                     // The lower half of the letters in the second colour: a two-tone gradient label.
-                    Rlgl.DrawRenderBatchActive();
-                    Raylib.BeginScissorMode((int)origin.X - 4, (int)(origin.Y + measure.Y * 0.5f), (int)measure.X + 8, (int)measure.Y);
-                    Raylib.DrawTextEx(font, (sbyte*)bytes, origin, size, 0, ToColor(bottom, alpha));
-                    Raylib.EndScissorMode();
+                    DrawCalls.Flush();
+                    DrawCalls.BeginClip((int)origin.X - 4, (int)(origin.Y + measure.Y * 0.5f), (int)measure.X + 8, (int)measure.Y);
+                    DrawCalls.Text(font, (sbyte*)bytes, origin, size, 0, ToColor(bottom, alpha));
+                    DrawCalls.EndClip();
                 }
             }
         }
@@ -235,8 +235,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             fixed (byte* g = _glyph)
             {
                 var at = new Vector2(x, origin.Y) + offsets(i) * scale;
-                if (text.Outline > 0) Raylib.DrawTextEx(font, (sbyte*)g, at + new Vector2(text.Outline * scale), size, 0, ToColor(text.OutlineColor, alpha));
-                Raylib.DrawTextEx(font, (sbyte*)g, at, size, 0, ToColor(text.Color, alpha));
+                if (text.Outline > 0) DrawCalls.Text(font, (sbyte*)g, at + new Vector2(text.Outline * scale), size, 0, ToColor(text.OutlineColor, alpha));
+                DrawCalls.Text(font, (sbyte*)g, at, size, 0, ToColor(text.Color, alpha));
                 x += Raylib.MeasureTextEx(font, (sbyte*)g, size, 0).X;
             }
         }
@@ -305,12 +305,12 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Switches to the distance field's shader for a distance-field font; undone by <see cref="EndText"/>.</summary>
     public void BeginText(bool distanceField)
     {
-        if (distanceField) Raylib.BeginShaderMode(_fonts.FieldShader);
+        if (distanceField) DrawCalls.BeginShader(_fonts.FieldShader);
     }
 
     public static void EndText(bool distanceField)
     {
-        if (distanceField) Raylib.EndShaderMode();
+        if (distanceField) DrawCalls.EndShader();
     }
 
     private static Color ToColor(Rgba c, float alpha) =>

@@ -117,30 +117,30 @@ internal sealed class WipeView : IDisposable
     public void Draw(float rotation, Rectangle r, float alpha, float time)
     {
         if (rotation <= -1f || rotation >= 1f) return;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _rotation, rotation, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _size, new Vector2(r.Width, r.Height), ShaderUniformDataType.Vec2);
+        DrawCalls.Flush();
+        DrawCalls.BeginShader(_shader);
+        DrawCalls.Uniform(_shader, _rotation, new Vector4(rotation, 0, 0, 0), ShaderUniformDataType.Float);
+        DrawCalls.Uniform(_shader, _time, new Vector4(time, 0, 0, 0), ShaderUniformDataType.Float);
+        DrawCalls.Uniform(_shader, _size, new Vector4(r.Width, r.Height, 0, 0), ShaderUniformDataType.Vec2);
         var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(alpha, 0f, 1f) * 255));
-        Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), r, Vector2.Zero, 0f, tint);
-        Raylib.EndShaderMode();
+        DrawCalls.Picture(_white, new Rectangle(0, 0, 1, 1), r, Vector2.Zero, 0f, tint);
+        DrawCalls.EndShader();
     }
 
     /// <summary>Until <see cref="EndMask"/>, draws only on the water of a wipe over <paramref name="area"/> (window pixels).</summary>
     public void BeginMask(float rotation, Rectangle area, float time)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_mask);
-        Raylib.SetShaderValue(_mask, _maskRotation, rotation, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_mask, _maskTime, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_mask, _maskArea, new Vector4(area.X, area.Y, MathF.Max(area.Width, 1f), MathF.Max(area.Height, 1f)), ShaderUniformDataType.Vec4);
+        DrawCalls.Flush();
+        DrawCalls.BeginShader(_mask);
+        DrawCalls.Uniform(_mask, _maskRotation, new Vector4(rotation, 0, 0, 0), ShaderUniformDataType.Float);
+        DrawCalls.Uniform(_mask, _maskTime, new Vector4(time, 0, 0, 0), ShaderUniformDataType.Float);
+        DrawCalls.Uniform(_mask, _maskArea, new Vector4(area.X, area.Y, MathF.Max(area.Width, 1f), MathF.Max(area.Height, 1f)), ShaderUniformDataType.Vec4);
     }
 
     public void EndMask()
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndShaderMode();
+        DrawCalls.Flush();
+        DrawCalls.EndShader();
     }
 
     public void Dispose()

@@ -33,17 +33,6 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls issued for meshes and outline hulls in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>When set, the next frames' raylib calls are also written here (the render bench replays them).</summary>
-    public DrawRecording? Recording
-    {
-        get => _recording;
-        set { _recording = value; QuadBatch.Recording = value; }
-    }
-
-    private DrawRecording? _recording;
-    private bool _cullFront;
-    private bool _depthOnly;
-
     /// <summary>Frees the GPU copies of meshes and pictures the game no longer holds; returns how many.</summary>
     public int Sweep() => _shapes.Sweep() + _effects.Sweep();
 
@@ -55,7 +44,7 @@ internal sealed class WorldRenderer : IDisposable
         var world = runtime.Rendering;
         var camera = world.MainCamera;
         var horizon = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
-        Raylib.ClearBackground(ToColor(horizon));
+        DrawCalls.Clear(ToColor(horizon));
         if (camera is null) return;
         world.RaiseBeforeRender(camera);
 
@@ -87,35 +76,27 @@ internal sealed class WorldRenderer : IDisposable
 
         var view = new Camera3D(ToRaylib(pose.Position), ToRaylib(pose.Position + Vector3.Transform(Vector3.UnitZ, pose.Rotation)),
             ToRaylib(Vector3.Transform(Vector3.UnitY, pose.Rotation)), pose.FieldOfView, CameraProjection.Perspective);
-        if (_recording is { } rec)
-        {
-            rec.View = view;
-            rec.Width = width;
-            rec.Height = height;
-            rec.Sky = _shaders.Sky.Shader;
-            rec.SkyTexture = _shaders.Noise.Id;
-        }
-        Raylib.BeginMode3D(view);
+        DrawCalls.Begin3D(view);
         if (world.InvertCulling) SetCull(front: true);
         int draws = DrawAll(_list.Opaque, world.Instancing);
         if (_list.OutlinedCount > 0 && world.Quality.Outlines) draws += DrawOutlines(world, height);
         DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        DrawCalls.Flush();
+        DrawCalls.Culling(false);
+        DrawCalls.DepthWrites(false);
         _effects.DrawShadows(world);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.Flush();
+        DrawCalls.Culling(true);
         draws += DrawAll(_list.Transparent, world.Instancing);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        DrawCalls.Flush();
+        DrawCalls.Culling(false);
         _effects.DrawParticles(world, pose);
         _effects.DrawLines(world, pose);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.Flush();
+        DrawCalls.DepthWrites(true);
+        DrawCalls.Culling(true);
         if (world.InvertCulling) SetCull(front: false);
-        Raylib.EndMode3D();
+        DrawCalls.End3D();
         LastDrawCalls = draws;
         world.RaiseAfterRender(camera);
     }
@@ -146,26 +127,24 @@ internal sealed class WorldRenderer : IDisposable
     private int LayDepth(ReadOnlySpan<DrawItem> items)
     {
         int draws = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.EnableDepthMask();
-        _depthOnly = true;
+        DrawCalls.Flush();
+        DrawCalls.ColourWrites(false);
+        DrawCalls.DepthWrites(true);
         for (int i = 0; i < items.Length; i++)
         {
             if (!items[i].Renderer.Material.DepthPrepass) continue;
             DrawOne(items[i]);
             draws++;
         }
-        _depthOnly = false;
-        Rlgl.DisableDepthMask();
-        Rlgl.ColorMask(true, true, true, true);
+        DrawCalls.DepthWrites(false);
+        DrawCalls.ColourWrites(true);
         return draws;
     }
 
     private void DrawOne(in DrawItem item)
     {
         var material = item.Renderer.Material;
-        Draw(_shapes.Get(item.Mesh), Prepare(_shaders.For(material.Shader), material), material.Color, Transform(item.World));
+        Draw(_shapes.Get(item.Mesh), Prepare(_shaders.For(material.Shader), material), Transform(item.World));
     }
 
     private void DrawInstanced(ReadOnlySpan<DrawItem> run)
@@ -175,10 +154,7 @@ internal sealed class WorldRenderer : IDisposable
         var material = run[0].Renderer.Material;
         var program = Prepare(_shaders.InstancedOf(_shaders.For(material.Shader)), material);
         var mesh = _shapes.Get(run[0].Mesh);
-        var tint = material.Color;
-        Raylib.DrawMeshInstanced(mesh, program.Material, _instances, run.Length);
-        _recording?.Meshes.Add(new DrawRecording.MeshDraw(mesh, program.Material, program.Shader, program.Tint, new Vector4(tint.R, tint.G, tint.B, tint.A),
-            Matrix4x4.Identity, _cullFront, _instances.AsSpan(0, run.Length).ToArray()));
+        DrawCalls.MeshCopies(mesh, program.Material, _instances.AsSpan(0, run.Length));
     }
 
     /// <summary>Sends the material's parameters to the program unless they are what it last drew with.</summary>
@@ -194,12 +170,7 @@ internal sealed class WorldRenderer : IDisposable
         return program;
     }
 
-    private void Draw(Mesh mesh, ShaderProgram program, Rgba tint, Matrix4x4 transform)
-    {
-        Raylib.DrawMesh(mesh, program.Material, transform);
-        _recording?.Meshes.Add(new DrawRecording.MeshDraw(mesh, program.Material, program.Shader, program.Tint, new Vector4(tint.R, tint.G, tint.B, tint.A), transform, _cullFront,
-            DepthOnly: _depthOnly));
-    }
+    private static void Draw(Mesh mesh, ShaderProgram program, Matrix4x4 transform) => DrawCalls.Mesh(mesh, program.Material, transform);
 
     private int DrawOutlines(RenderWorld world, int height)
     {
@@ -208,16 +179,16 @@ internal sealed class WorldRenderer : IDisposable
         // Even width on screen: the setting is in pixels of a 1080-line picture, scaled with the window.
         outline.Set("width", world.OutlineWidth * height / 1080f);
         outline.Set("pixelsToClip", new Vector2(2f / Math.Max(1, Raylib.GetRenderWidth()), 2f / height));
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         SetCull(front: !world.InvertCulling);
         int draws = 0;
         foreach (ref readonly var item in _list.Opaque)
         {
             if (!item.Outlined) continue;
-            Draw(_shapes.Get(item.Mesh), outline, world.OutlineColor, Transform(item.World));
+            Draw(_shapes.Get(item.Mesh), outline, Transform(item.World));
             draws++;
         }
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         SetCull(front: world.InvertCulling);
         return draws;
     }
@@ -236,30 +207,28 @@ internal sealed class WorldRenderer : IDisposable
         sky.Set("sunDir", ToRaylib(sunDir));
         sky.Set("clouds", world.Clouds);
         sky.Set("time", time);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(sky.Shader);
-        Rlgl.SetTexture(_shaders.Noise.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, 0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.Flush();
+        DrawCalls.Culling(false);
+        DrawCalls.BeginShader(sky.Shader);
+        DrawCalls.Texture(_shaders.Noise.Id);
+        DrawCalls.BeginQuads();
+        DrawCalls.Vertex(new Vector3(-1, -1, 0), new Vector2(0, 0), Color.White);
+        DrawCalls.Vertex(new Vector3(1, -1, 0), new Vector2(1, 0), Color.White);
+        DrawCalls.Vertex(new Vector3(1, 1, 0), new Vector2(1, 1), Color.White);
+        DrawCalls.Vertex(new Vector3(-1, 1, 0), new Vector2(0, 1), Color.White);
+        DrawCalls.EndQuads();
+        DrawCalls.Texture(0);
+        DrawCalls.EndShader();
+        DrawCalls.Flush();
+        DrawCalls.Culling(true);
     }
 
     private static Matrix4x4 Transform(in Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
 
     private void SetCull(bool front)
     {
-        _cullFront = front;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(front ? 0 : 1);
+        DrawCalls.Flush();
+        DrawCalls.CullFace(front ? 0 : 1);
     }
 
     private static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);

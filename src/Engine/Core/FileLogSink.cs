@@ -13,10 +13,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private StreamWriter? _writer;
     private readonly string _path;
+    private readonly string _kind;
+    private readonly string _afterFailure;
 
-    public FileLogSink(string path)
+    /// <param name="what">What the file is, in the warnings about it.</param>
+    /// <param name="afterFailure">What becomes of the lines once the file cannot be written.</param>
+    public FileLogSink(string path, string what = "log file", string afterFailure = "logging goes to standard error only")
     {
         _path = path;
+        _kind = what;
+        _afterFailure = afterFailure;
         try
         {
             var kind = FileProbe.Kind(path, followLinks: false, out long size);
@@ -28,7 +34,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"[warning] Cannot open the log file {path}: {e.Message}");
+            Console.Error.WriteLine($"[warning] Cannot open the {what} {path}: {e.Message}");
         }
     }
 
@@ -62,7 +68,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Drop(Exception e)
     {
-        Console.Error.WriteLine($"[warning] Cannot write the log file {_path} ({e.Message}); logging goes to standard error only.");
+        Console.Error.WriteLine($"[warning] Cannot write the {_kind} {_path} ({e.Message}); {_afterFailure}.");
         var writer = _writer;
         _writer = null;
         try { writer?.BaseStream.Dispose(); }

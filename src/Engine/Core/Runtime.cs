@@ -37,7 +37,7 @@ public sealed class Runtime : IDisposable
         Ui = new UiWorld(Rendering);
         DataFolder = options.DataFolder;
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
-        Platform = new PlatformServices(Log);
+        Platform = new PlatformServices(Log, DataFolder);
         if (DataFolder is not null)
         {
             Directory.CreateDirectory(DataFolder);
@@ -169,6 +169,7 @@ public sealed class Runtime : IDisposable
         Animation.Evaluate(Time.FrameDeltaTime);
         LifeCycle.RunPendingStarts();
         LifeCycle.DispatchAfterFrame();
+        Platform.Notifications.Update(Time.HostTime);
         Ui.Layout(Input.WindowSize.X, Input.WindowSize.Y);
 
         draw?.Invoke();
@@ -216,6 +217,7 @@ public sealed class Runtime : IDisposable
     {
         using var entered = Enter();
         NotifyApplication(quitting: true, focused: false);
+        Platform.Notifications.DropPending();
         Preferences.Save();
     }
 
@@ -239,6 +241,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         using (Enter()) Scenes.UnloadAll();
+        Platform.Dispose();
         _fileLog?.Dispose();
     }
 

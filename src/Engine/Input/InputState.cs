@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>Back out of what is open: Escape, or the pad's start button.</summary>
     public const string Cancel = "Cancel";
 
+    /// <summary>The context action in play (open a gate): E, or the pad's left face button.</summary>
+    public const string Interact = "Interact";
+
     /// <summary>Look units per pixel of pointer travel; a look unit turns the camera by its sensitivity in degrees.</summary>
     public const float LookUnitsPerPixel = 0.12f;
 

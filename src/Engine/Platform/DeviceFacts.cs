@@ -23,10 +23,13 @@ public sealed class DeviceFacts
     }
 
     /// <summary>
-    /// Offers the collector a moment before a large allocation (an advertisement's pictures, say). It collects only if
-    /// it judges that worthwhile: a forced full collection at every banner and reload cost play a gen-2 pause each.
+    /// Asks the host to release what it holds for assets the game has dropped (an advertisement's pictures are about to
+    /// load). It forces no collection: a forced full collection at every banner and reload cost play a gen-2 pause each.
     /// </summary>
-    public void ClearMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    public void ClearMemory() => MemoryClearings++;
+
+    /// <summary>How many times the game has asked to clear memory; the window frees unused GPU copies when it changes.</summary>
+    public int MemoryClearings { get; private set; }
 
     /// <summary>
     /// Gives back what an unloaded scene held. Only for a moment the player cannot see (a loading screen covering the

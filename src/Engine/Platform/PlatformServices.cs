@@ -2,10 +2,17 @@ using Plashvale.Engine.Core;
 
 namespace Plashvale.Engine.Platform;
 
-/// <summary>The runtime's link to the outside world: the services settings, device facts and the system's address opener.</summary>
-public sealed class PlatformServices(Log log)
+/// <summary>The runtime's link to the outside world: the services settings, device facts, the system's address opener, usage-statistics hits, app analytics and reminders.</summary>
+public sealed class PlatformServices(Log log, string? dataFolder = null) : IDisposable
 {
     public ServicesSettings Services { get; set; } = ServicesSettings.Offline;
+
+    /// <summary>Usage-statistics hits on their way out; the game decides whether any are sent.</summary>
+    public HitSender AnalyticsHits { get; } = new();
+
+    public AppAnalytics AppAnalytics { get; } = new(dataFolder);
+
+    public LocalNotifications Notifications { get; } = new(log);
 
     public DeviceFacts Device { get; } = new();
 
@@ -108,5 +115,12 @@ public sealed class PlatformServices(Log log)
             Interlocked.Increment(ref _failedOpens);
             return false;
         }
+    }
+
+    /// <summary>Hits still waiting when the runtime ends are dropped.</summary>
+    public void Dispose()
+    {
+        AnalyticsHits.Dispose();
+        AppAnalytics.Dispose();
     }
 }

@@ -36,6 +36,12 @@ public sealed record ServicesSettings
     /// </summary>
     public double AdMinIntervalSeconds { get; init; } = 180;
 
+    /// <summary>
+    /// The web-analytics collection address, path included; empty turns usage statistics off whatever the player
+    /// chose. Never with a query or fragment, as the hit's own query follows it.
+    /// </summary>
+    public string AnalyticsCollectUrl { get; init; } = "";
+
     public bool RegionLookupEnabled => RegionAddressUrl.Length > 0 && GeolocationUrl.Length > 0;
 
     public AdNetworkSettings Network(string name) =>

@@ -138,6 +138,8 @@ public static class ServicesSettingsFile
             PrivacyPolicyUrl = Address(root, "privacy_policy_url", "privacy_policy_url", warn),
             MoreGamesUrl = Address(root, "more_games_url", "more_games_url", warn),
         };
+        if (Member(root, "analytics", JsonValueKind.Object, warn) is { } analytics)
+            settings = settings with { AnalyticsCollectUrl = CollectAddress(analytics, warn) };
         if (Member(root, "cross_promo", JsonValueKind.Object, warn) is { } promo)
             settings = settings with { CrossPromoDescriptorUrl = Address(promo, "cross_promo.descriptor_url", "descriptor_url", warn) };
         if (Member(root, "ad_networks", JsonValueKind.Object, warn) is { } networks)
@@ -198,6 +200,18 @@ public static class ServicesSettingsFile
             return "";
         }
         return uri.AbsoluteUri;
+    }
+
+    /// <summary>An address the hit's query can follow: no query or fragment of its own.</summary>
+    private static string CollectAddress(JsonElement analytics, Warner warn)
+    {
+        const string key = "analytics.collect_url";
+        var address = Address(analytics, key, "collect_url", warn);
+        if (address.Length == 0) return "";
+        var uri = new Uri(address);
+        if (uri.Query.Length == 0 && uri.Fragment.Length == 0) return address;
+        warn.Bad(key, "has a query or fragment of its own; usage statistics are off");
+        return "";
     }
 
     private static double Number(JsonElement parent, string key, string name, double min, double max, double fallback, Warner warn)

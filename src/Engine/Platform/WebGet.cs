@@ -13,8 +13,8 @@ public sealed class WebGet : IDisposable
     public const int MaxRedirects = 3;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
-    // One client for the process, as the connection pool is meant to be shared; it keeps no per-request state.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    // One client for the process (analytics hits use it too), as the connection pool is meant to be shared; it keeps no per-request state.
+    internal static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         // Redirects are followed here, by Follow, as the handler would follow one to ftp: and speak HTTP to port 21.
         AllowAutoRedirect = false,

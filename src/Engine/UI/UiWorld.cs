@@ -70,6 +70,9 @@ public sealed class UiWorld
     /// </summary>
     public bool HoldsControls { get; private set; }
 
+    /// <summary>True while a shown, interactable group asks for a free pointer (a prompt to click in the middle of play).</summary>
+    public bool FreesPointer { get; private set; }
+
     /// <summary>Where the on-screen controls go, as of the latest layout; null where no shown slot asks for them.</summary>
     public OnScreenControlsPlace? ControlsPlace { get; private set; }
 
@@ -131,6 +134,7 @@ public sealed class UiWorld
         _cover = null;
         _modalFrom = 0;
         HoldsControls = false;
+        FreesPointer = false;
         ControlsPlace = null;
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var screen = new ScreenRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
@@ -181,6 +185,7 @@ public sealed class UiWorld
                 Holding = group.HoldsControls ? group : up.Holding,
             };
             if (group.TakesAllInput) _cover = group;
+            if (group.FreesPointer && up.Interactable && up.Alpha > 0f) FreesPointer = true;
             if (group.HoldsControls)
             {
                 HoldsControls = true;

@@ -44,6 +44,9 @@ public sealed class CanvasGroup : Component
     /// </summary>
     public bool TakesAllInput { get; set; }
 
+    /// <summary>While shown and interactable, a host that captures the pointer for mouse look lets it go, so the group's buttons can be clicked.</summary>
+    public bool FreesPointer { get; set; }
+
     /// <summary>The button that Enter and Escape press while the group takes all input (its Close, say).</summary>
     public UiButton? KeysPress { get; set; }
 }

@@ -184,11 +184,12 @@ public partial class AddsCalling : Component
 
     public void RateAtAppstore() => GoogleAnalytic("RateatAppStore");
 
-    /// <summary>Logs a screen view with the web-analytics logger; until that exists, one log line.</summary>
+    /// <summary>Sends a label as a screen view through the web-analytics logger (with the player's consent) and logs it.</summary>
     public void GoogleAnalytic(string str)
     {
         try
         {
+            WebAnalytics.Instance?.LogScreenView(str);
             Runtime.Log.Info(AnalyticsLine(str));
         }
         catch (Exception)

@@ -9,5 +9,10 @@ public class AppTrackingHandler : Component
 
     protected override void OnCreated() => SceneInstance<AppTrackingHandler>.KeepFirst(this);
 
+    public const string TrackingSetKey = "TrackingSet";
+
     public void PopTracking() => Runtime.Log.Info(Line);
+
+    /// <summary>The tracking panel's answer: remembered, so the question is not asked again.</summary>
+    public void SetTracking() => Runtime.Preferences.SetInt(TrackingSetKey, 1);
 }

@@ -21,10 +21,18 @@ public static class Static_Methods
         return coming;
     }
 
-    /// <summary>Logs a screen name with the analytics service; until that exists, one log line.</summary>
-    public static void Analytics(string str) => Quietly(nameof(Analytics), () => GameRuntime.Current?.Log.Info(AnalyticsLine(str)));
+    public const string AnalyticsPrefix = "Analytics: ";
 
-    public static string AnalyticsLine(string screen) => "Analytics: " + screen;
+    /// <summary>Passes a screen name to the analytics services; a scene without them (a test's) only logs its cleaned form.</summary>
+    public static void Analytics(string str) => Quietly(nameof(Analytics), () =>
+    {
+        if (GameRuntime.Current is not { } runtime) return;
+        if (KvAnalytics.Instance is { } analytics) analytics.LogScreen(str);
+        else runtime.Log.Info(AnalyticsLine(str));
+    });
+
+    /// <summary>The log line of a screen name, as cleaned for the analytics services.</summary>
+    public static string AnalyticsLine(string screen) => AnalyticsPrefix + KvAnalytics.Clean(screen);
 
     /// <summary>Maps <paramref name="value"/> from one range to another, clamped to the target range.</summary>
     public static float Remap(float value, float Min1, float Max1, float Min2, float Max2)

@@ -9,8 +9,8 @@ using Plashvale.Engine.Physics;
 /// Plays in the player's place through the named axes and the jump button a person uses, fed before each frame
 /// reads its input, and knowing only what the screen shows: it fights the opponent it sees (turning the camera
 /// onto it so the gun fires, keeping its distance and strafing), walks the navigation mesh to where it last saw
-/// one, and otherwise searches the arena, looking about as it goes and towards any damage marker. It hops low
-/// obstacles, backs off while the gauge refills, and quits a little after the level's result.
+/// one, and otherwise walks to a pick-up it sees nearby or searches the arena, looking about as it goes and towards
+/// any damage marker. It hops low obstacles, backs off while the gauge refills, and quits a little after the level's result.
 /// </summary>
 public class AutoPilot : Component
 {
@@ -26,14 +26,21 @@ public class AutoPilot : Component
     /// <summary>Seconds it remembers where it saw an opponent, to go after it once nothing is in sight.</summary>
     public float MemorySeconds = 15f;
 
+    /// <summary>How far a pick-up it sees may lie for it to go and collect it while no opponent is about.</summary>
+    public float PickUpReach = 15f;
+
     private const float ReplanSeconds = 0.4f, LookGain = 0.3f, ChestHeight = 1.2f, CornerReached = 0.6f;
+    /// <summary>Radians ahead of the camera it looks while turning about to find a tutorial step's goal.</summary>
+    private const float TurnAbout = 0.6f;
     private const float SpotReached = 1.5f, SweepDegrees = 70f, SweepRate = 1.3f, LookAhead = 20f;
     private static readonly Vector3 Knee = new(0, 0.55f, 0), Head = new(0, 1.5f, 0);
 
     private readonly BotEyes _eyes = new();
+    private readonly TutorialSight _tutorial = new();
     private readonly SearchRoute _route = new();
     private readonly NavigationPath _path = new();
     private CharacterHealth? _target;
+    private PickUps? _pickUp;
     private Vector3 _lastSeen, _lastPosition;
     private bool _inSight, _backingOff;
     private int _corner;
@@ -75,13 +82,21 @@ public class AutoPilot : Component
         if (motor is null || camera is null) return;
         float dt = Runtime.Time.UnscaledDeltaTime;
         var weapons = game.m_player?.GetInChildren<Weapon_Manager>();
+        bool tutorial = _tutorial.StepRunning(Runtime, dt);
+        _eyes.CountsDummies = tutorial;
         Watch(camera, weapons?.Target_Layer ?? LayerMask.Everything, dt);
         float gauge = weapons?.Gauge ?? 100f;
         if (gauge < BackOffGauge) _backingOff = true;
         else if (gauge > ReturnGauge) _backingOff = false;
 
         var eye = camera.Transform;
-        var move = _target is null ? Search(input, eye, player.Position, dt)
+        var pickUp = _target is null ? _eyes.PickUpInSight(Runtime, camera, weapons?.Target_Layer ?? LayerMask.Everything, player.Position, tutorial ? LookAhead * 2f : PickUpReach) : null;
+        if (pickUp != _pickUp) _replanIn = 0f;
+        _pickUp = pickUp;
+        var solid = weapons?.Target_Layer ?? LayerMask.Everything;
+        var move = pickUp is not null ? Collect(input, eye, player.Position, pickUp.Transform.Position, dt)
+            : _target is null && tutorial ? Step(input, eye, camera, solid, player.Position, dt)
+            : _target is null ? Search(input, eye, player.Position, dt)
             : _backingOff ? BackOff(input, eye, player.Position)
             : _inSight ? Fight(input, eye, player.Position, dt)
             : Pursue(input, eye, player.Position, dt);
@@ -163,6 +178,23 @@ public class AutoPilot : Component
             return Vector3.Zero;
         }
         return AlongPath(from, _lastSeen, dt);
+    }
+
+    /// <summary>Walks over a pick-up it sees, looking at it.</summary>
+    private Vector3 Collect(InputState input, Transform eye, Vector3 from, Vector3 at, float dt)
+    {
+        Look(input, eye, at + new Vector3(0, ChestHeight, 0));
+        return AlongPath(from, at, dt);
+    }
+
+    /// <summary>In the tutorial: walks to the step's spot or along its route line, and otherwise turns the camera round, looking for what the step shows.</summary>
+    private Vector3 Step(InputState input, Transform eye, Plashvale.Engine.Rendering.Camera camera, LayerMask solid, Vector3 from, float dt)
+    {
+        if (_tutorial.Goal(Runtime, camera, solid, from, out var goal)) return Collect(input, eye, from, goal, dt);
+        var f = eye.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z) + TurnAbout;
+        Look(input, eye, eye.Position + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * LookAhead);
+        return Vector3.Zero;
     }
 
     /// <summary>Walks from one reachable spot of the arena to another, turning the camera from side to side, or to a damage marker.</summary>

@@ -7,12 +7,13 @@ using Plashvale.Engine.Rendering;
 /// <summary>
 /// What the bot sees, no more than a person at the screen: an opponent counts only inside the main camera's
 /// picture (in front, within its field of view and the window's shape) with nothing of the level between the
-/// camera and its body. It remembers where it last saw each one, and reads the damage markers round the crosshair.
+/// camera and its body. It remembers where it last saw each one, reads the damage markers round the crosshair, and
+/// sees the pick-ups lying in the picture.
 /// </summary>
 internal sealed class BotEyes
 {
     private const float RefreshSeconds = 1f, MarkerShown = 0.3f;
-    private static readonly Vector3 Chest = new(0, 1.2f, 0), Head = new(0, 1.6f, 0);
+    private static readonly Vector3 Chest = new(0, 1.2f, 0), Head = new(0, 1.6f, 0), PickUpMiddle = new(0, 0.8f, 0);
 
     private struct Sighting
     {
@@ -22,6 +23,7 @@ internal sealed class BotEyes
     }
 
     private readonly List<CharacterHealth> _fighters = new();
+    private readonly List<PickUps> _pickUps = new();
     private readonly List<Sighting> _sightings = new();
     private float _refreshIn;
     private double _now = double.NaN;
@@ -43,12 +45,42 @@ internal sealed class BotEyes
             _refreshIn = RefreshSeconds;
             _fighters.Clear();
             runtime.Scenes.FindAll(_fighters);
+            _pickUps.Clear();
+            runtime.Scenes.FindAll(_pickUps);
         }
         _now = runtime.Time.RealTime;
         for (int i = _sightings.Count - 1; i >= 0; i--)
             if (!IsOpponent(_sightings[i].Who)) _sightings.RemoveAt(i);
         foreach (var f in _fighters)
             if (IsOpponent(f) && Sees(runtime, camera, f, solid)) Note(f);
+    }
+
+    /// <summary>The nearest pick-up within <paramref name="reach"/> of <paramref name="from"/> that the camera shows with nothing before it, or null.</summary>
+    public PickUps? PickUpInSight(Runtime runtime, Camera camera, LayerMask solid, Vector3 from, float reach)
+    {
+        PickUps? best = null;
+        float bestDistance = reach * reach;
+        foreach (var p in _pickUps)
+        {
+            if (!p.IsAlive || p.Collected || !p.SceneObject.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(from, p.Transform.Position);
+            if (d >= bestDistance || !Shows(runtime, camera, p.Transform.Position + PickUpMiddle, solid)) continue;
+            bestDistance = d;
+            best = p;
+        }
+        return best;
+    }
+
+    /// <summary>Whether the camera's picture shows the point with nothing of the level before it.</summary>
+    public static bool Shows(Runtime runtime, Camera camera, Vector3 point, LayerMask solid)
+    {
+        var screen = runtime.Input.WindowSize;
+        var p = Projection.WorldToScreen(camera, point, screen, out bool inFront);
+        if (!inFront || p.X < 0 || p.Y < 0 || p.X > screen.X || p.Y > screen.Y) return false;
+        var eye = camera.Transform.Position;
+        var to = point - eye;
+        float length = to.Length();
+        return length < 1e-3f || !runtime.Physics.RayCast(new Ray(eye, to / length), length, out _, solid, TriggerRule.Ignore);
     }
 
     /// <summary>Whether the last look saw <paramref name="who"/>.</summary>
@@ -114,8 +146,11 @@ internal sealed class BotEyes
         return null;
     }
 
-    private static bool IsOpponent(CharacterHealth f) =>
-        f.IsAlive && !f.IsPlayer && !f.isDummy && !f.IsDead && f.SceneObject.ActiveInHierarchy && f.SceneObject.CompareTag("Enemy");
+    /// <summary>In the tutorial the practice dummies are what the player is to soak.</summary>
+    public bool CountsDummies { get; set; }
+
+    private bool IsOpponent(CharacterHealth f) =>
+        f.IsAlive && !f.IsPlayer && (CountsDummies || !f.isDummy) && !f.IsDead && f.SceneObject.ActiveInHierarchy && f.SceneObject.CompareTag("Enemy");
 
     /// <summary>Whether the camera shows the opponent's chest or head with a clear line to it.</summary>
     public static bool Sees(Runtime runtime, Camera camera, CharacterHealth target, LayerMask solid) =>

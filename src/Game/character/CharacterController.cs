@@ -72,17 +72,26 @@ public partial class CharacterController : Component
         m_input = Get<ControllerInputManager>();
         m_Rigidbody = Get<RigidBody>() ?? throw new InvalidOperationException($"The motor on \"{Name}\" needs a rigid body beside it.");
         m_Capsule = Get<CapsuleCollider>();
-        m_GrounderIK = SceneObject.GetInChildren<FootPlacementIK>(includeInactive: true);
         m_Transform = Transform;
-        m_CharacterFx = SceneObject.GetInChildren<CharacterFx>(includeInactive: true);
-        // The model is spawned under the root at run time; without a designer reference, lean the first one.
-        if (m_Character is null && Transform.ChildCount > 0) m_Character = Transform.GetChild(0).SceneObject.Get<Animator>();
+        TakeModel();
         m_Rigidbody.UseGravity = true;
         m_Rigidbody.Frozen |= FreezeAxes.FreezeRotation;
         m_OrigGroundCheckDistance = m_GroundCheckDistance;
         m_OrigGroundCheckOffsetDistance = m_GroundCheckDistanceOffset;
         foreach (var ability in m_Abilities) ability.Init(this);
         if (m_Grounder is null) Runtime.Log.Error("There is No Grounder Assign To this Object");
+    }
+
+    /// <summary>
+    /// Takes the foot IK and effects holder from the model under the root and, without a designer reference, leans
+    /// the first child's animator. An opponent's model is spawned after its motor started, so its owner calls this
+    /// again once the model is there.
+    /// </summary>
+    public void TakeModel()
+    {
+        m_GrounderIK = SceneObject.GetInChildren<FootPlacementIK>(includeInactive: true);
+        m_CharacterFx = SceneObject.GetInChildren<CharacterFx>(includeInactive: true);
+        if (m_Character is null && Transform.ChildCount > 0) m_Character = Transform.GetChild(0).SceneObject.Get<Animator>();
     }
 
     /// <summary>Drives the body for one step: <paramref name="move"/> in world space (clamped to length 1), and a jump request.</summary>
@@ -211,7 +220,10 @@ public partial class CharacterController : Component
         if (!CanSwim) return;
         m_Rigidbody.UseGravity = !buoyant;
         if (m_GrounderIK is not null) m_GrounderIK.Enabled = !buoyant;
-        if (buoyant) m_GroundCheckDistanceOffset = 0f;
+        if (!buoyant) return;
+        m_GroundCheckDistanceOffset = 0f;
+        // A jump that ends in the water leaves the probe at its rising size, which would never find a pool's steps.
+        m_GroundCheckDistance = m_OrigGroundCheckDistance;
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Plashvale.Engine.Core;
 
-/// <summary>Shots fired, hits taken and knock-outs of every fighter over one run, for the run's statistics.</summary>
+/// <summary>Shots fired, hits taken and knock-outs of every fighter, and the player's pick-ups, over one run, for the run's statistics.</summary>
 public sealed class CombatTally
 {
     private static readonly ConditionalWeakTable<Runtime, CombatTally> Tallies = new();
@@ -11,6 +11,8 @@ public sealed class CombatTally
     public int Hits { get; private set; }
 
     public int Knockouts { get; private set; }
+
+    public int Pickups { get; private set; }
 
     public static CombatTally Of(Runtime runtime) => Tallies.GetValue(runtime, static _ => new CombatTally());
 
@@ -22,4 +24,6 @@ public sealed class CombatTally
     public void Hit() => Hits++;
 
     public void Knockout() => Knockouts++;
+
+    public void PickedUp() => Pickups++;
 }

@@ -74,6 +74,7 @@ public class GameManager : Component
         if (modelAnimator is not null) Player.Avatar = modelAnimator.Avatar;
 
         root.SetActive(true);
+        root.Get<CharacterController>()?.TakeModel();
         m_InitAllBehavior?.Invoke();
     }
 

@@ -5,7 +5,8 @@ using Plashvale.Engine.UI;
 
 /// <summary>
 /// The settings panel: master volume (kept across runs, see <see cref="SoundSettings"/>) and look sensitivity (stored, see <see cref="LookSensitivity"/>),
-/// shown as a percentage of the slider's track, from 0 % at the slowest to 100 % at the fastest.
+/// shown as a percentage of the slider's track, from 0 % at the slowest to 100 % at the fastest, and the player's
+/// consent to usage statistics (stored, off until turned on).
 /// </summary>
 public class Game_Settings : Component
 {
@@ -17,6 +18,9 @@ public class Game_Settings : Component
     public UiSlider? Sensitivity;
     public UiText? Sensitivity_Text;
     public CameraManager? m_cam;
+
+    /// <summary>The caption of the button that calls <see cref="Toggle_UsageStatistics"/>: "On" or "Off".</summary>
+    public UiText? UsageStatistics_Text;
 
     protected override void OnCreated()
     {
@@ -51,6 +55,20 @@ public class Game_Settings : Component
         if (Sensitivity is not null)
             Sensitivity.SetWithoutNotify(Static_Methods.Remap(LookSensitivity.Read(Runtime.Preferences), LookSensitivity.Min, LookSensitivity.Max, Sensitivity.MinValue, Sensitivity.MaxValue));
         Set_Sensitivity();
+        ShowUsageStatistics();
+    }
+
+    public void Toggle_UsageStatistics()
+    {
+        bool on = !UsageStatistics.Consented(Runtime.Preferences);
+        UsageStatistics.SetConsent(Runtime.Preferences, on);
+        ShowUsageStatistics();
+        Runtime.Log.Info(on ? "Usage statistics turned on." : "Usage statistics turned off.");
+    }
+
+    private void ShowUsageStatistics()
+    {
+        if (UsageStatistics_Text is not null) UsageStatistics_Text.Text = UsageStatistics.Consented(Runtime.Preferences) ? "On" : "Off";
     }
 
     public void Set_Sensitivity()

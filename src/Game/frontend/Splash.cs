@@ -16,8 +16,7 @@ public class Splash : Component
     protected override void OnStarted()
     {
         bool tutorialDone = Runtime.Preferences.GetInt(TutorialKey, 0) != 0;
-        // A build without the tutorial scene goes straight to the menu.
-        sceneName = tutorialDone || !Runtime.Scenes.IsRegistered(SceneNames.Tutorial) ? SceneNames.MainMenu : SceneNames.Tutorial;
+        sceneName = tutorialDone ? SceneNames.MainMenu : SceneNames.Tutorial;
         StartSequence(Load());
         StartSequence(Tracking(End_Delay - 2f));
     }

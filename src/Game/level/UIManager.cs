@@ -51,6 +51,9 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
     public int Enemy_Count;
     public int Death_Count;
 
+    /// <summary>Off in the tutorial yard, which is no level: no "Level_N Started" is reported.</summary>
+    public bool ReportsLevel = true;
+
     private GameManager.TickUpdate? _tick;
     private GameManager? _tickedBy;
 
@@ -66,7 +69,7 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
         m_audio = Audio_Manager.Instance;
         if (ControlsGroup is not null) ControlsGroup.Alpha = 0f;
         ActionButton?.SetActive(false);
-        Static_Methods.Analytics("Level_" + CurrentLevel() + " Started");
+        if (ReportsLevel) Static_Methods.Analytics("Level_" + CurrentLevel() + " Started");
         // Registered again in case the game manager woke after this HUD.
         AddUpdate();
     }

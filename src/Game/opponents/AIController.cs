@@ -100,6 +100,7 @@ public class AIController : Component
         agent.UpdateRotation = false;
         agent.UpdatePosition = false;
         character = Get<CharacterController>();
+        character?.TakeModel();
         m_Animator = rootAnimator;
         _health = Get<CharacterHealth>();
         if (character is not null) character.m_Strafing = false;

@@ -19,5 +19,6 @@ public sealed class MemoryClearingTests
         for (int i = 0; i < 20; i++) device.ClearMemory();
 
         Assert.True(GC.CollectionCount(2) - before == 0, $"{GC.CollectionCount(2) - before} full collections from 20 clearings");
+        Assert.Equal(20, device.MemoryClearings);
     }
 }

@@ -53,6 +53,10 @@ public class ServicesSettingsFileTests
     [InlineData("""{"ad_networks": {"AdMob": true}}""", "\"ad_networks.AdMob\" should be an object")]
     [InlineData("""{"ad_ids": {"AdmobBannerId": 12}}""", "\"ad_ids.AdmobBannerId\" should be text")]
     [InlineData("""{"ads": {"min_interval_seconds": -5}}""", "\"ads.min_interval_seconds\" should be from 0 to 86400; using 180")]
+    [InlineData("""{"analytics": {"collect_url": "ftp://127.0.0.1:1/collect"}}""", "\"analytics.collect_url\" is not an http or https address")]
+    [InlineData("""{"analytics": {"collect_url": "http://127.0.0.1:1/collect?tid=UA-1"}}""", "\"analytics.collect_url\" has a query or fragment of its own")]
+    [InlineData("""{"analytics": {"collect_url": "http://127.0.0.1:1/collect#top"}}""", "\"analytics.collect_url\" has a query or fragment of its own")]
+    [InlineData("""{"analytics": "http://127.0.0.1:1/collect"}""", "\"analytics\" should be an object")]
     public void A_wrong_type_or_value_is_a_warning_naming_the_key_and_that_key_keeps_its_default(string json, string warning)
     {
         var log = new MemoryLogSink();
@@ -66,6 +70,16 @@ public class ServicesSettingsFileTests
         Assert.Equal(AdNetworkSettings.Default, settings.Network("AdMob"));
         Assert.False(settings.AdIds.ContainsKey("AdmobBannerId"));
         Assert.Equal("", settings.MoreGamesUrl);
+        Assert.Equal("", settings.AnalyticsCollectUrl);
+    }
+
+    [Fact]
+    public void The_collection_address_is_taken_whole_with_its_path()
+    {
+        var log = new MemoryLogSink();
+        var settings = Parse("""{"analytics": {"collect_url": " http://127.0.0.1:8125/mp/collect "}}""", log);
+        Assert.Equal("http://127.0.0.1:8125/mp/collect", settings.AnalyticsCollectUrl);
+        Assert.Empty(log.Lines);
     }
 
     [Theory]

@@ -239,6 +239,22 @@ public class UiTests
         Assert.True(r.Ui.PointerOverUi);
     }
 
+    [Theory]
+    [InlineData(true, true, 1f, true)]
+    [InlineData(false, true, 1f, false)]   // hidden
+    [InlineData(true, false, 1f, false)]   // not interactable
+    [InlineData(true, true, 0f, false)]    // faded out
+    public void A_prompt_asks_for_a_free_pointer_only_while_it_shows_and_can_be_pressed(bool shown, bool interactable, float alpha, bool frees)
+    {
+        var (r, canvas) = Scene();
+        var prompt = Child(canvas, "Prompt", UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(200, 80)),
+            new CanvasGroup { FreesPointer = true, Interactable = interactable, Alpha = alpha }, new UiImage(), new UiButton());
+        prompt.SetActive(shown);
+        r.Ui.Layout(1920, 1080);
+        Assert.Equal(frees, r.Ui.FreesPointer);
+        Assert.False(r.Ui.HoldsControls);
+    }
+
     [Fact]
     public void Navigation_walks_buttons_and_sliders_and_stays_inside_a_panel_that_holds_the_controls()
     {

@@ -18,6 +18,7 @@ public class BootToArenaTests
         record.Selected_Char = character;
         record.Selected_Gun = gun;
         SaveLoadData.SaveData(world.Runtime, record);
+        world.Runtime.Preferences.SetInt(Tutorial_Manager.PreferenceKey, 1);
         GameContent.Install(world.Runtime);
         AutoPilot.Join(world.Runtime).QuitAfterResult = -1f;
         MenuPilot.Join(world.Runtime);

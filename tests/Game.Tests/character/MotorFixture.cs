@@ -47,7 +47,7 @@ internal sealed class MotorFixture : IDisposable
     private Owner? _owner;
     private StepCounter _counter = null!;
 
-    public MotorFixture(Action<Scene>? extra = null, bool withInput = false, double frame = Step)
+    public MotorFixture(Action<Scene>? extra = null, bool withInput = false, double frame = Step, params CharacterAbility[] abilities)
     {
         Frame = frame;
         World = new GameWorld();
@@ -71,6 +71,7 @@ internal sealed class MotorFixture : IDisposable
                 ForwardMask = solid,
                 ForwarCastHeight = 0.5f,
                 ForwarCastDistance = 0.6f,
+                m_Abilities = [.. abilities],
             });
             if (!withInput) _owner = Root.Add(new Owner { Motor = Motor });
             var model = Model.Build();

@@ -14,8 +14,8 @@ namespace Plashvale.Game.Tests.content;
 /// </summary>
 public class FirstLevelSensitivityReplayTests
 {
-    // Window pixels of the 1280 × 720 window.
-    private static readonly Vector2 SettingsButton = new(840, 640), Close = new(527, 507), Play = new(640, 507), LevelOne = new(130, 346),
+    // Window pixels of the 1280 × 720 window; the menu's settings window is taller than the level's (it offers "Replay tutorial").
+    private static readonly Vector2 SettingsButton = new(840, 640), Close = new(527, 587), Play = new(640, 507), LevelOne = new(130, 346),
         Select = new(640, 640), PauseSettings = new(640, 532);
 
     // The knob pressed at the track's left end and dragged to 82 % of the track in small moves.
@@ -136,6 +136,8 @@ public class FirstLevelSensitivityReplayTests
         public Journey(double frame)
         {
             _frame = frame;
+            // A player who skipped the tutorial, so the menu comes first.
+            Runtime.Preferences.SetInt(Tutorial_Manager.PreferenceKey, 1);
             GameContent.Install(Runtime);
             GameContent.Start(Runtime, SceneNames.Start);
         }

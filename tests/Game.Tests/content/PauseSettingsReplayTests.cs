@@ -10,7 +10,7 @@ namespace Plashvale.Game.Tests.content;
 /// <summary>Pause, then Settings, in a level, worked by replayed keys and pointer as a player does.</summary>
 public class PauseSettingsReplayTests
 {
-    // Real seconds: the pause stops game time. Escape, four Tabs to Settings and Enter; five Tabs round the
+    // Real seconds: the pause stops game time. Escape, four Tabs to Settings and Enter; six Tabs round the
     // settings; Escape closes them; three Shift+Tabs from Settings back to Resume and Enter.
     private const string Keys = """
         {"entries": [
@@ -26,6 +26,7 @@ public class PauseSettingsReplayTests
          {"t": 6.0, "buttons": {"Next": true}}, {"t": 6.05, "buttons": {"Next": false}},
          {"t": 6.1, "buttons": {"Next": true}}, {"t": 6.15, "buttons": {"Next": false}},
          {"t": 6.2, "buttons": {"Next": true}}, {"t": 6.25, "buttons": {"Next": false}},
+         {"t": 6.3, "buttons": {"Next": true}}, {"t": 6.35, "buttons": {"Next": false}},
          {"t": 6.4, "buttons": {"Cancel": true}}, {"t": 6.45, "buttons": {"Cancel": false}},
          {"t": 6.6, "buttons": {"Previous": true}}, {"t": 6.65, "buttons": {"Previous": false}},
          {"t": 6.7, "buttons": {"Previous": true}}, {"t": 6.75, "buttons": {"Previous": false}},
@@ -92,7 +93,7 @@ public class PauseSettingsReplayTests
         Assert.InRange(dimmer, 0, panel - 1);
 
         var seen = new List<Component>();
-        Play(world, script, 6.3, frame, () =>
+        Play(world, script, 6.38, frame, () =>
         {
             if (Selected(hud.PauseMenu) is { } wrong) Assert.Fail($"{wrong.SceneObject.Name} of the pause menu was selected under the settings");
             if (Selected(settings) is { } c && (seen.Count == 0 || seen[^1] != c)) seen.Add(c);

@@ -6,7 +6,7 @@ namespace Plashvale.Game.Tests.content;
 
 /// <summary>
 /// Each arena's still scenery draws in far fewer calls merged than piece by piece; the props that fade while they
-/// cover the player are drawn on their own either way, and so are the fighters and what they hold, so they are
+/// cover the player are drawn on their own either way, and so are the fighters and what they hold and the turning pick-ups, so they are
 /// left out of both counts.
 /// </summary>
 public class StaticBatchingTests
@@ -44,5 +44,6 @@ public class StaticBatchingTests
     }
 
     private static bool LeftOut(MeshRenderer renderer) =>
-        renderer.SceneObject.GetInParent<SeeThroughProp>() is not null || renderer.SceneObject.GetInParent<AS.CharacterController>() is not null;
+        renderer.SceneObject.GetInParent<SeeThroughProp>() is not null || renderer.SceneObject.GetInParent<AS.CharacterController>() is not null
+        || renderer.SceneObject.GetInParent<PickUps>() is not null;
 }

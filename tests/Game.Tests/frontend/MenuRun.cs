@@ -7,15 +7,17 @@ namespace Plashvale.Game.Tests.frontend;
 /// <summary>The real game started in a scene, with helpers to find its buttons, press them and time the loading screen.</summary>
 internal sealed class MenuRun : IDisposable
 {
-    public MenuRun(string start, Action<Runtime>? before = null)
+    /// <param name="folder">A data folder to start on again, as the next start of the game would.</param>
+    public MenuRun(string start, Action<Runtime>? before = null, string? folder = null)
     {
+        World = new GameWorld(folder);
         GameContent.Install(World.Runtime);
         before?.Invoke(World.Runtime);
         GameContent.Start(World.Runtime, start);
         World.Step();
     }
 
-    public GameWorld World { get; } = new();
+    public GameWorld World { get; }
 
     public Runtime Runtime => World.Runtime;
 

@@ -4,18 +4,15 @@ namespace Plashvale.Game.Tests.frontend;
 public class SplashTests
 {
     [Theory]
-    [InlineData("first run, no tutorial in this build", null, false, "Main_Menu")]
-    [InlineData("first run", null, true, "Tutorial")]
-    [InlineData("tutorial not yet done", 0, true, "Tutorial")]
-    [InlineData("tutorial done", 1, true, "Main_Menu")]
-    [InlineData("tutorial done, no tutorial scene", 1, false, "Main_Menu")]
-    public void The_splash_goes_to_the_tutorial_on_the_first_run_and_to_the_menu_afterwards(string name, int? tutorial, bool tutorialScene, string next)
+    [InlineData("first run", null, "Tutorial")]
+    [InlineData("tutorial not yet done", 0, "Tutorial")]
+    [InlineData("tutorial done", 1, "Main_Menu")]
+    public void The_splash_goes_to_the_tutorial_on_the_first_run_and_to_the_menu_afterwards(string name, int? tutorial, string next)
     {
         _ = name;
         using var run = new MenuRun(SceneNames.Splash, r =>
         {
             if (tutorial is { } t) r.Preferences.SetInt(Splash.TutorialKey, t);
-            if (tutorialScene) r.Scenes.Register(SceneNames.Tutorial, _ => { });
         });
         Assert.Equal(SceneNames.Splash, run.Active);
         run.Seconds(3);
@@ -27,7 +24,7 @@ public class SplashTests
     [Fact]
     public void Boot_asks_for_the_tracking_prompt_once_and_the_splash_wipe_leaves_with_its_cover()
     {
-        using var run = new MenuRun(SceneNames.Splash);
+        using var run = new MenuRun(SceneNames.Splash, r => r.Preferences.SetInt(Splash.TutorialKey, 1));
         run.Seconds(0.4);
         Assert.DoesNotContain(run.World.Log.Lines, l => l.Message == AppTrackingHandler.Line);
         run.Seconds(0.2);

@@ -18,6 +18,8 @@ internal sealed class HudFixture : IDisposable
 {
     private readonly AdsWorld _ads;
 
+    public AdsWorld Ads => _ads;
+
     public HudFixture(int currentLevel = 3, int unlockedLevel = 3, bool adsFill = true)
     {
         _ads = new AdsWorld(adsFill ? AdsWorld.Instant : AdsWorld.Empty);

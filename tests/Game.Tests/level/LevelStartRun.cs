@@ -23,6 +23,7 @@ internal sealed class LevelStartRun : IDisposable
         _closeAdsAfter = closeAdsAfter;
         // A returning player: the first interstitial of a fresh install would show nothing.
         Runtime.Preferences.SetInt(Adds.ShowAdsKey, 1);
+        Runtime.Preferences.SetInt(Tutorial_Manager.PreferenceKey, 1);
         GameContent.Install(Runtime);
         if (way == LevelWay.Menus)
         {

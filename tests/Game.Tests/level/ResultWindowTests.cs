@@ -45,4 +45,34 @@ public class ResultWindowTests
         }
         Assert.True(frame.Y + frame.Height - reached <= MostSpace, $"{(won ? "complete" : "failed")}: {frame.Y + frame.Height - reached:0} empty pixels at the foot of {frame}");
     }
+
+    [Theory]
+    [InlineData(true, true, 1024, 768)]
+    [InlineData(true, true, 1920, 1080)]
+    [InlineData(false, true, 1920, 1080)]
+    [InlineData(true, false, 1920, 1080)]
+    [InlineData(false, false, 2520, 1080)]
+    public void The_native_advertisement_in_the_lower_left_covers_none_of_a_result_windows_buttons(bool won, bool fills, int width, int height)
+    {
+        using var level = new HudFixture(adsFill: fills);
+        level.Runtime.Input.WindowSize = new System.Numerics.Vector2(width, height);
+        var hud = level.Hud;
+        if (won) hud.MissionComplete();
+        else hud.MissionFailed();
+        level.Seconds(1);
+
+        var ad = fills
+            ? level.Ads.Admob.NativebannerView?.ScreenRect
+            : level.Ads.InHouse.Native?.PromoWindow?.Get<UiRect>()?.Rect;
+        Assert.True(ad is not null, "no native advertisement beside the result window");
+        var window = (won ? hud.MissionCompletePanel! : hud.MissionFailedPanel!).Transform.Find("Window")!.SceneObject;
+        foreach (var e in level.Runtime.Ui.Entries)
+        {
+            if (e.Object.Get<UiButton>() is null || !e.Object.Transform.IsChildOf(window.Transform)) continue;
+            var b = e.Rect;
+            var a = ad.Value;
+            bool overlaps = b.X < a.X + a.Width && a.X < b.X + b.Width && b.Y < a.Y + a.Height && a.Y < b.Y + b.Height;
+            Assert.False(overlaps, $"{e.Object.Name} at {b} lies under the advertisement at {a}");
+        }
+    }
 }

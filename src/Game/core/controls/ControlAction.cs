@@ -17,7 +17,7 @@ public sealed record ControlAction(string Name, string Caption, string Input, in
         new("MoveRight", "Move right", "Horizontal", +1, 'D', 0, true),
         new("Jump", "Jump", "Jump", 0, 32, 7, true),
         new("Pause", "Pause / back", Plashvale.Engine.Input.InputState.Cancel, 0, 256, 15, true),
-        new(RouteLineButton, "Route line", RouteLineButton, 0, 'R', 5, true),
+        new(RouteLineButton, "Route line", RouteCaller.Button, 0, 'R', 5, true),
         new("FullScreen", "Full screen", FullScreenButton, 0, 300, 0, true),
         new("Next", "Menu: next", Plashvale.Engine.Input.InputState.Next, 0, 258, 3, false),
         new("Previous", "Menu: previous", Plashvale.Engine.Input.InputState.Previous, 0, 258 | Plashvale.Engine.Input.KeyNames.ShiftFlag, 1, false),

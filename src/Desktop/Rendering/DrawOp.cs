@@ -1,0 +1,38 @@
+namespace Plashvale.Desktop.Rendering;
+
+/// <summary>Which raylib call a recorded <see cref="DrawCommand"/> stands for.</summary>
+internal enum DrawOp : byte
+{
+    Clear,
+    Begin3D,
+    End3D,
+    Flush,
+    CullFace,
+    Culling,
+    ColourWrites,
+    DepthWrites,
+    BeginShader,
+    EndShader,
+    Uniform,
+    Mesh,
+    MeshCopies,
+    Texture,
+    BeginQuads,
+    EndQuads,
+    Room,
+    Vertex,
+    BeginClip,
+    EndClip,
+    BeginTarget,
+    EndTarget,
+    CopyWindow,
+    Text,
+    Picture,
+    PictureRect,
+    Rect,
+    RoundedRect,
+    RoundedRing,
+    Triangle,
+    Disc,
+    Circle,
+}
