@@ -120,7 +120,7 @@ public partial class CrossPromoController : Component
     private void GoogleAnalytics(string str)
     {
         if (LogOn) Runtime.Log.Info(str);
-        if (AndroidWebAnalytics.Instance is { } logger) logger.LogScreenView(str);
+        if (AddsCalling.Instance is { } facade) facade.GoogleAnalytic(str);
         else Runtime.Log.Info("No Instance");
     }
 }
