@@ -185,8 +185,10 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
                 ? (held.GunIndex, held.Current_Gun?.Get<GunSkin>()?.WornSkin ?? 0)
                 : null;
             bool? shield = manager?.Player?.Get<CharacterController>() is { } motor ? motor.Has_Shield : null;
+            IReadOnlyList<string> dialogues;
+            using (runtime.Enter()) dialogues = DialogueManager.Played;
             Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun,
-                shield, CombatTally.Find(runtime)?.Pickups));
+                shield, CombatTally.Find(runtime)?.Pickups, dialogues));
         }
         return code;
     }

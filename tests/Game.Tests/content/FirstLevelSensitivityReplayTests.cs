@@ -137,6 +137,7 @@ public class FirstLevelSensitivityReplayTests
         {
             _frame = frame;
             GameContent.Install(Runtime);
+            Plashvale.Game.Tests.dialogue.HostHeardOut.Join(Runtime);
             GameContent.Start(Runtime, SceneNames.Start);
         }
 

@@ -24,6 +24,7 @@ internal sealed class LevelStartRun : IDisposable
         // A returning player: the first interstitial of a fresh install would show nothing.
         Runtime.Preferences.SetInt(Adds.ShowAdsKey, 1);
         GameContent.Install(Runtime);
+        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(Runtime);
         if (way == LevelWay.Menus)
         {
             MenuPilot.Join(Runtime);
