@@ -76,8 +76,8 @@ internal static class ArenaHost
         var trigger = root.Add(new DialogueTrigger { dialogues = talk });
 
         var zone = new SceneObject("TalkZone").Under(root);
-        zone.Transform.LocalPosition = new Vector3(0, 1f, 1.2f);
-        zone.Add(new BoxCollider { Size = new Vector3(3.5f, 2f, 3f), IsTrigger = true });
+        zone.Transform.LocalPosition = new Vector3(0, 1f, 0.5f);
+        zone.Add(new BoxCollider { Size = new Vector3(5f, 2f, 5f), IsTrigger = true });
         var hold = new SceneObject("TalkHold").Under(zone);
         var host = zone.Add(new HostTalk { Trigger = trigger, Hold = hold });
         var offer = zone.Add(new ButtonEventsAssign { Caption = TalkCaption });
