@@ -54,7 +54,9 @@ public sealed class CameraBrain : Component
 
     protected internal override void OnAfterFrame()
     {
-        if (UpdateTiming != CameraUpdateTiming.PhysicsStep) Place(Runtime.Time.DeltaTime);
+        // A held game takes no physics steps; the brain goes on blending on host time, so what holds it can show a close-up.
+        if (Runtime.Time.Held) Place(Runtime.Time.HostDeltaTime);
+        else if (UpdateTiming != CameraUpdateTiming.PhysicsStep) Place(Runtime.Time.DeltaTime);
     }
 
     /// <summary>Places the camera now, as its update would; for tests and for hand-overs that cannot wait.</summary>

@@ -48,6 +48,9 @@ public class AutoPilot : Component
     private float _targetHealth, _sinceHit, _closeIn, _stuckFor;
     private double _resultAt = -1, _levelSince;
     private GameManager? _level;
+    private bool _pressedNext;
+    private double _lineReadAt;
+    private const double ReadSeconds = 0.6;
 
     /// <summary>Puts a bot in the player's place for the whole run, across scene loads.</summary>
     public static AutoPilot Join(Runtime runtime)
@@ -71,6 +74,7 @@ public class AutoPilot : Component
         Release(input);
         var game = GameManager.Instance;
         if (game != _level) NewLevel(game);
+        if (HearOut(input)) return;
         if (game is null || game.Controller is not { CanControl: true } || game.isPlayer_Dead)
         {
             WatchForResult();
@@ -102,6 +106,30 @@ public class AutoPilot : Component
             : Pursue(input, eye, player.Position, dt);
         Unstick(input, move, player.Position, dt);
         Steer(input, eye, move, player, motor.ForwardMask);
+    }
+
+    /// <summary>
+    /// While a conversation is open it reads each line to its end, waits a moment as a reader would, then presses
+    /// Submit for one frame to ask for the next. Host time, since a conversation may hold the game.
+    /// </summary>
+    private bool HearOut(InputState input)
+    {
+        if (_pressedNext)
+        {
+            input.SetButton(InputState.Submit, false);
+            _pressedNext = false;
+        }
+        if (DialogueManager.Instance is not { isDialoging: true } talk) return false;
+        var line = talk.dialogueText;
+        double now = Runtime.Time.HostTime;
+        if (line is not null && line.VisibleText.Length < line.Text.Length) _lineReadAt = now + ReadSeconds;
+        else if (now >= _lineReadAt)
+        {
+            input.SetButton(InputState.Submit, true);
+            _pressedNext = true;
+            _lineReadAt = now + ReadSeconds;
+        }
+        return true;
     }
 
     private void NewLevel(GameManager? game)
