@@ -1,6 +1,7 @@
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Input;
 using Plashvale.Engine.Timeline;
 using Plashvale.Engine.UI;
 
@@ -53,6 +54,14 @@ public class TimelineManager : Component
         LIK = root?.GetInChildren<LookAtIK>(includeInactive: true);
         if (Player is not null) Player.m_Character = GameManager.Instance!.m_player?.Get<Animator>();
         SkipButton?.SceneObject.SetActive(false);
+    }
+
+    // Escape, Enter and the pad's start skip a skippable cutscene as its button does (the pause waits for the level).
+    protected override void OnFrame()
+    {
+        if (!IsTimelinePlaying || SkipButton is not { SceneObject.ActiveInHierarchy: true }) return;
+        var input = Runtime.Input;
+        if (input.GetButtonDown(InputState.Cancel) || input.GetButtonDown(InputState.Submit)) SkipCutscene();
     }
 
     public void PlayFromTimelines(Director director)
