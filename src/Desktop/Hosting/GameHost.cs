@@ -186,7 +186,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
                 : null;
             bool? shield = manager?.Player?.Get<CharacterController>() is { } motor ? motor.Has_Shield : null;
             Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun,
-                shield, CombatTally.Find(runtime)?.Pickups));
+                shield, CombatTally.Find(runtime)?.Pickups, CutsceneLog.Played));
         }
         return code;
     }

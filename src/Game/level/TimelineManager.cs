@@ -29,9 +29,6 @@ public class TimelineManager : Component
     public TimelineHandler? Player;
     public LookAtIK? LIK;
 
-    /// <summary>The names of the timelines started, in order (the run's statistics report them).</summary>
-    public List<string> Played { get; } = new();
-
     private Action? _skip;
 
     protected override void OnCreated()
@@ -67,7 +64,7 @@ public class TimelineManager : Component
     public void PlayFromTimelines(Director director)
     {
         playableDirector = director;
-        if (director.Asset is not null) Played.Add(director.Asset.Name);
+        if (director.Asset is not null) CutsceneLog.Add(director.Asset.Name);
         director.SceneObject.SetActive(true);
         director.Play();
         if (SkipButton is null) return;

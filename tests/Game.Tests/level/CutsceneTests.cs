@@ -62,7 +62,7 @@ public class CutsceneTests
         stage.SkipButton.Click();
         Assert.Equal(10 - TimelineManager.SkipLead, second.Director.Time, 1e-3);
         Assert.True(first.Director.Time < 1);
-        Assert.Equal(new[] { "First", "Second" }, stage.Manager.Played);
+        Assert.Equal(new[] { "First", "Second" }, CutsceneLog.Played);
     }
 
     public static TheoryData<string> Endings => new() { "played to the end", "skipped", "switched off" };
