@@ -65,7 +65,6 @@ internal static class ArenaLevels
         countdown.Under(obj);
 
         var activity = obj.Add(new Activity { PlayerInitPosition = start.Transform, OnInitDelayTimer = 0.1f });
-        if (i == 0) ArenaIntro.Build(plan, start.Transform, activity, countdown).Under(obj);
         timer.Complete_Event.Add(manager.Start_Level);
         activity.After_CountDown.Add(() =>
         {
