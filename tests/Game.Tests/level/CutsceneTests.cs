@@ -33,9 +33,15 @@ public class CutsceneTests
     [InlineData("Cancel", true)]
     [InlineData("Submit", true)]
     [InlineData("Cancel", false)]
-    public void Escape_or_enter_skips_only_a_skippable_cutscene(string button, bool skipAble)
+    public void Escape_or_enter_skips_only_a_skippable_cutscene_and_never_pauses_it(string button, bool skipAble)
     {
         using var stage = new CutsceneStage();
+        var pauseButton = new SceneObject("Pause");
+        stage.Level.Hud.Pause_Btn = pauseButton.Add(new Plashvale.Engine.UI.UiButton());
+        stage.Scene.Add(pauseButton);
+        var shortcut = new SceneObject("PauseShortcut");
+        shortcut.Add(new PauseShortcut { Hud = stage.Level.Hud });
+        stage.Scene.Add(shortcut);
         var cutscene = stage.Add("Intro", 10, skipAble, Mark, Landing);
         cutscene.Controller.Play();
         stage.Step(30);
@@ -45,6 +51,7 @@ public class CutsceneTests
         // The skip lands a tenth before the end; the frame that saw the press may play on from there.
         double expected = skipAble ? 10 - TimelineManager.SkipLead : 30 / 60.0;
         Assert.InRange(cutscene.Director.Time, expected, expected + 1.5 / 60);
+        Assert.False(stage.Level.Hud.IsPaused);
         stage.Step(20);
         Assert.Equal(skipAble ? 1 : 0, cutscene.Ends);
     }
