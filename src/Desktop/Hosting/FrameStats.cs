@@ -49,7 +49,8 @@ internal sealed class FrameStats
         (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null,
         (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null,
         (int FullScreenShown, int Capped)? ads = null, (int Index, int Skin)? gun = null,
-        bool? shield = null, int? pickups = null, bool? swimming = null, IReadOnlyList<string>? dialogues = null)
+        bool? shield = null, int? pickups = null, bool? swimming = null, IReadOnlyList<string>? dialogues = null,
+        IReadOnlyList<string>? cutscenes = null)
     {
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var s = new StringBuilder();
@@ -92,6 +93,12 @@ internal sealed class FrameStats
         {
             s.Append(", \"scenes\": [");
             for (int i = 0; i < scenes.Count; i++) s.Append(i > 0 ? ", \"" : "\"").Append(Escape(scenes[i])).Append('"');
+            s.Append(']');
+        }
+        if (cutscenes is not null)
+        {
+            s.Append(", \"cutscenes\": [");
+            for (int i = 0; i < cutscenes.Count; i++) s.Append(i > 0 ? ", \"" : "\"").Append(Escape(cutscenes[i])).Append('"');
             s.Append(']');
         }
         s.Append(", \"fight\": {\"frames\": ").Append(_fight.Frames);

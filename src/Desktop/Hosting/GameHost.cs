@@ -190,7 +190,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             IReadOnlyList<string> dialogues;
             using (runtime.Enter()) dialogues = DialogueManager.Played;
             Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun,
-                shield, CombatTally.Find(runtime)?.Pickups, swimming, dialogues));
+                shield, CombatTally.Find(runtime)?.Pickups, swimming, dialogues, CutsceneLog.Played));
         }
         return code;
     }

@@ -51,6 +51,7 @@ public class AutoPilot : Component
     private bool _pressedNext;
     private double _lineReadAt;
     private const double ReadSeconds = 0.6;
+    private bool _skipHeld;
 
     /// <summary>Puts a bot in the player's place for the whole run, across scene loads.</summary>
     public static AutoPilot Join(Runtime runtime)
@@ -72,6 +73,7 @@ public class AutoPilot : Component
     {
         if (!IsAlive) return;
         Release(input);
+        if (SkipCutscene(input)) return;
         var game = GameManager.Instance;
         if (game != _level) NewLevel(game);
         if (HearOut(input)) return;
@@ -266,6 +268,21 @@ public class AutoPilot : Component
         _strafe = -_strafe;
         _replanIn = 0f;
         input.SetButton("Jump", true);
+    }
+
+    /// <summary>A skippable cutscene is skipped with Enter, held for one frame, as a person would.</summary>
+    private bool SkipCutscene(InputState input)
+    {
+        if (_skipHeld)
+        {
+            input.SetButton(InputState.Submit, false);
+            _skipHeld = false;
+            return true;
+        }
+        if (AS.TimelineManager.Instance is not { IsTimelinePlaying: true, SkipButton.SceneObject.ActiveInHierarchy: true }) return false;
+        input.SetButton(InputState.Submit, true);
+        _skipHeld = true;
+        return true;
     }
 
     private static void Release(InputState input)
