@@ -3,7 +3,9 @@ using AS;
 using Plashvale.Content.Animation;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Animation;
+using Plashvale.Engine.Cameras;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Physics;
 using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Content.Arenas;
@@ -15,6 +17,7 @@ namespace Plashvale.Content.Arenas;
 internal static class ArenaHost
 {
     public const float LeanSeconds = 5f, WaveSeconds = 2.5f;
+    public const string TalkCaption = "Talk";
 
     public enum Prop { Clipboard, Rail }
 
@@ -51,7 +54,37 @@ internal static class ArenaHost
         waving.Events!.Add(wave.StopAction);
         waving.Events.Add(lean.SetAction);
         behavior.DefaultAction = lean;
+        Conversation(root, name, behavior, lean, wave);
         scene.Add(root);
+    }
+
+    /// <summary>
+    /// The host's conversation with its close-up from in front, gesturing line by line, and the zone around the
+    /// host that offers "Talk" to hear it again; the level stands still while it plays.
+    /// </summary>
+    private static void Conversation(SceneObject root, string name, HumanoidBehavior behavior, ActionTrigger point, ActionTrigger wave)
+    {
+        var head = new SceneObject("HeadMark").Under(root);
+        head.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
+        var closeUp = new SceneObject("CloseUp").Under(root);
+        closeUp.Transform.LocalPosition = new Vector3(0.9f, 1.65f, 3.2f);
+        var camera = closeUp.Add(new VirtualCamera { Priority = 0, LookAt = head.Transform });
+        var lines = HostTalks.Of(name);
+        var talk = new Dialogues { Name = name, Human = behavior, Focus = camera, DialogueEndEvent = new EventList(), dialogue = new Dialogue[lines.Length] };
+        for (int i = 0; i < lines.Length; i++)
+            talk.dialogue[i] = new Dialogue { sentences = lines[i].Line, Actions = lines[i].Wave ? wave : point };
+        var trigger = root.Add(new DialogueTrigger { dialogues = talk });
+
+        var zone = new SceneObject("TalkZone").Under(root);
+        zone.Transform.LocalPosition = new Vector3(0, 1f, 0.5f);
+        zone.Add(new BoxCollider { Size = new Vector3(5f, 2f, 5f), IsTrigger = true });
+        var hold = new SceneObject("TalkHold").Under(zone);
+        var host = zone.Add(new HostTalk { Trigger = trigger, Hold = hold });
+        var offer = zone.Add(new ButtonEventsAssign { Caption = TalkCaption });
+        var entered = zone.Add(new TriggerEvents());
+        entered.OnTriggerEnterEvent!.Add(offer.AssignEvents);
+        offer.OnButtonClick!.Add(host.Talk);
+        host.Offer = offer;
     }
 
     private static ActionTrigger Action(SceneObject root, string action, HumanoidBehavior behavior, StateIK? ik) =>

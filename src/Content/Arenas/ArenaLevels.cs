@@ -63,6 +63,7 @@ internal static class ArenaLevels
 
         var countdown = Countdown.Build(sounds, out var timer);
         countdown.Under(obj);
+        if (i == 0) countdown.Get<CountDownPacer>()!.Opening = OpeningZone(start.Transform.LocalPosition).Under(obj).Get<OpeningTalk>();
 
         var activity = obj.Add(new Activity { PlayerInitPosition = start.Transform, OnInitDelayTimer = 0.1f });
         timer.Complete_Event.Add(manager.Start_Level);
@@ -73,5 +74,16 @@ internal static class ArenaLevels
         tally.AllEnimesKilled.Add(manager.CurrentActivityComplete);
         tally.PlayerDead.Add(manager.CurrentActivityFailed);
         return activity;
+    }
+
+    /// <summary>The zone at the player's start of an arena's first level where the host's conversation opens it.</summary>
+    private static SceneObject OpeningZone(Vector3 at)
+    {
+        var zone = new SceneObject("OpeningTalkZone");
+        zone.Transform.LocalPosition = at + new Vector3(0, 1f, 0);
+        zone.Add(new Engine.Physics.BoxCollider { Size = new Vector3(4f, 2f, 4f), IsTrigger = true });
+        var opening = zone.Add(new OpeningTalk { Zone = zone });
+        zone.Add(new TriggerEvents()).OnTriggerEnterEvent!.Add(opening.Begin);
+        return zone;
     }
 }

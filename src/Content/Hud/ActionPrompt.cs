@@ -13,7 +13,7 @@ namespace Plashvale.Content.Hud;
 /// </summary>
 internal static class ActionPrompt
 {
-    public const string Caption = "Open";
+    public const string Caption = ButtonEventsAssign.DefaultCaption;
 
     public static void AddTo(SceneObject canvas, SceneObject controls, UIManager hud)
     {

@@ -42,6 +42,7 @@ public static class LevelHud
         RouteButton(canvas, controls, hud);
         PauseMenuPanel.AddTo(canvas, controls, hud);
         ActionPrompt.AddTo(canvas, controls, hud);
+        DialogueBox.AddTo(canvas);
         HudPanels.AddTo(canvas, hud);
         canvas.Add(new PauseShortcut { Hud = hud });
         return canvas;

@@ -36,6 +36,8 @@ public static class GamePlayScene
             if (root.CompareTag("Player")) player ??= root;
         }
         if (player is not null && hud?.ControlsGroup is { } controls) Combat.ShieldRig.Build(scene, player, controls.SceneObject);
+        player?.Add(new TimelineHandler());
+        scene.Add(Hud.CutsceneHud.Build());
         RouteRig.AddTo(scene);
         foreach (var root in scene.Roots)
         {

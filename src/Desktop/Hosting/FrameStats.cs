@@ -49,7 +49,8 @@ internal sealed class FrameStats
         (float Health, bool KnockedOut)? health = null, (int Shots, int Hits, int Knockouts)? combat = null,
         (int Level, string Result, int Coins, int Unlocked)? progress = null, IReadOnlyList<string>? scenes = null,
         (int FullScreenShown, int Capped)? ads = null, (int Index, int Skin)? gun = null,
-        bool? shield = null, int? pickups = null, bool? swimming = null)
+        bool? shield = null, int? pickups = null, bool? swimming = null, IReadOnlyList<string>? dialogues = null,
+        IReadOnlyList<string>? cutscenes = null)
     {
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var s = new StringBuilder();
@@ -82,10 +83,22 @@ internal sealed class FrameStats
         }
         if (ads is { } a)
             s.Append(", \"ads\": {\"full_screen_shown\": ").Append(a.FullScreenShown).Append(", \"capped\": ").Append(a.Capped).Append('}');
+        if (dialogues is not null)
+        {
+            s.Append(", \"dialogues\": [");
+            for (int i = 0; i < dialogues.Count; i++) s.Append(i > 0 ? ", \"" : "\"").Append(Escape(dialogues[i])).Append('"');
+            s.Append(']');
+        }
         if (scenes is not null)
         {
             s.Append(", \"scenes\": [");
             for (int i = 0; i < scenes.Count; i++) s.Append(i > 0 ? ", \"" : "\"").Append(Escape(scenes[i])).Append('"');
+            s.Append(']');
+        }
+        if (cutscenes is not null)
+        {
+            s.Append(", \"cutscenes\": [");
+            for (int i = 0; i < cutscenes.Count; i++) s.Append(i > 0 ? ", \"" : "\"").Append(Escape(cutscenes[i])).Append('"');
             s.Append(']');
         }
         s.Append(", \"fight\": {\"frames\": ").Append(_fight.Frames);

@@ -192,8 +192,10 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             var motor = manager?.Player?.Get<CharacterController>();
             bool? shield = motor?.Has_Shield;
             bool? swimming = motor?.buoyant;
+            IReadOnlyList<string> dialogues;
+            using (runtime.Enter()) dialogues = DialogueManager.Played;
             Console.Out.WriteLine(_stats.ToJson(runtime.Scenes.ActiveScene?.Name ?? "", player, camera, health, combat, Progress(), runtime.Scenes.History, ads, gun,
-                shield, CombatTally.Find(runtime)?.Pickups, swimming));
+                shield, CombatTally.Find(runtime)?.Pickups, swimming, dialogues, CutsceneLog.Played));
         }
         return code;
     }

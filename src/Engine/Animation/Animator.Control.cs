@@ -100,4 +100,15 @@ public sealed partial class Animator
     }
 
     public int LayerIndexOf(string name) => _controller?.Layers.FindIndex(l => l.Name == name) ?? -1;
+
+    /// <summary>
+    /// Poses the skeleton with a clip at seconds into it (wrapped or held as the clip plays), as a timeline does
+    /// while the animator has no controller of its own.
+    /// </summary>
+    public void ApplyClip(AnimationClip clip, float seconds)
+    {
+        EnsureBound();
+        clip.Sample(seconds / clip.Length, this, _pose);
+        ApplyPose();
+    }
 }

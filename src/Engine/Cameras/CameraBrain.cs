@@ -18,6 +18,8 @@ public sealed class CameraBrain : Component
     private BlendDefinition _blend = BlendDefinition.Cut;
     private bool _blending;
     private bool _placed;
+    private VirtualCamera? _override;
+    private BlendDefinition _overrideBlend;
 
     public CameraUpdateTiming UpdateTiming { get; set; } = CameraUpdateTiming.AfterFrame;
 
@@ -39,6 +41,18 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => _blending;
 
+    /// <summary>
+    /// A camera the brain shows whatever the priorities say (a cutscene's shot), reached with its own blend; null
+    /// hands the view back to the priorities with the default blend.
+    /// </summary>
+    public void Override(VirtualCamera? camera, BlendDefinition blendIn)
+    {
+        _override = camera;
+        _overrideBlend = blendIn;
+    }
+
+    public VirtualCamera? OverrideCamera => _override;
+
     /// <summary>Switched (back) on, the brain starts afresh: it cuts to the live camera rather than finish an old blend.</summary>
     protected internal override void OnEnabled()
     {
@@ -54,20 +68,23 @@ public sealed class CameraBrain : Component
 
     protected internal override void OnAfterFrame()
     {
-        if (UpdateTiming != CameraUpdateTiming.PhysicsStep) Place(Runtime.Time.DeltaTime);
+        // A held game takes no physics steps; the brain goes on blending on host time, so what holds it can show a close-up.
+        if (Runtime.Time.Held) Place(Runtime.Time.HostDeltaTime);
+        else if (UpdateTiming != CameraUpdateTiming.PhysicsStep) Place(Runtime.Time.DeltaTime);
     }
 
     /// <summary>Places the camera now, as its update would; for tests and for hand-overs that cannot wait.</summary>
     public void Place(float dt)
     {
-        var next = Runtime.Cameras.Active;
+        var next = _override is { IsActiveAndEnabled: true } ? _override : Runtime.Cameras.Active;
         if (next is null) return;
         if (next != _current)
         {
-            if (_current is not null && _placed && DefaultBlend.Style != BlendStyle.Cut && DefaultBlend.Duration > 0)
+            var blend = next == _override ? _overrideBlend : DefaultBlend;
+            if (_current is not null && _placed && blend.Style != BlendStyle.Cut && blend.Duration > 0)
             {
                 _blendFrom = CurrentPose();
-                _blend = DefaultBlend;
+                _blend = blend;
                 _blendElapsed = 0;
                 _blending = true;
             }

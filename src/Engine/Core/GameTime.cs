@@ -53,6 +53,9 @@ public sealed class GameTime
     /// <summary>Seconds since the runtime started as the host stepped them, held or not.</summary>
     public double HostTime { get; private set; }
 
+    /// <summary>Seconds the host stepped this frame, held or not.</summary>
+    public float HostDeltaTime { get; private set; }
+
     /// <summary>True for a frame in which the game stands still.</summary>
     public bool Held { get; private set; }
 
@@ -67,6 +70,7 @@ public sealed class GameTime
     {
         var real = frameSeconds > 0 && double.IsFinite(frameSeconds) ? frameSeconds : 0;
         HostTime += real;
+        HostDeltaTime = (float)real;
         FrameCount++;
         Held = held;
         if (held)

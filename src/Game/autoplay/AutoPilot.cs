@@ -48,6 +48,10 @@ public class AutoPilot : Component
     private float _targetHealth, _sinceHit, _closeIn, _stuckFor;
     private double _resultAt = -1, _levelSince;
     private GameManager? _level;
+    private bool _pressedNext;
+    private double _lineReadAt;
+    private const double ReadSeconds = 0.6;
+    private bool _skipHeld;
 
     /// <summary>Puts a bot in the player's place for the whole run, across scene loads.</summary>
     public static AutoPilot Join(Runtime runtime)
@@ -69,8 +73,10 @@ public class AutoPilot : Component
     {
         if (!IsAlive) return;
         Release(input);
+        if (SkipCutscene(input)) return;
         var game = GameManager.Instance;
         if (game != _level) NewLevel(game);
+        if (HearOut(input)) return;
         if (game is null || game.Controller is not { CanControl: true } || game.isPlayer_Dead)
         {
             WatchForResult();
@@ -102,6 +108,30 @@ public class AutoPilot : Component
             : Pursue(input, eye, player.Position, dt);
         Unstick(input, move, player.Position, dt);
         Steer(input, eye, move, player, motor.ForwardMask);
+    }
+
+    /// <summary>
+    /// While a conversation is open it reads each line to its end, waits a moment as a reader would, then presses
+    /// Submit for one frame to ask for the next. Host time, since a conversation may hold the game.
+    /// </summary>
+    private bool HearOut(InputState input)
+    {
+        if (_pressedNext)
+        {
+            input.SetButton(InputState.Submit, false);
+            _pressedNext = false;
+        }
+        if (DialogueManager.Instance is not { isDialoging: true } talk) return false;
+        var line = talk.dialogueText;
+        double now = Runtime.Time.HostTime;
+        if (line is not null && line.VisibleText.Length < line.Text.Length) _lineReadAt = now + ReadSeconds;
+        else if (now >= _lineReadAt)
+        {
+            input.SetButton(InputState.Submit, true);
+            _pressedNext = true;
+            _lineReadAt = now + ReadSeconds;
+        }
+        return true;
     }
 
     private void NewLevel(GameManager? game)
@@ -238,6 +268,21 @@ public class AutoPilot : Component
         _strafe = -_strafe;
         _replanIn = 0f;
         input.SetButton("Jump", true);
+    }
+
+    /// <summary>A skippable cutscene is skipped with Enter, held for one frame, as a person would.</summary>
+    private bool SkipCutscene(InputState input)
+    {
+        if (_skipHeld)
+        {
+            input.SetButton(InputState.Submit, false);
+            _skipHeld = false;
+            return true;
+        }
+        if (AS.TimelineManager.Instance is not { IsTimelinePlaying: true, SkipButton.SceneObject.ActiveInHierarchy: true }) return false;
+        input.SetButton(InputState.Submit, true);
+        _skipHeld = true;
+        return true;
     }
 
     private static void Release(InputState input)

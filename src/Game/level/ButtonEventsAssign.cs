@@ -9,7 +9,10 @@ namespace AS;
 /// </summary>
 public class ButtonEventsAssign : Component
 {
+    public const string DefaultCaption = "Open";
+
     public UiButton? Button;
+    public string Caption = DefaultCaption;
     public EventList? OnButtonClick = new();
     public ConditionalTriggerEvents? ConditionalEvents;
 
@@ -20,6 +23,7 @@ public class ButtonEventsAssign : Component
         Button ??= UIManager.Instance?.ActionButton?.GetInChildren<UiButton>(includeInactive: true);
         if (Button is null) return;
         Button.SceneObject.SetActive(true);
+        if (Button.SceneObject.Transform.Find("Caption")?.SceneObject.Get<UiText>() is { } caption) caption.Text = Caption;
         Button.OnClick.Clear();
         Button.OnClick.Add(_events ??= Events);
     }

@@ -4,11 +4,14 @@ using Plashvale.Engine.Core;
 /// <summary>
 /// Steps its countdown once a second after a short lead-in, then once more to clear the text. It counts only while
 /// the level is in view: a level reached through the loading screen waits for its wipe to uncover it, and any
-/// advertisement over the level holds the count until it is closed.
+/// advertisement over the level holds the count until it is closed. An opening conversation plays out first.
 /// </summary>
 public sealed class CountDownPacer : Component
 {
     public Timer? Timer;
+
+    /// <summary>The host's conversation that comes before the count in an arena's first level.</summary>
+    public AS.OpeningTalk? Opening;
 
     public float LeadIn = 0.8f;
 
@@ -24,6 +27,16 @@ public sealed class CountDownPacer : Component
     private IEnumerator Pace(Timer timer)
     {
         while (_view.IsCovered(Runtime)) yield return null;
+        if (Opening is not null)
+        {
+            while (!Opening.Finished)
+            {
+                Opening.Begin();
+                yield return null;
+            }
+            // The conversation's end gave the controls back; the countdown takes them again.
+            timer.Start_CountDown();
+        }
         yield return Wait.Seconds(LeadIn);
         while (timer.counter >= 0)
         {

@@ -12,6 +12,8 @@ public sealed class PauseShortcut : Component
     protected override void OnFrame()
     {
         if (Hud is null || !Runtime.Input.GetButtonDown("Cancel")) return;
+        // During a cutscene Escape skips it (the timeline manager's), never pauses.
+        if (TimelineManager.Instance is { IsTimelinePlaying: true }) return;
         if (Settings is { ActiveSelf: true }) Settings.SetActive(false);
         else if (Hud.IsPaused) Resume(Hud);
         else if (!Decided(Hud) && Loading_Manager.Instance?.Loading is null && Hud.Pause_Btn is { Interactable: true }) Pause(Hud);

@@ -17,6 +17,7 @@ public class ArenaActingTests
         data.UnlockedLevel = level;
         var world = GameWorld.Saved(data);
         GameContent.Install(world.Runtime);
+        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
         world.Step(330);   // past the start countdown
         return world;

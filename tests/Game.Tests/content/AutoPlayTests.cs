@@ -50,7 +50,8 @@ public class AutoPlayTests
     {
         var (world, pilot) = Play(0);
         using var _w = world;
-        world.Step(360);
+        // Past the host's opening conversation, which the bot reads through, and the countdown.
+        world.Step(1000);
         var controls = GameManager.Instance!.Controller!;
 
         controls.CanControl = false;

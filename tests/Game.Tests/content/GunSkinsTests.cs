@@ -55,6 +55,7 @@ public class GunSkinsTests
         using var world = GameWorld.Saved(record);
         foreach (var gun in record.m_GunsData) world.Runtime.Preferences.SetInt(GunSkins.StickerKeys(gun.GunName!).Equipped, 2);
         GameContent.Install(world.Runtime);
+        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
         GameContent.Start(world.Runtime, SceneNames.Arena1);
         var weapons = new List<Weapon_Manager>();
         for (int frame = 0; frame < 60 * 20 && weapons.Count(w => !w.isPlayer && w.Current_Gun is not null) < 2; frame++)

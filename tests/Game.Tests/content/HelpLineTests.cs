@@ -38,6 +38,7 @@ public class HelpLineTests
     {
         var world = new GameWorld();
         GameContent.Install(world.Runtime);
+        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
         if (window is { } size) world.Runtime.Input.WindowSize = size;
         GameContent.Start(world.Runtime, SceneNames.GamePlay);
         for (int i = 0; i < 10 / frame && !(Bar(world.Runtime) is { Alpha: 1f }); i++) world.Step(1, frame);
@@ -184,6 +185,7 @@ public class HelpLineTests
     {
         using var world = new GameWorld();
         GameContent.Install(world.Runtime);
+        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
         world.Runtime.Input.WindowSize = new Vector2(width, height);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, 0));
         for (int i = 0; i < 1800 && !(Bar(world.Runtime) is { Alpha: 1f }); i++) world.Step();

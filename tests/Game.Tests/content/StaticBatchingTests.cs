@@ -32,8 +32,10 @@ public class StaticBatchingTests
         using var world = GameWorld.Saved(data);
         world.Runtime.Rendering.StaticBatching = batching;
         GameContent.Install(world.Runtime);
+        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
-        world.Step(60);
+        // Past the host's opening conversation and the camera's blend back behind the player.
+        world.Step(240);
         var rendering = world.Runtime.Rendering;
         var camera = rendering.MainCamera!;
         var list = new DrawList();

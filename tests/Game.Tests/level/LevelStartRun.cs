@@ -25,6 +25,7 @@ internal sealed class LevelStartRun : IDisposable
         Runtime.Preferences.SetInt(Adds.ShowAdsKey, 1);
         Runtime.Preferences.SetInt(Tutorial_Manager.PreferenceKey, 1);
         GameContent.Install(Runtime);
+        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(Runtime);
         if (way == LevelWay.Menus)
         {
             MenuPilot.Join(Runtime);

@@ -1,0 +1,43 @@
+using Plashvale.Engine.Core;
+
+namespace AS;
+
+/// <summary>
+/// "Talk" by the host plays its conversation again; the level stands still under it as under a full-screen
+/// advertisement, so nobody shoots a player who cannot move, and takes up again once it closes.
+/// </summary>
+public class HostTalk : Component
+{
+    public DialogueTrigger? Trigger;
+
+    /// <summary>Active while the conversation holds the level; registered as a stand-in for an advertisement.</summary>
+    public SceneObject? Hold;
+
+    /// <summary>Offered again once heard out, so the host can be asked again without leaving and coming back.</summary>
+    public ButtonEventsAssign? Offer;
+
+    protected override void OnStarted()
+    {
+        if (Hold is null) return;
+        Runtime.Platform.AddStandIn(Hold);
+        Hold.SetActive(false);
+    }
+
+    public void Talk()
+    {
+        if (Trigger is null) return;
+        Hold?.SetActive(true);
+        Trigger.TriggerDialogue();
+        Release();
+    }
+
+    // Whatever closed the conversation (its end, a replacing one, a refusal), the level goes on.
+    protected override void OnFrame() => Release();
+
+    private void Release()
+    {
+        if (Hold is not { ActiveSelf: true } || DialogueManager.Instance is { isDialoging: true }) return;
+        Hold.SetActive(false);
+        Offer?.AssignEvents();
+    }
+}

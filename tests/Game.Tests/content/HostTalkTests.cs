@@ -1,0 +1,80 @@
+using System.Numerics;
+using AS;
+using Plashvale.Content;
+using Plashvale.Content.Data;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Input;
+using Plashvale.Engine.UI;
+using Plashvale.Game.Tests.dialogue;
+
+namespace Plashvale.Game.Tests.content;
+
+public class HostTalkTests
+{
+    private static GameWorld Boot(int level)
+    {
+        var data = DefaultGameData.Create().Default;
+        data.CurrentLevel = level;
+        data.UnlockedLevel = level;
+        var world = GameWorld.Saved(data);
+        GameContent.Install(world.Runtime);
+        HostHeardOut.Join(world.Runtime);
+        GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
+        world.Step(600);   // past any opening conversation and the countdown
+        return world;
+    }
+
+    private static void Stand(GameWorld world, string zone)
+    {
+        var at = world.Runtime.Scenes.GetLoaded(SceneNames.Arena1)!.Roots.Select(r => r.Transform.FindDeep(zone)).First(t => t is not null)!.Position;
+        GameManager.Instance!.Player.Transform.Position = new Vector3(at.X, 0.05f, at.Z);
+        world.Step(10);
+    }
+
+    [Fact]
+    public void A_talk_after_go_holds_the_level_still_and_the_fight_goes_on_once_it_is_heard_out()
+    {
+        using var world = Boot(1);
+        Stand(world, "TalkZone");
+        var button = UIManager.Instance!.ActionButton!;
+        Assert.True(button.ActiveInHierarchy);
+        Assert.Equal("Talk", button.GetInChildren<UiText>()!.Text);
+        var opponents = new List<AIController>();
+        world.Runtime.Scenes.FindAll(opponents);
+        Assert.NotEmpty(opponents);
+        var health = GameManager.Instance!.Player.Get<CharacterHealth>()!;
+
+        world.Runtime.Input.SetButton(InputState.Interact, true);
+        world.Step();
+        world.Runtime.Input.SetButton(InputState.Interact, false);
+        float healthBefore = health.currentHealth;
+        var placesBefore = opponents.Select(o => o.Transform.Position).ToArray();
+        // The bot-like tapper would close it; this player just listens for a while.
+        world.Runtime.InputFeed = null;
+        world.Step(180);
+
+        Assert.True(DialogueManager.Instance!.isDialoging);
+        Assert.Equal(healthBefore, health.currentHealth);
+        Assert.Equal(placesBefore, opponents.Select(o => o.Transform.Position).ToArray());
+        HostHeardOut.Join(world.Runtime);
+        world.Step(20);
+        Assert.False(DialogueManager.Instance.isDialoging);
+        Assert.False(world.Runtime.Platform.HoldsGame);
+        Assert.Equal(["Keeper"], DialogueManager.Played);
+        Assert.True(button.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_first_level_opens_with_the_hosts_conversation_once_even_when_the_player_walks_back_into_its_zone()
+    {
+        using var world = Boot(0);
+        Assert.Equal(["Keeper"], DialogueManager.Played);
+        Assert.True(GameManager.Instance!.Controller!.CanControl);
+        GameManager.Instance.Player.Transform.Position += new Vector3(10, 0, 10);
+        world.Step(30);
+        Stand(world, "OpeningTalkZone");
+        world.Step(30);
+        Assert.Equal(["Keeper"], DialogueManager.Played);
+        Assert.False(DialogueManager.Instance!.isDialoging);
+    }
+}
