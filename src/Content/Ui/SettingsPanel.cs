@@ -52,13 +52,12 @@ public static class SettingsPanel
 
     public const string ReplayCaption = "Replay tutorial";
 
-    /// <summary>The menu's settings: a taller window with "Replay tutorial" above Close and Quit.</summary>
+    /// <summary>The menu's settings: "Replay tutorial" in the window's top right corner.</summary>
     public static void OfferReplay(SceneObject settings)
     {
-        if (settings.Transform.Find("Window")?.SceneObject is not { } window || window.Get<UiRect>() is not { } rect) return;
-        // It grows downwards, so the sliders stay where a player's hand knows them.
-        rect.Size = V(rect.Size.X, rect.Size.Y + 120);
-        rect.Position = V(rect.Position.X, rect.Position.Y + 60);
-        Button("Replay", window, UiRect.At(V(0.5f, 0), V(0, 470), V(440, 86)), ReplayCaption, Accent, Tutorial_Manager.Replay);
+        if (settings.Transform.Find("Window")?.SceneObject is not { } window) return;
+        // Beside the title, so every row, Close and Quit stay where a player's hand (and a recording) knows them.
+        var replay = Button("Replay", window, UiRect.At(V(1, 0), V(-24, 24), V(250, 64)), ReplayCaption, Accent, Tutorial_Manager.Replay);
+        replay.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>()!.FontSize = 28;
     }
 }
