@@ -157,18 +157,22 @@ internal static class GunPortrait
         return disc >= 0 && t > 0;
     }
 
-    private static bool Cylinder(Vector3 o, Vector3 d, out float t, out Vector3 normal)
+    /// <summary>The round wall of radius 0.5 about the y axis, between ±<paramref name="halfHeight"/>; t is MaxValue on a miss.</summary>
+    private static void Side(Vector3 o, Vector3 d, float halfHeight, out float t, out Vector3 normal)
     {
         t = float.MaxValue;
         normal = default;
         float a = d.X * d.X + d.Z * d.Z, b = o.X * d.X + o.Z * d.Z, c = o.X * o.X + o.Z * o.Z - 0.25f;
         float disc = b * b - a * c;
-        if (a > 1e-12f && disc >= 0)
-        {
-            float side = (-b - MathF.Sqrt(disc)) / a;
-            var p = o + d * side;
-            if (side > 0 && MathF.Abs(p.Y) <= 1f) { t = side; normal = Vector3.Normalize(new Vector3(p.X, 0, p.Z)); }
-        }
+        if (a <= 1e-12f || disc < 0) return;
+        float side = (-b - MathF.Sqrt(disc)) / a;
+        var p = o + d * side;
+        if (side > 0 && MathF.Abs(p.Y) <= halfHeight) { t = side; normal = Vector3.Normalize(new Vector3(p.X, 0, p.Z)); }
+    }
+
+    private static bool Cylinder(Vector3 o, Vector3 d, out float t, out Vector3 normal)
+    {
+        Side(o, d, 1f, out t, out normal);
         if (MathF.Abs(d.Y) > 1e-9f)
             foreach (float y in CylinderEnds)
             {
@@ -181,16 +185,7 @@ internal static class GunPortrait
 
     private static bool Capsule(Vector3 o, Vector3 d, out float t, out Vector3 normal)
     {
-        t = float.MaxValue;
-        normal = default;
-        float a = d.X * d.X + d.Z * d.Z, b = o.X * d.X + o.Z * d.Z, c = o.X * o.X + o.Z * o.Z - 0.25f;
-        float disc = b * b - a * c;
-        if (a > 1e-12f && disc >= 0)
-        {
-            float side = (-b - MathF.Sqrt(disc)) / a;
-            var p = o + d * side;
-            if (side > 0 && MathF.Abs(p.Y) <= 0.5f) { t = side; normal = Vector3.Normalize(new Vector3(p.X, 0, p.Z)); }
-        }
+        Side(o, d, 0.5f, out t, out normal);
         foreach (float y in CapsuleEnds)
             if (Ball(o, d, new Vector3(0, y, 0), out float end, out var n) && end < t) { t = end; normal = n; }
         return t < float.MaxValue;

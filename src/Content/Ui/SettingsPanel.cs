@@ -107,12 +107,12 @@ public static class SettingsPanel
 
     public const string ReplayCaption = "Replay tutorial";
 
-    /// <summary>The menu's settings: "Replay tutorial" as a general row after the privacy switch.</summary>
+    /// <summary>The menu's settings: "Replay tutorial" in the window's top right corner.</summary>
     public static void OfferReplay(SceneObject settings)
     {
-        if (settings.Transform.Find("Window")?.Find("GeneralPage")?.SceneObject is not { } general) return;
-        var row = Row(general, "Replay");
-        Button("Replay", row, UiRect.At(V(0, 0), V(210, 0), V(440, 86)), ReplayCaption, Accent, Tutorial_Manager.Replay);
+        if (settings.Transform.Find("Window")?.SceneObject is not { } window) return;
+        // Beside the title, so every row, Close and Quit stay where a player's hand (and a recording) knows them.
+        Shrink(Button("Replay", window, UiRect.At(V(1, 0), V(-24, 24), V(250, 64)), ReplayCaption, Accent, Tutorial_Manager.Replay), 28);
     }
 
     private static SceneObject Page(string name, SceneObject panel) => Element(name + "Page", panel, UiRect.Fill());

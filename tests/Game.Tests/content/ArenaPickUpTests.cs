@@ -1,7 +1,6 @@
 using System.Numerics;
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Data;
 using Plashvale.Content.Scenes;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Navigation;
@@ -14,12 +13,7 @@ public class ArenaPickUpTests
 {
     private static GameWorld Boot(int level)
     {
-        var data = DefaultGameData.Create().Default;
-        data.CurrentLevel = level;
-        data.UnlockedLevel = level;
-        var world = GameWorld.Saved(data);
-        GameContent.Install(world.Runtime);
-        GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
+        var world = ArenaBoot.Start(level, hostsHeardOut: false);
         world.Step(90);
         return world;
     }

@@ -15,7 +15,7 @@ namespace Plashvale.Game.Tests.content;
 public class FirstLevelSensitivityReplayTests
 {
     // Window pixels of the 1280 × 720 window; the menu's settings window is taller than the level's (it offers "Replay tutorial").
-    private static readonly Vector2 SettingsButton = new(840, 640), Close = new(527, 587), Play = new(640, 507), LevelOne = new(130, 346),
+    private static readonly Vector2 SettingsButton = new(840, 640), Close = new(527, 507), Play = new(640, 507), LevelOne = new(130, 346),
         Select = new(640, 640), PauseSettings = new(640, 532);
 
     // The knob pressed at the track's left end and dragged to 82 % of the track in small moves.

@@ -1,7 +1,6 @@
 using System.Numerics;
 using AS;
 using Plashvale.Content;
-using Plashvale.Content.Data;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.UI;
@@ -13,13 +12,7 @@ public class HostTalkTests
 {
     private static GameWorld Boot(int level)
     {
-        var data = DefaultGameData.Create().Default;
-        data.CurrentLevel = level;
-        data.UnlockedLevel = level;
-        var world = GameWorld.Saved(data);
-        GameContent.Install(world.Runtime);
-        HostHeardOut.Join(world.Runtime);
-        GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
+        var world = ArenaBoot.Start(level);
         world.Step(600);   // past any opening conversation and the countdown
         return world;
     }
