@@ -10,8 +10,8 @@ namespace Plashvale.Game.Tests.content;
 /// <summary>Pause, then Settings, in a level, worked by replayed keys and pointer as a player does.</summary>
 public class PauseSettingsReplayTests
 {
-    // Real seconds: the pause stops game time. Escape, four Tabs to Settings and Enter; six Tabs round the
-    // settings; Escape closes them; three Shift+Tabs from Settings back to Resume and Enter.
+    // Real seconds: the pause stops game time. Escape, four Tabs to Settings and Enter; six Tabs (the first enters
+    // the window) through the settings; Escape closes them; three Shift+Tabs from Settings back to Resume and Enter.
     private const string Keys = """
         {"entries": [
          {"t": 0, "axes": {"Vertical": 0, "Horizontal": 0}, "buttons": {"Cancel": false}, "pointer": [640, 360]},
@@ -99,7 +99,7 @@ public class PauseSettingsReplayTests
             if (Selected(settings) is { } c && (seen.Count == 0 || seen[^1] != c)) seen.Add(c);
         });
         // After the foot the keys go on to the tabs.
-        Assert.Equal(new[] { "Volume", "Sensitivity", "Close", "Quit", "TabGeneral" }, seen.Select(c => c.SceneObject.Name));
+        Assert.Equal(new[] { "Volume", "Sensitivity", "Close", "Quit", "TabGeneral", "TabSound" }, seen.Select(c => c.SceneObject.Name));
         // Where the pause menu's Settings button would stick out below the panel, and beside the panel, the pointer finds nothing of the menu.
         foreach (var p in new[] { new Vector2(640, 562), new Vector2(100, 360) })
             Assert.False(ui.HitTest(p / ui.Scale, out _) is { } hit && Under(hit, hud.PauseMenu), $"the pointer at {p} reached the pause menu");
