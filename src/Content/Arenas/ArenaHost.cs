@@ -21,7 +21,10 @@ internal static class ArenaHost
 
     public enum Prop { Clipboard, Rail }
 
-    public static void Build(Scene scene, int host, string name, Vector3 at, float yaw, Prop prop)
+    /// <summary>What a cutscene needs of the host: where they stand, and their wave to raise.</summary>
+    public readonly record struct Cue(Transform Root, ActionTrigger Wave);
+
+    public static Cue Build(Scene scene, int host, string name, Vector3 at, float yaw, Prop prop)
     {
         var root = new SceneObject("Host_" + name);
         root.Transform.LocalPosition = at;
@@ -56,6 +59,7 @@ internal static class ArenaHost
         behavior.DefaultAction = lean;
         Conversation(root, name, behavior, lean, wave);
         scene.Add(root);
+        return new Cue(root.Transform, wave);
     }
 
     /// <summary>
