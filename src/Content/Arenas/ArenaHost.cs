@@ -53,7 +53,9 @@ internal static class ArenaHost
         lean.OnActionStart!.Add(() => leaning.TriggerEvent(LeanSeconds));
         leaning.Events!.Add(lean.StopAction);
         leaning.Events.Add(wave.SetAction);
-        wave.OnActionStart!.Add(() => waving.TriggerEvent(WaveSeconds));
+        // A wave lets go of the prop whoever starts it: the loop, a line of the conversation or a cutscene.
+        wave.OnActionStart!.Add(() => ik.SetIk(false));
+        wave.OnActionStart.Add(() => waving.TriggerEvent(WaveSeconds));
         waving.Events!.Add(wave.StopAction);
         waving.Events.Add(lean.SetAction);
         behavior.DefaultAction = lean;

@@ -1,3 +1,4 @@
+using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
 
 namespace AS;
@@ -5,7 +6,8 @@ namespace AS;
 /// <summary>
 /// "Talk" by the host plays its conversation again; the level stands still under it as under a full-screen
 /// advertisement, so nobody shoots a player who cannot move, and takes up again once it closes. The conversation
-/// itself goes on over the still level: the camera blends to the close-up and back on host time.
+/// itself goes on over the still level: the speaker gestures, the camera blends to the close-up and back, and the
+/// HUD fades, all on host time.
 /// </summary>
 public class HostTalk : Component
 {
@@ -46,6 +48,8 @@ public class HostTalk : Component
 
     private void Presenting(bool overHeldLevel)
     {
+        if (Trigger?.dialogues.Human is { } human && (human.m_Animator ?? human.Get<Animator>()) is { } speaker) speaker.RunsWhileHeld = overHeldLevel;
         if (CameraManager.Instance?.CameraBrain is { } brain) brain.RunsWhileHeld = overHeldLevel;
+        if (UIManager.Instance is { } hud) hud.FadesWhileHeld = overHeldLevel;
     }
 }
