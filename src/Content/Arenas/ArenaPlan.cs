@@ -18,4 +18,7 @@ public sealed record ArenaPlan(
     public const int LevelsPerArena = 5;
 
     public int LastLevel => FirstLevel + LevelsPerArena - 1;
+
+    /// <summary>The sights the first level's intro flies over, in the order it visits them.</summary>
+    public Vector3[] Landmarks { get; init; } = [];
 }

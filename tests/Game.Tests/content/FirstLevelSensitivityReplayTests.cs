@@ -110,7 +110,7 @@ public class FirstLevelSensitivityReplayTests
             // A player who skipped the tutorial, so the menu comes first.
             Runtime.Preferences.SetInt(Tutorial_Manager.PreferenceKey, 1);
             GameContent.Install(Runtime);
-            Plashvale.Game.Tests.dialogue.HostHeardOut.Join(Runtime);
+            ArenaBoot.ReadyToFight(Runtime);
             GameContent.Start(Runtime, SceneNames.Start);
         }
 

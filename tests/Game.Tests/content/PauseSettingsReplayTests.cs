@@ -39,6 +39,7 @@ public class PauseSettingsReplayTests
     {
         var world = new GameWorld();
         GameContent.Install(world.Runtime);
+        ArenaBoot.ReadyToFight(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, 0));
         return world;
     }
