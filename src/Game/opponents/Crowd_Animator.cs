@@ -1,0 +1,19 @@
+using System.Globalization;
+using Plashvale.Engine.Animation;
+using Plashvale.Engine.Core;
+
+/// <summary>Starts each spectator of a crowd (its direct children) in one of the states "0" to "4", drawn at random.</summary>
+public sealed class Crowd_Animator : Component
+{
+    /// <summary>How many cheering states a spectator's animator has.</summary>
+    public const int States = 5;
+
+    protected override void OnStarted()
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            int state = Runtime.Random.Range(0, States);
+            Transform.GetChild(i).SceneObject.Get<Animator>()?.JumpTo(state.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+}
