@@ -59,9 +59,10 @@ public class CameraFocus : Component
         _end = StartSequence(ManualEnd());
     }
 
+    /// <summary>A wait of no time does not wait a frame either: with no start event delay the start events fire at the cut itself.</summary>
     private IEnumerator Shot()
     {
-        yield return Wait.Seconds(StartDelay);
+        if (StartDelay > 0) yield return Wait.Seconds(StartDelay);
         CameraManager.Instance?.BlendModeChange(BlendModeStart);
         if (VirtualCameraFocus is { } camera)
         {
@@ -73,21 +74,21 @@ public class CameraFocus : Component
         }
         UIManager.Instance?.Focus(OffControls);
         GameManager.Instance?.SetControlls(!OffControls);
-        yield return Wait.Seconds(StartEventDelay);
+        if (StartEventDelay > 0) yield return Wait.Seconds(StartEventDelay);
         On_VirtualCameraFocus_Start.Raise();
-        yield return Wait.Seconds(FocusTimer);
+        if (FocusTimer > 0) yield return Wait.Seconds(FocusTimer);
         CameraManager.Instance?.BlendModeChange(BlendModeEnd);
         yield return Wait.Seconds(ReleaseLead);
         if (EndManually) yield break;
         Release();
-        yield return Wait.Seconds(EndEventDelay);
+        if (EndEventDelay > 0) yield return Wait.Seconds(EndEventDelay);
         HandBack();
     }
 
     private IEnumerator ManualEnd()
     {
         Release();
-        yield return Wait.Seconds(EndEventDelay);
+        if (EndEventDelay > 0) yield return Wait.Seconds(EndEventDelay);
         HandBack();
         SceneObject.SetActive(!DisableAtEnd);
     }

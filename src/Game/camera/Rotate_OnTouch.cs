@@ -36,6 +36,8 @@ public sealed class Rotate_OnTouch : Component
         {
             _dragged = true;
             canRotate = false;
+            // The pointer may have jumped here (a tap): only travel from the press turns the model.
+            _lastPointerX = pointerX;
         }
         else if (_dragged && !input.GetButton(InputState.Pointer))
         {
