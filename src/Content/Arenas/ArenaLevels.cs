@@ -64,6 +64,7 @@ internal static class ArenaLevels
         var countdown = Countdown.Build(sounds, out var timer);
         countdown.Under(obj);
         if (i == 0) countdown.Get<CountDownPacer>()!.Opening = OpeningZone(start.Transform.LocalPosition).Under(obj).Get<OpeningTalk>();
+        else EntranceFocus.Build(start.Transform.LocalPosition, enemies.Transform, countdown.Get<CountDownPacer>()!).Under(obj);
 
         var activity = obj.Add(new Activity { PlayerInitPosition = start.Transform, OnInitDelayTimer = 0.1f });
         timer.Complete_Event.Add(manager.Start_Level);
