@@ -31,9 +31,9 @@ internal static class EntranceFocus
 
         var root = new SceneObject("EntranceFocus");
         var look = new SceneObject("EntranceLook").Under(root);
-        look.Transform.LocalPosition = centre + new Vector3(0, 0.8f, 0);
+        look.Transform.LocalPosition = centre + new Vector3(0, 0.5f, 0);
         var lens = new SceneObject("EntranceCamera").Under(root);
-        lens.Transform.LocalPosition = centre + toPlayer * 7f + new Vector3(0, 3.4f, 0);
+        lens.Transform.LocalPosition = centre + toPlayer * 9f + new Vector3(0, 4.6f, 0);
         var camera = lens.Add(new VirtualCamera { Priority = 0, LookAt = look.Transform, FieldOfView = 50f });
 
         var marks = new SceneObject("EntranceSpouts").Under(root);
@@ -62,14 +62,14 @@ internal static class EntranceFocus
     {
         var spout = new SceneObject("Spout");
         spout.Transform.LocalPosition = at;
-        Shapes.Part("Ring", PrimitiveMesh.Cylinder, Rgba.FromBytes(80, 200, 255), new Vector3(0, 0.03f, 0), new Vector3(1.3f, 0.02f, 1.3f)).Under(spout);
+        Shapes.Part("Ring", PrimitiveMesh.Cylinder, Rgba.FromBytes(40, 170, 255), new Vector3(0, 0.03f, 0), new Vector3(1.6f, 0.02f, 1.6f)).Under(spout);
         var jet = new SceneObject("Jet").Under(spout);
         jet.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
         jet.Add(new ParticleSystem
         {
-            Looping = true, Duration = 1f, Rate = 60, Lifetime = new(0.6f, 1f), StartSpeed = new(5f, 7f), StartSize = new(0.12f, 0.24f),
+            Looping = true, Duration = 1f, Rate = 110, Lifetime = new(0.7f, 1.1f), StartSpeed = new(6f, 8f), StartSize = new(0.2f, 0.34f),
             Spread = 10, Gravity = new Vector3(0, -9.81f, 0), SizeOverLife = new(1f, 0.4f), StartColor = new Rgba(0.62f, 0.88f, 1f, 0.9f),
-            ColorOverLife = new(Rgba.White, new Rgba(0.8f, 0.95f, 1f, 0f)), MaxParticles = 70,
+            ColorOverLife = new(Rgba.White, new Rgba(0.8f, 0.95f, 1f, 0f)), MaxParticles = 130,
         });
         return spout;
     }

@@ -3,8 +3,10 @@ using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
 
 /// <summary>
-/// Feeds a material's wobble ("_Amp") from how fast its object moves and turns: motion builds it up, and it dies
-/// away by the square of <see cref="decayRate"/> per second, within 0 and <see cref="maxAmplitude"/>.
+/// Feeds a material's wobble ("_Amp") from how fast its object moves and turns: each second of motion adds
+/// <see cref="sensitivity"/> × its speed (metres, or quaternion change weighed by a quarter, per second), and it dies
+/// away by the square of <see cref="decayRate"/> per second, within 0 and <see cref="maxAmplitude"/>. The same motion
+/// builds the same wobble at any frame rate.
 /// </summary>
 public sealed class MotionDetect : Component
 {
@@ -39,7 +41,9 @@ public sealed class MotionDetect : Component
         speedVec = lastPos - position;
         movementDelta = speedVec.Length() + TurnWeight * (MathF.Abs(rotVec.X) + MathF.Abs(rotVec.Y) + MathF.Abs(rotVec.Z));
         float dt = Runtime.Time.DeltaTime;
-        amp += sensitivity * dt * movementDelta;
+        // The change since the last frame is already speed × frame time: weighing it by the frame time again would
+        // make a wobble at 30 frames a second twice as strong as at 60.
+        amp += sensitivity * movementDelta;
         amp -= decayRate * decayRate * dt;
         amp = Math.Clamp(amp, 0f, MathF.Max(0f, maxAmplitude));
         targetMat?.SetFloat(Amplitude, amp);

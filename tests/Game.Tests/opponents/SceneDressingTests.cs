@@ -100,7 +100,7 @@ public class SceneDressingTests
 
     [Theory]
     [MemberData(nameof(FrameTimes))]
-    public void A_still_wobble_dies_away_by_the_square_of_its_rate_per_second_and_motion_builds_it(double frame)
+    public void A_still_wobble_dies_away_by_the_square_of_its_rate_per_second_and_steady_motion_builds_it_alike_at_any_frame_rate(double frame)
     {
         var material = new Material("Flag", Rgba.White);
         MotionDetect wobble = null!;
@@ -117,10 +117,14 @@ public class SceneDressingTests
         world.Step((int)Math.Round(20 / frame), frame);
         Assert.Equal(0f, material.GetFloat(MotionDetect.Amplitude));
 
-        // A jolt of three metres in one frame: three metres weighed by the frame time, less that frame's decay.
-        wobble.Transform.Position += new Vector3(3, 0, 0);
-        world.Step(1, frame);
-        Assert.Equal((float)(3 * frame - 0.04 * frame), wobble.amp, 4);
+        // Two metres a second for a second builds the same wobble at any frame rate, less that second's decay.
+        int frames = (int)Math.Round(1 / frame);
+        for (int i = 0; i < frames; i++)
+        {
+            wobble.Transform.Position += new Vector3((float)(2 * frame), 0, 0);
+            world.Step(1, frame);
+        }
+        Assert.Equal(2f - 0.04f, wobble.amp, 3);
     }
 
     [Fact]
