@@ -53,6 +53,7 @@ public static class ParkArena
         })
             ArenaKit.Cover("Hedge", at, size, 1.15f, hedge, yaw).Under(park);
 
+        scene.Add(PlayerPollen.Build());
         scene.Add(TreePlanting.Planter("ParkTrees", TreePlanting.ParkTrees(),
             new(-20, 0, -20), new(-14, 0, -3), new(20, 0, -19), new(21, 0, 3), new(-21, 0, 14), new(-7, 0, 15), new(4, 0, -12), new(20, 0, 20), new(-13, 0, 21)));
 
