@@ -61,6 +61,7 @@ public static class BeachArena
 
         var huts = new[] { (new Vector3(-20, 0, 2), Rgba.FromBytes(250, 110, 90)), (new Vector3(20, 0, 2), Rgba.FromBytes(70, 170, 240)), (new Vector3(0, 0, -8), Rgba.FromBytes(255, 200, 60)) };
         foreach (var (at, colour) in huts) Hut(at, colour).Under(beach);
+        scene.Add(ShopWindow.Build(huts[2].Item1 + new Vector3(0, 1.15f, -1.22f), new Vector2(1.9f, 0.95f)));
 
         var canopies = new[] { Rgba.FromBytes(255, 90, 90), Rgba.FromBytes(60, 180, 255), Rgba.FromBytes(255, 210, 60), Rgba.FromBytes(120, 220, 120) };
         var parasols = new[] { new Vector3(-5, 0, 8), new Vector3(5, 0, 9), new Vector3(-16, 0, -13), new Vector3(16, 0, -13), new Vector3(-3, 0, -15), new Vector3(20, 0, 10) };
