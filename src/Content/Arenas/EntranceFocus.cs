@@ -29,11 +29,20 @@ internal static class EntranceFocus
         toPlayer.Y = 0;
         toPlayer = toPlayer.LengthSquared() > 1e-4f ? Vector3.Normalize(toPlayer) : -Vector3.UnitZ;
 
+        // Far enough back, and high enough, to take in every spot, however far apart they lie.
+        float reach = 0f;
+        for (int c = 0; c < enemies.ChildCount; c++)
+        {
+            var offset = enemies.GetChild(c).LocalPosition - centre;
+            reach = MathF.Max(reach, new Vector2(offset.X, offset.Z).Length());
+        }
+        float distance = 8f + reach * 1.2f;
+
         var root = new SceneObject("EntranceFocus");
         var look = new SceneObject("EntranceLook").Under(root);
         look.Transform.LocalPosition = centre + new Vector3(0, 0.5f, 0);
         var lens = new SceneObject("EntranceCamera").Under(root);
-        lens.Transform.LocalPosition = centre + toPlayer * 9f + new Vector3(0, 4.6f, 0);
+        lens.Transform.LocalPosition = centre + toPlayer * distance + new Vector3(0, 2.5f + distance * 0.3f, 0);
         var camera = lens.Add(new VirtualCamera { Priority = 0, LookAt = look.Transform, FieldOfView = 50f });
 
         var marks = new SceneObject("EntranceSpouts").Under(root);

@@ -20,7 +20,7 @@ internal static class RooftopDressing
         foreach (var stand in new[] { west, east })
             scene.Add(Crowd.OnStand("Crowd" + stand.Name, stand.Front, stand.Length, stand.Tiers, stand.Riser, stand.Tread, stand.Back, rows: 2, spacing: 1.25f, controller));
         scene.Add(Robot(new Vector3(2.6f, 1.2f, 12.7f)));
-        scene.Add(AirDancer(new Vector3(-6.6f, 0, 13f)));
+        scene.Add(AirDancer(new Vector3(-6.8f, 0, 7.5f)));
     }
 
     /// <summary>Where a stand stands, as <see cref="ArenaKit.Stand"/> takes it.</summary>
@@ -73,8 +73,8 @@ internal static class RooftopDressing
         swing.Transform.LocalRotation = Rotations.Euler(-6, -30, -8);
         swing.Add(new TweenComponent { Kind = TweenKind.Rotate, To = new Vector4(8, 30, 10, 0), Duration = 1.3f, Ease = Ease.InOutSine, Loops = -1, LoopKind = LoopKind.Yoyo });
         var skin = new Material("AirDancer", Rgba.FromBytes(255, 170, 40), Shaders.Wobble);
-        Tube(swing, "Body", skin, new Vector3(0, 1.4f, 0), new Vector3(0.55f, 2.8f, 0.55f));
-        Tube(swing, "Head", skin, new Vector3(0, 3.05f, 0), new Vector3(0.5f, 0.5f, 0.5f), PrimitiveMesh.Sphere);
+        Tube(swing, "Body", skin, new Vector3(0, 1.4f, 0), new Vector3(0.6f, 1.4f, 0.6f));
+        Tube(swing, "Head", skin, new Vector3(0, 2.95f, 0), new Vector3(0.62f, 0.62f, 0.62f), PrimitiveMesh.Sphere);
         foreach (float side in new[] { -1f, 1f })
             Tube(swing, "Arm", skin, new Vector3(0.6f * side, 2.6f, 0), new Vector3(0.18f, 0.45f, 0.18f), PrimitiveMesh.Cylinder, Rotations.Euler(0, 0, -side * 50));
         swing.Add(new MotionDetect { targetMat = skin, sensitivity = 60f, decayRate = 1.2f });
