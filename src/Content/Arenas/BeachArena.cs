@@ -74,7 +74,7 @@ public static class BeachArena
         ArenaKit.Crate(new Vector3(8, 0, 0), 0.9f, wood, 30).Under(beach);
         LifeguardTower(new Vector3(7, 0, -17)).Under(beach);
         scene.Add(TreePlanting.Planter("BeachPalms", TreePlanting.BeachTrees(),
-            new(-22, 0, -20), new(22, 0, -20), new(-23, 0, 12), new(23, 0, 12), new(-12, 0, -20), new(15, 0, -4), new(-22, 0, 6)));
+            new(-22, 0, -20), new(22, 0, -20), new(-23, 0, 12), new(23, 0, 12), new(-12, 0, -20), new(18, 0, -7), new(-22, 0, 6)));
         StaticBatcher.Batch(scene.Runtime.Rendering, beach);
         scene.Add(beach);
         scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(60, 180, 250), Rgba.FromBytes(250, 250, 250), TrampolineSpots));

@@ -21,7 +21,7 @@ internal static class Crowd
         var crowd = new SceneObject(name);
         crowd.Transform.LocalPosition = front;
         crowd.Transform.LocalRotation = Rotations.Euler(0, MathF.Atan2(back.X, back.Y) * 180f / MathF.PI, 0);
-        crowd.Add(new Crowd_Animator());
+        crowd.Add(new Crowd_Animator { Seed = 31 + (int)front.X });
         var shirts = Shirts.Select(c => new Material("Shirt", c)).ToArray();
         var skins = Skins.Select(c => new Material("Skin", c)).ToArray();
         var trousers = new Material("Trousers", Rgba.FromBytes(60, 64, 90));
@@ -36,6 +36,8 @@ internal static class Crowd
                 var at = new Vector3(x, (row + 1) * riser, (row + 0.6f) * tread);
                 Spectator(at, shirts[(n * 7 + row) % shirts.Length], skins[(n * 5 + 1) % skins.Length], trousers, controller).Transform.SetParent(crowd.Transform, keepWorld: false);
             }
+        // One fade for the whole crowd: a player up on the tiers is seen through the spectators round them.
+        crowd.Add(new SeeThroughProp());
         return crowd;
     }
 

@@ -46,7 +46,7 @@ internal static class EntranceFocus
         var camera = lens.Add(new VirtualCamera { Priority = 0, LookAt = look.Transform, FieldOfView = 50f });
 
         var marks = new SceneObject("EntranceSpouts").Under(root);
-        for (int c = 0; c < enemies.ChildCount; c++) Spout(enemies.GetChild(c).LocalPosition).Under(marks);
+        for (int c = 0; c < enemies.ChildCount; c++) Spout(enemies.GetChild(c).LocalPosition, c + 1).Under(marks);
         marks.SetActive(false);
 
         float hold = pacer.SecondsToGo - CameraFocus.ReleaseLead - BlendOut - SettledBeforeGo;
@@ -67,7 +67,7 @@ internal static class EntranceFocus
     }
 
     /// <summary>A ring on the ground and a fountain of water rising from it.</summary>
-    private static SceneObject Spout(Vector3 at)
+    private static SceneObject Spout(Vector3 at, int seed)
     {
         var spout = new SceneObject("Spout");
         spout.Transform.LocalPosition = at;
@@ -79,6 +79,8 @@ internal static class EntranceFocus
             Looping = true, Duration = 1f, Rate = 110, Lifetime = new(0.7f, 1.1f), StartSpeed = new(6f, 8f), StartSize = new(0.2f, 0.34f),
             Spread = 10, Gravity = new Vector3(0, -9.81f, 0), SizeOverLife = new(1f, 0.4f), StartColor = new Rgba(0.62f, 0.88f, 1f, 0.9f),
             ColorOverLife = new(Rgba.White, new Rgba(0.8f, 0.95f, 1f, 0f)), MaxParticles = 130,
+            // A seed of its own: the spouts never shift the draws the fight makes.
+            Seed = seed,
         });
         return spout;
     }

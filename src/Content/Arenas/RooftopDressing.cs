@@ -19,7 +19,7 @@ internal static class RooftopDressing
         var controller = Animation.CrowdClips.Create();
         foreach (var stand in new[] { west, east })
             scene.Add(Crowd.OnStand("Crowd" + stand.Name, stand.Front, stand.Length, stand.Tiers, stand.Riser, stand.Tread, stand.Back, rows: 2, spacing: 1.25f, controller));
-        scene.Add(Robot(new Vector3(2.6f, 1.2f, 12.7f)));
+        scene.Add(Robot(new Vector3(4.1f, 1.2f, 9.2f)));
         scene.Add(AirDancer(new Vector3(-6.8f, 0, 7.5f)));
     }
 
@@ -45,6 +45,7 @@ internal static class RooftopDressing
         var screen = Shapes.Part("Screen", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 1.5f, -0.31f), new Vector3(0.7f, 0.44f, 0.03f)).Under(robot);
         var material = screen.Get<MeshRenderer>()!.Material;
         var open = Eyes("Open", 0f, 1f);
+        robot.Add(new SeeThroughProp());
         robot.Add(new RobotEyes { Eyes = [open, Eyes("Left", -0.12f, 1f), open, Eyes("Right", 0.12f, 1f), open, Eyes("Half", 0f, 0.45f), Eyes("Shut", 0f, 0.1f), Eyes("Half", 0f, 0.45f)], EyesMaterial = material, Delay = 0.35f });
         return robot;
     }
@@ -77,6 +78,7 @@ internal static class RooftopDressing
         Tube(swing, "Head", skin, new Vector3(0, 2.95f, 0), new Vector3(0.62f, 0.62f, 0.62f), PrimitiveMesh.Sphere);
         foreach (float side in new[] { -1f, 1f })
             Tube(swing, "Arm", skin, new Vector3(0.6f * side, 2.6f, 0), new Vector3(0.18f, 0.45f, 0.18f), PrimitiveMesh.Cylinder, Rotations.Euler(0, 0, -side * 50));
+        dancer.Add(new SeeThroughProp());
         swing.Add(new MotionDetect { targetMat = skin, sensitivity = 60f, decayRate = 1.2f });
         return dancer;
     }

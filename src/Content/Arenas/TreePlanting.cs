@@ -24,7 +24,7 @@ internal static class TreePlanting
             marker.Transform.LocalRotation = Rotations.Euler(0, i * 67f, 0);
             marker.Under(planter);
         }
-        planter.Add(new Place_Trees { Trees = trees });
+        planter.Add(new Place_Trees { Trees = trees, Seed = 17 + spots.Length });
         return planter;
     }
 
