@@ -27,8 +27,9 @@ internal static class ShopWindow
         var eye = new SceneObject("ReflectionCamera").Under(window);
         eye.Transform.LocalPosition = new Vector3(0, 0, -0.15f);
         eye.Transform.LocalRotation = Rotations.Euler(4, 180, 0);
-        eye.Add(new Camera { FieldOfView = 50f, FarClip = 40f, TargetTexture = picture });
+        var camera = eye.Add(new Camera { FieldOfView = 50f, FarClip = 30f, TargetTexture = picture });
         eye.Add(new FlipCamera { flipHorizontal = true });
+        window.Add(new DrawWhileSeen { ViewCamera = camera, Surface = pane.Get<MeshRenderer>() });
         return window;
     }
 }

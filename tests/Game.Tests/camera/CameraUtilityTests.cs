@@ -85,6 +85,44 @@ public class CameraUtilityTests
         Assert.NotSame(mirror, world.Runtime.Rendering.MainCamera);
     }
 
+    [Fact]
+    public void A_mirror_camera_draws_only_while_its_glass_is_on_screen_and_near()
+    {
+        Camera mirror = null!;
+        Transform glass = null!;
+        var (world, main) = Stage(scene =>
+        {
+            var window = new SceneObject("Window");
+            window.Transform.LocalPosition = new Vector3(0, 1, 4);
+            window.Transform.LocalScale = new Vector3(2, 1, 0.02f);
+            var pane = window.Add(new MeshRenderer { Mesh = PrimitiveMesh.Box, Material = new Material("Glass", Rgba.White) });
+            glass = window.Transform;
+            var eye = new SceneObject("MirrorCamera");
+            mirror = eye.Add(new Camera { TargetTexture = Sprite.RenderTarget("Mirror", 4, 4) });
+            eye.Add(new DrawWhileSeen { ViewCamera = mirror, Surface = pane });
+            scene.Add(window);
+            scene.Add(eye);
+        });
+        using var _ = world;
+        world.Step();
+        Assert.True(mirror.Enabled);
+        Assert.Contains(mirror, world.Runtime.Rendering.Cameras);
+        main.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        world.Step();
+        Assert.False(mirror.Enabled);
+        Assert.DoesNotContain(mirror, world.Runtime.Rendering.Cameras);
+        main.Transform.Rotation = Rotations.Euler(0, 60, 0);
+        world.Step();
+        Assert.False(mirror.Enabled);
+        main.Transform.Rotation = Quaternion.Identity;
+        glass.Position = new Vector3(0, 1, 60);
+        world.Step();
+        Assert.False(mirror.Enabled);
+        glass.Position = new Vector3(0, 1, 20);
+        world.Step();
+        Assert.True(mirror.Enabled);
+    }
+
     private static (GameWorld World, Rotate_OnTouch Model) Showpiece(bool autoRotate)
     {
         Rotate_OnTouch model = null!;
