@@ -54,7 +54,7 @@ internal static class TreePlanting
         const int rings = 6;
         for (int i = 0; i < rings; i++)
         {
-            var at = new Vector3(0.09f * i * i / rings, 0.55f * size * (i + 0.5f), 0) ;
+            var at = new Vector3(0.09f * i * i / rings, 0.55f * size * (i + 0.5f), 0);
             float width = (0.34f - 0.025f * i) * size;
             Shapes.Part("Trunk", PrimitiveMesh.Cylinder, i % 2 == 0 ? bark : Rgba.Lerp(bark, Rgba.White, 0.12f), at, new Vector3(width, 0.3f * size, width), Rotations.Euler(0, 0, -4f * i)).Under(palm);
             top = at + new Vector3(0, 0.3f * size, 0);
