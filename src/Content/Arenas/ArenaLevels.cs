@@ -66,6 +66,7 @@ internal static class ArenaLevels
         var countdown = Countdown.Build(sounds, out var timer);
         countdown.Under(obj);
         if (i == 0) countdown.Get<CountDownPacer>()!.Opening = OpeningZone(start.Transform.LocalPosition).Under(obj).Get<OpeningTalk>();
+        else EntranceFocus.Build(start.Transform.LocalPosition, enemies.Transform, countdown.Get<CountDownPacer>()!).Under(obj);
 
         var activity = obj.Add(new Activity { PlayerInitPosition = start.Transform, OnInitDelayTimer = 0.1f });
         if (i == 0) countdown.Get<CountDownPacer>()!.Intro = ArenaIntro.Build(activity, plan, start.Transform, host, places);

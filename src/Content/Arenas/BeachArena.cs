@@ -64,6 +64,7 @@ public static class BeachArena
 
         var huts = new[] { (new Vector3(-20, 0, 2), Rgba.FromBytes(250, 110, 90)), (new Vector3(20, 0, 2), Rgba.FromBytes(70, 170, 240)), (new Vector3(0, 0, -8), Rgba.FromBytes(255, 200, 60)) };
         foreach (var (at, colour) in huts) Hut(at, colour).Under(beach);
+        scene.Add(ShopWindow.Build(huts[2].Item1 + new Vector3(0, 1.15f, -1.22f), new Vector2(1.9f, 0.95f)));
 
         var canopies = new[] { Rgba.FromBytes(255, 90, 90), Rgba.FromBytes(60, 180, 255), Rgba.FromBytes(255, 210, 60), Rgba.FromBytes(120, 220, 120) };
         var parasols = new[] { new Vector3(-5, 0, 8), new Vector3(5, 0, 9), new Vector3(-16, 0, -13), new Vector3(16, 0, -13), new Vector3(-3, 0, -15), new Vector3(20, 0, 10) };
@@ -75,8 +76,8 @@ public static class BeachArena
         ArenaKit.Crate(new Vector3(-8, 0, -14), 1f, wood).Under(beach);
         ArenaKit.Crate(new Vector3(8, 0, 0), 0.9f, wood, 30).Under(beach);
         LifeguardTower(new Vector3(7, 0, -17)).Under(beach);
-        foreach (var (x, z) in new[] { (-22f, -20f), (22f, -20f), (-23f, 12f) })
-            ArenaKit.Tree(new Vector3(x, 0, z), 0.85f, Rgba.FromBytes(60, 170, 80), Rgba.FromBytes(150, 110, 70)).Under(beach);
+        scene.Add(TreePlanting.Planter("BeachPalms", TreePlanting.BeachTrees(),
+            new(-22, 0, -20), new(22, 0, -20), new(-23, 0, 12), new(23, 0, 12), new(-12, 0, -20), new(18, 0, -7), new(-22, 0, 6)));
         StaticBatcher.Batch(scene.Runtime.Rendering, beach);
         scene.Add(beach);
         scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(60, 180, 250), Rgba.FromBytes(250, 250, 250), TrampolineSpots));

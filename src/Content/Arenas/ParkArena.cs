@@ -56,10 +56,9 @@ public static class ParkArena
         })
             ArenaKit.Cover("Hedge", at, size, 1.15f, hedge, yaw).Under(park);
 
-        var leaves = new[] { Rgba.FromBytes(74, 168, 70), Rgba.FromBytes(120, 190, 60), Rgba.FromBytes(246, 170, 196) };
-        var trunk = Rgba.FromBytes(122, 84, 52);
-        var trees = new[] { new Vector3(-20, 0, -20), new Vector3(-14, 0, -3), new Vector3(20, 0, -19), new Vector3(21, 0, 3), new Vector3(-21, 0, 14), new Vector3(-7, 0, 15), new Vector3(4, 0, -12), new Vector3(20, 0, 20), new Vector3(-13, 0, 21) };
-        for (int i = 0; i < trees.Length; i++) ArenaKit.Tree(trees[i], 0.9f + (i % 3) * 0.12f, leaves[i % leaves.Length], trunk).Under(park);
+        scene.Add(PlayerPollen.Build());
+        scene.Add(TreePlanting.Planter("ParkTrees", TreePlanting.ParkTrees(),
+            new(-20, 0, -20), new(-14, 0, -3), new(20, 0, -19), new(21, 0, 3), new(-21, 0, 14), new(-7, 0, 15), new(4, 0, -12), new(20, 0, 20), new(-13, 0, 21)));
 
         var deck = ArenaKit.Deck("Hill", new Vector3(14, 0, 16.5f), new Vector2(8, 6), 1.2f, Rgba.FromBytes(140, 206, 96), Rgba.FromBytes(104, 160, 74), new Vector2(-1, 0), new Vector2(0, -1));
         deck.Under(park);

@@ -45,6 +45,7 @@ internal static class PickUpKit
         spin.Add(new TweenComponent { Kind = TweenKind.Rotate, To = new Vector4(0, 360, 0, 0), Duration = 2.4f, Ease = Ease.Linear, Loops = -1 });
         spin.Under(bob);
         Look(kind, spin);
+        PickUpLabel.Build(kind).Under(root);
         return root;
     }
 

@@ -55,8 +55,10 @@ public static class RooftopArena
 
         var stone = Rgba.FromBytes(140, 130, 170);
         var seat = Rgba.FromBytes(255, 96, 120);
-        ArenaKit.Stand("StandWest", new Vector3(-17.5f, 0, 4), 14f, 4, 0.3f, 0.9f, new Vector2(-1, 0), stone, seat).Under(roof);
-        ArenaKit.Stand("StandEast", new Vector3(17.5f, 0, 4), 14f, 4, 0.3f, 0.9f, new Vector2(1, 0), stone, Rgba.FromBytes(60, 210, 200)).Under(roof);
+        var west = new RooftopDressing.StandPlan("StandWest", new Vector3(-17.5f, 0, 4), 14f, 4, 0.3f, 0.9f, new Vector2(-1, 0));
+        var east = west with { Name = "StandEast", Front = new Vector3(17.5f, 0, 4), Back = new Vector2(1, 0) };
+        ArenaKit.Stand(west.Name, west.Front, west.Length, west.Tiers, west.Riser, west.Tread, west.Back, stone, seat).Under(roof);
+        ArenaKit.Stand(east.Name, east.Front, east.Length, east.Tiers, east.Riser, east.Tread, east.Back, stone, Rgba.FromBytes(60, 210, 200)).Under(roof);
         ArenaKit.Deck("Stage", new Vector3(0, 0, 11), new Vector2(10, 5), 1.2f, Rgba.FromBytes(80, 70, 110), Rgba.FromBytes(50, 44, 70), new Vector2(0, -1), new Vector2(-1, 0), new Vector2(1, 0)).Under(roof);
         foreach (var x in new[] { -4.5f, 4.5f })
             Scenes.SeeThroughProps.Make(Shapes.Solid("Speaker", new Vector3(x, 2.2f, 13), new Vector3(0.9f, 2f, 0.8f), Rgba.FromBytes(30, 30, 40))).Under(roof);
@@ -78,6 +80,7 @@ public static class RooftopArena
         Skyline(roof);
         StaticBatcher.Batch(scene.Runtime.Rendering, roof);
         scene.Add(roof);
+        RooftopDressing.Build(scene, west, east);
         scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(255, 96, 160), Rgba.FromBytes(40, 36, 60), TrampolineSpots));
         var host = ArenaHost.Build(scene, 2, "Host", new Vector3(-3.2f, 0, -14.5f), -90f, ArenaHost.Prop.Clipboard);
         ArenaLevels.Build(scene, Plan, controller, sounds, host);

@@ -32,10 +32,14 @@ public static class CharacterShowcaseScene
         sun.Add(new DirectionalLight { Intensity = 1.15f });
         scene.Add(sun);
 
+        var lineup = new SceneObject("Lineup");
+        scene.Add(lineup);
+        // The camera glides in from afar to settle in front of the lineup, 1.45 m up and 6.2 m out, looking 6 degrees down.
         var camera = new SceneObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0, 1.45f, 6.2f);
-        camera.Transform.LocalRotation = Rotations.Euler(6, 180, 0);
+        camera.Transform.LocalPosition = new Vector3(0, 3.2f, 12f);
+        camera.Transform.LocalRotation = Rotations.Euler(10, 180, 0);
         camera.Add(new Camera { FieldOfView = 40f, Background = new Rgba(0.58f, 0.82f, 0.97f) });
+        camera.Add(new Demo02Camera { follow = lineup.Transform, Inverse = true, distanceAway = 6.2f, distanceUp = 1.45f, followHeight = 0.8f, smooth = 1.5f });
         scene.Add(camera);
 
         var stage = new SceneObject("Stage");
@@ -60,6 +64,9 @@ public static class CharacterShowcaseScene
             model.Transform.LocalPosition = new Vector3((i - (characters.Length - 1) / 2f) * spacing, 0.04f, 0);
             model.Add(new ShowcaseCycler { FirstMove = i * 2, GunHoldLayer = FighterLayers.GunHold });
             model.Add(new ContactShadow { Radius = 0.42f });
+            // Pressed and dragged, a character turns round to be seen from every side.
+            model.Add(new Plashvale.Engine.Physics.CapsuleCollider { Radius = 0.4f, Height = FighterRig.Height, Center = new Vector3(0, FighterRig.Height / 2, 0) });
+            model.Add(new Rotate_OnTouch { rotSpeed = 3f });
             scene.Add(model);
             scene.Add(NameTag(model));
         }

@@ -25,6 +25,11 @@ internal static unsafe class DrawCalls
         Recording?.Add3D(camera);
     }
 
+    /// <summary>Replaces the projection of the 3D mode just begun (raylib's column-vector form).</summary>
+    public static void Projection(System.Numerics.Matrix4x4 projection) => Rlgl.SetMatrixProjection(projection);
+
+    public static System.Numerics.Matrix4x4 CurrentProjection() => Rlgl.GetMatrixProjection();
+
     public static void End3D()
     {
         Raylib.EndMode3D();

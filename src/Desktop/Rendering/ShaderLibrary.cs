@@ -17,6 +17,7 @@ internal sealed class ShaderLibrary : IDisposable
         Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
         Add(Shaders.Water, SurfaceShaders.Water);
         Add(Shaders.Shield, SurfaceShaders.Shield, ("FresnelPower", 2f));
+        Add(Shaders.Wobble, ToonShader.Wobbling(ToonShader.Vertex, "matModel"), ToonShader.Wobbling(ToonShader.InstancedVertex, "instanceTransform"), ToonShader.Fragment, ("_Amp", 0f));
         Outline = new ShaderProgram("outline", OutlineShader.Vertex, OutlineShader.Fragment);
         Sky = new ShaderProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
         Noise = NoiseTexture.Create();
@@ -55,10 +56,13 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>The program that draws many copies of a mesh in one call with the same look as <paramref name="program"/>.</summary>
     public ShaderProgram InstancedOf(ShaderProgram program) => _instanced[program];
 
-    private ShaderProgram Add(string name, string fragment, params (string, float)[] defaults)
+    private ShaderProgram Add(string name, string fragment, params (string, float)[] defaults) =>
+        Add(name, ToonShader.Vertex, ToonShader.InstancedVertex, fragment, defaults);
+
+    private ShaderProgram Add(string name, string vertex, string instancedVertex, string fragment, params (string, float)[] defaults)
     {
-        var program = new ShaderProgram(name, ToonShader.Vertex, fragment, defaults);
-        var instanced = new ShaderProgram(name, ToonShader.InstancedVertex, fragment, instanced: true, defaults);
+        var program = new ShaderProgram(name, vertex, fragment, defaults);
+        var instanced = new ShaderProgram(name, instancedVertex, fragment, instanced: true, defaults);
         _programs.Add(name, program);
         _instanced.Add(program, instanced);
         _meshPrograms.Add(program);

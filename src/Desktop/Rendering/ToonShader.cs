@@ -65,6 +65,33 @@ internal static class ToonShader
         }
         """;
 
+    /// <summary>
+    /// A vertex stage with its mesh's vertices swayed before anything else reads them, by world height (so the parts
+    /// of one figure bend as one, more the higher they stand) and by "_Amp", in a slow double wave.
+    /// <paramref name="model"/> names the stage's model matrix.
+    /// </summary>
+    public static string Wobbling(string vertex, string model)
+    {
+        string sway = $$"""
+            uniform float _Amp;
+            uniform float time;
+            vec3 swayed(vec3 p)
+            {
+                vec3 w = vec3({{model}} * vec4(p, 1.0));
+                float h = max(w.y, 0.0);
+                vec3 offset = vec3(sin(time * 6.0 + h * 1.7), 0.0, cos(time * 4.3 + h * 1.3) * 0.6) * (_Amp * 0.004 * h * h);
+                return p + inverse(mat3({{model}})) * offset;
+            }
+            void main()
+            {
+                vec3 swayedPosition = swayed(vertexPosition);
+            """;
+        int main = vertex.IndexOf("void main()", StringComparison.Ordinal);
+        var body = vertex[main..];
+        body = body[(body.IndexOf('{') + 1)..].Replace("vertexPosition", "swayedPosition", StringComparison.Ordinal);
+        return vertex[..main] + sway + body;
+    }
+
     /// <summary>Haze and noise (read from the noise texture bound as the mesh's texture), shared by the fragment stages.</summary>
     public const string Common = """
         uniform vec3 viewPos;

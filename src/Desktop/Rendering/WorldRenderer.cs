@@ -27,6 +27,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ShaderLibrary _shaders = new();
     private readonly EffectDrawer _effects = new();
     private readonly DrawList _list = new();
+    private readonly RenderTargets _targets = new();
     private readonly Dictionary<ShaderProgram, (Plashvale.Engine.Rendering.Material? Material, int Version)> _applied = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
 
@@ -42,16 +43,36 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var world = runtime.Rendering;
+        // Pictures that cameras draw into (a mirror's view) come first, so the screen's picture shows this frame's.
+        var cameras = world.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var target = cameras[i].TargetTexture;
+            if (target is null) continue;
+            DrawCalls.BeginTarget(_targets.Of(target));
+            Draw(runtime, cameras[i], target.Width, target.Height);
+            DrawCalls.EndTarget();
+        }
         var camera = world.MainCamera;
-        var horizon = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
+        if (camera is null)
+        {
+            DrawCalls.Clear(ToColor(new Rgba(0.55f, 0.8f, 0.95f)));
+            return;
+        }
+        Draw(runtime, camera, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+    }
+
+    private void Draw(Runtime runtime, Camera camera, int width, int height)
+    {
+        var world = runtime.Rendering;
+        var horizon = camera.Background;
         DrawCalls.Clear(ToColor(horizon));
-        if (camera is null) return;
+        float aspect = (float)width / height;
+        camera.Aspect = aspect;
         world.RaiseBeforeRender(camera);
 
         float alpha = runtime.Time.StepAlpha;
         var pose = camera.DrawPose(alpha);
-        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
-        float aspect = (float)width / height;
         world.Collect(camera, pose, aspect, alpha, _list);
 
         var light = world.Sun;
@@ -77,9 +98,10 @@ internal sealed class WorldRenderer : IDisposable
         var view = new Camera3D(ToRaylib(pose.Position), ToRaylib(pose.Position + Vector3.Transform(Vector3.UnitZ, pose.Rotation)),
             ToRaylib(Vector3.Transform(Vector3.UnitY, pose.Rotation)), pose.FieldOfView, CameraProjection.Perspective);
         DrawCalls.Begin3D(view);
+        if (camera.HasCustomProjection) DrawCalls.Projection(CustomProjection(camera));
         if (world.InvertCulling) SetCull(front: true);
         int draws = DrawAll(_list.Opaque, world.Instancing);
-        if (_list.OutlinedCount > 0 && world.Quality.Outlines) draws += DrawOutlines(world, height);
+        if (_list.OutlinedCount > 0 && world.Quality.Outlines) draws += DrawOutlines(world, width, height);
         DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
         DrawCalls.Flush();
         DrawCalls.Culling(false);
@@ -99,6 +121,17 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls.End3D();
         LastDrawCalls = draws;
         world.RaiseAfterRender(camera);
+    }
+
+    /// <summary>
+    /// Raylib's own perspective for this frame, changed as the camera's custom projection differs from its automatic
+    /// one; the change is taken over into raylib's view space (Z mirrored) and column vectors.
+    /// </summary>
+    private static Matrix4x4 CustomProjection(Camera camera)
+    {
+        Matrix4x4.Invert(camera.AutomaticProjection, out var undo);
+        var change = Mirror * (undo * camera.ProjectionMatrix) * Mirror;
+        return DrawCalls.CurrentProjection() * Matrix4x4.Transpose(change);
     }
 
     /// <summary>Draws the items in order, each run of one mesh and one material long enough in a single instanced call; returns the calls made.</summary>
@@ -164,7 +197,10 @@ internal sealed class WorldRenderer : IDisposable
         {
             program.Apply(material);
             var picture = material.GetTexture(MainTexture);
-            program.UseMainTexture(picture is null ? null : _shaders.PictureOf(picture), material.GetVector(ShaderProgram.MainTextureScale, Vector4.One));
+            var scale = material.GetVector(ShaderProgram.MainTextureScale, Vector4.One);
+            // A camera's picture comes out of its render texture upside down.
+            if (picture is { IsRenderTarget: true }) scale.Y = -scale.Y;
+            program.UseMainTexture(picture is null ? null : picture.IsRenderTarget ? _targets.Of(picture).Texture : _shaders.PictureOf(picture), scale);
             _applied[program] = (material, material.Version);
         }
         return program;
@@ -172,13 +208,13 @@ internal sealed class WorldRenderer : IDisposable
 
     private static void Draw(Mesh mesh, ShaderProgram program, Matrix4x4 transform) => DrawCalls.Mesh(mesh, program.Material, transform);
 
-    private int DrawOutlines(RenderWorld world, int height)
+    private int DrawOutlines(RenderWorld world, int width, int height)
     {
         var outline = _shaders.Outline;
         outline.SetTint(world.OutlineColor);
         // Even width on screen: the setting is in pixels of a 1080-line picture, scaled with the window.
         outline.Set("width", world.OutlineWidth * height / 1080f);
-        outline.Set("pixelsToClip", new Vector2(2f / Math.Max(1, Raylib.GetRenderWidth()), 2f / height));
+        outline.Set("pixelsToClip", new Vector2(2f / width, 2f / height));
         DrawCalls.Flush();
         SetCull(front: !world.InvertCulling);
         int draws = 0;
@@ -239,6 +275,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _targets.Dispose();
         _shapes.Dispose();
         _shaders.Dispose();
         _effects.Dispose();

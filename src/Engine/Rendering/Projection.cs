@@ -22,6 +22,17 @@ public static class Projection
         return new Vector2((nx * 0.5f + 0.5f) * screen.X, (0.5f - ny * 0.5f) * screen.Y);
     }
 
+    /// <summary>The ray from the camera through a screen point (pixels, origin top left), for picking what lies under the pointer.</summary>
+    public static Physics.Ray ScreenToRay(Camera camera, Vector2 point, Vector2 screen)
+    {
+        float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        float aspect = screen.X / MathF.Max(screen.Y, 1f);
+        float nx = point.X / MathF.Max(screen.X, 1f) * 2f - 1f;
+        float ny = 1f - point.Y / MathF.Max(screen.Y, 1f) * 2f;
+        var local = Vector3.Normalize(new Vector3(nx * aspect * tan, ny * tan, 1f));
+        return new Physics.Ray(camera.Transform.Position, Vector3.Transform(local, camera.Transform.Rotation));
+    }
+
     /// <summary>
     /// How far the near plane's corners lie from the eye on a screen of the given width-to-height ratio: a sphere of
     /// this radius around the camera kept clear of walls means the picture never cuts into one.

@@ -102,7 +102,7 @@ public sealed class RenderWorld
 
     public event Action<Camera>? AfterCameraRenders;
 
-    /// <summary>The live camera with the highest depth; the most recently enabled wins ties.</summary>
+    /// <summary>The live camera drawing to the screen with the highest depth; the most recently enabled wins ties.</summary>
     public Camera? MainCamera
     {
         get
@@ -111,6 +111,7 @@ public sealed class RenderWorld
             for (int i = 0; i < _cameras.Count; i++)
             {
                 var c = _cameras[i];
+                if (c.TargetTexture is not null) continue;
                 if (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && c.EnabledAt > best.EnabledAt)) best = c;
             }
             return best;

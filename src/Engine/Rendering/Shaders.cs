@@ -18,6 +18,12 @@ public static class Shaders
     /// <summary>Unlit and blended; "_Alpha" fades it (the route line).</summary>
     public const string Translucent = "Translucent";
 
+    /// <summary>
+    /// Lit like <see cref="Toon"/>, its vertices swaying more the higher they stand in the part, as far as "_Amp" says
+    /// (an inflatable flapping as it moves).
+    /// </summary>
+    public const string Wobble = "Wobble";
+
     /// <summary>The shield bubble: "_Disolve", "_DistortionStrength", "FresnelPower".</summary>
     public const string Shield = "Shield";
 

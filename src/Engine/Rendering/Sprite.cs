@@ -21,6 +21,13 @@ public sealed class Sprite
 
     public byte[] Pixels { get; }
 
+    /// <summary>Whether a camera draws this picture each frame (<see cref="Camera.TargetTexture"/>); its pixels stay clear on this side.</summary>
+    public bool IsRenderTarget { get; private init; }
+
+    /// <summary>A picture of the given size for a camera to draw into.</summary>
+    public static Sprite RenderTarget(string name, int width, int height) =>
+        new(name, width, height, new byte[width * height * 4]) { IsRenderTarget = true };
+
     /// <summary>A sprite painted by a function of (x, y) in 0..1 returning a colour.</summary>
     public static Sprite Paint(string name, int width, int height, Func<float, float, Rgba> paint)
     {

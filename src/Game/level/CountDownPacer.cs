@@ -21,6 +21,12 @@ public sealed class CountDownPacer : Component
 
     public float Step = 0.85f;
 
+    /// <summary>Raised once the count is about to begin, the level in view: a focus shot on the opponents' entrance starts here.</summary>
+    public EventList CountStarted = new();
+
+    /// <summary>Game seconds from the count's start to "Go !".</summary>
+    public float SecondsToGo => LeadIn + (Timer?.counter ?? 0) * Step;
+
     private readonly LevelView _view = new();
 
     protected override void OnStarted()
@@ -48,6 +54,7 @@ public sealed class CountDownPacer : Component
             // The conversation's end gave the controls back; the countdown takes them again.
             timer.Start_CountDown();
         }
+        CountStarted.Raise();
         yield return Wait.Seconds(LeadIn);
         while (timer.counter >= 0)
         {
