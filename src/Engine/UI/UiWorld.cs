@@ -53,6 +53,18 @@ public sealed class UiWorld
 
     private float _interfaceScale = 1f;
 
+    /// <summary>
+    /// The larger-text factor, 1 to 1.5. The whole interface grows with its text, so every label keeps its box;
+    /// with the interface scale it stops at <see cref="MaxInterfaceScale"/>, the most every layout is built to fit.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, MaxInterfaceScale) : _textScale;
+    }
+
+    private float _textScale = 1f;
+
     /// <summary>Reference pixels per window pixel is 1 / Scale.</summary>
     public float Scale { get; private set; } = 1f;
 
@@ -124,7 +136,7 @@ public sealed class UiWorld
     /// <summary>Lays every live canvas out for a window of this many pixels.</summary>
     public void Layout(float windowWidth, float windowHeight)
     {
-        Scale = MathF.Max(1e-3f, MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight) * InterfaceScale);
+        Scale = MathF.Max(1e-3f, MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight) * MathF.Min(InterfaceScale * TextScale, MaxInterfaceScale));
         ReferenceSize = new Vector2(windowWidth / Scale, windowHeight / Scale);
         _entries.Clear();
         _navigable.Clear();
