@@ -43,6 +43,7 @@ public static class LevelHud
         PauseMenuPanel.AddTo(canvas, controls, hud);
         ActionPrompt.AddTo(canvas, controls, hud);
         DialogueBox.AddTo(canvas);
+        CaptionLines.AddTo(canvas);
         HudPanels.AddTo(canvas, hud);
         canvas.Add(new PauseShortcut { Hud = hud });
         return canvas;
