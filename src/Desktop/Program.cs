@@ -94,6 +94,8 @@ runtime.Rendering.Instancing = options.Instancing;
 SoundSettings.Apply(runtime);
 // Reading the display settings puts the quality level and the interface scale on the runtime.
 DisplaySettings.Of(runtime);
+// Likewise the accessibility settings put the text size, the shake and the outline's colour on it.
+AccessibilitySettings.Of(runtime);
 GameContent.Install(runtime);
 string? arena = options.Level is { } level ? GameContent.StartArena(runtime, level) : null;
 GameContent.Start(runtime, options.Scene ?? arena ?? SceneNames.Start);

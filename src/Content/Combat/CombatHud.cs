@@ -36,23 +36,23 @@ public static class CombatHud
         var hit = Element("HitMarker", canvas, UiRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64)), new CanvasGroup { BlocksPointer = false });
         hud.Hit_Crosshair = hit.Add(new TweenComponent { Kind = TweenKind.Fade, To = Vector4.Zero, Duration = 0.35f, PlayOnEnable = false });
         foreach (var (offset, size) in new[] { (V(-22, -22), V(14, 14)), (V(22, -22), V(14, 14)), (V(-22, 22), V(14, 14)), (V(22, 22), V(14, 14)) })
-            Element("Hit", hit, UiRect.At(new Vector2(0.5f), offset, size), new UiImage { Color = Coral, Roundness = 1f });
+            Element("Hit", hit, UiRect.At(new Vector2(0.5f), offset, size), new UiImage { Color = Coral, Roundness = 1f }, new PaletteColour { Role = PaletteRole.Damage });
         hit.SetActive(false);
 
         var gauge = Box("WaterGauge", canvas, UiRect.At(new Vector2(1, 1), V(-40, -40), V(460, 86)), Panel, 0.45f);
         gauge.Get<UiImage>()!.PointerTarget = false;
-        Element("Drop", gauge, UiRect.At(new Vector2(0, 0.5f), V(30, 0), V(40, 40)), new UiImage { Color = Accent, Roundness = 1f });
+        Element("Drop", gauge, UiRect.At(new Vector2(0, 0.5f), V(30, 0), V(40, 40)), new UiImage { Color = Accent, Roundness = 1f }, new PaletteColour { Role = PaletteRole.Water });
         hud.Ammo_Slider = new UiSlider { MinValue = 0, MaxValue = 100, FillColor = Accent, HandleColor = new Rgba(1, 1, 1, 0), Interactable = false };
         hud.Ammo_Slider.SetWithoutNotify(100);
-        Element("Slider", gauge, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(240, 26)), hud.Ammo_Slider);
+        Element("Slider", gauge, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(240, 26)), hud.Ammo_Slider, new PaletteColour { Role = PaletteRole.Water });
         hud.Ammo_txt = Label("Text", gauge, UiRect.At(new Vector2(1, 0.5f), V(-20, 0), V(110, 60)), "100%", 40, TextAlign.Right, Rgba.White, outline: 2);
 
         var health = Box("PlayerHealth", canvas, UiRect.At(new Vector2(0, 1), V(40, -40), V(420, 86)), Panel, 0.45f);
         health.Get<UiImage>()!.PointerTarget = false;
-        Label("Label", health, UiRect.At(new Vector2(0, 0.5f), V(18, 0), V(70, 60)), "HP", 36, TextAlign.Center, Coral, outline: 2);
+        Label("Label", health, UiRect.At(new Vector2(0, 0.5f), V(18, 0), V(70, 60)), "HP", 36, TextAlign.Center, Coral, outline: 2).SceneObject.Add(new PaletteColour { Role = PaletteRole.Health });
         playerHealth = new UiSlider { MinValue = 0, MaxValue = 100, FillColor = Coral, HandleColor = new Rgba(1, 1, 1, 0), Interactable = false };
         playerHealth.SetWithoutNotify(100);
-        Element("Slider", health, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(300, 26)), playerHealth);
+        Element("Slider", health, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(300, 26)), playerHealth, new PaletteColour { Role = PaletteRole.Health });
 
         var counter = Box("Counter", canvas, UiRect.At(new Vector2(0.5f, 0), V(0, 30), V(220, 80)), Panel, 0.5f);
         counter.Get<UiImage>()!.PointerTarget = false;

@@ -47,6 +47,7 @@ public static class CombatRig
         back.Add(new CanvasGroup { Alpha = 0f, BlocksPointer = false });
         var bar = back.Add(new UiSlider { MinValue = 0, MaxValue = 100, FillColor = Ui.UiKit.Coral, TrackColor = new Plashvale.Engine.Rendering.Rgba(0.05f, 0.1f, 0.25f, 0.7f), HandleColor = new Plashvale.Engine.Rendering.Rgba(1, 1, 1, 0), Interactable = false });
         bar.SetWithoutNotify(100);
+        back.Add(new PaletteColour { Role = PaletteRole.Health });
         back.Transform.SetParent(canvas.Transform, keepWorld: false);
         return bar;
     }

@@ -44,10 +44,10 @@ public static class ShieldRig
     {
         var box = Box("ShieldBar", controls, UiRect.At(Vector2.Zero, V(40, 130), V(420, 70)), Panel, 0.45f);
         box.Get<UiImage>()!.PointerTarget = false;
-        Element("Icon", box, UiRect.At(new Vector2(0, 0.5f), V(16, 0), V(44, 44)), new UiImage { Color = new Rgba(0.55f, 0.85f, 1f, 0.9f), Roundness = 1f });
+        Element("Icon", box, UiRect.At(new Vector2(0, 0.5f), V(16, 0), V(44, 44)), new UiImage { Color = new Rgba(0.55f, 0.85f, 1f, 0.9f), Roundness = 1f }, new PaletteColour { Role = PaletteRole.Shield });
         Element("Track", box, UiRect.At(new Vector2(0, 0.5f), V(76, 0), V(210, 22)), new UiImage { Color = new Rgba(0.02f, 0.06f, 0.16f, 0.85f), Roundness = 1f });
         var fill = new UiImage { Color = new Rgba(0.45f, 0.85f, 1f), Roundness = 1f };
-        var fillObject = Element("Fill", box, UiRect.At(new Vector2(0, 0.5f), V(76, 0), V(210, 22)), fill);
+        var fillObject = Element("Fill", box, UiRect.At(new Vector2(0, 0.5f), V(76, 0), V(210, 22)), fill, new PaletteColour { Role = PaletteRole.Shield });
         fillObject.Add(new ShieldBarFill { Fill_Bar = fillMaterial, Fill = fill });
         var text = Label("Percent", box, UiRect.At(new Vector2(1, 0.5f), V(-16, 0), V(110, 56)), "100%", 34, TextAlign.Right, Rgba.White, outline: 2);
         box.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);

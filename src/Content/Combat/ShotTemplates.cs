@@ -117,17 +117,20 @@ public static class ShotTemplates
         marker.Add(new IndicatorPlacement());
         var arrow = new SceneObject(IndicatorPlacement.ArrowName);
         arrow.Add(UiRect.Fill());
-        arrow.Add(new UiImage { Sprite = MarkerArrow.Value });
+        arrow.Add(new UiImage { Sprite = MarkerArrow.Value, Color = ArrowRed });
+        arrow.Add(new PaletteColour { Role = PaletteRole.Damage });
         arrow.Under(marker);
         return marker;
     }
 
-    /// <summary>An arrowhead pointing up, red with a dark rim so it reads against the sky and the ground alike.</summary>
+    private static readonly Rgba ArrowRed = new(1f, 0.28f, 0.18f);
+
+    /// <summary>An arrowhead pointing up, white (the image tints it red) with a dark rim so it reads against the sky and the ground alike.</summary>
     private static readonly Lazy<Sprite> MarkerArrow = new(() => Sprite.Paint("DamageArrow", 64, 64, static (x, y) =>
     {
         float rim = Coverage(x, y, 1.18f), core = Coverage(x, y, 1f);
-        var dark = new Rgba(0.25f, 0.02f, 0.02f, 0.85f * rim);
-        var red = new Rgba(1f, 0.28f, 0.18f, 1f);
+        var dark = new Rgba(0.25f, 0.08f, 0.1f, 0.85f * rim);
+        var red = Rgba.White;
         return new Rgba(dark.R + (red.R - dark.R) * core, dark.G + (red.G - dark.G) * core, dark.B + (red.B - dark.B) * core, MathF.Max(dark.A, core));
     }));
 

@@ -19,8 +19,8 @@ public static class HudPanels
 
     public static void AddTo(SceneObject canvas, UIManager hud)
     {
-        hud.Win_Panel = Banner(canvas, "Win_Panel", "VICTORY!", Sunny);
-        hud.Lose_Panel = Banner(canvas, "Lose_Panel", "SOAKED!", Coral);
+        hud.Win_Panel = Banner(canvas, "Win_Panel", "VICTORY!", Sunny, PaletteRole.Win);
+        hud.Lose_Panel = Banner(canvas, "Lose_Panel", "SOAKED!", Coral, PaletteRole.Lose);
         hud.MissionCompletePanel = Complete(canvas, hud);
         hud.MissionFailedPanel = Failed(canvas, hud);
         var notice = Box("AdTxt", canvas, UiRect.At(new Vector2(0.5f, 1), V(0, -40), V(520, 70)), new Rgba(0, 0, 0, 0.6f), 0.5f);
@@ -31,12 +31,13 @@ public static class HudPanels
     }
 
     /// <summary>A word that bursts onto the screen at the moment a fight is decided.</summary>
-    private static SceneObject Banner(SceneObject canvas, string name, string word, Rgba colour)
+    private static SceneObject Banner(SceneObject canvas, string name, string word, Rgba colour, PaletteRole role)
     {
         // Below the knock-out burst, which the deciding knock-out shows at the same moment.
         var banner = Element(name, canvas, UiRect.At(new Vector2(0.5f), V(0, 40), V(1400, 260)), new CanvasGroup { BlocksPointer = false });
         var text = Label("Word", banner, UiRect.Fill(), word, 200, TextAlign.Center, colour, outline: 9);
         text.GradientBottom = Rgba.Lerp(colour, Rgba.FromBytes(255, 120, 40), 0.55f);
+        text.SceneObject.Add(new PaletteColour { Role = role });
         banner.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
         // It pops in here; the HUD fades it out, so it makes way for the result panel that follows.
         banner.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.45f, Ease = Ease.OutBack, UseRealTime = true });
@@ -46,7 +47,7 @@ public static class HudPanels
 
     private static SceneObject Complete(SceneObject canvas, UIManager hud)
     {
-        var (panel, window) = Window(canvas, "MissionCompletePanel", "LEVEL COMPLETE", Sunny, 680);
+        var (panel, window) = Window(canvas, "MissionCompletePanel", "LEVEL COMPLETE", Sunny, 680, PaletteRole.Win);
         Reward(window, "+500");
         Button("Next", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Next", Accent, hud.Next);
         // The foot row keeps within 370 of the middle: the native advertisement in the lower left reaches 576 across.
@@ -60,7 +61,7 @@ public static class HudPanels
     private static SceneObject Failed(SceneObject canvas, UIManager hud)
     {
         // Only as tall as its rows: a title, a hint and two rows of buttons, evenly spaced.
-        var (panel, window) = Window(canvas, "MissionFailedPanel", "LEVEL FAILED", Coral, 600);
+        var (panel, window) = Window(canvas, "MissionFailedPanel", "LEVEL FAILED", Coral, 600, PaletteRole.Lose);
         Label("Hint", window, UiRect.At(new Vector2(0.5f, 0), V(0, 190), V(900, 70)), "Keep moving and keep the crosshair on them!", 40, TextAlign.Center, Rgba.White, outline: 2);
         Button("Restart", window, UiRect.At(new Vector2(0.5f, 1), V(0, -170), V(460, 120)), "Try again", Accent, hud.Restart);
         var skip = Button("Skip", window, UiRect.At(new Vector2(0.5f, 1), V(-190, -40), V(340, 100)), "Skip level", Sunny, hud.Skip_Level);
@@ -74,11 +75,12 @@ public static class HudPanels
     }
 
     /// <summary>A dimmed screen holding a window that pops in; the screen takes the controls while shown.</summary>
-    internal static (SceneObject Panel, SceneObject Window) Window(SceneObject canvas, string name, string title, Rgba titleColour, float height)
+    internal static (SceneObject Panel, SceneObject Window) Window(SceneObject canvas, string name, string title, Rgba titleColour, float height, PaletteRole? accent = null)
     {
         var panel = Element(name, canvas, UiRect.Fill(), new CanvasGroup { HoldsControls = true }, new UiImage { Color = Dim, PointerTarget = true });
         var window = Box("Window", panel, UiRect.At(new Vector2(0.5f), V(0, 0), V(1040, height)), Panel, 0.12f);
-        Label("Title", window, UiRect.At(new Vector2(0.5f, 0), V(0, 40), V(980, 120)), title, 88, TextAlign.Center, titleColour, outline: 5);
+        var heading = Label("Title", window, UiRect.At(new Vector2(0.5f, 0), V(0, 40), V(980, 120)), title, 88, TextAlign.Center, titleColour, outline: 5);
+        if (accent is { } role) heading.SceneObject.Add(new PaletteColour { Role = role });
         window.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         window.Add(new TweenComponent { Kind = TweenKind.Scale, To = new Vector4(1, 1, 1, 0), Duration = 0.35f, Ease = Ease.OutBack, UseRealTime = true });
         panel.SetActive(false);

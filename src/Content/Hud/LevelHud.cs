@@ -43,6 +43,7 @@ public static class LevelHud
         PauseMenuPanel.AddTo(canvas, controls, hud);
         ActionPrompt.AddTo(canvas, controls, hud);
         DialogueBox.AddTo(canvas);
+        CaptionLines.AddTo(canvas);
         HudPanels.AddTo(canvas, hud);
         canvas.Add(new PauseShortcut { Hud = hud });
         return canvas;
@@ -60,7 +61,7 @@ public static class LevelHud
             instanciatedMaterial = true, smoothness = 8f, barColor = new Rgba(0.25f, 0.75f, 1.4f), backgroundColor = new Rgba(0.02f, 0.06f, 0.16f, 0.85f),
             targetFillAmount = 1f, currentFillAmount = 1f,
         };
-        Element("Liquid", gauge, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(240, 40)), new UiImage(), bar);
+        Element("Liquid", gauge, UiRect.At(new Vector2(0, 0.5f), V(90, 0), V(240, 40)), new UiImage(), bar, new PaletteColour { Role = PaletteRole.Water });
         var link = gauge.Add(new LiquidBarExemple());
         link.bars.Add(bar);
         float range = MathF.Max(1e-3f, slider.MaxValue - slider.MinValue), min = slider.MinValue;

@@ -27,19 +27,24 @@ public static class MarkerLayer
         {
             var marker = Element("Marker", layer, UiRect.At(Vector2.Zero, Vector2.Zero, V(90, 90)));
             marker.Get<UiRect>()!.Pivot = new Vector2(0.5f);
-            Element(OpponentMarker.PinName, marker, UiRect.At(new Vector2(0.5f), Vector2.Zero, V(72, 72)), new UiImage { Sprite = Pin.Value });
-            Label(OpponentMarker.DistanceName, marker, UiRect.At(new Vector2(0.5f), V(0, 62), V(160, 40)), "", 30, TextAlign.Center, Sunny, outline: 3);
+            Element(OpponentMarker.PinName, marker, UiRect.At(new Vector2(0.5f), Vector2.Zero, V(72, 72)), new UiImage { Sprite = Pin.Value, Color = PinYellow },
+                new PaletteColour { Role = PaletteRole.Marker });
+            Label(OpponentMarker.DistanceName, marker, UiRect.At(new Vector2(0.5f), V(0, 62), V(160, 40)), "", 30, TextAlign.Center, Sunny, outline: 3)
+                .SceneObject.Add(new PaletteColour { Role = PaletteRole.Marker });
             markers.Markers.Add(marker.Add(new OpponentMarker()));
             marker.SetActive(false);
         }
     }
 
-    /// <summary>A yellow pin pointing up: a round head with a dark dot, a sharp tip, a dark rim.</summary>
+    /// <summary>The pins' own colour; the image tints the white pin, so a palette can recolour it.</summary>
+    internal static readonly Rgba PinYellow = new(1f, 0.82f, 0.25f);
+
+    /// <summary>A white pin pointing up: a round head with a dark dot, a sharp tip, a dark rim.</summary>
     internal static readonly Lazy<Sprite> Pin = new(() => Sprite.Paint("OpponentPin", 64, 64, static (x, y) =>
     {
         float rim = Inside(x, y, 0.07f), core = Inside(x, y, 0f);
         float dot = Vector2.Distance(new Vector2(x, y), new Vector2(0.5f, 0.62f)) < 0.1f ? 1f : 0f;
-        var yellow = Rgba.Lerp(new Rgba(1f, 0.82f, 0.25f, 1f), new Rgba(0.2f, 0.14f, 0.05f, 1f), dot);
+        var yellow = Rgba.Lerp(Rgba.White, new Rgba(0.2f, 0.17f, 0.2f, 1f), dot);
         var dark = new Rgba(0.2f, 0.14f, 0.05f, 0.9f * rim);
         return core > 0 ? yellow : dark;
     }));

@@ -85,6 +85,7 @@ public static class PlayerRig
         });
         // A close opponent the player's own body would hide shows past its other shoulder instead.
         follow.Add(new TargetShoulder { FighterHeight = FighterRig.Height });
+        follow.Add(new SteadyFollow());
         scene.Add(follow);
 
         var rig = new SceneObject("CameraManager");

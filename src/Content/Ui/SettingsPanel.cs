@@ -7,7 +7,7 @@ using static Plashvale.Content.Ui.UiKit;
 namespace Plashvale.Content.Ui;
 
 /// <summary>
-/// The settings panel: four tabs (General, Sound, Display, Controls) whose rows page when more than fit, a close
+/// The settings panel: five tabs (General, Sound, Display, Controls, Accessibility) whose rows page when more than fit, a close
 /// and a quit button, and the questions it asks over itself. Opened over the game it holds the controls (menu keys
 /// and the arrows work it, the player waits), and an opaque window over a dimmed screen keeps what lies beneath
 /// from reading as part of it. The window fits a 1280 x 720 interface, which is 720p at 150 %.
@@ -31,6 +31,7 @@ public static class SettingsPanel
         var sound = Page("Sound", panel);
         var display = Page("Display", panel);
         var controls = Page("Controls", panel);
+        var access = Page("Accessibility", panel);
 
         // The two settings the panel always had keep their places; a third general row (privacy) pages on.
         var volume = TallSlider(general, "Volume", "Volume", 1f, out var volumeText);
@@ -53,6 +54,13 @@ public static class SettingsPanel
         var keys = new UiButton[ControlAction.All.Length];
         var pads = new UiButton[ControlAction.All.Length];
         for (int i = 0; i < keys.Length; i++) (keys[i], pads[i]) = BindingRow(controls, ControlAction.All[i]);
+        var colour = ChoiceRow(access, "ColourVision", "Colour-blind palette");
+        var larger = ChoiceRow(access, "LargerText", "Larger text");
+        var captions = ChoiceRow(access, "Captions", "Captions", out var captionsNote);
+        captionsNote.Text = "On by itself while the volume is 0";
+        var motion = ChoiceRow(access, "ReducedMotion", "Reduced motion", out var motionNote);
+        motionNote.Text = "No shake, blur or wobble; a steadier camera";
+
         var reset = Button("ResetControls", Row(controls, "Reset"), UiRect.At(V(0, 0), V(560, 3), V(400, 58)), "Reset to defaults", Dusk, static () => { });
         Shrink(reset, 32);
 
@@ -61,12 +69,12 @@ public static class SettingsPanel
         // Quitting goes through the host's normal stop, which saves the preferences.
         Button("Quit", panel, UiRect.At(V(0.5f, 1), V(170, -76), V(300, 86)), "Quit", Dusk, () => root.Runtime?.Quit());
         // The keys reach Close after a page's rows, as they always have, then the tabs and the pager.
-        string[] names = ["General", "Sound", "Display", "Controls"];
+        string[] names = ["General", "Sound", "Display", "Controls", "Accessibility"];
         var tabs = new UiButton[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            tabs[i] = Button("Tab" + names[i], panel, UiRect.At(V(0, 0), V(40 + i * 275, 98), V(255, 62)), names[i], Dusk, static () => { });
-            Shrink(tabs[i], 34);
+            tabs[i] = Button("Tab" + names[i], panel, UiRect.At(V(0, 0), V(30 + i * 222, 98), V(212, 62)), names[i], Dusk, static () => { });
+            Shrink(tabs[i], 27);
         }
 
         var previous = Button("PreviousPage", panel, UiRect.At(V(0, 1), V(30, -84), V(180, 70)), "< Page", Accent, static () => { });
@@ -92,13 +100,14 @@ public static class SettingsPanel
         root.Add(settings);
         root.Add(new SettingsPages
         {
-            Tabs = tabs, Pages = [general, sound, display, controls], PreviousPage = previous, NextPage = next, PageText = pageText,
+            Tabs = tabs, Pages = [general, sound, display, controls, access], PreviousPage = previous, NextPage = next, PageText = pageText,
             RowsPerPage = RowsPerPage, FirstRowY = RowsTop, RowHeight = RowHeight, TabColour = Dusk, ShownTabColour = Accent,
             TallRows = [general],
         });
         root.Add(new SoundView { Music = new PercentSlider(music, musicText), Effects = new PercentSlider(effects, effectsText), Mute = mute });
         root.Add(new DisplayView { Mode = mode, VSync = vsync, FrameCap = cap, Quality = quality, QualityNote = qualityNote, Scale = scale, ScaleText = scaleText, Prompt = prompt });
         root.Add(new LookView { Stick = stick, StickText = stickText, InvertY = invertY, InvertX = invertX });
+        root.Add(new AccessibilityView { Colour = colour, LargerText = larger, Captions = captions, ReducedMotion = motion });
         var controlsView = root.Add(new ControlsView { KeyButtons = keys, PadButtons = pads, Reset = reset, Waiting = waiting, WaitingText = waitingText, Prompt = prompt });
         waiting.Add(new KeyListener { Controls = controlsView });
         root.SetActive(startOpen);

@@ -31,10 +31,22 @@ public sealed class CameraWorld
         }
     }
 
-    internal void AddImpulse(Vector3 velocity, double now, float duration) => _impulses.Add((velocity, now, duration));
+    /// <summary>How strongly shakes move the camera: 1 as emitted, 0 for none at all.</summary>
+    public float ShakeScale
+    {
+        get => _shakeScale;
+        set => _shakeScale = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _shakeScale;
+    }
+
+    private float _shakeScale = 1f;
+
+    internal void AddImpulse(Vector3 velocity, double now, float duration)
+    {
+        if (_shakeScale > 0f) _impulses.Add((velocity * _shakeScale, now, duration));
+    }
 
     /// <summary>The summed shake offset at a game time: each impulse a decaying wobble along its velocity.</summary>
-    internal Vector3 ShakeAt(double now)
+    public Vector3 ShakeAt(double now)
     {
         var sum = Vector3.Zero;
         for (int i = _impulses.Count - 1; i >= 0; i--)

@@ -53,6 +53,21 @@ public sealed class UiWorld
 
     private float _interfaceScale = 1f;
 
+    /// <summary>
+    /// The larger-text factor, 1 to 1.5: each label's letters grow by it as far as they stay inside the label's own
+    /// box, so every layout keeps its places and nothing leaves the screen that was on it.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, MaxInterfaceScale) : _textScale;
+    }
+
+    private float _textScale = 1f;
+
+    /// <summary>The widest a letter of the game's font is set, in font sizes.</summary>
+    public const float LetterWidth = 0.6f;
+
     /// <summary>Reference pixels per window pixel is 1 / Scale.</summary>
     public float Scale { get; private set; } = 1f;
 
@@ -168,6 +183,17 @@ public sealed class UiWorld
         return true;
     }
 
+    /// <summary>How much larger text grows a label: up to <see cref="TextScale"/>, while its line stays inside its box.</summary>
+    private float TextGrowth(UiText text, ScreenRect box, float scale)
+    {
+        float size = text.FontSize * scale;
+        if (size <= 0f) return 1f;
+        float growth = MathF.Min(_textScale, box.Height / size);
+        float wide = text.Text.Length * size * LetterWidth;
+        if (wide > 0f) growth = MathF.Min(growth, box.Width / wide);
+        return MathF.Max(1f, growth);
+    }
+
     /// <summary>The camera that canvases placed in the world are placed for: the main camera.</summary>
     public Rendering.Camera? PlacingCamera => _rendering.MainCamera;
 
@@ -205,7 +231,9 @@ public sealed class UiWorld
         // may lie further along the sweep.
         bool onWater = up.Mask is not { } mask || WipeBand.Touches(mask.Rotation, mask.Area, here);
         if (obj.Get<OnScreenControlsSlot>() is { IsActiveAndEnabled: true } slot) ControlsPlace = new OnScreenControlsPlace(slot, up.Alpha, up.Interactable);
-        if (onWater) _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip, MathF.Min(up.Scale.X, up.Scale.Y), up.Mask));
+        float scale = MathF.Min(up.Scale.X, up.Scale.Y);
+        if (_textScale > 1f && obj.Get<UiText>() is { } text) scale *= TextGrowth(text, here, scale);
+        if (onWater) _entries.Add(new UiEntry(obj, here, up.Alpha, up.Interactable, up.Blocks, canvas, up.Clip, scale, up.Mask));
         if (onWater && up.Interactable)
         {
             Component? target = obj.Get<UiButton>() is { IsActiveAndEnabled: true, Interactable: true } b ? b

@@ -14,6 +14,9 @@ public class PickUps : Component
     /// <summary>Health or water a pick-up gives.</summary>
     public const float Amount = 25f;
 
+    /// <summary>What each kind's collect sound says, for captions, by <see cref="Pick_Type"/>.</summary>
+    public static readonly string[] SoundCaptions = ["(chime) Health picked up", "(chime) Shield picked up", "(chime) Water picked up"];
+
     public Pick_Type Pickup;
     public Template? Collect_Effect;
     public AudioClip? Collect_Sound;
@@ -35,7 +38,11 @@ public class PickUps : Component
             effect.Transform.Position = Transform.Position;
             effect.SetActive(true);
         }
-        if (Collect_Sound is not null) Audio_Manager.Instance?.PlaySound(Collect_Sound, 1f);
+        if (Collect_Sound is not null)
+        {
+            Audio_Manager.Instance?.PlaySound(Collect_Sound, 1f);
+            Captions.Say(Runtime, SoundCaptions[(int)Pickup]);
+        }
         var player = GameManager.Instance?.Player?.SceneObject;
         switch (Pickup)
         {

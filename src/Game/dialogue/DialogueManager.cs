@@ -113,6 +113,9 @@ public class DialogueManager : Component
             dialogueText.Text = line.sentences;
             dialogueText.VisibleCharacters = line.sentences.Length == 0 ? 0 : 1;
         }
+        // The box is the caption while it shows; with it hidden the caption says who speaks.
+        if (DialogueBox is not { ActiveInHierarchy: true } && line.sentences.Length > 0)
+            Captions.Say(Runtime, m_Character?.CharacterName is { Length: > 0 } speaker ? speaker + ": " + line.sentences : line.sentences);
         line.Actions?.SetAction();
         line.TriggerEvents?.Raise();
     }

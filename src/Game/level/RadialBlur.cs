@@ -2,7 +2,7 @@ using Plashvale.Engine.Rendering;
 
 /// <summary>
 /// The full-screen radial blur of the win and lose moments. A blur fades through its tween and, on every drawn
-/// frame, by twice the frame's game time, whichever is faster; at rest the effect runs at strength 0.
+/// frame, by twice the frame's game time, whichever is faster; at rest, and always with reduced motion, the effect runs at strength 0.
 /// </summary>
 public class RadialBlur : Singleton_Handler<RadialBlur>, IImageEffect
 {
@@ -28,7 +28,8 @@ public class RadialBlur : Singleton_Handler<RadialBlur>, IImageEffect
 
     public void Blur(float m_BlurAmount, float Duration)
     {
-        blurAMount = m_BlurAmount;
+        // Reduced motion takes the blur to nothing.
+        blurAMount = m_BlurAmount * AccessibilitySettings.Of(Runtime).MotionScale;
         Runtime.Tweens.KillTarget(this);
         Runtime.Tweens.Float(this, blurAMount, 0f, Duration, static (t, v) => ((RadialBlur)t!).Write(v.X));
     }

@@ -10,6 +10,12 @@ public class Timer : Component
 {
     public const string BarsId = "Bars", CounterId = "Counter", GoText = "Go !";
 
+    /// <summary>What each count's sound says, for captions: the last is the start whistle.</summary>
+    public static readonly string[] SoundCaptions = ["(whistle) Go!", "(beep) 1", "(beep) 2", "(beep) 3", "(beep) 4", "(beep) 5"];
+
+    /// <summary>Seconds a count's caption stays: gone before the next count's.</summary>
+    public const float CaptionSeconds = 0.9f;
+
     /// <summary>The first number shown; it counts down to 0, which shows "Go !".</summary>
     public int counter;
 
@@ -48,7 +54,11 @@ public class Timer : Component
         }
         counter_txt?.SceneObject.SetActive(true);
         Runtime.Tweens.Restart(CounterId);
-        if ((uint)counter < (uint)Timer_Sounds.Length) Audio_Manager.Instance?.PlaySound(Timer_Sounds[counter], 1f);
+        if ((uint)counter < (uint)Timer_Sounds.Length)
+        {
+            Audio_Manager.Instance?.PlaySound(Timer_Sounds[counter], 1f);
+            Captions.Say(Runtime, counter < SoundCaptions.Length ? SoundCaptions[counter] : "(beep) " + counter.ToString(CultureInfo.InvariantCulture), CaptionSeconds);
+        }
         counter--;
     }
 }

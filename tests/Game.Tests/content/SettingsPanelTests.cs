@@ -82,6 +82,35 @@ public class SettingsPanelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void The_accessibility_tab_steps_each_setting_by_keys_alone_or_the_pad_alone_and_keeps_it_in_the_preferences(bool pad)
+    {
+        using var world = Sandbox(new Vector2(1280, 720));
+        var keys = new HeldKeys();
+        Tap(world, keys, pad ? 15 : Escape, pad);
+        var panel = world.Runtime.Scenes.FindFirst<SettingsPages>()!.SceneObject;
+        var rows = panel.Transform.Find("Window")!.Find("AccessibilityPage")!;
+        string Caption(string row) => rows.Find(row + "Row")!.Find(row)!.GetChild(0).SceneObject.Get<UiText>()!.Text;
+
+        WalkToAndPress(world, keys, panel, "TabAccessibility", pad);
+        WalkToAndPress(world, keys, panel, "ColourVision", pad);
+        Assert.Equal("Red-weak (protan)", Caption("ColourVision"));
+        Tap(world, keys, pad ? PadSubmit : Enter, pad);
+        Tap(world, keys, pad ? PadSubmit : Enter, pad);
+        WalkToAndPress(world, keys, panel, "LargerText", pad);
+        WalkToAndPress(world, keys, panel, "Captions", pad);
+        WalkToAndPress(world, keys, panel, "ReducedMotion", pad);
+
+        Assert.Equal(["Blue-weak (tritan)", "On", "On", "On"], new[] { Caption("ColourVision"), Caption("LargerText"), Caption("Captions"), Caption("ReducedMotion") });
+        var p = world.Runtime.Preferences;
+        Assert.Equal([3, 1, 1, 1], new[] { AccessibilitySettings.ColourKey, AccessibilitySettings.LargerTextKey, AccessibilitySettings.CaptionsKey, AccessibilitySettings.ReducedMotionKey }.Select(k => p.GetInt(k)));
+        Assert.Equal(ColourPalette.Tritan.Outline, world.Runtime.Rendering.OutlineColor);
+        Assert.Equal(AccessibilitySettings.LargerTextScale, world.Runtime.Ui.TextScale);
+        Assert.Equal(0f, world.Runtime.Cameras.ShakeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void Full_screen_from_the_panel_goes_back_after_ten_real_seconds_unless_kept_even_with_the_game_paused(bool keep)
     {
         using var world = Sandbox(new Vector2(1280, 720));
