@@ -46,7 +46,8 @@ public sealed class MotionDetect : Component
         amp += sensitivity * movementDelta;
         amp -= decayRate * decayRate * dt;
         amp = Math.Clamp(amp, 0f, MathF.Max(0f, maxAmplitude));
-        targetMat?.SetFloat(Amplitude, amp);
+        // Reduced motion stills what the player sees, not the wobble's own bookkeeping.
+        targetMat?.SetFloat(Amplitude, amp * AccessibilitySettings.Of(Runtime).MotionScale);
         lastPos = position;
         lastRot = rotation;
     }

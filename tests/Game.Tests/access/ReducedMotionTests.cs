@@ -1,6 +1,8 @@
 using AS;
 using Plashvale.Engine.Cameras;
+using System.Numerics;
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
 using Plashvale.Game.Tests.level;
 
 namespace Plashvale.Game.Tests.access;
@@ -35,5 +37,33 @@ public class ReducedMotionTests
 
         Assert.Equal(reduced, peak == 0f);
         Assert.Equal(reduced, strongest == 0f);
+    }
+
+    [Theory]
+    [InlineData(false, 1 / 30.0)]
+    [InlineData(false, 1 / 60.0)]
+    [InlineData(true, 1 / 30.0)]
+    [InlineData(true, 1 / 60.0)]
+    public void With_reduced_motion_a_moving_wobble_writes_none_to_its_material(bool reduced, double frame)
+    {
+        var material = new Material("Dancer", Rgba.White);
+        MotionDetect wobble = null!;
+        using var world = new GameWorld();
+        world.Load("Stage", scene =>
+        {
+            var dancer = new SceneObject("Dancer");
+            wobble = dancer.Add(new MotionDetect { targetMat = material });
+            scene.Add(dancer);
+        });
+        world.Step();
+        AccessibilitySettings.Of(world.Runtime).SetReducedMotion(reduced);
+        for (int i = 0; i < (int)Math.Round(0.5 / frame); i++)
+        {
+            wobble.Transform.Position += new Vector3((float)(2 * frame), 0, 0);
+            world.Step(1, frame);
+        }
+
+        Assert.True(wobble.amp > 0.5f);
+        Assert.Equal(reduced, material.GetFloat(MotionDetect.Amplitude) == 0f);
     }
 }
