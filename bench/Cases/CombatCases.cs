@@ -9,8 +9,11 @@ public static class CombatCases
 {
     private const int Rounds = 20000;
 
-    /// <summary>A fight takes and returns hundreds of shots a second; each cycle stays a few microseconds.</summary>
-    private const double CycleLimitUs = 10;
+    /// <summary>A fight takes and returns hundreds of shots a second; each cycle stays a couple of microseconds.</summary>
+    private const double CycleLimitUs = 2;
+
+    /// <summary>How many times its designed size the pool has grown to before it is timed.</summary>
+    private const int GrowthFactor = 3;
 
     /// <summary>Taking a shot from a warm pool in the Range, activating it, and handing it back.</summary>
     public static BenchResult PoolTakeReturn()
@@ -35,15 +38,16 @@ public static class CombatCases
                     pooler.ReturnToPool(shot, ShotTemplates.Droplet);
                 }
             }
-            // Warm: every copy has been out for a frame and has started, as in a fight.
+            // Warm: a volley larger than the pool made it grow, and every copy has been out for a frame and has
+            // started, as in a fight.
             var data = pooler.GetPoolByTag(ShotTemplates.Droplet)!;
             var warm = new List<SceneObject>();
-            while (data.pool.Count > 0) warm.Add(pooler.GetPooledObject(ShotTemplates.Droplet));
+            for (int i = 0; i < data.Pool_Amount * GrowthFactor; i++) warm.Add(pooler.GetPooledObject(ShotTemplates.Droplet));
             foreach (var shot in warm) shot.SetActive(true);
             game.Step(1 / 60.0);
             foreach (var shot in warm) pooler.ReturnToPool(shot, ShotTemplates.Droplet);
             game.Step(1 / 60.0);
-            ms = Measure.Best(Cycle);
+            ms = Measure.BestSettled(Cycle);
             long before = GC.GetAllocatedBytesForCurrentThread();
             Cycle();
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -52,7 +56,7 @@ public static class CombatCases
         double us = ms * 1000.0 / Rounds;
         long perCycle = bytes / Rounds;
         return new BenchResult("pool-take-return").Figure("us", us).Figure("bytes", perCycle)
-            .Below("us", us, CycleLimitUs).AtMost("bytes", perCycle, 0)
+            .AtMost("us", us, CycleLimitUs).AtMost("bytes", perCycle, 0)
             .Describe($"taking a shot from a warm pool, activating it and returning it: {us:0.000} us and {perCycle} bytes each");
     }
 }
