@@ -57,6 +57,6 @@ public static class CombatCases
         long perCycle = bytes / Rounds;
         return new BenchResult("pool-take-return").Figure("us", us).Figure("bytes", perCycle)
             .AtMost("us", us, CycleLimitUs).AtMost("bytes", perCycle, 0)
-            .Describe($"taking a shot from a warm pool, activating it and returning it: {us:0.000} us and {perCycle} bytes each");
+            .Describe($"taking a shot from a warm pool grown to {GrowthFactor}x its size, activating it and returning it: {us:0.000} us and {perCycle} bytes each");
     }
 }
