@@ -46,9 +46,10 @@ internal static class ArenaLevels
         var enemies = new SceneObject("Enemies");
         var tally = enemies.Add(new LevelEnimesKilled());
         var playerAt = start.Transform.LocalPosition;
-        for (int o = 0; o < difficulty.Opponents; o++)
+        int opponents = OpponentCrowd.Of(difficulty);
+        for (int o = 0; o < opponents; o++)
         {
-            var at = plan.OpponentSpots[(i * 2 + o) % plan.OpponentSpots.Length];
+            var at = OpponentCrowd.Place(plan.OpponentSpots, i * 2, o);
             var toPlayer = playerAt - at;
             float yaw = MathF.Atan2(toPlayer.X, toPlayer.Z) * 180f / MathF.PI;
             var opponent = Opponents.Build(controller, at, yaw, difficulty, o);
