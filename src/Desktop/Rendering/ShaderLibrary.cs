@@ -8,6 +8,7 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
     private readonly List<ShaderProgram> _meshPrograms = new();
     private readonly Dictionary<ShaderProgram, ShaderProgram> _instanced = new();
+    private readonly Dictionary<ShaderProgram, ShaderProgram> _skinned = new();
     private readonly Dictionary<Sprite, Raylib_cs.Texture2D> _pictures = new(ReferenceEqualityComparer.Instance);
 
     public ShaderLibrary()
@@ -18,6 +19,7 @@ internal sealed class ShaderLibrary : IDisposable
         Add(Shaders.Water, SurfaceShaders.Water);
         Add(Shaders.Shield, SurfaceShaders.Shield, ("FresnelPower", 2f));
         Outline = new ShaderProgram("outline", OutlineShader.Vertex, OutlineShader.Fragment);
+        SkinnedOutline = new ShaderProgram("outline", OutlineShader.SkinnedVertex, OutlineShader.Fragment);
         Sky = new ShaderProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
         Noise = NoiseTexture.Create();
         foreach (var program in _meshPrograms) program.UseTexture(Noise);
@@ -29,6 +31,9 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderProgram Toon { get; }
 
     public ShaderProgram Outline { get; }
+
+    /// <summary>The outline hull of a rigid skin.</summary>
+    public ShaderProgram SkinnedOutline { get; }
 
     public ShaderProgram Sky { get; }
 
@@ -55,14 +60,20 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>The program that draws many copies of a mesh in one call with the same look as <paramref name="program"/>.</summary>
     public ShaderProgram InstancedOf(ShaderProgram program) => _instanced[program];
 
+    /// <summary>The program that draws a rigid skin, its parts placed and painted each their own, with the same look as <paramref name="program"/>.</summary>
+    public ShaderProgram SkinnedOf(ShaderProgram program) => _skinned[program];
+
     private ShaderProgram Add(string name, string fragment, params (string, float)[] defaults)
     {
         var program = new ShaderProgram(name, ToonShader.Vertex, fragment, defaults);
         var instanced = new ShaderProgram(name, ToonShader.InstancedVertex, fragment, instanced: true, defaults);
+        var skinned = new ShaderProgram(name, ToonShader.SkinnedVertex, fragment, defaults);
         _programs.Add(name, program);
         _instanced.Add(program, instanced);
+        _skinned.Add(program, skinned);
         _meshPrograms.Add(program);
         _meshPrograms.Add(instanced);
+        _meshPrograms.Add(skinned);
         return program;
     }
 
@@ -70,7 +81,9 @@ internal sealed class ShaderLibrary : IDisposable
     {
         foreach (var p in _programs.Values) p.Dispose();
         foreach (var p in _instanced.Values) p.Dispose();
+        foreach (var p in _skinned.Values) p.Dispose();
         Outline.Dispose();
+        SkinnedOutline.Dispose();
         Sky.Dispose();
         Raylib_cs.Raylib.UnloadTexture(Noise);
         foreach (var t in _pictures.Values) Raylib_cs.Raylib.UnloadTexture(t);
