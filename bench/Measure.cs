@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Plashvale.Bench;
 
@@ -17,6 +18,32 @@ public static class Measure
         }
         return best;
     }
+
+    /// <summary>
+    /// <see cref="Best"/> once the JIT has finished optimising what <paramref name="run"/> calls: tiered compilation
+    /// swaps in the optimised code in the background some time after a method gets hot, so without waiting for it a
+    /// short case times the first, slow code in some runs and the optimised code in others.
+    /// </summary>
+    public static double BestSettled(Action run)
+    {
+        long start = Stopwatch.GetTimestamp();
+        long quietSince = start;
+        long compiled = JitInfo.GetCompiledMethodCount();
+        while (Stopwatch.GetElapsedTime(quietSince).TotalMilliseconds < QuietMs && Stopwatch.GetElapsedTime(start).TotalMilliseconds < MaxSettleMs)
+        {
+            run();
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now == compiled) continue;
+            compiled = now;
+            quietSince = Stopwatch.GetTimestamp();
+        }
+        return Best(run);
+    }
+
+    /// <summary>Long enough with nothing compiled to be past the runtime's tier-up delay (a tenth of a second) a few times over.</summary>
+    private const double QuietMs = 500;
+
+    private const double MaxSettleMs = 20_000;
 
     /// <summary>
     /// Times two runs taking turns, after warming both, so neither side gets the colder machine or the less

@@ -23,6 +23,7 @@ BenchCase[] cases =
     new("physics-ray-far", PhysicsCases.RayAmongFar),
     new("path-scaling", NavigationCases.PathScaling),
     new("pool-take-return", CombatCases.PoolTakeReturn),
+    new("fight-scaling", CombatCases.FightScaling),
     new("path-60m", NavigationCases.Path60m),
     new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena1, 0)),
     new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena2, 5)),

@@ -24,6 +24,9 @@ public static class RenderCases
     private const double ReplayDiffersLimit = 0.001;
     private const int DrawLimit = 1000;
 
+    /// <summary>A fighter drawn as a skin of its body and of its gun, with the pieces of a look of their own beside.</summary>
+    private const int DrawsPerFighterLimit = 12;
+
     /// <summary>The suffixes of the figures measured with one rendering option off.</summary>
     private static readonly string[] OptionsOff = ["no_msaa", "no_instancing", "no_static_batching"];
 
@@ -217,7 +220,7 @@ public static class RenderCases
         double perFighter = (busyDraws - emptyDraws) / (double)Fighters;
         return new BenchResult("fight-draw").Figure("ms", ms).Figure("draws", busyDraws).Figure("draws_per_fighter", perFighter).Ratio(ratio)
             .Figure("empty_ms", emptyMs).Figure("empty_draws", emptyDraws).Figure("firing", firing).Figure("camera_gap_m", cameraGap)
-            .AtMost("draws", busyDraws, DrawLimit)
+            .AtMost("draws", busyDraws, DrawLimit).AtMost("draws_per_fighter", perFighter, DrawsPerFighterLimit)
             .Describe($"level 14 in {SceneNames.Arena3} with {firing}+ opponents firing, stepped and drawn: {ms:0.0} ms and {busyDraws} draws a frame, " +
                       $"{perFighter:0.0} draws a fighter; the arena empty {emptyMs:0.0} ms and {emptyDraws} draws ({ratio:0.00}x)");
     }

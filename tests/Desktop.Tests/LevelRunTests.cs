@@ -50,6 +50,7 @@ public class LevelRunTests
         int fightFrames = stats.GetProperty("fight").GetProperty("frames").GetInt32();
         Assert.InRange(fightFrames, 60, 300 * 60 - 4 * 60);
         Assert.Equal(0, stats.GetProperty("fight").GetProperty("alloc_bytes_per_frame").GetProperty("median").GetInt64());
+        Assert.Equal(0, stats.GetProperty("fight").GetProperty("alloc_bytes_after_first_second").GetProperty("median").GetInt64());
         Assert.False(stats.TryGetProperty("frame_interval_ms", out _), "a headless run has no time between frames to report");
         foreach (var generation in new[] { "gen0", "gen1", "gen2" }) Assert.True(stats.GetProperty("gc").GetProperty(generation).GetInt32() >= 0);
         // Standing still, the player touches none of the level's pick-ups and never has a shield.

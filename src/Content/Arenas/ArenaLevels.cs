@@ -46,10 +46,11 @@ internal static class ArenaLevels
         var enemies = new SceneObject("Enemies");
         var tally = enemies.Add(new LevelEnimesKilled());
         var playerAt = start.Transform.LocalPosition;
-        var places = new (Vector3 At, float Yaw)[difficulty.Opponents];
-        for (int o = 0; o < difficulty.Opponents; o++)
+        int opponents = OpponentCrowd.Of(difficulty);
+        var places = new (Vector3 At, float Yaw)[opponents];
+        for (int o = 0; o < opponents; o++)
         {
-            var at = plan.OpponentSpots[(i * 2 + o) % plan.OpponentSpots.Length];
+            var at = OpponentCrowd.Place(plan.OpponentSpots, i * 2, o);
             var toPlayer = playerAt - at;
             float yaw = MathF.Atan2(toPlayer.X, toPlayer.Z) * 180f / MathF.PI;
             places[o] = (at, yaw);

@@ -152,6 +152,8 @@ public static class GunTemplates
         Shapes.Part("Trigger", PrimitiveMesh.Box, Rgba.FromBytes(40, 40, 50), new Vector3(0, -s.BodySize.Y * 0.5f - 0.02f, 0.04f), new Vector3(0.02f, 0.05f, 0.02f)).Under(look);
         if (s.TwoHanded)
             Shapes.Part("Pump", PrimitiveMesh.Capsule, s.Tank, new Vector3(0, -s.BodySize.Y * 0.35f, front * 0.7f), new Vector3(0.07f, 0.06f, 0.07f), Rotations.Euler(90, 0, 0)).Under(look);
+        // The plain pieces draw in one call; the skin, the stickers and the tank, each a look of its own, by themselves.
+        RigidSkin.Build(look, "Gun " + index);
         return look;
     }
 

@@ -63,7 +63,11 @@ public static class CharacterTemplates
         Body(bones, look);
         look.Piece(bones, look);
         if (mergeParts)
+        {
             foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
+            // Every piece on every bone then draws in one call, each bone's pieces placed by the bone.
+            RigidSkin.Build(model, look.Name + " Skin");
+        }
         var fx = new SceneObject("CharacterFx");
         var ripple = Effects.EffectTemplates.SwimRipple();
         ripple.SetActive(false);
@@ -116,6 +120,7 @@ public static class CharacterTemplates
         Body(bones, look);
         look.Piece(bones, look);
         foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
+        RigidSkin.Build(model, look.Name + " Skin");
         return model;
     }
 

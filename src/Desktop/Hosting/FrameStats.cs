@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Plashvale.Engine.Core;
 using System.Numerics;
 using System.Text;
 
@@ -12,6 +13,8 @@ internal sealed class FrameStats
 {
     private readonly FrameSeries _all;
     private readonly FrameSeries _fight;
+    private readonly LogHistogram _settledFightAlloc = new();
+    private double? _fightStart;
     private readonly bool _intervals;
     private long _startTimestamp;
     private long _previousStart;
@@ -32,8 +35,11 @@ internal sealed class FrameStats
         _startTimestamp = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Ends the frame's work; <paramref name="fighting"/> counts it among the fight's frames too.</summary>
-    public void EndFrame(bool fighting)
+    /// <summary>
+    /// Ends the frame's work; <paramref name="fighting"/> counts it among the fight's frames too, and past the first
+    /// second of its fight by <paramref name="seconds"/> (the runtime's clock) among the settled ones.
+    /// </summary>
+    public void EndFrame(bool fighting, double seconds)
     {
         long end = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _startAllocated;
@@ -41,7 +47,12 @@ internal sealed class FrameStats
         double? interval = _previousStart == 0 ? null : Stopwatch.GetElapsedTime(_previousStart, _startTimestamp).TotalMilliseconds;
         _all.Add(ms, interval, allocated);
         if (fighting) _fight.Add(ms, interval, allocated);
+        // A fight's first second loads what it first uses; after it, a fight frame should allocate nothing.
+        _fightStart = fighting ? _fightStart ?? seconds : null;
+        if (fighting && seconds - _fightStart > SettlingSeconds) _settledFightAlloc.Add(allocated);
     }
+
+    private const double SettlingSeconds = 1.0;
 
     public int Frames => _all.Frames;
 
@@ -103,6 +114,8 @@ internal sealed class FrameStats
         }
         s.Append(", \"fight\": {\"frames\": ").Append(_fight.Frames);
         _fight.AppendJson(s, _intervals);
+        s.Append(", \"alloc_bytes_after_first_second\": {\"median\": ").Append((long)Math.Round(_settledFightAlloc.Quantile(0.5)))
+            .Append(", \"max\": ").Append((long)_settledFightAlloc.Max).Append('}');
         s.Append('}');
         s.Append(", \"gc\": {\"gen0\": ").Append(GC.CollectionCount(0)).Append(", \"gen1\": ").Append(GC.CollectionCount(1))
             .Append(", \"gen2\": ").Append(GC.CollectionCount(2)).Append('}');

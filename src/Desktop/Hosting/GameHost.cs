@@ -24,7 +24,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             script?.ApplyUntil(runtime.Time.HostTime, runtime.Input);
             _recorder?.Sample(runtime.Time.HostTime, runtime.Input);
             runtime.Step(frameTime);
-            _stats.EndFrame(ActivityManager.Fighting);
+            _stats.EndFrame(ActivityManager.Fighting, runtime.Time.HostTime);
         }
         return Finish();
     }
@@ -86,7 +86,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             audio?.Update();
             bool fighting = ActivityManager.Fighting;
             Raylib.EndDrawing();
-            _stats.EndFrame(fighting);
+            _stats.EndFrame(fighting, runtime.Time.HostTime);
             report.AfterFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFocused());
             // Every few seconds, and at once when the game asks to clear memory before an advertisement.
             if (++frames % SweepFrames == 0 || clearings != runtime.Platform.Device.MemoryClearings)

@@ -88,6 +88,21 @@ internal static unsafe class DrawCalls
         Recording?.Add(new DrawCommand { Op = DrawOp.Uniform, Shader = shader, Count = location, Type = type, A = value });
     }
 
+    /// <summary>An array of vec4 uniforms from its first element.</summary>
+    public static void Uniforms(Shader shader, int location, ReadOnlySpan<Vector4> values)
+    {
+        fixed (Vector4* first = values) Raylib.SetShaderValueV(shader, location, first, ShaderUniformDataType.Vec4, values.Length);
+        Recording?.AddUniforms(shader, location, values);
+    }
+
+    /// <summary>An array of mat4 uniforms, in raylib's matrix layout.</summary>
+    public static void UniformMatrices(Shader shader, int location, ReadOnlySpan<Matrix4x4> values)
+    {
+        Rlgl.EnableShader(shader.Id);
+        fixed (Matrix4x4* first = values) Rlgl.SetUniformMatrices(location, first, values.Length);
+        Recording?.AddUniformMatrices(shader, location, values);
+    }
+
     public static void Mesh(Mesh mesh, Material material, Matrix4x4 transform)
     {
         Raylib.DrawMesh(mesh, material, transform);

@@ -14,6 +14,8 @@ internal enum DrawOp : byte
     BeginShader,
     EndShader,
     Uniform,
+    Uniforms,
+    UniformMatrices,
     Mesh,
     MeshCopies,
     Texture,

@@ -17,6 +17,8 @@ internal sealed unsafe class DrawRecording
     private readonly List<Font> _fonts = new();
     private Matrix4x4[] _copies = new Matrix4x4[1024];
     private int _copyCount;
+    private Vector4[] _vectors = new Vector4[1024];
+    private int _vectorCount;
     private byte[] _text = new byte[4096];
     private int _textCount;
     private readonly List<int> _frames = new();
@@ -37,7 +39,7 @@ internal sealed unsafe class DrawRecording
 
     public void Clear()
     {
-        Count = _copyCount = _textCount = Draws = Uniforms = 0;
+        Count = _copyCount = _vectorCount = _textCount = Draws = Uniforms = 0;
         _meshes.Clear();
         _cameras.Clear();
         _targets.Clear();
@@ -51,7 +53,7 @@ internal sealed unsafe class DrawRecording
         _commands[Count++] = command;
         switch (command.Op)
         {
-            case DrawOp.Uniform: Uniforms++; break;
+            case DrawOp.Uniform or DrawOp.Uniforms or DrawOp.UniformMatrices: Uniforms++; break;
             case DrawOp.EndQuads or DrawOp.Picture or DrawOp.PictureRect or DrawOp.Rect or DrawOp.RoundedRect or DrawOp.RoundedRing
                 or DrawOp.Triangle or DrawOp.Disc or DrawOp.Circle or DrawOp.Text or DrawOp.CopyWindow: Draws++; break;
         }
@@ -78,6 +80,22 @@ internal sealed unsafe class DrawRecording
         Add(new DrawCommand { Op = DrawOp.MeshCopies, Index = _meshes.Count - 1, Count = transforms.Length, A = new Vector4(_copyCount, 0, 0, 0) });
         _copyCount += transforms.Length;
         Draws++;
+    }
+
+    public void AddUniforms(Shader shader, int location, ReadOnlySpan<Vector4> values)
+    {
+        if (_vectorCount + values.Length > _vectors.Length) Array.Resize(ref _vectors, Math.Max(_vectors.Length * 2, _vectorCount + values.Length));
+        values.CopyTo(_vectors.AsSpan(_vectorCount));
+        Add(new DrawCommand { Op = DrawOp.Uniforms, Shader = shader, Count = location, Index = values.Length, A = new Vector4(_vectorCount, 0, 0, 0) });
+        _vectorCount += values.Length;
+    }
+
+    public void AddUniformMatrices(Shader shader, int location, ReadOnlySpan<Matrix4x4> values)
+    {
+        if (_copyCount + values.Length > _copies.Length) Array.Resize(ref _copies, Math.Max(_copies.Length * 2, _copyCount + values.Length));
+        values.CopyTo(_copies.AsSpan(_copyCount));
+        Add(new DrawCommand { Op = DrawOp.UniformMatrices, Shader = shader, Count = location, Index = values.Length, A = new Vector4(_copyCount, 0, 0, 0) });
+        _copyCount += values.Length;
     }
 
     public void AddTarget(RenderTexture2D target)
@@ -108,11 +126,12 @@ internal sealed unsafe class DrawRecording
     {
         int end = frame + 1 < _frames.Count ? _frames[frame + 1] : Count;
         fixed (Matrix4x4* copies = _copies)
+        fixed (Vector4* vectors = _vectors)
         fixed (byte* text = _text)
-            for (int i = _frames[frame]; i < end; i++) Issue(_commands[i], copies, text);
+            for (int i = _frames[frame]; i < end; i++) Issue(_commands[i], copies, vectors, text);
     }
 
-    private void Issue(in DrawCommand c, Matrix4x4* copies, byte* text)
+    private void Issue(in DrawCommand c, Matrix4x4* copies, Vector4* vectors, byte* text)
     {
         switch (c.Op)
         {
@@ -133,6 +152,11 @@ internal sealed unsafe class DrawRecording
             case DrawOp.BeginShader: Raylib.BeginShaderMode(c.Shader); break;
             case DrawOp.EndShader: Raylib.EndShaderMode(); break;
             case DrawOp.Uniform: Raylib.SetShaderValue(c.Shader, c.Count, c.A, c.Type); break;
+            case DrawOp.Uniforms: Raylib.SetShaderValueV(c.Shader, c.Count, vectors + (int)c.A.X, ShaderUniformDataType.Vec4, c.Index); break;
+            case DrawOp.UniformMatrices:
+                Rlgl.EnableShader(c.Shader.Id);
+                Rlgl.SetUniformMatrices(c.Count, copies + (int)c.A.X, c.Index);
+                break;
             case DrawOp.Mesh:
                 var (mesh, material, transform) = _meshes[c.Index];
                 Raylib.DrawMesh(mesh, material, transform);

@@ -25,6 +25,28 @@ internal static class OutlineShader
         }
         """;
 
+    /// <summary>The same hull for a rigid skin, each vertex carried by its part first (see <see cref="ToonShader.SkinnedVertex"/>).</summary>
+    public static readonly string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
+        uniform vec2 pixelsToClip;
+        uniform float width;
+        """ + ToonShader.SkinParts + """
+        void main()
+        {
+            int part = int(vertexTexCoord2.x + 0.5);
+            vec4 clip = partMvp[part] * vec4(vertexPosition, 1.0);
+            vec4 towards = partMvp[part] * vec4(vertexPosition + vertexNormal * 0.01, 1.0);
+            vec2 dir = towards.xy / max(towards.w, 1e-4) - clip.xy / max(clip.w, 1e-4);
+            float len = length(dir);
+            dir = len > 1e-6 ? dir / len : vec2(0.0);
+            clip.xy += dir * pixelsToClip * width * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         uniform vec4 tint;

@@ -8,17 +8,20 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
     private readonly List<ShaderProgram> _meshPrograms = new();
     private readonly Dictionary<ShaderProgram, ShaderProgram> _instanced = new();
+    private readonly Dictionary<ShaderProgram, ShaderProgram> _skinned = new();
     private readonly Dictionary<Sprite, Raylib_cs.Texture2D> _pictures = new(ReferenceEqualityComparer.Instance);
 
     public ShaderLibrary()
     {
-        Toon = Add(Shaders.Toon, ToonShader.Fragment);
+        // Ground mottling is a floor's own: without a default here a floor drawn first left it on every part drawn after.
+        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_GroundVariation", 0f));
         Add(Shaders.Unlit, SurfaceShaders.Unlit);
         Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
         Add(Shaders.Water, SurfaceShaders.Water);
         Add(Shaders.Shield, SurfaceShaders.Shield, ("FresnelPower", 2f));
         Add(Shaders.Wobble, ToonShader.Wobbling(ToonShader.Vertex, "matModel"), ToonShader.Wobbling(ToonShader.InstancedVertex, "instanceTransform"), ToonShader.Fragment, ("_Amp", 0f));
         Outline = new ShaderProgram("outline", OutlineShader.Vertex, OutlineShader.Fragment);
+        SkinnedOutline = new ShaderProgram("outline", OutlineShader.SkinnedVertex, OutlineShader.Fragment);
         Sky = new ShaderProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
         Noise = NoiseTexture.Create();
         foreach (var program in _meshPrograms) program.UseTexture(Noise);
@@ -30,6 +33,9 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderProgram Toon { get; }
 
     public ShaderProgram Outline { get; }
+
+    /// <summary>The outline hull of a rigid skin.</summary>
+    public ShaderProgram SkinnedOutline { get; }
 
     public ShaderProgram Sky { get; }
 
@@ -56,6 +62,9 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>The program that draws many copies of a mesh in one call with the same look as <paramref name="program"/>.</summary>
     public ShaderProgram InstancedOf(ShaderProgram program) => _instanced[program];
 
+    /// <summary>The program that draws a rigid skin, its parts placed and painted each their own, with the same look as <paramref name="program"/>.</summary>
+    public ShaderProgram SkinnedOf(ShaderProgram program) => _skinned[program];
+
     private ShaderProgram Add(string name, string fragment, params (string, float)[] defaults) =>
         Add(name, ToonShader.Vertex, ToonShader.InstancedVertex, fragment, defaults);
 
@@ -63,10 +72,13 @@ internal sealed class ShaderLibrary : IDisposable
     {
         var program = new ShaderProgram(name, vertex, fragment, defaults);
         var instanced = new ShaderProgram(name, instancedVertex, fragment, instanced: true, defaults);
+        var skinned = new ShaderProgram(name, ToonShader.SkinnedVertex, fragment, defaults);
         _programs.Add(name, program);
         _instanced.Add(program, instanced);
+        _skinned.Add(program, skinned);
         _meshPrograms.Add(program);
         _meshPrograms.Add(instanced);
+        _meshPrograms.Add(skinned);
         return program;
     }
 
@@ -74,7 +86,9 @@ internal sealed class ShaderLibrary : IDisposable
     {
         foreach (var p in _programs.Values) p.Dispose();
         foreach (var p in _instanced.Values) p.Dispose();
+        foreach (var p in _skinned.Values) p.Dispose();
         Outline.Dispose();
+        SkinnedOutline.Dispose();
         Sky.Dispose();
         Raylib_cs.Raylib.UnloadTexture(Noise);
         foreach (var t in _pictures.Values) Raylib_cs.Raylib.UnloadTexture(t);

@@ -93,6 +93,18 @@ internal sealed class ShaderProgram : IDisposable
         if (at >= 0) DrawCalls.Uniform(Shader, at, value, ShaderUniformDataType.Vec4);
     }
 
+    public void Set(string uniform, ReadOnlySpan<Vector4> values)
+    {
+        int at = Location(uniform);
+        if (at >= 0 && values.Length > 0) DrawCalls.Uniforms(Shader, at, values);
+    }
+
+    public void Set(string uniform, ReadOnlySpan<Matrix4x4> values)
+    {
+        int at = Location(uniform);
+        if (at >= 0 && values.Length > 0) DrawCalls.UniformMatrices(Shader, at, values);
+    }
+
     public void SetTint(Rgba c) => DrawCalls.Uniform(Shader, Tint, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
 
     /// <summary>Sends the material's colour and every named parameter this shader reads.</summary>

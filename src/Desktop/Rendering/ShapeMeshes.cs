@@ -54,6 +54,13 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             mesh.AllocTexCoords();
             uvs.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
         }
+        if (data.Parts is { } parts)
+        {
+            // A rigid skin's part index rides in the second texture coordinate, which nothing else of ours uses.
+            mesh.AllocTexCoords2();
+            var target = mesh.TexCoords2As<Vector2>();
+            for (int i = 0; i < parts.Length; i++) target[i] = new Vector2(parts[i], 0f);
+        }
         Raylib.UploadMesh(&mesh, false);
         return mesh;
     }

@@ -1,3 +1,5 @@
+using Plashvale.Engine.Rendering;
+
 namespace Plashvale.Desktop.Rendering;
 
 /// <summary>
@@ -91,6 +93,48 @@ internal static class ToonShader
         body = body[(body.IndexOf('{') + 1)..].Replace("vertexPosition", "swayedPosition", StringComparison.Ordinal);
         return vertex[..main] + sway + body;
     }
+
+    /// <summary>
+    /// A rigid skin's parts as the shaders read them, each part's matrices worked out on the processor by raylib's own
+    /// arithmetic, as a draw of the part by itself would have them, so the skin's picture is the parts' picture.
+    /// </summary>
+    public static readonly string SkinParts = $$"""
+        uniform mat4 partMvp[{{RigidSkin.MaxParts}}];
+        uniform mat4 partModel[{{RigidSkin.MaxParts}}];
+        uniform mat4 partNormal[{{RigidSkin.MaxParts}}];
+        uniform vec4 partColours[{{RigidSkin.MaxParts}}];
+        """;
+
+    /// <summary>
+    /// The same vertex stage for a rigid skin (one mesh of many parts): each vertex names its part in the second
+    /// texture coordinate and lies in that part's space, and the part's matrices and colour place and paint it.
+    /// </summary>
+    public static readonly string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        """ + SkinParts + """
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        out vec3 fragLocal;
+        out vec3 fragLocalNormal;
+        void main()
+        {
+            int part = int(vertexTexCoord2.x + 0.5);
+            fragColor = vertexColor * partColours[part];
+            fragUv = vertexTexCoord;
+            fragLocal = vec3(vertexPosition.xy, -vertexPosition.z);
+            fragLocalNormal = vec3(vertexNormal.xy, -vertexNormal.z);
+            fragWorld = vec3(partModel[part] * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(partNormal[part] * vec4(vertexNormal, 0.0)));
+            gl_Position = partMvp[part] * vec4(vertexPosition, 1.0);
+        }
+        """;
 
     /// <summary>Haze and noise (read from the noise texture bound as the mesh's texture), shared by the fragment stages.</summary>
     public const string Common = """

@@ -30,6 +30,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly Dictionary<ShaderProgram, (Plashvale.Engine.Rendering.Material? Material, int Version)> _applied = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
+    private readonly Matrix4x4[] _partMvp = new Matrix4x4[RigidSkin.MaxParts];
+    private readonly Matrix4x4[] _partModel = new Matrix4x4[RigidSkin.MaxParts];
+    private readonly Matrix4x4[] _partNormal = new Matrix4x4[RigidSkin.MaxParts];
+    private readonly Vector4[] _partColours = new Vector4[RigidSkin.MaxParts];
 
     /// <summary>Draw calls issued for meshes and outline hulls in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -177,7 +181,43 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawOne(in DrawItem item)
     {
         var material = item.Renderer.Material;
-        Draw(_shapes.Get(item.Mesh), Prepare(_shaders.For(material.Shader), material), Transform(item.World));
+        if (item.Skin is not { } skin)
+        {
+            Draw(_shapes.Get(item.Mesh), Prepare(_shaders.For(material.Shader), material), Transform(item.World));
+            return;
+        }
+        var program = Prepare(_shaders.SkinnedOf(_shaders.For(material.Shader)), material);
+        // Each part is painted its own material's colour, so the draw's own colour stays white.
+        program.SetTint(Rgba.White);
+        SendParts(program, skin, colours: true);
+        Draw(_shapes.Get(item.Mesh), program, Transform(item.World));
+    }
+
+    /// <summary>
+    /// The skin's part matrices and colours, as its shaders read them: each part's model, normal and model-view-projection
+    /// matrices as raylib works them out for a mesh drawn by itself, so the parts land on the very same pixels.
+    /// </summary>
+    private void SendParts(ShaderProgram program, RigidSkin skin, bool colours)
+    {
+        var worlds = skin.PartWorlds;
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        var stack = Rlgl.GetMatrixTransform();
+        for (int i = 0; i < worlds.Length; i++)
+        {
+            var model = Raymath.MatrixMultiply(Transform(worlds[i]), stack);
+            _partModel[i] = model;
+            _partMvp[i] = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection);
+            // A part left out of the skin's draw has no matrix: it collapses to nothing.
+            _partNormal[i] = worlds[i] == default ? default : Raymath.MatrixTranspose(Raymath.MatrixInvert(model));
+            var c = skin.PartColours[i];
+            _partColours[i] = new Vector4(c.R, c.G, c.B, c.A);
+        }
+        program.Set("partMvp", _partMvp.AsSpan(0, worlds.Length));
+        if (!colours) return;
+        program.Set("partModel", _partModel.AsSpan(0, worlds.Length));
+        program.Set("partNormal", _partNormal.AsSpan(0, worlds.Length));
+        program.Set("partColours", _partColours.AsSpan(0, worlds.Length));
     }
 
     private void DrawInstanced(ReadOnlySpan<DrawItem> run)
@@ -211,17 +251,24 @@ internal sealed class WorldRenderer : IDisposable
     private int DrawOutlines(RenderWorld world, int width, int height)
     {
         var outline = _shaders.Outline;
-        outline.SetTint(world.OutlineColor);
-        // Even width on screen: the setting is in pixels of a 1080-line picture, scaled with the window.
-        outline.Set("width", world.OutlineWidth * height / 1080f);
-        outline.Set("pixelsToClip", new Vector2(2f / width, 2f / height));
+        var skinned = _shaders.SkinnedOutline;
+        float outlineWidth = world.OutlineWidth * height / 1080f;
+        var pixelsToClip = new Vector2(2f / width, 2f / height);
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[outline, skinned])
+        {
+            program.SetTint(world.OutlineColor);
+            // Even width on screen: the setting is in pixels of a 1080-line picture, scaled with the window.
+            program.Set("width", outlineWidth);
+            program.Set("pixelsToClip", pixelsToClip);
+        }
         DrawCalls.Flush();
         SetCull(front: !world.InvertCulling);
         int draws = 0;
         foreach (ref readonly var item in _list.Opaque)
         {
             if (!item.Outlined) continue;
-            Draw(_shapes.Get(item.Mesh), outline, Transform(item.World));
+            if (item.Skin is { } skin) SendParts(skinned, skin, colours: false);
+            Draw(_shapes.Get(item.Mesh), item.Skin is null ? outline : skinned, Transform(item.World));
             draws++;
         }
         DrawCalls.Flush();

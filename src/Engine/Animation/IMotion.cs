@@ -122,7 +122,6 @@ public sealed class BlendTree2D(string parameterX, string parameterY, params (Ve
     {
         Span<float> weights = stackalloc float[_children.Length];
         Weigh(animator, weights);
-        var sum = animator.TakeBlendPose();
         var next = animator.TakeBlendPose();
         // Accumulate as a running blend: each child pulls the sum by its share of the weight so far.
         float so = 0;
@@ -131,13 +130,12 @@ public sealed class BlendTree2D(string parameterX, string parameterY, params (Ve
         {
             float w = weights[i];
             if (w < 1e-4f) continue;
-            _children[i].Clip.Sample(normalizedTime, animator, first ? sum : next);
+            _children[i].Clip.Sample(normalizedTime, animator, first ? into : next);
             so += w;
-            if (!first) sum.BlendTowards(next, w / so);
+            if (!first) into.BlendTowards(next, w / so);
             first = false;
         }
-        into.CopyFrom(sum);
-        animator.GiveBackBlendPoses(2);
+        animator.GiveBackBlendPoses(1);
     }
 
     public Vector3 RootDisplacement(Animator animator)

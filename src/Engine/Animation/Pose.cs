@@ -22,7 +22,7 @@ public sealed class Pose
 
     public void CopyFrom(Pose other)
     {
-        Array.Copy(other.Rotations, Rotations, Rotations.Length);
+        other.Rotations.AsSpan().CopyTo(Rotations);
         HipsOffset = other.HipsOffset;
     }
 

@@ -89,6 +89,18 @@ internal sealed class BroadPhase
         c.InGrid = false;
     }
 
+    /// <summary>How many filled cells' worth of lookups <see cref="Gather"/> would make for the box, large colliders included.</summary>
+    public long CellsMet(Vector3 min, Vector3 max)
+    {
+        if (_cells.Count == 0) return _large.Count;
+        var lo = Cell(min);
+        var hi = Cell(max);
+        long x = Math.Min(hi.X, _max.X) - Math.Max(lo.X, _min.X) + 1;
+        long y = Math.Min(hi.Y, _max.Y) - Math.Max(lo.Y, _min.Y) + 1;
+        long z = Math.Min(hi.Z, _max.Z) - Math.Max(lo.Z, _min.Z) + 1;
+        return _large.Count + (x <= 0 || y <= 0 || z <= 0 ? 0 : x * y * z);
+    }
+
     /// <summary>Adds each collider whose cells meet the box (and each large collider whose bounds do), once.</summary>
     public void Gather(Vector3 min, Vector3 max, List<Collider> into)
     {

@@ -40,9 +40,7 @@ public sealed partial class PhysicsWorld
     {
         SyncIfStale();
         bool hitTriggers = HitsTriggers(triggers);
-        _candidates.Clear();
-        var r = new Vector3(radius);
-        _grid.Gather(center - r, center + r, _candidates);
+        GatherNear(center, radius);
         int count = 0;
         foreach (var c in _candidates)
         {
@@ -59,12 +57,22 @@ public sealed partial class PhysicsWorld
     {
         SyncIfStale();
         bool hitTriggers = HitsTriggers(triggers);
-        _candidates.Clear();
-        var r = new Vector3(radius);
-        _grid.Gather(center - r, center + r, _candidates);
+        GatherNear(center, radius);
         foreach (var c in _candidates)
             if (Accepts(c, mask, hitTriggers) && Narrowphase.SphereVs(c.Shape, center, radius, 0f, out _)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// The colliders that may touch the sphere. A wide sphere (an opponent's sight) spans more grid cells than the
+    /// world has colliders, and then walking every collider is the shorter way.
+    /// </summary>
+    private void GatherNear(Vector3 center, float radius)
+    {
+        _candidates.Clear();
+        var r = new Vector3(radius);
+        if (_grid.CellsMet(center - r, center + r) > _colliders.Count) _candidates.AddRange(_colliders);
+        else _grid.Gather(center - r, center + r, _candidates);
     }
 
     private bool HitsTriggers(TriggerRule rule) => rule == TriggerRule.Hit || (rule == TriggerRule.UseDefault && TriggersHitByDefault);

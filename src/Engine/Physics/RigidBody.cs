@@ -54,7 +54,8 @@ public sealed class RigidBody : Component
     public Vector3 DrawPosition(float alpha) =>
         Transform.Position + (Vector3.Lerp(PreviousPosition, SteppedPosition, alpha) - SteppedPosition);
 
-    internal readonly List<Collider> Colliders = new();
+    // Room made up front: a pooled shot's first flight in a fight would otherwise grow it then.
+    internal readonly List<Collider> Colliders = new(4);
 
     internal int Index { get; set; } = -1;
 

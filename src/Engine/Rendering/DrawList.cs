@@ -13,6 +13,12 @@ public struct DrawItem
 
     /// <summary>Where it was collected, so equal items keep their order when the list is sorted.</summary>
     public int Order;
+
+    /// <summary>
+    /// Set when the item draws a rigid skin: <see cref="Mesh"/> is the skin's, <see cref="Renderer"/> its first part
+    /// drawn, and each part is placed by <see cref="RigidSkin.PartWorlds"/> (<see cref="World"/> is the identity).
+    /// </summary>
+    public RigidSkin? Skin;
 }
 
 /// <summary>

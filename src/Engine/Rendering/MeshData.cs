@@ -11,12 +11,17 @@ public sealed class MeshData
 {
     public const int MaxVertices = ushort.MaxValue;
 
-    public MeshData(string name, Vector3[] positions, Vector3[] normals, Rgba[]? colours, Vector2[]? uvs, ushort[] indices)
+    /// <param name="parts">
+    /// For a rigid skin: which of its parts each vertex belongs to, the vertex given in that part's own space.
+    /// </param>
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, Rgba[]? colours, Vector2[]? uvs, ushort[] indices, byte[]? parts = null)
     {
         if (positions.Length == 0 || positions.Length > MaxVertices)
             throw new ArgumentException($"The mesh {name} has {positions.Length} vertices; it needs 1 to {MaxVertices}.", nameof(positions));
         if (normals.Length != positions.Length || (colours is not null && colours.Length != positions.Length) || (uvs is not null && uvs.Length != positions.Length))
             throw new ArgumentException($"The mesh {name} needs one normal, colour and texture coordinate per vertex.");
+        if (parts is not null && parts.Length != positions.Length)
+            throw new ArgumentException($"The mesh {name} needs one part per vertex.", nameof(parts));
         if (indices.Length == 0 || indices.Length % 3 != 0)
             throw new ArgumentException($"The mesh {name} needs whole triangles.", nameof(indices));
         foreach (var i in indices)
@@ -27,6 +32,7 @@ public sealed class MeshData
         Colours = colours;
         Uvs = uvs;
         Indices = indices;
+        Parts = parts;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in positions)
@@ -55,6 +61,9 @@ public sealed class MeshData
     public Vector2[]? Uvs { get; }
 
     public ushort[] Indices { get; }
+
+    /// <summary>Each vertex's part in a rigid skin (see <see cref="RigidSkin"/>); null for an ordinary mesh.</summary>
+    public byte[]? Parts { get; }
 
     public Vector3 BoundsMin { get; }
 

@@ -31,6 +31,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Kept live but not drawn, for a moment when the camera is too close to see past it.</summary>
     public bool Hidden { get; set; }
 
+    /// <summary>The rigid skin that draws this renderer together with the other parts of its figure, if any.</summary>
+    public RigidSkin? Skin { get; internal set; }
+
+    /// <summary>This renderer's part in <see cref="Skin"/>.</summary>
+    internal int SkinPart { get; set; } = -1;
+
     /// <summary>Where the render world keeps it while live; -1 otherwise.</summary>
     internal int Slot { get; set; } = -1;
 

@@ -128,37 +128,95 @@ public sealed class RenderWorld
     /// <summary>
     /// Fills <paramref name="into"/> with what the camera sees from <paramref name="pose"/>: renderers on its layers
     /// whose bounds reach into its view, bodies drawn between their last two physics steps by <paramref name="alpha"/>.
+    /// The parts of a rigid skin that can be drawn together come as one item.
     /// </summary>
     public void Collect(Camera camera, CameraPose pose, float aspect, float alpha, DrawList into)
     {
         into.Clear();
         int outline = _layers.IndexOf(OutlineLayer);
-        var toView = Quaternion.Conjugate(pose.Rotation);
-        float tanV = MathF.Tan(pose.FieldOfView * 0.5f * MathF.PI / 180f), tanH = tanV * aspect;
-        float kV = 1f / MathF.Sqrt(1 + tanV * tanV), kH = 1f / MathF.Sqrt(1 + tanH * tanH);
+        var view = new ViewCone(camera, pose, aspect);
         var mask = camera.CullingMask;
+        int pass = ++_passes;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
+            if (r.Skin is { } skin)
+            {
+                if (skin.CollectedIn != pass) CollectSkin(skin, pass, view, mask, alpha, outline, i, into);
+                if (skin.Joined(r.SkinPart)) continue;
+            }
             int layer = r.SceneObject.Layer;
             if (r.Hidden || !mask.Contains(layer)) continue;
-            var world = r.Transform.LocalToWorld;
-            if (r.Body is { Interpolate: true, IsKinematic: false } body)
-                world *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
-            var (min, max) = r.LocalBounds;
-            var centre = Vector3.Transform((min + max) * 0.5f, world);
-            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            float radius = (max - min).Length() * 0.5f * scale;
-            var v = Vector3.Transform(centre - pose.Position, toView);
-            if (v.Z + radius < camera.NearClip || v.Z - radius > camera.FarClip) continue;
-            if ((v.X - v.Z * tanH) * kH > radius || (-v.X - v.Z * tanH) * kH > radius) continue;
-            if ((v.Y - v.Z * tanV) * kV > radius || (-v.Y - v.Z * tanV) * kV > radius) continue;
+            var world = DrawWorld(r, alpha);
+            Sphere(r, world, out var centre, out float radius);
+            if (!view.Sees(centre, radius, out float distance)) continue;
             into.Add(new DrawItem
             {
-                Renderer = r, Mesh = r.Shape ?? PrimitiveShapes.Of(r.Mesh), World = world, Distance = v.Length(), Outlined = layer == outline, Order = i,
+                Renderer = r, Mesh = r.Shape ?? PrimitiveShapes.Of(r.Mesh), World = world, Distance = distance, Outlined = layer == outline, Order = i,
             });
         }
         into.Sort();
+    }
+
+    private int _passes;
+
+    private static void CollectSkin(RigidSkin skin, int pass, in ViewCone view, LayerMask mask, float alpha, int outline, int order, DrawList into)
+    {
+        skin.CollectedIn = pass;
+        if (skin.Collect(mask, alpha, out var min, out var max) is not { } first) return;
+        if (!view.Sees((min + max) * 0.5f, (max - min).Length() * 0.5f, out float distance)) return;
+        into.Add(new DrawItem
+        {
+            Renderer = first, Mesh = skin.Mesh, World = Matrix4x4.Identity, Distance = distance, Outlined = first.SceneObject.Layer == outline,
+            Order = order, Skin = skin,
+        });
+    }
+
+    /// <summary>Where the renderer is drawn: its transform, moved with its body to where it is between physics steps.</summary>
+    internal static Matrix4x4 DrawWorld(MeshRenderer r, float alpha)
+    {
+        var world = r.Transform.LocalToWorld;
+        if (r.Body is { Interpolate: true, IsKinematic: false } body)
+            world *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
+        return world;
+    }
+
+    /// <summary>A sphere round the renderer's mesh placed by <paramref name="world"/>.</summary>
+    internal static void Sphere(MeshRenderer r, in Matrix4x4 world, out Vector3 centre, out float radius)
+    {
+        var (min, max) = r.LocalBounds;
+        centre = Vector3.Transform((min + max) * 0.5f, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        radius = (max - min).Length() * 0.5f * scale;
+    }
+
+    /// <summary>The camera's view from its pose: what lies between its clip planes and within its field of view.</summary>
+    private readonly struct ViewCone
+    {
+        private readonly Vector3 _eye;
+        private readonly Quaternion _toView;
+        private readonly float _near, _far, _tanV, _tanH, _kV, _kH;
+
+        public ViewCone(Camera camera, CameraPose pose, float aspect)
+        {
+            _eye = pose.Position;
+            _toView = Quaternion.Conjugate(pose.Rotation);
+            _near = camera.NearClip;
+            _far = camera.FarClip;
+            _tanV = MathF.Tan(pose.FieldOfView * 0.5f * MathF.PI / 180f);
+            _tanH = _tanV * aspect;
+            _kV = 1f / MathF.Sqrt(1 + _tanV * _tanV);
+            _kH = 1f / MathF.Sqrt(1 + _tanH * _tanH);
+        }
+
+        public bool Sees(Vector3 centre, float radius, out float distance)
+        {
+            var v = Vector3.Transform(centre - _eye, _toView);
+            distance = v.Length();
+            if (v.Z + radius < _near || v.Z - radius > _far) return false;
+            if ((v.X - v.Z * _tanH) * _kH > radius || (-v.X - v.Z * _tanH) * _kH > radius) return false;
+            return !((v.Y - v.Z * _tanV) * _kV > radius || (-v.Y - v.Z * _tanV) * _kV > radius);
+        }
     }
 
     internal void Add(Camera camera)

@@ -133,7 +133,8 @@ public class AIController : Component
         var p = Transform.Position;
         var physics = Runtime.Physics;
         playerInSightRange = physics.CheckSphere(p, sightRange, WhatisPlayer);
-        playerInAttackRange = physics.CheckSphere(p, attackRange, WhatisPlayer);
+        // A smaller attack sphere lies inside the sight sphere: nothing in sight is nothing in reach.
+        playerInAttackRange = (playerInSightRange || attackRange > sightRange) && physics.CheckSphere(p, attackRange, WhatisPlayer);
         if (!playerInSightRange && !playerInAttackRange) Patroling();
         else if (playerInSightRange) ChasePlayer();
         Movement();

@@ -2,10 +2,11 @@ using Plashvale.Content.Animation;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Core;
 using Plashvale.Engine.Rendering;
+using Camera = Plashvale.Engine.Rendering.Camera;
 
 namespace Plashvale.Game.Tests.content;
 
-/// <summary>A fighter is drawn in a few meshes, one per bone that carries pieces, not one per piece.</summary>
+/// <summary>A fighter is drawn in a few meshes, one per bone that carries pieces, not one per piece, and those in one draw.</summary>
 public class FighterDrawTests
 {
     public static TheoryData<int> Characters => new() { 0, 1, 2, 3, 4 };
@@ -25,6 +26,37 @@ public class FighterDrawTests
         Assert.InRange(mergedRenderers.Count, 1, 20);
         Assert.True(pieceRenderers.Count > mergedRenderers.Count, $"{pieceRenderers.Count} pieces became {mergedRenderers.Count} draws");
         Assert.Equal(pieceRenderers.Sum(Triangles), mergedRenderers.Sum(Triangles));
+    }
+
+    [Theory]
+    [MemberData(nameof(Characters))]
+    public void A_fighter_in_view_is_one_draw_of_its_body_with_every_piece_of_it_in_that_draw(int character)
+    {
+        using var world = new GameWorld();
+        Camera camera = null!;
+        SceneObject fighter = null!;
+        world.Load("Fighter", scene =>
+        {
+            var eye = new SceneObject("Camera");
+            camera = eye.Add(new Camera { FieldOfView = 60f });
+            eye.Transform.Position = new System.Numerics.Vector3(0, 1, -4);
+            scene.Add(eye);
+            fighter = CharacterTemplates.CreateAll(FighterAnimator.Create())[character].Build();
+            scene.Add(fighter);
+        });
+        world.Step(3);
+
+        var list = new DrawList();
+        world.Runtime.Rendering.Collect(camera, camera.DrawPose(1f), 16f / 9f, 1f, list);
+
+        var drawn = list.Opaque.ToArray();
+        var body = Assert.Single(drawn, d => d.Renderer.SceneObject.GetInParent<Weapon>() is null);
+        var pieces = new List<MeshRenderer>();
+        fighter.GetAllInChildren(pieces);
+        pieces.RemoveAll(r => r.Material.Transparent || r.SceneObject.GetInParent<Weapon>() is not null);
+        Assert.Equal(pieces.Sum(Triangles), body.Mesh.TriangleCount);
+        // The gun in the hand: its plain pieces in one draw, its skin and stickers (each a picture of its own) beside.
+        Assert.Equal(3, drawn.Length - 1);
     }
 
     private static List<MeshRenderer> Renderers(SceneObject model)
