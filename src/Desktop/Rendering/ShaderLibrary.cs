@@ -21,7 +21,7 @@ internal sealed class ShaderLibrary : IDisposable
         Add(Shaders.Shield, SurfaceShaders.Shield, ("FresnelPower", 2f));
         Add(Shaders.Wobble, ToonShader.Wobbling(ToonShader.Vertex, "matModel"), ToonShader.Wobbling(ToonShader.InstancedVertex, "instanceTransform"), ToonShader.Fragment, ("_Amp", 0f));
         Outline = new ShaderProgram("outline", OutlineShader.Vertex, OutlineShader.Fragment);
-        SkinnedOutline = new ShaderProgram("outline", OutlineShader.SkinnedVertex, OutlineShader.Fragment);
+        SkinnedOutline = Skinned("outline", OutlineShader.SkinnedVertex, OutlineShader.Fragment, []);
         Sky = new ShaderProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
         Noise = NoiseTexture.Create();
         foreach (var program in _meshPrograms) program.UseTexture(Noise);
@@ -34,8 +34,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderProgram Outline { get; }
 
-    /// <summary>The outline hull of a rigid skin.</summary>
-    public ShaderProgram SkinnedOutline { get; }
+    /// <summary>The outline hull of a rigid skin; null where the graphics card cannot hold a skin's arrays.</summary>
+    public ShaderProgram? SkinnedOutline { get; }
 
     public ShaderProgram Sky { get; }
 
@@ -62,8 +62,25 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>The program that draws many copies of a mesh in one call with the same look as <paramref name="program"/>.</summary>
     public ShaderProgram InstancedOf(ShaderProgram program) => _instanced[program];
 
-    /// <summary>The program that draws a rigid skin, its parts placed and painted each their own, with the same look as <paramref name="program"/>.</summary>
-    public ShaderProgram SkinnedOf(ShaderProgram program) => _skinned[program];
+    /// <summary>
+    /// The program that draws a rigid skin, its parts placed and painted each their own, with the same look as
+    /// <paramref name="program"/>; null where the graphics card cannot hold a skin's arrays.
+    /// </summary>
+    public ShaderProgram? SkinnedOf(ShaderProgram program) => _skinned.GetValueOrDefault(program);
+
+    /// <summary>
+    /// A skin's program, or null when it does not compile: it holds more uniforms than the least a card must have.
+    /// raylib hands back its own default shader for one that fails, so the skin's matrices are looked for too.
+    /// </summary>
+    private static ShaderProgram? Skinned(string name, string vertex, string fragment, (string, float)[] defaults)
+    {
+        ShaderProgram program;
+        try { program = new ShaderProgram(name, vertex, fragment, defaults); }
+        catch (InvalidOperationException) { return null; }
+        if (program.Location("partMvp") >= 0) return program;
+        program.Dispose();
+        return null;
+    }
 
     private ShaderProgram Add(string name, string fragment, params (string, float)[] defaults) =>
         Add(name, ToonShader.Vertex, ToonShader.InstancedVertex, fragment, defaults);
@@ -72,12 +89,12 @@ internal sealed class ShaderLibrary : IDisposable
     {
         var program = new ShaderProgram(name, vertex, fragment, defaults);
         var instanced = new ShaderProgram(name, instancedVertex, fragment, instanced: true, defaults);
-        var skinned = new ShaderProgram(name, ToonShader.SkinnedVertex, fragment, defaults);
         _programs.Add(name, program);
         _instanced.Add(program, instanced);
-        _skinned.Add(program, skinned);
         _meshPrograms.Add(program);
         _meshPrograms.Add(instanced);
+        if (Skinned(name, ToonShader.SkinnedVertex, fragment, defaults) is not { } skinned) return program;
+        _skinned.Add(program, skinned);
         _meshPrograms.Add(skinned);
         return program;
     }
@@ -88,7 +105,7 @@ internal sealed class ShaderLibrary : IDisposable
         foreach (var p in _instanced.Values) p.Dispose();
         foreach (var p in _skinned.Values) p.Dispose();
         Outline.Dispose();
-        SkinnedOutline.Dispose();
+        SkinnedOutline?.Dispose();
         Sky.Dispose();
         Raylib_cs.Raylib.UnloadTexture(Noise);
         foreach (var t in _pictures.Values) Raylib_cs.Raylib.UnloadTexture(t);

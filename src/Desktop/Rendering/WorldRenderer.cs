@@ -186,11 +186,34 @@ internal sealed class WorldRenderer : IDisposable
             Draw(_shapes.Get(item.Mesh), Prepare(_shaders.For(material.Shader), material), Transform(item.World));
             return;
         }
-        var program = Prepare(_shaders.SkinnedOf(_shaders.For(material.Shader)), material);
+        if (_shaders.SkinnedOf(_shaders.For(material.Shader)) is not { } skinned)
+        {
+            DrawParts(skin, outline: null);
+            return;
+        }
+        var program = Prepare(skinned, material);
         // Each part is painted its own material's colour, so the draw's own colour stays white.
         program.SetTint(Rgba.White);
         SendParts(program, skin, colours: true);
         Draw(_shapes.Get(item.Mesh), program, Transform(item.World));
+    }
+
+    /// <summary>
+    /// Where a skin's programs do not compile, its parts drawn one by one as they were collected, each with its own
+    /// material, or as outline hulls with <paramref name="outline"/>; returns the calls made.
+    /// </summary>
+    private int DrawParts(RigidSkin skin, ShaderProgram? outline)
+    {
+        int draws = 0;
+        for (int i = 0; i < skin.Parts.Count; i++)
+        {
+            if (skin.PartWorlds[i] == default) continue;
+            var part = skin.Parts[i];
+            var mesh = _shapes.Get(part.Shape ?? PrimitiveShapes.Of(part.Mesh));
+            Draw(mesh, outline ?? Prepare(_shaders.For(part.Material.Shader), part.Material), Transform(skin.PartWorlds[i]));
+            draws++;
+        }
+        return draws;
     }
 
     /// <summary>
@@ -254,8 +277,9 @@ internal sealed class WorldRenderer : IDisposable
         var skinned = _shaders.SkinnedOutline;
         float outlineWidth = world.OutlineWidth * height / 1080f;
         var pixelsToClip = new Vector2(2f / width, 2f / height);
-        foreach (var program in (ReadOnlySpan<ShaderProgram>)[outline, skinned])
+        foreach (var program in (ReadOnlySpan<ShaderProgram?>)[outline, skinned])
         {
+            if (program is null) continue;
             program.SetTint(world.OutlineColor);
             // Even width on screen: the setting is in pixels of a 1080-line picture, scaled with the window.
             program.Set("width", outlineWidth);
@@ -267,8 +291,17 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref readonly var item in _list.Opaque)
         {
             if (!item.Outlined) continue;
-            if (item.Skin is { } skin) SendParts(skinned, skin, colours: false);
-            Draw(_shapes.Get(item.Mesh), item.Skin is null ? outline : skinned, Transform(item.World));
+            if (item.Skin is not { } skin) Draw(_shapes.Get(item.Mesh), outline, Transform(item.World));
+            else if (skinned is null)
+            {
+                draws += DrawParts(skin, outline);
+                continue;
+            }
+            else
+            {
+                SendParts(skinned, skin, colours: false);
+                Draw(_shapes.Get(item.Mesh), skinned, Transform(item.World));
+            }
             draws++;
         }
         DrawCalls.Flush();
