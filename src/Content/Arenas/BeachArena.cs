@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plashvale.Content.Arenas.Surfaces;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
@@ -40,11 +41,11 @@ public static class BeachArena
         });
         scene.Add(look);
         var beach = new SceneObject("Beach");
-        ArenaKit.Field(Plan, Rgba.FromBytes(244, 222, 160), 0.9f, LagoonDeep.Hole(LagoonCentre), PoolDeep.Hole(PoolCentre)).Under(beach);
+        ArenaKit.Field(Plan, Rgba.FromBytes(244, 222, 160), 0.9f, SurfaceKind.Sand, SurfaceKind.Planks, LagoonDeep.Hole(LagoonCentre), PoolDeep.Hole(PoolCentre)).Under(beach);
         var sea = Rgba.FromBytes(40, 190, 210);
         var deep = Rgba.FromBytes(10, 90, 140);
-        ArenaKit.Pool("Lagoon", LagoonCentre, new Vector2(49.5f, 10.5f), Rgba.FromBytes(232, 210, 150), sea, deep, rimHeight: 0.2f, deepEnd: LagoonDeep).Under(beach);
-        ArenaKit.Decal("WetSand", new Vector3(0, 0, 14.4f), new Vector2(49.5f, 1.6f), Rgba.FromBytes(214, 188, 130)).Under(beach);
+        ArenaKit.Pool("Lagoon", LagoonCentre, new Vector2(49.5f, 10.5f), Rgba.FromBytes(232, 210, 150), sea, deep, rimHeight: 0.2f, deepEnd: LagoonDeep, rimSurface: SurfaceKind.Sand).Under(beach);
+        ArenaKit.Decal("WetSand", new Vector3(0, 0, 14.4f), new Vector2(49.5f, 1.6f), Rgba.FromBytes(214, 188, 130)).Made(SurfaceKind.WetSand).Under(beach);
 
         var plank = Rgba.FromBytes(186, 128, 76);
         var post = Rgba.FromBytes(130, 86, 50);
@@ -56,8 +57,8 @@ public static class BeachArena
         var pool = Rgba.FromBytes(60, 210, 240);
         ArenaKit.Pool("Pool", PoolCentre, new Vector2(7, 4.5f), tile, pool, Rgba.FromBytes(20, 120, 180), deepEnd: PoolDeep).Under(beach);
         ArenaKit.Pool("Pool", new Vector3(10, 0, -9), new Vector2(5, 5), tile, pool, Rgba.FromBytes(20, 120, 180)).Under(beach);
-        ArenaKit.DecalAround(beach, "PoolDeck", PoolCentre, new Vector2(9, 6.5f), Rgba.FromBytes(230, 236, 240), 0.005f, PoolDeep.Hole(PoolCentre));
-        ArenaKit.Decal("PoolDeck", new Vector3(10, 0, -9), new Vector2(7, 7), Rgba.FromBytes(230, 236, 240), 0f, 0.005f).Under(beach);
+        ArenaKit.DecalAround(beach, "PoolDeck", PoolCentre, new Vector2(9, 6.5f), Rgba.FromBytes(230, 236, 240), 0.005f, SurfaceKind.Tiles, PoolDeep.Hole(PoolCentre));
+        ArenaKit.Decal("PoolDeck", new Vector3(10, 0, -9), new Vector2(7, 7), Rgba.FromBytes(230, 236, 240), 0f, 0.005f).Made(SurfaceKind.Tiles).Under(beach);
 
         var huts = new[] { (new Vector3(-20, 0, 2), Rgba.FromBytes(250, 110, 90)), (new Vector3(20, 0, 2), Rgba.FromBytes(70, 170, 240)), (new Vector3(0, 0, -8), Rgba.FromBytes(255, 200, 60)) };
         foreach (var (at, colour) in huts) Hut(at, colour).Under(beach);
@@ -68,7 +69,7 @@ public static class BeachArena
 
         var wood = Rgba.FromBytes(200, 150, 90);
         foreach (var (at, yaw) in new[] { (new Vector3(-4, 0, 3), 15f), (new Vector3(4.5f, 0, 2), -20f), (new Vector3(-13, 0, 9), 0f), (new Vector3(12, 0, 11), 30f), (new Vector3(0, 0, 5.5f), 90f) })
-            ArenaKit.Cover("Windbreak", at, new Vector2(3f, 0.3f), 1.1f, Rgba.FromBytes(250, 250, 245), yaw).Under(beach);
+            ArenaKit.Cover("Windbreak", at, new Vector2(3f, 0.3f), 1.1f, Rgba.FromBytes(250, 250, 245), SurfaceKind.Planks, yaw).Under(beach);
         ArenaKit.Crate(new Vector3(-8, 0, -14), 1f, wood).Under(beach);
         ArenaKit.Crate(new Vector3(8, 0, 0), 0.9f, wood, 30).Under(beach);
         LifeguardTower(new Vector3(7, 0, -17)).Under(beach);
@@ -85,10 +86,31 @@ public static class BeachArena
     {
         var hut = new SceneObject("Hut");
         hut.Transform.LocalPosition = at;
-        Shapes.Solid("Walls", new Vector3(0, 1.1f, 0), new Vector3(3, 2.2f, 2.4f), colour).Under(hut);
-        Shapes.Part("Stripe", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 1.1f, 0), new Vector3(3.02f, 0.35f, 2.42f)).Under(hut);
-        Shapes.Part("Roof", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 2.35f, 0), new Vector3(3.5f, 0.2f, 2.9f)).Under(hut);
+        Shapes.Solid("Walls", new Vector3(0, 1.1f, 0), new Vector3(3, 2.2f, 2.4f), colour).Made(SurfaceKind.Planks).Under(hut);
+        Shapes.Part("Stripe", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 1.75f, 0), new Vector3(3.02f, 0.22f, 2.42f)).Made(SurfaceKind.Planks).Under(hut);
+        // A door on the side facing the field's middle, a window either side of it and one in each end.
+        float front = at.Z > 0 ? -1.21f : 1.21f;
+        var frame = Rgba.Lerp(colour, Rgba.White, 0.65f);
+        Shapes.Part("DoorFrame", PrimitiveMesh.Box, frame, new Vector3(0, 0.85f, front), new Vector3(0.95f, 1.7f, 0.04f)).Made(SurfaceKind.Planks).Under(hut);
+        Shapes.Part("Door", PrimitiveMesh.Box, Rgba.Lerp(colour, Rgba.Black, 0.3f), new Vector3(0, 0.8f, front * 1.01f), new Vector3(0.75f, 1.55f, 0.04f)).Made(SurfaceKind.Planks).Under(hut);
+        Shapes.Part("Knob", PrimitiveMesh.Sphere, Rgba.FromBytes(250, 210, 90), new Vector3(0.25f, 0.8f, front * 1.03f), new Vector3(0.08f)).Under(hut);
+        foreach (var x in new[] { -1.0f, 1.0f })
+            Window(hut, new Vector3(x, 1.2f, front), new Vector2(0.6f, 0.5f), frame, facingZ: true);
+        foreach (var x in new[] { -1.51f, 1.51f })
+            Window(hut, new Vector3(x, 1.2f, 0), new Vector2(0.7f, 0.5f), frame, facingZ: false);
+        Shapes.Part("Roof", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 2.32f, 0), new Vector3(3.5f, 0.16f, 2.9f)).Made(SurfaceKind.RoofFelt).Under(hut);
+        Shapes.Part("Ridge", PrimitiveMesh.Box, Rgba.Lerp(colour, Rgba.White, 0.3f), new Vector3(0, 2.5f, 0), new Vector3(3.3f, 0.22f, 1.8f)).Made(SurfaceKind.RoofFelt).Under(hut);
         return hut;
+    }
+
+    /// <summary>A framed pane of glass on a hut's wall, a hair proud of it.</summary>
+    private static void Window(SceneObject hut, Vector3 at, Vector2 size, Rgba frame, bool facingZ)
+    {
+        var depth = facingZ ? new Vector3(1, 1, 0) : new Vector3(0, 1, 1);
+        var flat = facingZ ? new Vector3(0, 0, 0.04f) : new Vector3(0.04f, 0, 0);
+        var across = facingZ ? new Vector3(size.X, size.Y, 0) : new Vector3(0, size.Y, size.X);
+        Shapes.Part("WindowFrame", PrimitiveMesh.Box, frame, at, across * depth + depth * 0.12f + flat).Made(SurfaceKind.Planks).Under(hut);
+        Shapes.Part("Window", PrimitiveMesh.Box, Rgba.FromBytes(150, 210, 240), at * new Vector3(1.01f, 1, 1.01f), across * depth + flat).Made(SurfaceKind.Glass).Under(hut);
     }
 
     private static SceneObject LifeguardTower(Vector3 at)

@@ -12,7 +12,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        Toon = Add(Shaders.Toon, ToonShader.Fragment);
+        // Parameters only arena surfaces set go back to "none" for every other look.
+        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_WorldUv", 0f), ("_Tile", 0f), ("_VertexTile", 0f));
         Add(Shaders.Unlit, SurfaceShaders.Unlit);
         Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
         Add(Shaders.Water, SurfaceShaders.Water);
@@ -46,7 +47,9 @@ internal sealed class ShaderLibrary : IDisposable
             var image = new Raylib_cs.Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
-        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        // Smaller copies for far surfaces, so paving and brick stay calm in the distance instead of shimmering.
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, Raylib_cs.TextureWrap.Repeat);
         _pictures.Add(sprite, texture);
         return texture;

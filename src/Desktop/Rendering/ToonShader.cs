@@ -1,3 +1,5 @@
+using Plashvale.Content.Arenas.Surfaces;
+
 namespace Plashvale.Desktop.Rendering;
 
 /// <summary>
@@ -81,7 +83,7 @@ internal static class ToonShader
         }
         """;
 
-    public const string Fragment = """
+    public static readonly string Fragment = """
         #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
@@ -97,6 +99,9 @@ internal static class ToonShader
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float _GroundVariation;
+        uniform float _WorldUv;
+        uniform float _Tile;
+        uniform float _VertexTile;
         out vec4 finalColor;
         """ + Common + """
         // A skin's picture laid on the face of the part it looks out of, in the part's own axes, scaled to the part,
@@ -111,10 +116,35 @@ internal static class ToonShader
             else uv = vec2(-q.x * sign(fragLocalNormal.z), -q.y);
             return uv + 0.5;
         }
+        // The world position on the plane the face mostly looks along, in metres.
+        vec2 worldPlane()
+        {
+            vec3 a = abs(fragNormal);
+            if (a.y >= a.x && a.y >= a.z) return fragWorld.xz;
+            if (a.x >= a.z) return vec2(fragWorld.z, -fragWorld.y);
+            return vec2(fragWorld.x, -fragWorld.y);
+        }
+        """ + $$"""
+        // An arena surface: its tile of the surfaces' picture (a merged mesh names it per vertex) laid from the world.
+        vec4 surface()
+        {
+            float tile = _VertexTile > 0.5 ? fragUv.x : _Tile;
+            if (tile < -0.5) return vec4(1.0);
+            float metres = _VertexTile > 0.5 ? fragUv.y : _WorldUv;
+            vec2 p = worldPlane() / max(metres, 0.01);
+            vec2 dx = dFdx(p), dy = dFdy(p);
+            // No coarser copy than half a gutter, so a far tile never takes in its neighbour's colours.
+            float texels = max(length(dx), length(dy)) * {{SurfaceTexture.Size}}.0;
+            float keep = min(1.0, {{SurfaceLooks.Gutter / 2}}.0 / max(texels, 1e-4));
+            vec2 toAtlas = vec2({{SurfaceTexture.Size}}.0 / {{SurfaceLooks.Tiles * SurfaceLooks.TileWidth}}.0, 1.0);
+            float u = (tile * {{SurfaceLooks.TileWidth}}.0 + {{SurfaceLooks.Gutter}}.0 + fract(p.x) * {{SurfaceTexture.Size}}.0) / {{SurfaceLooks.Tiles * SurfaceLooks.TileWidth}}.0;
+            return textureGrad(texture1, vec2(u, p.y), dx * keep * toAtlas, dy * keep * toAtlas);
+        }
+        """ + """
         void main()
         {
             vec4 albedo = tint * fragColor;
-            if (_MainTexOn > 0.5) albedo *= texture(texture1, skinUv());
+            if (_MainTexOn > 0.5) albedo *= _WorldUv > 0.0 || _VertexTile > 0.5 ? surface() : texture(texture1, skinUv());
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -lightDir);
             float lit = smoothstep(-0.02, 0.12, ndl);
@@ -132,6 +162,8 @@ internal static class ToonShader
                 float v = noise(fragWorld.xz * 0.3) * 0.6 + noise(fragWorld.xz * 1.7) * 0.4;
                 colour *= 1.0 + _GroundVariation * (v - 0.5) * 0.12;
             }
+            // Sides of arena pieces darken softly towards the ground they stand on, as light is kept out where they meet.
+            if ((_WorldUv > 0.0 || _VertexTile > 0.5) && n.y < 0.6) colour *= mix(0.7, 1.0, smoothstep(0.0, 0.7, fragWorld.y));
             finalColor = vec4(haze(colour, fragWorld), albedo.a);
         }
         """;
