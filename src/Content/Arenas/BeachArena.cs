@@ -45,7 +45,11 @@ public static class BeachArena
         var sea = Rgba.FromBytes(40, 190, 210);
         var deep = Rgba.FromBytes(10, 90, 140);
         ArenaKit.Pool("Lagoon", LagoonCentre, new Vector2(49.5f, 10.5f), Rgba.FromBytes(232, 210, 150), sea, deep, rimHeight: 0.2f, deepEnd: LagoonDeep, rimSurface: SurfaceKind.Sand).Under(beach);
-        ArenaKit.Decal("WetSand", new Vector3(0, 0, 14.4f), new Vector2(49.5f, 1.6f), Rgba.FromBytes(214, 188, 130)).Made(SurfaceKind.WetSand).Under(beach);
+        // Sand darkens towards the water line: damp first, then wet where the waves reach, and foam rides in on them.
+        ArenaKit.Decal("DampSand", new Vector3(0, 0, 12.9f), new Vector2(49.5f, 1.4f), Rgba.FromBytes(230, 204, 144)).Made(SurfaceKind.WetSand).Under(beach);
+        ArenaKit.Decal("WetSand", new Vector3(0, 0, 14.4f), new Vector2(49.5f, 1.6f), Rgba.FromBytes(196, 166, 110), 0f, 0.012f).Made(SurfaceKind.WetSand).Under(beach);
+        Foam(beach, new Vector3(0, 0.162f, 16.1f), new Vector2(48.6f, 1.3f), 0.95f);
+        Foam(beach, new Vector3(0, 0.158f, 18.2f), new Vector2(48.6f, 0.8f), 0.5f);
 
         var plank = Rgba.FromBytes(186, 128, 76);
         var post = Rgba.FromBytes(130, 86, 50);
@@ -65,7 +69,13 @@ public static class BeachArena
 
         var canopies = new[] { Rgba.FromBytes(255, 90, 90), Rgba.FromBytes(60, 180, 255), Rgba.FromBytes(255, 210, 60), Rgba.FromBytes(120, 220, 120) };
         var parasols = new[] { new Vector3(-5, 0, 8), new Vector3(5, 0, 9), new Vector3(-16, 0, -13), new Vector3(16, 0, -13), new Vector3(-3, 0, -15), new Vector3(20, 0, 10) };
-        for (int i = 0; i < parasols.Length; i++) ArenaKit.Parasol(parasols[i], canopies[i % canopies.Length], Rgba.White).Under(beach);
+        for (int i = 0; i < parasols.Length; i++)
+        {
+            var parasol = ArenaKit.Parasol(parasols[i], canopies[i % canopies.Length], Rgba.White);
+            // The soft pool of shade each canopy keeps on the sand round noon, where the sun's own shadows are not drawn.
+            parasol.Add(new ContactShadow { Radius = 1.5f, Strength = 0.32f, StartHeight = 0.5f, MaxHeight = 3f });
+            parasol.Under(beach);
+        }
 
         var wood = Rgba.FromBytes(200, 150, 90);
         foreach (var (at, yaw) in new[] { (new Vector3(-4, 0, 3), 15f), (new Vector3(4.5f, 0, 2), -20f), (new Vector3(-13, 0, 9), 0f), (new Vector3(12, 0, 11), 30f), (new Vector3(0, 0, 5.5f), 90f) })
@@ -75,6 +85,7 @@ public static class BeachArena
         LifeguardTower(new Vector3(7, 0, -17)).Under(beach);
         foreach (var (x, z) in new[] { (-22f, -20f), (22f, -20f), (-23f, 12f) })
             ArenaKit.Tree(new Vector3(x, 0, z), 0.85f, Rgba.FromBytes(60, 170, 80), Rgba.FromBytes(150, 110, 70)).Under(beach);
+        ArenaSkylines.Beach(beach, Plan.Max.Y + 0.5f);
         StaticBatcher.Batch(scene.Runtime.Rendering, beach);
         scene.Add(beach);
         scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(60, 180, 250), Rgba.FromBytes(250, 250, 250), TrampolineSpots));
@@ -101,6 +112,15 @@ public static class BeachArena
         Shapes.Part("Roof", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 2.32f, 0), new Vector3(3.5f, 0.16f, 2.9f)).Made(SurfaceKind.RoofFelt).Under(hut);
         Shapes.Part("Ridge", PrimitiveMesh.Box, Rgba.Lerp(colour, Rgba.White, 0.3f), new Vector3(0, 2.5f, 0), new Vector3(3.3f, 0.22f, 1.8f)).Made(SurfaceKind.RoofFelt).Under(hut);
         return hut;
+    }
+
+    /// <summary>A band of foam drifting on the water, <paramref name="strength"/> its most opaque.</summary>
+    private static void Foam(SceneObject beach, Vector3 at, Vector2 size, float strength)
+    {
+        var foam = ArenaKit.WaterSurface("Foam", at, size, Rgba.White, Rgba.White);
+        foam.Get<MeshRenderer>()!.Material.SetFloat("_Foam", strength);
+        foam.Get<MeshRenderer>()!.CastShadows = false;
+        foam.Under(beach);
     }
 
     /// <summary>A framed pane of glass on a hut's wall, a hair proud of it.</summary>

@@ -70,6 +70,7 @@ public static class ParkArena
         ArenaKit.Crate(new Vector3(-1.2f, 0, 15.6f), 0.7f, wood, 40).Under(park);
         ArenaKit.Crate(new Vector3(16, 0, -2), 1f, wood, -15).Under(park);
         foreach (var x in new[] { -12f, 12f }) Lamp(new Vector3(x, 0, -1)).Under(park);
+        ArenaSkylines.Park(park);
         StaticBatcher.Batch(scene.Runtime.Rendering, park);
         scene.Add(park);
         scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(250, 120, 60), Rgba.FromBytes(40, 60, 90), TrampolineSpots));

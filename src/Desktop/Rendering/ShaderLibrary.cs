@@ -16,7 +16,7 @@ internal sealed class ShaderLibrary : IDisposable
         Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_WorldUv", 0f), ("_Tile", 0f), ("_VertexTile", 0f));
         Add(Shaders.Unlit, SurfaceShaders.Unlit);
         Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
-        Add(Shaders.Water, SurfaceShaders.Water);
+        Add(Shaders.Water, SurfaceShaders.Water, ("_Foam", 0f));
         Add(Shaders.Shield, SurfaceShaders.Shield, ("FresnelPower", 2f));
         Outline = new ShaderProgram("outline", OutlineShader.Vertex, OutlineShader.Fragment);
         Sky = new ShaderProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
