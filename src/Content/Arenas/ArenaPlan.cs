@@ -18,4 +18,7 @@ public sealed record ArenaPlan(
     public const int LevelsPerArena = 5;
 
     public int LastLevel => FirstLevel + LevelsPerArena - 1;
+
+    /// <summary>The field from the deep ends' floors to above the highest jump off a deck: where fighters cast and catch shadows.</summary>
+    public (Vector3 Min, Vector3 Max) ShadowArea => (new Vector3(Min.X, -2f, Min.Y), new Vector3(Max.X, 8f, Max.Y));
 }

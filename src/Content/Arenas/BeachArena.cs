@@ -37,7 +37,7 @@ public static class BeachArena
         look.Add(new ArenaAtmosphere
         {
             SkyZenith = new Rgba(0.1f, 0.55f, 0.95f), Horizon = new Rgba(0.7f, 0.9f, 0.98f), Clouds = 0.2f,
-            SunColor = new Rgba(1f, 0.93f, 0.8f), SunIntensity = 1.25f, Ambient = new Rgba(0.52f, 0.54f, 0.56f), SunAngles = new Vector3(62, 20, 0),
+            SunColor = new Rgba(1f, 0.93f, 0.8f), SunIntensity = 1.25f, Ambient = new Rgba(0.52f, 0.54f, 0.56f), SunAngles = new Vector3(62, 20, 0), ShadowArea = Plan.ShadowArea,
         });
         scene.Add(look);
         var beach = new SceneObject("Beach");

@@ -32,7 +32,7 @@ public static class ParkArena
         look.Add(new ArenaAtmosphere
         {
             SkyZenith = new Rgba(0.22f, 0.5f, 0.95f), Horizon = new Rgba(0.62f, 0.84f, 0.98f), Clouds = 0.55f,
-            SunColor = new Rgba(1f, 0.97f, 0.9f), SunIntensity = 1.1f, Ambient = new Rgba(0.46f, 0.52f, 0.58f), SunAngles = new Vector3(52, -30, 0),
+            SunColor = new Rgba(1f, 0.97f, 0.9f), SunIntensity = 1.1f, Ambient = new Rgba(0.46f, 0.52f, 0.58f), SunAngles = new Vector3(52, -30, 0), ShadowArea = Plan.ShadowArea,
         });
         scene.Add(look);
         var park = new SceneObject("Park");

@@ -37,7 +37,7 @@ public static class RooftopArena
         look.Add(new ArenaAtmosphere
         {
             SkyZenith = new Rgba(0.3f, 0.24f, 0.6f), Horizon = new Rgba(1f, 0.66f, 0.5f), Clouds = 0.7f,
-            SunColor = new Rgba(1f, 0.76f, 0.56f), SunIntensity = 1.05f, Ambient = new Rgba(0.46f, 0.42f, 0.58f), SunAngles = new Vector3(24, 60, 0),
+            SunColor = new Rgba(1f, 0.76f, 0.56f), SunIntensity = 1.05f, Ambient = new Rgba(0.46f, 0.42f, 0.58f), SunAngles = new Vector3(24, 60, 0), ShadowArea = Plan.ShadowArea,
         });
         scene.Add(look);
         var roof = new SceneObject("Rooftop");

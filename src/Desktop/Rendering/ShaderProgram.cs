@@ -54,6 +54,9 @@ internal sealed class ShaderProgram : IDisposable
         if (texture is not null) Set(MainTextureScale, scale);
     }
 
+    /// <summary>Binds the sun's shadow map, which the lit shaders read as their third texture.</summary>
+    public unsafe void UseShadowMap(Texture2D depth) => Material.Maps[(int)MaterialMapIndex.Normal].Texture = depth;
+
     public const string MainTextureOn = "_MainTexOn";
     public const string MainTextureScale = "_MainTexScale";
 

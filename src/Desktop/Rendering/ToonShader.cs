@@ -102,6 +102,13 @@ internal static class ToonShader
         uniform float _WorldUv;
         uniform float _Tile;
         uniform float _VertexTile;
+        uniform sampler2D texture2;
+        uniform float shadowOn;
+        uniform vec3 shadowEye;
+        uniform vec3 shadowX;
+        uniform vec3 shadowY;
+        uniform vec4 shadowZ;
+        uniform vec3 shadowTexel;
         out vec4 finalColor;
         """ + Common + """
         // A skin's picture laid on the face of the part it looks out of, in the part's own axes, scaled to the part,
@@ -141,6 +148,20 @@ internal static class ToonShader
             return textureGrad(texture1, vec2(u, p.y), dx * keep * toAtlas, dy * keep * toAtlas);
         }
         """ + """
+        // How much of the sun reaches this point past the casters in the shadow map: four taps for a soft edge.
+        // The point is first nudged off its own surface along the normal, by one and a half texels.
+        float sunShadow(vec3 n)
+        {
+            if (shadowOn < 0.5) return 1.0;
+            vec3 d = fragWorld + n * shadowTexel.y - shadowEye;
+            vec2 uv = vec2(dot(d, shadowX), dot(d, shadowY)) + 0.5;
+            if (uv.x < 0.0 || uv.y < 0.0 || uv.x > 1.0 || uv.y > 1.0) return 1.0;
+            float z = dot(d, shadowZ.xyz) - shadowZ.w - shadowTexel.z;
+            float t = shadowTexel.x * 0.9;
+            float lit = step(z, texture(texture2, uv + vec2(-t, -t)).r) + step(z, texture(texture2, uv + vec2(t, -t)).r)
+                + step(z, texture(texture2, uv + vec2(-t, t)).r) + step(z, texture(texture2, uv + vec2(t, t)).r);
+            return lit * 0.25;
+        }
         void main()
         {
             vec4 albedo = tint * fragColor;
@@ -148,6 +169,7 @@ internal static class ToonShader
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -lightDir);
             float lit = smoothstep(-0.02, 0.12, ndl);
+            if (lit > 0.0) lit *= sunShadow(n);
             float band = smoothstep(0.62, 0.7, ndl) * 0.1;
             vec3 toView = normalize(viewPos - fragWorld);
             // The shadow side keeps its hue and leans cool, as painted shade does, instead of going grey.

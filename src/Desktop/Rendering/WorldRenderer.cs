@@ -26,12 +26,24 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ShapeMeshes _shapes = new();
     private readonly ShaderLibrary _shaders = new();
     private readonly EffectDrawer _effects = new();
+    private readonly SunShadowMap _sun = new();
     private readonly DrawList _list = new();
     private readonly Dictionary<ShaderProgram, (Plashvale.Engine.Rendering.Material? Material, int Version)> _applied = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
 
-    /// <summary>Draw calls issued for meshes and outline hulls in the last frame.</summary>
+    /// <summary>Draw calls issued for meshes and outline hulls in the last frame, as the camera sees them (the shadow map's are apart).</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>
+    /// The one switch for the sun's shadows: texels along the shadow map's side, or 0 for none, where the soft
+    /// contact patches under fighters and props stand in for them.
+    /// </summary>
+    public int ShadowMapSize { get; set; } = DefaultShadowMapSize;
+
+    public const int DefaultShadowMapSize = 2048;
+
+    /// <summary>Casters drawn into the shadow map in the last frame, 0 with it off.</summary>
+    public int LastShadowCasters { get; private set; }
 
     /// <summary>Frees the GPU copies of meshes and pictures the game no longer holds; returns how many.</summary>
     public int Sweep() => _shapes.Sweep() + _effects.Sweep();
@@ -44,8 +56,11 @@ internal sealed class WorldRenderer : IDisposable
         var world = runtime.Rendering;
         var camera = world.MainCamera;
         var horizon = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
-        DrawCalls.Clear(ToColor(horizon));
-        if (camera is null) return;
+        if (camera is null)
+        {
+            DrawCalls.Clear(ToColor(horizon));
+            return;
+        }
         world.RaiseBeforeRender(camera);
 
         float alpha = runtime.Time.StepAlpha;
@@ -56,6 +71,21 @@ internal sealed class WorldRenderer : IDisposable
 
         var light = world.Sun;
         var sunDir = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        // The shadow map is drawn before the window is cleared: drawing it leaves the window's framebuffer bound again.
+        bool shadowMap = ShadowMapSize > 0 && light is not null;
+        _sun.Resize(shadowMap ? ShadowMapSize : 0);
+        if (shadowMap)
+        {
+            var volume = _sun.Volume(world, sunDir, pose.Position, Vector3.Transform(Vector3.UnitZ, pose.Rotation));
+            _sun.Draw(world, camera.CullingMask, alpha, volume, _shapes, _shaders.MeshPrograms);
+            LastShadowCasters = _sun.LastCasters;
+        }
+        else
+        {
+            SunShadowMap.Off(_shaders.MeshPrograms);
+            LastShadowCasters = 0;
+        }
+        DrawCalls.Clear(ToColor(horizon));
 
         var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
@@ -84,7 +114,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls.Flush();
         DrawCalls.Culling(false);
         DrawCalls.DepthWrites(false);
-        _effects.DrawShadows(world);
+        if (!shadowMap) _effects.DrawShadows(world);
         DrawCalls.Flush();
         DrawCalls.Culling(true);
         draws += DrawAll(_list.Transparent, world.Instancing);
@@ -223,7 +253,8 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls.Culling(true);
     }
 
-    private static Matrix4x4 Transform(in Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
+    /// <summary>A world matrix as raylib draws it: mirrored in Z both sides, transposed.</summary>
+    public static Matrix4x4 Transform(in Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
 
     private void SetCull(bool front)
     {
@@ -240,6 +271,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _shapes.Dispose();
+        _sun.Dispose();
         _shaders.Dispose();
         _effects.Dispose();
     }

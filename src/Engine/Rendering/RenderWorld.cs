@@ -84,6 +84,12 @@ public sealed class RenderWorld
     /// <summary>Whether copies of one mesh with one material are drawn together in one instanced call.</summary>
     public bool Instancing { get; set; } = true;
 
+    /// <summary>
+    /// The box of the world where the sun's shadows must fall (an arena's playing field and what stands on it);
+    /// null lets the renderer follow the camera.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max)? ShadowArea { get; set; }
+
     /// <summary>Set by a camera's before-render callback to draw its picture with faces turned inside out (a mirroring camera).</summary>
     public bool InvertCulling { get; set; }
 
@@ -145,6 +151,33 @@ public sealed class RenderWorld
             into.Add(new DrawItem
             {
                 Renderer = r, Mesh = r.Shape ?? PrimitiveShapes.Of(r.Mesh), World = world, Distance = v.Length(), Outlined = layer == outline, Order = i,
+            });
+        }
+        into.Sort();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the opaque renderers that cast shadows and reach into the volume, placed as
+    /// <see cref="Collect"/> places them; their distance is along the light.
+    /// </summary>
+    public void CollectCasters(in ShadowVolume volume, LayerMask mask, float alpha, DrawList into)
+    {
+        into.Clear();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.Hidden || !r.CastShadows || r.Material.Transparent || !mask.Contains(r.SceneObject.Layer)) continue;
+            var world = r.Transform.LocalToWorld;
+            if (r.Body is { Interpolate: true, IsKinematic: false } body)
+                world *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
+            var (min, max) = r.LocalBounds;
+            var centre = Vector3.Transform((min + max) * 0.5f, world);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            float radius = (max - min).Length() * 0.5f * scale;
+            if (!volume.Reaches(centre, radius)) continue;
+            into.Add(new DrawItem
+            {
+                Renderer = r, Mesh = r.Shape ?? PrimitiveShapes.Of(r.Mesh), World = world, Distance = Vector3.Dot(centre - volume.Eye, volume.Forward), Order = i,
             });
         }
         into.Sort();

@@ -13,10 +13,19 @@ public sealed class ArenaAtmosphere : Component
     public Rgba Ambient = new(0.45f, 0.5f, 0.6f);
     public Vector3 SunAngles = new(50, -32, 0);
 
+    /// <summary>The box the sun's shadows must cover: the playing field and what a fighter reaches in it.</summary>
+    public (Vector3 Min, Vector3 Max)? ShadowArea;
+
     protected override void OnStarted()
     {
         Runtime.Rendering.SkyZenith = SkyZenith;
         Runtime.Rendering.Clouds = Clouds;
+        Runtime.Rendering.ShadowArea = ShadowArea;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Runtime.Rendering.ShadowArea == ShadowArea) Runtime.Rendering.ShadowArea = null;
     }
 
     protected override void OnFrame()
