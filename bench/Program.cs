@@ -29,6 +29,7 @@ BenchCase[] cases =
     new("arena-load", () => LevelCases.ArenaLoad(SceneNames.Arena3, 10)),
     new("frame-vs-bare", RenderCases.VersusBare),
     new("fight-draw", RenderCases.FightDraw),
+    new("frame-cap", FrameCapCases.Level30), new("frame-cap", FrameCapCases.Light60), new("frame-cap", FrameCapCases.Light120),
 ];
 
 var chosen = cases.Where(c => args.Length == 0 || args.Any(prefix => c.Name.StartsWith(prefix, StringComparison.Ordinal))).ToList();

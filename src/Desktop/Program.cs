@@ -91,6 +91,9 @@ runtime.Platform.Services = ServicesSettingsFile.Load(
     Path.GetFullPath(options.ServicesPath ?? Path.Combine(dataFolder, ServicesSettingsFile.DefaultFileName)), runtime.Log);
 runtime.Rendering.StaticBatching = options.StaticBatching;
 runtime.Rendering.Instancing = options.Instancing;
+SoundSettings.Apply(runtime);
+// Reading the display settings puts the quality level and the interface scale on the runtime.
+DisplaySettings.Of(runtime);
 GameContent.Install(runtime);
 string? arena = options.Level is { } level ? GameContent.StartArena(runtime, level) : null;
 GameContent.Start(runtime, options.Scene ?? arena ?? SceneNames.Start);

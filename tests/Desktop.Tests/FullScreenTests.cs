@@ -11,7 +11,8 @@ public class FullScreenTests
         { "Sandbox", 10, 1060, "ground" },
         { "Sandbox", 1900, 20, "sky" },
         { "UiGallery", 1700, 500, "panel" },
-        { "UiGallery", 1820, 820, "panel" },
+        // Below the 720 line, under the pager, on the settings window itself.
+        { "UiGallery", 1700, 870, "panel" },
     };
 
     [Theory]

@@ -21,7 +21,10 @@ internal static class ArenaHost
 
     public enum Prop { Clipboard, Rail }
 
-    public static void Build(Scene scene, int host, string name, Vector3 at, float yaw, Prop prop)
+    /// <summary>What a cutscene needs of the host: where they stand, and their wave to raise.</summary>
+    public readonly record struct Cue(Transform Root, ActionTrigger Wave);
+
+    public static Cue Build(Scene scene, int host, string name, Vector3 at, float yaw, Prop prop)
     {
         var root = new SceneObject("Host_" + name);
         root.Transform.LocalPosition = at;
@@ -50,12 +53,15 @@ internal static class ArenaHost
         lean.OnActionStart!.Add(() => leaning.TriggerEvent(LeanSeconds));
         leaning.Events!.Add(lean.StopAction);
         leaning.Events.Add(wave.SetAction);
-        wave.OnActionStart!.Add(() => waving.TriggerEvent(WaveSeconds));
+        // A wave lets go of the prop whoever starts it: the loop, a line of the conversation or a cutscene.
+        wave.OnActionStart!.Add(() => ik.SetIk(false));
+        wave.OnActionStart.Add(() => waving.TriggerEvent(WaveSeconds));
         waving.Events!.Add(wave.StopAction);
         waving.Events.Add(lean.SetAction);
         behavior.DefaultAction = lean;
         Conversation(root, name, behavior, lean, wave);
         scene.Add(root);
+        return new Cue(root.Transform, wave);
     }
 
     /// <summary>

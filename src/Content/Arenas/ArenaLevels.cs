@@ -12,7 +12,7 @@ namespace Plashvale.Content.Arenas;
 /// </summary>
 internal static class ArenaLevels
 {
-    public static void Build(Scene scene, ArenaPlan plan, AnimatorController controller, Audio.SoundBank sounds)
+    public static void Build(Scene scene, ArenaPlan plan, AnimatorController controller, Audio.SoundBank sounds, ArenaHost.Cue host)
     {
         Scenes.OpponentRig.DefineLayer(scene.Runtime);
         var loader = new SceneObject("EnvironmentSceneLoadManager");
@@ -27,14 +27,14 @@ internal static class ArenaLevels
         for (int i = 0; i < entries.Length; i++)
         {
             int level = plan.FirstLevel + i;
-            var activity = Level(plan, level, i, manager, controller, sounds);
+            var activity = Level(plan, level, i, manager, controller, sounds, host);
             scene.Add(activity.SceneObject);
             entries[i] = new ActivityData { LevelIndex = level, m_Activity = activity };
         }
         manager.Activity = entries;
     }
 
-    private static Activity Level(ArenaPlan plan, int level, int i, ActivityManager manager, AnimatorController controller, Audio.SoundBank sounds)
+    private static Activity Level(ArenaPlan plan, int level, int i, ActivityManager manager, AnimatorController controller, Audio.SoundBank sounds, ArenaHost.Cue host)
     {
         var obj = new SceneObject("Level_" + level);
         var start = new SceneObject("PlayerStart");
@@ -46,11 +46,13 @@ internal static class ArenaLevels
         var enemies = new SceneObject("Enemies");
         var tally = enemies.Add(new LevelEnimesKilled());
         var playerAt = start.Transform.LocalPosition;
+        var places = new (Vector3 At, float Yaw)[difficulty.Opponents];
         for (int o = 0; o < difficulty.Opponents; o++)
         {
             var at = plan.OpponentSpots[(i * 2 + o) % plan.OpponentSpots.Length];
             var toPlayer = playerAt - at;
             float yaw = MathF.Atan2(toPlayer.X, toPlayer.Z) * 180f / MathF.PI;
+            places[o] = (at, yaw);
             var opponent = Opponents.Build(controller, at, yaw, difficulty, o);
             opponent.SetActive(false);
             opponent.Under(enemies);
@@ -66,6 +68,7 @@ internal static class ArenaLevels
         if (i == 0) countdown.Get<CountDownPacer>()!.Opening = OpeningZone(start.Transform.LocalPosition).Under(obj).Get<OpeningTalk>();
 
         var activity = obj.Add(new Activity { PlayerInitPosition = start.Transform, OnInitDelayTimer = 0.1f });
+        if (i == 0) countdown.Get<CountDownPacer>()!.Intro = ArenaIntro.Build(activity, plan, start.Transform, host, places);
         timer.Complete_Event.Add(manager.Start_Level);
         activity.After_CountDown.Add(() =>
         {

@@ -18,7 +18,10 @@ public static class BeachArena
         Wall: Rgba.FromBytes(250, 250, 244), Outside: Rgba.FromBytes(236, 214, 150),
         PlayerStarts: [new(0, 0, -18), new(-18, 0, -17), new(18, 0, -17), new(-20, 0, -4), new(20, 0, -2)],
         PlayerYaws: [0, 30, -30, 60, -60],
-        OpponentSpots: [new(0, 0, 10), new(-14, 1f, 17), new(14, 1f, 18), new(-8, 0, 4), new(9, 0, 6), new(-19, 0, 9), new(19, 0, 10), new(0, 1f, 19), new(-3, 0, 14)]);
+        OpponentSpots: [new(0, 0, 10), new(-14, 1f, 17), new(14, 1f, 18), new(-8, 0, 4), new(9, 0, 6), new(-19, 0, 9), new(19, 0, 10), new(0, 1f, 19), new(-3, 0, 14)])
+    {
+        Landmarks = [new(0, 1f, 20f), new(-20, 1.2f, 2)],
+    };
 
     private static readonly Vector3 LagoonCentre = new(0, 0, 20.5f), PoolCentre = new(-10, 0, -6);
 
@@ -89,8 +92,8 @@ public static class BeachArena
         StaticBatcher.Batch(scene.Runtime.Rendering, beach);
         scene.Add(beach);
         scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(60, 180, 250), Rgba.FromBytes(250, 250, 250), TrampolineSpots));
-        ArenaLevels.Build(scene, Plan, controller, sounds);
-        ArenaHost.Build(scene, 1, "Lifeguard", new Vector3(3.2f, 0, -15.5f), 90f, ArenaHost.Prop.Rail);
+        var host = ArenaHost.Build(scene, 1, "Lifeguard", new Vector3(3.2f, 0, -15.5f), 90f, ArenaHost.Prop.Rail);
+        ArenaLevels.Build(scene, Plan, controller, sounds, host);
     }
 
     private static SceneObject Hut(Vector3 at, Rgba colour)

@@ -18,7 +18,10 @@ public static class ParkArena
         Wall: Rgba.FromBytes(236, 226, 200), Outside: Rgba.FromBytes(96, 170, 78),
         PlayerStarts: [new(0, 0, -18), new(-16, 0, -16), new(16, 0, -17), new(-18, 0, 2), new(18, 0, -4)],
         PlayerYaws: [0, 35, -35, 80, -80],
-        OpponentSpots: [new(0, 0, 14), new(-12, 0, 16), new(12, 0, 13), new(-17, 0, 8), new(17, 0, 6), new(-6, 0, 19), new(7, 0, 19), new(14, 1.2f, 16.5f), new(-3, 0, 10)]);
+        OpponentSpots: [new(0, 0, 14), new(-12, 0, 16), new(12, 0, 13), new(-17, 0, 8), new(17, 0, 6), new(-6, 0, 19), new(7, 0, 19), new(14, 1.2f, 16.5f), new(-3, 0, 10)])
+    {
+        Landmarks = [new(0, 1.2f, 0), new(15.5f, 2.4f, 18f)],
+    };
 
     /// <summary>The pond's deep middle, swum in and left by steps on its north side; the ring round it is waded.</summary>
     private static readonly ArenaKit.DeepEnd PondDeep = new(Vector2.Zero, new Vector2(6, 6), 1.8f, Vector2.UnitY);
@@ -74,8 +77,8 @@ public static class ParkArena
         StaticBatcher.Batch(scene.Runtime.Rendering, park);
         scene.Add(park);
         scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(250, 120, 60), Rgba.FromBytes(40, 60, 90), TrampolineSpots));
-        ArenaLevels.Build(scene, Plan, controller, sounds);
-        ArenaHost.Build(scene, 0, "Keeper", new Vector3(-3.2f, 0, -15.5f), -90f, ArenaHost.Prop.Clipboard);
+        var host = ArenaHost.Build(scene, 0, "Keeper", new Vector3(-3.2f, 0, -15.5f), -90f, ArenaHost.Prop.Clipboard);
+        ArenaLevels.Build(scene, Plan, controller, sounds, host);
         ArenaGate.Build(scene, new Vector3(7f, 0, -20.5f), 0f, 2.5f, sounds);
     }
 

@@ -18,7 +18,10 @@ public static class RooftopArena
         Wall: Rgba.FromBytes(120, 110, 150), Outside: Rgba.FromBytes(70, 66, 92),
         PlayerStarts: [new(0, 0, -17), new(-12, 0, -17), new(12, 0, -17), new(-4, 0, -15), new(4, 0, -15)],
         PlayerYaws: [0, 20, -20, 10, -10],
-        OpponentSpots: [new(0, 1.2f, 9), new(-12, 0, 11), new(12, 0, 12), new(-6, 0, 3), new(7, 0, 4), new(-19, 1.2f, 3), new(19, 1.2f, 2), new(0, 0, 17), new(-3, 1.2f, 10.5f)]);
+        OpponentSpots: [new(0, 1.2f, 9), new(-12, 0, 11), new(12, 0, 12), new(-6, 0, 3), new(7, 0, 4), new(-19, 1.2f, 3), new(19, 1.2f, 2), new(0, 0, 17), new(-3, 1.2f, 10.5f)])
+    {
+        Landmarks = [new(0, 3f, 12f), new(0, 0.5f, 0)],
+    };
 
     private static readonly Vector3 PoolCentre = new(0, 0, 0);
 
@@ -77,8 +80,8 @@ public static class RooftopArena
         StaticBatcher.Batch(scene.Runtime.Rendering, roof);
         scene.Add(roof);
         scene.Add(ArenaKit.Trampolines(sounds, Rgba.FromBytes(255, 96, 160), Rgba.FromBytes(40, 36, 60), TrampolineSpots));
-        ArenaLevels.Build(scene, Plan, controller, sounds);
-        ArenaHost.Build(scene, 2, "Host", new Vector3(-3.2f, 0, -14.5f), -90f, ArenaHost.Prop.Clipboard);
+        var host = ArenaHost.Build(scene, 2, "Host", new Vector3(-3.2f, 0, -14.5f), -90f, ArenaHost.Prop.Clipboard);
+        ArenaLevels.Build(scene, Plan, controller, sounds, host);
     }
 
     private static SceneObject Vent(Vector3 at, float yaw, Rgba metal)

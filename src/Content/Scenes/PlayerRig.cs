@@ -98,7 +98,8 @@ public static class PlayerRig
         scene.Add(sun);
 
         var canvas = new SceneObject("Canvas");
-        canvas.Add(new Plashvale.Engine.UI.Canvas());
+        // Over the countdown and the Sandbox's test strips: at a large interface scale they reach under the settings.
+        canvas.Add(new Plashvale.Engine.UI.Canvas { SortOrder = 40 });
         var panel = Ui.SettingsPanel.Build(canvas, startOpen: false);
         canvas.Add(new SettingsToggle { Panel = panel });
         scene.Add(canvas);

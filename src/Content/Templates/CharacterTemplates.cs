@@ -98,6 +98,20 @@ public static class CharacterTemplates
         model.Add(new HandEffectorIK { RightHand = true, PositionWeight = 0f, RotationWeight = 0f });
         model.Add(new HandEffectorIK { RightHand = false, PositionWeight = 0f, RotationWeight = 0f });
         LooksAround(model);
+        return Dressed(model, look);
+    }
+
+    /// <summary>A fighter's look without a gun, moved only by a cutscene's tracks and then by its controller.</summary>
+    public static SceneObject Extra(int index, AnimatorController controller)
+    {
+        var look = Looks[index % Looks.Length];
+        var model = new SceneObject(look.Name);
+        model.Add(new Animator { Avatar = new Avatar(look.Name + "Avatar"), Controller = controller, MovesWithRootMotion = false });
+        return Dressed(model, look);
+    }
+
+    private static SceneObject Dressed(SceneObject model, Look look)
+    {
         var bones = Skeleton(model, look);
         Body(bones, look);
         look.Piece(bones, look);

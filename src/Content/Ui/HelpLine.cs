@@ -14,9 +14,10 @@ public static class HelpLine
 {
     public const string GunText = "Your gun fires by itself while the crosshair is on an opponent; the blue gauge is its water, and it refills.";
 
-    public static readonly string[] KeyboardMouseLines = ["Move: W A S D      Jump: Space", "Look: the mouse (click the game first)"];
+    /// <summary>"{Action}" names what the player bound to it.</summary>
+    public static readonly string[] KeyboardMouseLines = ["Move: {MoveForward} {MoveLeft} {MoveBack} {MoveRight}      Jump: {Jump}", "Look: the mouse (click the game first)"];
 
-    public static readonly string[] GamepadLines = ["Move: left stick      Jump: A", "Look: right stick"];
+    public static readonly string[] GamepadLines = ["Move: left stick      Jump: {Jump}", "Look: right stick"];
 
     public static readonly string[] TouchLines = ["Move: the stick      Jump: JUMP", "Look: drag on the right half"];
 

@@ -1,51 +1,106 @@
 using Plashvale.Engine.Core;
+using Plashvale.Engine.Input;
+using Plashvale.Engine.Rendering;
 using Plashvale.Engine.UI;
 using static Plashvale.Content.Ui.UiKit;
 
 namespace Plashvale.Content.Ui;
 
 /// <summary>
-/// The settings panel: master volume and look sensitivity with their percentages, the usage-statistics switch, a
-/// close button and a quit button. Opened over the game it holds the controls (menu keys and the arrows work it, the player waits), and
-/// an opaque window over a dimmed screen keeps what lies beneath from reading as part of it.
+/// The settings panel: four tabs (General, Sound, Display, Controls) whose rows page when more than fit, a close
+/// and a quit button, and the questions it asks over itself. Opened over the game it holds the controls (menu keys
+/// and the arrows work it, the player waits), and an opaque window over a dimmed screen keeps what lies beneath
+/// from reading as part of it. The window fits a 1280 x 720 interface, which is 720p at 150 %.
 /// </summary>
 public static class SettingsPanel
 {
+    private const float WindowWidth = 1160, WindowHeight = 680;
+    private const float RowsTop = 180, RowHeight = 65, TallRowHeight = 150;
+    private const int RowsPerPage = 5;
+
     public static SceneObject Build(SceneObject canvas, bool startOpen, bool holdsControls = true)
     {
         // Only a window that takes the controls shuts out the screen; the gallery's open one shows beside the rest.
         var root = Element("SettingsPanel", canvas, UiRect.Fill(), new UiImage { Color = holdsControls ? Dimmer : default, PointerTarget = holdsControls });
         root.Add(new CanvasGroup { HoldsControls = holdsControls });
-        // The window grows downwards only, so the rows above the switch stay where players (and recordings) know them.
-        var panel = Box("Window", root, UiRect.At(V(0.5f, 0.5f), V(0, 80), V(860, 760)), Window, 0.12f);
-        Label("Title", panel, UiRect.At(V(0.5f, 0), V(0, 36), V(900, 90)), "Settings", 64, TextAlign.Center, Sunny, outline: 3);
+        var panel = Box("Window", root, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(WindowWidth, WindowHeight)), Window, 0.08f);
+        Label("Title", panel, UiRect.At(V(0.5f, 0), V(0, 15), V(900, 75)), "Settings", 56, TextAlign.Center, Sunny, outline: 3);
 
-        Label("VolumeLabel", panel, UiRect.At(V(0, 0), V(60, 170), V(420, 60)), "Volume", 42, TextAlign.Left);
-        var volume = Slider("Volume", panel, UiRect.At(V(0, 0), V(60, 235), V(560, 56)), 0f, 1f, 1f);
-        var volumeText = Label("VolumeValue", panel, UiRect.At(V(1, 0), V(-50, 235), V(170, 56)), "100%", 42, TextAlign.Right);
+        // Pages first: the keys walk a page's rows before the foot and the tabs.
+        var general = Page("General", panel);
+        var sound = Page("Sound", panel);
+        var display = Page("Display", panel);
+        var controls = Page("Controls", panel);
 
-        Label("SensitivityLabel", panel, UiRect.At(V(0, 0), V(60, 320), V(520, 60)), "Look sensitivity", 42, TextAlign.Left);
-        var sensitivity = Slider("Sensitivity", panel, UiRect.At(V(0, 0), V(60, 385), V(560, 56)), 0f, 1f, 0.2f);
-        var sensitivityText = Label("SensitivityValue", panel, UiRect.At(V(1, 0), V(-50, 385), V(170, 56)), "20%", 42, TextAlign.Right);
+        // The two settings the panel always had keep their places; a third general row (privacy) pages on.
+        var volume = TallSlider(general, "Volume", "Volume", 1f, out var volumeText);
+        var sensitivity = TallSlider(general, "Sensitivity", "Look sensitivity (mouse)", 0.2f, out var sensitivityText);
 
-        // Close and Quit side by side, alike, in the middle of the window.
-        Button("Close", panel, UiRect.At(V(0.5f, 0), V(-170, 478), V(300, 86)), "Close", Coral, () => root.SetActive(false));
+        var music = SliderRow(sound, "Music", "Music", out var musicText);
+        var effects = SliderRow(sound, "Effects", "Effects", out var effectsText);
+        var mute = ChoiceRow(sound, "MuteInBackground", "Mute in the background");
+
+        var mode = ChoiceRow(display, "Mode", "Window or full screen");
+        var vsync = ChoiceRow(display, "VSync", "Vertical sync");
+        var cap = ChoiceRow(display, "FrameCap", "Frame-rate cap");
+        var quality = ChoiceRow(display, "Quality", "Quality", out var qualityNote);
+        var scale = SliderRow(display, "InterfaceScale", "Interface scale", out var scaleText, DisplaySettings.MinScale, DisplaySettings.MaxScale);
+        scale.WholeNumbers = true;
+
+        var stick = SliderRow(controls, "StickSensitivity", "Look sensitivity (right stick)", out var stickText);
+        var invertY = ChoiceRow(controls, "InvertY", "Invert look: vertical");
+        var invertX = ChoiceRow(controls, "InvertX", "Invert look: horizontal");
+        var keys = new UiButton[ControlAction.All.Length];
+        var pads = new UiButton[ControlAction.All.Length];
+        for (int i = 0; i < keys.Length; i++) (keys[i], pads[i]) = BindingRow(controls, ControlAction.All[i]);
+        var reset = Button("ResetControls", Row(controls, "Reset"), UiRect.At(V(0, 0), V(560, 3), V(400, 58)), "Reset to defaults", Dusk, static () => { });
+        Shrink(reset, 32);
+
+        // Close and Quit side by side, alike, in the middle of the window's foot; the pager at its two ends.
+        Button("Close", panel, UiRect.At(V(0.5f, 1), V(-170, -76), V(300, 86)), "Close", Coral, () => root.SetActive(false));
         // Quitting goes through the host's normal stop, which saves the preferences.
-        Button("Quit", panel, UiRect.At(V(0.5f, 0), V(170, 478), V(300, 86)), "Quit", Dusk, () => root.Runtime?.Quit());
+        Button("Quit", panel, UiRect.At(V(0.5f, 1), V(170, -76), V(300, 86)), "Quit", Dusk, () => root.Runtime?.Quit());
+        // The keys reach Close after a page's rows, as they always have, then the tabs and the pager.
+        string[] names = ["General", "Sound", "Display", "Controls"];
+        var tabs = new UiButton[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            tabs[i] = Button("Tab" + names[i], panel, UiRect.At(V(0, 0), V(40 + i * 275, 98), V(255, 62)), names[i], Dusk, static () => { });
+            Shrink(tabs[i], 34);
+        }
 
-        // The privacy switch at the foot, last in the Tab order: off until the player turns it on, and the line
-        // beneath says what would be sent.
-        var settings = new Game_Settings();
-        Label("UsageStatisticsLabel", panel, UiRect.At(V(0, 0), V(60, 612), V(520, 60)), "Send usage statistics", 42, TextAlign.Left);
-        var usage = Button("UsageStatistics", panel, UiRect.At(V(1, 0), V(-50, 604), V(200, 76)), "Off", Accent, settings.Toggle_UsageStatistics);
-        Label("UsageStatisticsNote", panel, UiRect.At(V(0, 0), V(60, 688), V(740, 44)), "Screen names only, with a random id of this install", 30, TextAlign.Left);
+        var previous = Button("PreviousPage", panel, UiRect.At(V(0, 1), V(30, -84), V(180, 70)), "< Page", Accent, static () => { });
+        var next = Button("NextPage", panel, UiRect.At(V(1, 1), V(-30, -84), V(180, 70)), "Page >", Accent, static () => { });
+        Shrink(previous, 32);
+        Shrink(next, 32);
+        var pageText = Label("PageText", panel, UiRect.At(V(0.5f, 1), V(0, -20), V(500, 40)), "", 28, TextAlign.Center, Sunny);
 
-        settings.Volume = volume;
-        settings.Volume_Text = volumeText;
-        settings.Sensitivity = sensitivity;
-        settings.Sensitivity_Text = sensitivityText;
-        settings.UsageStatistics_Text = usage.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>();
+        // The privacy switch, off until the player turns it on; the note says what would be sent.
+        var usageRow = Row(general, "UsageStatistics");
+        RowLabel(usageRow, "Send usage statistics", 210);
+        var usage = Button("UsageStatistics", usageRow, UiRect.At(V(0, 0), V(760, 0), V(300, 60)), "Off", Accent, static () => { });
+        Label("UsageStatisticsNote", usageRow, UiRect.At(V(0, 0), V(210, 66), V(850, 40)), "Screen names only, with a random id of this install", 28, TextAlign.Left);
+
+        var prompt = Prompt(root, out var waiting, out var waitingText);
+
+        var settings = new Game_Settings
+        {
+            Volume = volume, Volume_Text = volumeText, Sensitivity = sensitivity, Sensitivity_Text = sensitivityText,
+            UsageStatistics_Text = usage.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>(),
+        };
+        usage.OnClick.Add(settings.Toggle_UsageStatistics);
         root.Add(settings);
+        root.Add(new SettingsPages
+        {
+            Tabs = tabs, Pages = [general, sound, display, controls], PreviousPage = previous, NextPage = next, PageText = pageText,
+            RowsPerPage = RowsPerPage, FirstRowY = RowsTop, RowHeight = RowHeight, TabColour = Dusk, ShownTabColour = Accent,
+            TallRows = [general],
+        });
+        root.Add(new SoundView { Music = new PercentSlider(music, musicText), Effects = new PercentSlider(effects, effectsText), Mute = mute });
+        root.Add(new DisplayView { Mode = mode, VSync = vsync, FrameCap = cap, Quality = quality, QualityNote = qualityNote, Scale = scale, ScaleText = scaleText, Prompt = prompt });
+        root.Add(new LookView { Stick = stick, StickText = stickText, InvertY = invertY, InvertX = invertX });
+        var controlsView = root.Add(new ControlsView { KeyButtons = keys, PadButtons = pads, Reset = reset, Waiting = waiting, WaitingText = waitingText, Prompt = prompt });
+        waiting.Add(new KeyListener { Controls = controlsView });
         root.SetActive(startOpen);
         return root;
     }
@@ -57,7 +112,81 @@ public static class SettingsPanel
     {
         if (settings.Transform.Find("Window")?.SceneObject is not { } window) return;
         // Beside the title, so every row, Close and Quit stay where a player's hand (and a recording) knows them.
-        var replay = Button("Replay", window, UiRect.At(V(1, 0), V(-24, 24), V(250, 64)), ReplayCaption, Accent, Tutorial_Manager.Replay);
-        replay.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>()!.FontSize = 28;
+        Shrink(Button("Replay", window, UiRect.At(V(1, 0), V(-24, 24), V(250, 64)), ReplayCaption, Accent, Tutorial_Manager.Replay), 28);
+    }
+
+    private static SceneObject Page(string name, SceneObject panel) => Element(name + "Page", panel, UiRect.Fill());
+
+    private static SceneObject Row(SceneObject page, string name, float height = RowHeight - 5) =>
+        Element(name + "Row", page, UiRect.At(V(0, 0), V(0, RowsTop), V(WindowWidth, height)));
+
+    private static void RowLabel(SceneObject row, string caption, float x = 40) =>
+        Label("Label", row, UiRect.At(V(0, 0), V(x, 0), V(510, 60)), caption, 34, TextAlign.Left);
+
+    /// <summary>A label over a long slider, as the panel's first two settings have always been.</summary>
+    private static UiSlider TallSlider(SceneObject page, string name, string caption, float value, out UiText valueText)
+    {
+        var row = Row(page, name, TallRowHeight - 20);
+        Label(name + "Label", row, UiRect.At(V(0, 0), V(210, 0), V(560, 60)), caption, 40, TextAlign.Left);
+        var slider = Slider(name, row, UiRect.At(V(0, 0), V(210, 65), V(560, 56)), 0f, 1f, value);
+        valueText = Label(name + "Value", row, UiRect.At(V(0, 0), V(800, 65), V(170, 56)), "", 40, TextAlign.Right);
+        return slider;
+    }
+
+    private static UiSlider SliderRow(SceneObject page, string name, string caption, out UiText valueText, float min = 0f, float max = 1f)
+    {
+        var row = Row(page, name);
+        RowLabel(row, caption);
+        var slider = Slider(name, row, UiRect.At(V(0, 0), V(560, 6), V(400, 48)), min, max, max);
+        valueText = Label(name + "Value", row, UiRect.At(V(0, 0), V(970, 0), V(150, 60)), "", 34, TextAlign.Right);
+        return slider;
+    }
+
+    private static UiButton ChoiceRow(SceneObject page, string name, string caption) => ChoiceRow(page, name, caption, out _);
+
+    private static UiButton ChoiceRow(SceneObject page, string name, string caption, out UiText note)
+    {
+        var row = Row(page, name);
+        RowLabel(row, caption);
+        var button = Button(name, row, UiRect.At(V(0, 0), V(560, 3), V(400, 54)), "", Accent, static () => { });
+        Shrink(button, 32);
+        note = Label(name + "Note", row, UiRect.At(V(0, 0), V(40, 44), V(510, 24)), "", 22, TextAlign.Left, Sunny);
+        return button;
+    }
+
+    private static (UiButton Key, UiButton Pad) BindingRow(SceneObject page, ControlAction action)
+    {
+        var row = Row(page, action.Name);
+        RowLabel(row, action.Caption);
+        var key = Button(action.Name + "Key", row, UiRect.At(V(0, 0), V(560, 3), V(270, 54)), "", Accent, static () => { });
+        var pad = Button(action.Name + "Pad", row, UiRect.At(V(0, 0), V(850, 3), V(270, 54)), "", Dusk, static () => { });
+        Shrink(key, 30);
+        Shrink(pad, 30);
+        return (key, pad);
+    }
+
+    private static void Shrink(UiButton button, float size) =>
+        button.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>()!.FontSize = size;
+
+    /// <summary>The two questions over the panel: waiting for a key, and a yes-or-no with an optional count-down.</summary>
+    private static SettingsPrompt Prompt(SceneObject root, out SceneObject waiting, out UiText waitingText)
+    {
+        waiting = Element("WaitingForKey", root, UiRect.Fill(), new UiImage { Color = Dimmer, PointerTarget = true });
+        waiting.Add(new CanvasGroup { HoldsControls = true, TakesAllInput = true });
+        var waitBox = Box("Window", waiting, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(900, 220)), Window, 0.12f);
+        waitingText = Label("Text", waitBox, UiRect.At(V(0.5f, 0), V(0, 30), V(860, 70)), "", 34, TextAlign.Center, Sunny);
+        Label("Hint", waitBox, UiRect.At(V(0.5f, 0), V(0, 110), V(860, 60)), "It gives up after a few seconds.", 28, TextAlign.Center);
+        waiting.SetActive(false);
+
+        var ask = Element("Question", root, UiRect.Fill(), new UiImage { Color = Dimmer, PointerTarget = true });
+        // Holds the controls but lets the keys walk its two answers; Escape closes the panel, which answers no.
+        ask.Add(new CanvasGroup { HoldsControls = true });
+        var box = Box("Window", ask, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(900, 260)), Window, 0.12f);
+        var question = Label("Text", box, UiRect.At(V(0.5f, 0), V(0, 30), V(860, 80)), "", 34, TextAlign.Center, Sunny);
+        var yes = Button("Yes", box, UiRect.At(V(0.5f, 1), V(-170, -30), V(300, 80)), "Yes", Accent, static () => { });
+        var no = Button("No", box, UiRect.At(V(0.5f, 1), V(170, -30), V(300, 80)), "No", Coral, static () => { });
+        var prompt = ask.Add(new SettingsPrompt { Question = question, Yes = yes, No = no });
+        ask.SetActive(false);
+        return prompt;
     }
 }

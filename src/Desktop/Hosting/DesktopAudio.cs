@@ -41,6 +41,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
             if (_music is { } music)
             {
                 Raylib.SetSoundVolume(music, command.Volume);
+                _musicLevel = command.Volume;
                 Raylib.PlaySound(music);
             }
             return;
@@ -53,12 +54,20 @@ internal sealed unsafe class DesktopAudio : IDisposable
         Raylib.PlaySound(voice);
     }
 
-    /// <summary>Keeps the music looping and follows the listener volume; once per frame.</summary>
+    /// <summary>Keeps the music looping and follows the master and music volumes; once per frame.</summary>
     public void Update()
     {
-        Raylib.SetMasterVolume(_world.Paused ? 0f : _world.ListenerVolume);
-        if (_music is { } music && _musicClip is not null && !Raylib.IsSoundPlaying(music)) Raylib.PlaySound(music);
+        Raylib.SetMasterVolume(_world.OutputVolume);
+        if (_music is not { } music || _musicClip is null) return;
+        if (_world.MusicLevel != _musicLevel)
+        {
+            _musicLevel = _world.MusicLevel;
+            Raylib.SetSoundVolume(music, _musicLevel);
+        }
+        if (!Raylib.IsSoundPlaying(music)) Raylib.PlaySound(music);
     }
+
+    private float _musicLevel = -1f;
 
     private (Sound Sound, Sound[] Aliases, int Next) Load(AudioClip clip)
     {

@@ -10,12 +10,13 @@ namespace Plashvale.Desktop.Hosting;
 /// and buttons, the pointer, the wheel and the look travel. While playing, the cursor is captured for mouse
 /// look; Escape releases it and a click on the game (not on the interface) takes it back.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IControlDevices
 {
     public static readonly string[] Axes = ["Horizontal", "Vertical", InputState.LookX, InputState.LookY];
 
     public static readonly string[] Buttons =
-        ["Jump", "Cancel", InputState.Interact, InputState.Pointer, InputState.Next, InputState.Previous, InputState.Submit, InputState.Left, InputState.Right];
+        ["Jump", "Cancel", InputState.Interact, InputState.Pointer, InputState.Next, InputState.Previous, InputState.Submit, InputState.Left, InputState.Right,
+            RouteCaller.Button, ControlAction.FullScreenButton];
 
     /// <summary>Keys 1 to 5 pick a gun where a scene allows it (the practice range).</summary>
     private static readonly KeyboardKey[] GunKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four, KeyboardKey.Five];
@@ -37,6 +38,7 @@ internal sealed class DesktopInput
     ];
 
     private readonly int[] _taps = new int[512];
+    private int _firstKey;
     private bool _anyKeyTapped;
     private bool _firstFrame = true;
     private bool _captured;
@@ -54,43 +56,26 @@ internal sealed class DesktopInput
 
         // While a panel holds the controls the arrow keys move its sliders, not the player.
         bool menu = runtime.Ui.HoldsControls;
+        var controls = ControlSettings.Of(runtime);
         var stick = Gamepad(GamepadAxis.LeftX, GamepadAxis.LeftY);
-        float h = Key(KeyboardKey.D) - Key(KeyboardKey.A) + stick.X;
-        float v = Key(KeyboardKey.W) - Key(KeyboardKey.S) - stick.Y;
-        if (!menu) h += Key(KeyboardKey.Right) - Key(KeyboardKey.Left);
-        if (!menu) v += Key(KeyboardKey.Up) - Key(KeyboardKey.Down);
-        input.SetAxis("Horizontal", Math.Clamp(h, -1f, 1f));
-        input.SetAxis("Vertical", Math.Clamp(v, -1f, 1f));
+        BoundControls.Feed(input, controls, this, menu, stick);
 
         var mouse = _captured ? Raylib.GetMouseDelta() : Vector2.Zero;
         // The first frame after capture reports a jump from wherever the pointer was.
         if (_firstFrame) mouse = Vector2.Zero;
         _firstFrame = false;
-        input.AddLookTravel(mouse);
         var right = Gamepad(GamepadAxis.RightX, GamepadAxis.RightY);
         float blend = frameSeconds <= 0 ? 1f : 1f - MathF.Exp(-frameSeconds / StickSmoothing);
         _stickLook = Vector2.Lerp(_stickLook, new Vector2(right.X, -right.Y) * InputState.StickLookUnits, blend);
-        input.SetAxis(InputState.LookX, _stickLook.X);
-        input.SetAxis(InputState.LookY, _stickLook.Y);
+        BoundControls.Look(input, controls, mouse, _stickLook, LookSensitivity.Read(runtime.Preferences));
 
-        bool pad = Raylib.IsGamepadAvailable(0);
-        // A quick Shift+Tab can be over before the frame samples it: the shift's press still counts.
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
-                     || Tapped(KeyboardKey.LeftShift) || Tapped(KeyboardKey.RightShift);
-        Button(input, "Jump", KeyboardKey.Space, pad, GamepadButton.RightFaceDown);
-        Button(input, "Cancel", KeyboardKey.Escape, pad, GamepadButton.MiddleRight);
-        Button(input, InputState.Interact, KeyboardKey.E, pad, GamepadButton.RightFaceLeft);
-        for (int i = 0; i < GunKeys.Length; i++) Button(input, GunButtons[i], GunKeys[i], false, GamepadButton.Unknown);
-        Button(input, RopeControllerSimple.LetOutButton, KeyboardKey.O, false, GamepadButton.Unknown);
-        Button(input, RopeControllerSimple.TakeInButton, KeyboardKey.I, false, GamepadButton.Unknown);
-        Button(input, RouteCaller.Button, KeyboardKey.R, pad, GamepadButton.RightFaceUp);
-        Button(input, InputState.Submit, KeyboardKey.Enter, pad, GamepadButton.RightFaceRight, KeyboardKey.KpEnter);
-        Button(input, InputState.Left, KeyboardKey.Left, pad, GamepadButton.LeftFaceLeft);
-        Button(input, InputState.Right, KeyboardKey.Right, pad, GamepadButton.LeftFaceRight);
-        bool tab = Raylib.IsKeyDown(KeyboardKey.Tab);
-        int tabs = Taps(KeyboardKey.Tab);
-        Feed(input, InputState.Next, (tab && !shift) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)), shift ? 0 : tabs);
-        Feed(input, InputState.Previous, (tab && shift) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)), shift ? tabs : 0);
+        for (int i = 0; i < GunKeys.Length; i++) Button(input, GunButtons[i], GunKeys[i]);
+        Button(input, RopeControllerSimple.LetOutButton, KeyboardKey.O);
+        Button(input, RopeControllerSimple.TakeInButton, KeyboardKey.I);
+        // The context action (E, the pad's west button) is not one of the bindable actions yet.
+        bool padInteract = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+        for (int i = Taps(KeyboardKey.E) + (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceLeft) ? 1 : 0); i > 0; i--) input.Press(InputState.Interact);
+        input.SetButton(InputState.Interact, Raylib.IsKeyDown(KeyboardKey.E) || padInteract);
 
         input.PointerLocked = _captured;
         if (!_captured) input.PointerPosition = Raylib.GetMousePosition();
@@ -128,10 +113,15 @@ internal sealed class DesktopInput
     {
         Array.Clear(_taps);
         _anyKeyTapped = false;
+        _firstKey = 0;
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             _anyKeyTapped = true;
             if (key > 0 && key < _taps.Length) _taps[key]++;
+            // Shift pressed on its own binds itself; with another key it makes the shifted twin (Shift+Tab).
+            int code = shift && key is not (KeyNames.LeftShift or KeyNames.RightShift) ? key | KeyNames.ShiftFlag : key;
+            if (_firstKey == 0 && KeyNames.IsKey(code)) _firstKey = code;
         }
     }
 
@@ -140,23 +130,42 @@ internal sealed class DesktopInput
     /// <summary>Whether the key was pressed since the last frame, even if already let go.</summary>
     public bool Tapped(KeyboardKey key) => Taps(key) > 0;
 
-    private void Button(InputState input, string name, KeyboardKey key, bool pad, GamepadButton button, KeyboardKey alternative = KeyboardKey.Null)
+    private void Button(InputState input, string name, KeyboardKey key)
     {
-        bool held = Raylib.IsKeyDown(key) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)) || (pad && Raylib.IsGamepadButtonDown(0, button));
-        Feed(input, name, held, Taps(key) + Taps(alternative));
+        for (int i = Taps(key); i > 0; i--) input.Press(name);
+        input.SetButton(name, Raylib.IsKeyDown(key));
     }
 
-    /// <summary>Every press since the last frame reaches it, those already over and those after a quick release too.</summary>
-    private static void Feed(InputState input, string name, bool held, int taps)
+    public bool IsDown(int code) => IsMouse(code) ? Raylib.IsMouseButtonDown((MouseButton)(code - KeyNames.MouseBase)) : Raylib.IsKeyDown((KeyboardKey)code);
+
+    public int Taps(int code) => IsMouse(code) ? (Raylib.IsMouseButtonPressed((MouseButton)(code - KeyNames.MouseBase)) ? 1 : 0) : Taps((KeyboardKey)code);
+
+    public bool IsPadDown(int button) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, (GamepadButton)button);
+
+    public bool IsPadPressed(int button) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, (GamepadButton)button);
+
+    public int FirstKeyPressed()
     {
-        for (int i = 0; i < taps; i++) input.Press(name);
-        input.SetButton(name, held);
+        if (_firstKey != 0) return _firstKey;
+        for (int code = KeyNames.MouseRight; code <= KeyNames.MouseLast; code++)
+            if (Raylib.IsMouseButtonPressed((MouseButton)(code - KeyNames.MouseBase))) return code;
+        return 0;
     }
+
+    public int FirstPadPressed()
+    {
+        for (int button = 1; button <= KeyNames.PadLast; button++)
+            if (IsPadPressed(button)) return button;
+        return 0;
+    }
+
+    private static bool IsMouse(int code) => code is >= KeyNames.MouseRight and <= KeyNames.MouseLast;
 
     private void UpdateCapture(Runtime runtime)
     {
         bool panel = runtime.Ui.HoldsControls || runtime.Ui.FreesPointer, focused = Raylib.IsWindowFocused();
-        bool escape = Tapped(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Escape);
+        int pause = ControlSettings.Of(runtime).Key("Pause") & ~KeyNames.ShiftFlag;
+        bool escape = Taps(pause) > 0 || IsDown(pause);
         if (_captured && (panel || escape || !focused))
         {
             // A panel over the game (pause, results) needs the pointer; closing it gives the game the pointer back.
@@ -193,8 +202,6 @@ internal sealed class DesktopInput
         _captured = true;
         _firstFrame = true;
     }
-
-    private static float Key(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;
 
     private static Vector2 Gamepad(GamepadAxis x, GamepadAxis y)
     {

@@ -27,10 +27,4 @@ internal sealed class FullScreen(int windowedWidth, int windowedHeight)
             Raylib.SetWindowSize(windowedWidth, windowedHeight);
         }
     }
-
-    /// <summary>Toggles on a press of F11 seen since the last frame, however short; call once a frame.</summary>
-    public void Update(DesktopInput keys)
-    {
-        if (keys.Tapped(KeyboardKey.F11)) Set(!IsOn);
-    }
 }

@@ -32,7 +32,10 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
     public int RunWindowed()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        var display = DisplaySettings.Of(runtime);
+        // Multisampling is asked of the window as it opens: a change of quality brings it at the next start.
+        if (options.Multisampling && runtime.Rendering.Quality.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (display.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Plashvale");
@@ -44,11 +47,11 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
         Raylib.SetWindowMinSize(640, 360);
         // The pacer waits apart from the swap; raylib's own cap would wait inside it.
         Raylib.SetTargetFPS(0);
-        var pacer = new FramePacer(60);
+        var pacer = new FramePacer();
         Raylib.SetExitKey(KeyboardKey.Null);
         DesktopPlatform.Attach(runtime);
         var fullScreen = new FullScreen(options.Width, options.Height);
-        fullScreen.Set(options.Fullscreen);
+        var shown = new DisplayApplier(display, fullScreen, pacer, runtime.Log, options.Fullscreen);
         var input = new DesktopInput();
         runtime.OnScreenControls.Visible = options.TouchControls;
         var audio = DesktopAudio.Open(runtime.Audio, runtime.Log);
@@ -64,7 +67,7 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             pacer.BeginFrame();
             _stats.BeginFrame();
             input.ReadTaps();
-            fullScreen.Update(input);
+            shown.Update(input, ControlSettings.Of(runtime).Key("FullScreen"));
             double frameTime = options.FrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0.0, 0.1);
             if (frameTime <= 0) frameTime = HostOptions.DefaultFrameTime;
             if (script is not null)
@@ -76,6 +79,8 @@ internal sealed class GameHost(Runtime runtime, HostOptions options, InputScript
             else input.Sample(runtime, (float)frameTime);
             _recorder?.Sample(runtime.Time.HostTime, runtime.Input);
             if (foreground.Sample(Raylib.IsWindowFocused(), Raylib.GetTime()) is { } comesBack) runtime.NotifyFocus(comesBack);
+            // Quiet at once when another window takes the focus, unlike the game's going away, which waits.
+            runtime.Audio.InBackground = !Raylib.IsWindowFocused();
             Raylib.BeginDrawing();
             runtime.Step(frameTime, draw);
             audio?.Update();

@@ -26,7 +26,7 @@ internal sealed class EffectDrawer : IDisposable
     public void DrawShadows(RenderWorld world)
     {
         var shadows = world.ContactShadows;
-        if (shadows.Count == 0) return;
+        if (shadows.Count == 0 || !world.Quality.ContactShadows) return;
         QuadBatch.Begin(_soft);
         for (int i = 0; i < shadows.Count; i++)
         {

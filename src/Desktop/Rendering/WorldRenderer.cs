@@ -109,7 +109,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls.Begin3D(view);
         if (world.InvertCulling) SetCull(front: true);
         int draws = DrawAll(_list.Opaque, world.Instancing);
-        if (_list.OutlinedCount > 0) draws += DrawOutlines(world, height);
+        if (_list.OutlinedCount > 0 && world.Quality.Outlines) draws += DrawOutlines(world, height);
         DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
         DrawCalls.Flush();
         DrawCalls.Culling(false);

@@ -27,9 +27,13 @@ public sealed class AnimationWorld
     internal void Add(IkSolver s) => _solvers.Add(s);
     internal void Remove(IkSolver s) => _solvers.Remove(s);
 
-    internal void Evaluate(float dt)
+    internal void Evaluate(GameTime time)
     {
-        for (int i = 0; i < _animators.Count; i++) _animators[i].Evaluate(dt);
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            var animator = _animators[i];
+            animator.Evaluate(time.Held && animator.RunsWhileHeld ? time.HostDeltaTime : time.FrameDeltaTime);
+        }
         for (int i = 0; i < _rigs.Count; i++) _rigs[i].Evaluate();
         for (int i = 0; i < _solvers.Count; i++)
             if (_solvers[i].Weight > 0) _solvers[i].Solve(Math.Clamp(_solvers[i].Weight, 0f, 1f));

@@ -64,6 +64,9 @@ public sealed partial class Animator : Component
     /// <summary>Playback speed of every layer.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Whether it goes on animating, on host time, while the game is held (a speaker over a held level).</summary>
+    public bool RunsWhileHeld { get; set; }
+
     /// <summary>The root movement of the latest evaluation, in world space.</summary>
     public Vector3 RootDelta { get; private set; }
 

@@ -28,6 +28,12 @@ public sealed class CameraBrain : Component
     /// <summary>Whether impulses shake this camera.</summary>
     public bool Shakes { get; set; } = true;
 
+    /// <summary>
+    /// Whether the brain goes on placing and blending, on host time, while the game is held: for what holds the game
+    /// and shows a close-up of its own. Otherwise a held game keeps its camera where it was, blend and all.
+    /// </summary>
+    public bool RunsWhileHeld { get; set; }
+
     public VirtualCamera? ActiveCamera => _current;
 
     private CameraPose _previousPose, _latestPose;
@@ -68,8 +74,11 @@ public sealed class CameraBrain : Component
 
     protected internal override void OnAfterFrame()
     {
-        // A held game takes no physics steps; the brain goes on blending on host time, so what holds it can show a close-up.
-        if (Runtime.Time.Held) Place(Runtime.Time.HostDeltaTime);
+        // A held game takes no physics steps; the brain places in host time only when what holds it asks.
+        if (Runtime.Time.Held)
+        {
+            if (RunsWhileHeld) Place(Runtime.Time.HostDeltaTime);
+        }
         else if (UpdateTiming != CameraUpdateTiming.PhysicsStep) Place(Runtime.Time.DeltaTime);
     }
 

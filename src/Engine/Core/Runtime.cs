@@ -166,7 +166,7 @@ public sealed class Runtime : IDisposable
         LifeCycle.DispatchFrame();
         Sequences.ResumeFrame();
         Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
-        Animation.Evaluate(Time.FrameDeltaTime);
+        Animation.Evaluate(Time);
         LifeCycle.RunPendingStarts();
         LifeCycle.DispatchAfterFrame();
         Platform.Notifications.Update(Time.HostTime);

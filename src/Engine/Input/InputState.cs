@@ -154,6 +154,20 @@ public sealed class InputState
         if (device != InputDevice.None) LastDevice = device;
     }
 
+    /// <summary>
+    /// The key (or mouse button) and pad button first pressed this frame, by <see cref="KeyNames"/> codes, 0 for none:
+    /// what a binding being chosen takes. Not hidden by <see cref="Withhold"/>, since the panel choosing it takes all input.
+    /// </summary>
+    public int KeyPressed { get; private set; }
+
+    public int PadPressed { get; private set; }
+
+    public void NoteBindingPress(int key, int pad)
+    {
+        KeyPressed = key;
+        PadPressed = pad;
+    }
+
     /// <summary>The pointer in window pixels (origin top left).</summary>
     public Vector2 PointerPosition { get; set; }
 
@@ -220,6 +234,8 @@ public sealed class InputState
         }
         _wheel = 0;
         _lookTravel = Vector2.Zero;
+        KeyPressed = 0;
+        PadPressed = 0;
         _withheld = false;
         _withheldBut = null;
         _spared = null;

@@ -58,6 +58,7 @@ public sealed class RenderWorld
     public void CollectImageEffects(Camera camera, List<IImageEffect> into)
     {
         into.Clear();
+        if (!_quality.ImageEffects) return;
         for (int i = 0; i < _effects.Count; i++)
         {
             var effect = _effects[i];
@@ -80,6 +81,15 @@ public sealed class RenderWorld
 
     /// <summary>Whether levels merge their still pieces into batches at load (see <see cref="StaticBatcher"/>).</summary>
     public bool StaticBatching { get; set; } = true;
+
+    /// <summary>What the renderer draws beyond the meshes; the settings' quality level picks it.</summary>
+    public RenderQuality Quality
+    {
+        get => _quality;
+        set => _quality = value with { ParticleDensity = float.IsFinite(value.ParticleDensity) ? Math.Clamp(value.ParticleDensity, 0f, 1f) : 1f };
+    }
+
+    private RenderQuality _quality = RenderQuality.Full;
 
     /// <summary>Whether copies of one mesh with one material are drawn together in one instanced call.</summary>
     public bool Instancing { get; set; } = true;

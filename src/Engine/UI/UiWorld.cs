@@ -42,6 +42,17 @@ public sealed class UiWorld
 
     public UiWorld(Rendering.RenderWorld rendering) => _rendering = rendering;
 
+    /// <summary>The player's interface scale over the fit to the window, 0.75 to 1.5.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : _interfaceScale;
+    }
+
+    public const float MinInterfaceScale = 0.75f, MaxInterfaceScale = 1.5f;
+
+    private float _interfaceScale = 1f;
+
     /// <summary>Reference pixels per window pixel is 1 / Scale.</summary>
     public float Scale { get; private set; } = 1f;
 
@@ -113,7 +124,7 @@ public sealed class UiWorld
     /// <summary>Lays every live canvas out for a window of this many pixels.</summary>
     public void Layout(float windowWidth, float windowHeight)
     {
-        Scale = MathF.Max(1e-3f, MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight));
+        Scale = MathF.Max(1e-3f, MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight) * InterfaceScale);
         ReferenceSize = new Vector2(windowWidth / Scale, windowHeight / Scale);
         _entries.Clear();
         _navigable.Clear();

@@ -4,7 +4,7 @@ using Plashvale.Engine.Core;
 using Plashvale.Engine.UI;
 
 /// <summary>
-/// The settings panel: master volume (this run only) and look sensitivity (stored, see <see cref="LookSensitivity"/>),
+/// The settings panel: master volume (kept across runs, see <see cref="SoundSettings"/>) and look sensitivity (stored, see <see cref="LookSensitivity"/>),
 /// shown as a percentage of the slider's track, from 0 % at the slowest to 100 % at the fastest, and the player's
 /// consent to usage statistics (stored, off until turned on).
 /// </summary>
@@ -93,7 +93,7 @@ public class Game_Settings : Component
     public void Set_Volume()
     {
         if (Volume is null) return;
-        Runtime.Audio.ListenerVolume = Volume.Value;
+        SoundSettings.SetMaster(Runtime, Volume.Value);
         ShowVolume();
     }
 

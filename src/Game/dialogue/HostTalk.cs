@@ -1,10 +1,13 @@
+using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
 
 namespace AS;
 
 /// <summary>
 /// "Talk" by the host plays its conversation again; the level stands still under it as under a full-screen
-/// advertisement, so nobody shoots a player who cannot move, and takes up again once it closes.
+/// advertisement, so nobody shoots a player who cannot move, and takes up again once it closes. The conversation
+/// itself goes on over the still level: the speaker gestures, the camera blends to the close-up and back, and the
+/// HUD fades, all on host time.
 /// </summary>
 public class HostTalk : Component
 {
@@ -27,6 +30,7 @@ public class HostTalk : Component
     {
         if (Trigger is null) return;
         Hold?.SetActive(true);
+        Presenting(true);
         Trigger.TriggerDialogue();
         Release();
     }
@@ -38,6 +42,14 @@ public class HostTalk : Component
     {
         if (Hold is not { ActiveSelf: true } || DialogueManager.Instance is { isDialoging: true }) return;
         Hold.SetActive(false);
+        Presenting(false);
         Offer?.AssignEvents();
+    }
+
+    private void Presenting(bool overHeldLevel)
+    {
+        if (Trigger?.dialogues.Human is { } human && (human.m_Animator ?? human.Get<Animator>()) is { } speaker) speaker.RunsWhileHeld = overHeldLevel;
+        if (CameraManager.Instance?.CameraBrain is { } brain) brain.RunsWhileHeld = overHeldLevel;
+        if (UIManager.Instance is { } hud) hud.FadesWhileHeld = overHeldLevel;
     }
 }

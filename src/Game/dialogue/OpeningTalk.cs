@@ -19,7 +19,8 @@ public class OpeningTalk : Component
 
     public void Begin()
     {
-        if (_begun || _view.IsCovered(Runtime)) return;
+        // The intro lands the player in this zone; the conversation waits for the intro's end.
+        if (_begun || _view.IsCovered(Runtime) || TimelineManager.Instance is { IsTimelinePlaying: true }) return;
         _begun = true;
         // The arena has one host, whose conversation this is.
         Trigger ??= Runtime.Scenes.FindFirst<DialogueTrigger>();

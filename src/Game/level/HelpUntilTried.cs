@@ -29,6 +29,7 @@ public sealed class HelpUntilTried : Component
     private readonly LevelView _view = new();
     private Weapon_Manager? _weapons;
     private InputDevice _named;
+    private int _bindings = -1;
     private bool _moved, _looked, _tried;
 
     protected override void OnStarted()
@@ -41,7 +42,7 @@ public sealed class HelpUntilTried : Component
     {
         if (Group is null) return;
         var device = Device();
-        if (device != _named) NameControlsOf(device);
+        if (device != _named || _bindings != ControlSettings.Of(Runtime).Version) NameControlsOf(device);
         if (Covered())
         {
             // Gone at once under whatever covers the level, so it never lingers over a loading screen or a panel.
@@ -86,15 +87,19 @@ public sealed class HelpUntilTried : Component
         return Runtime.OnScreenControls.Visible ? InputDevice.Touch : InputDevice.KeyboardMouse;
     }
 
+    /// <summary>Fills the lines of the device in; "{Jump}" in a line names what the player bound to jumping.</summary>
     private void NameControlsOf(InputDevice device)
     {
         _named = device;
+        var controls = ControlSettings.Of(Runtime);
+        _bindings = controls.Version;
         var lines = device switch
         {
             InputDevice.Gamepad => GamepadLines,
             InputDevice.Touch => TouchLines,
             _ => KeyboardMouseLines,
         };
-        for (int i = 0; i < ControlLines.Length; i++) ControlLines[i].Text = i < lines.Length ? lines[i] : "";
+        for (int i = 0; i < ControlLines.Length; i++)
+            ControlLines[i].Text = i < lines.Length ? BoundNames.Fill(lines[i], controls, device == InputDevice.Gamepad) : "";
     }
 }

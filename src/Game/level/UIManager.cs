@@ -47,6 +47,9 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
     public Audio_Manager? m_audio;
     public GameManager? gameManager;
     public bool isFocus;
+
+    /// <summary>Whether the controls fade on host time while the game is held (a conversation over a held level).</summary>
+    public bool FadesWhileHeld;
     public CharacterController? controller;
     public int Enemy_Count;
     public int Death_Count;
@@ -91,7 +94,8 @@ public partial class UIManager : Singleton_Handler<UIManager>, IUpdateOptimizer
 
     public void TickUpdate()
     {
-        float dt = Runtime.Time.FrameDeltaTime;
+        var time = Runtime.Time;
+        float dt = time.Held && FadesWhileHeld ? time.HostDeltaTime : time.FrameDeltaTime;
         float target = isFocus ? 0f : 1f;
         Fade(ControlsGroup, target, dt);
         Fade(Indicator, target, dt);

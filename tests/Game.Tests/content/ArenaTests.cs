@@ -16,6 +16,7 @@ public class ArenaTests
         data.UnlockedLevel = savedLevel;
         var world = GameWorld.Saved(data);
         GameContent.Install(world.Runtime);
+        ArenaBoot.ReadyToFight(world.Runtime);
         var arena = GameContent.StartArena(world.Runtime, level);
         GameContent.Start(world.Runtime, scene ?? arena);
         return world;

@@ -14,30 +14,10 @@ namespace Plashvale.Game.Tests.content;
 /// </summary>
 public class FirstLevelSensitivityReplayTests
 {
-    // Window pixels of the 1280 × 720 window; the menu's settings window is taller than the level's (it offers "Replay tutorial").
-    private static readonly Vector2 SettingsButton = new(840, 640), Close = new(527, 507), Play = new(640, 507), LevelOne = new(130, 346),
-        Select = new(640, 640), PauseSettings = new(640, 532);
+    // Window pixels along the sensitivity track from its left end (the track is 373.3 px long in the 1280 × 720 window).
+    private const float Width = 373.333f, At82Along = 306.667f;
 
-    // The knob pressed at the track's left end and dragged to 82 % of the track in small moves.
-    private const string DragTo82 = """
-        {"entries": [
-         {"t": 0, "pointer": [395, 436], "buttons": {"Pointer": true}},
-         {"t": 0.1, "pointer": [470, 436]}, {"t": 0.2, "pointer": [560, 437]}, {"t": 0.3, "pointer": [650, 436]},
-         {"t": 0.4, "pointer": [700, 436]},
-         {"t": 0.5, "buttons": {"Pointer": false}}
-        ]}
-        """;
-
-    // From 82 % back to the middle of the track.
-    private const string DragTo50 = """
-        {"entries": [
-         {"t": 0, "pointer": [700, 436], "buttons": {"Pointer": true}},
-         {"t": 0.1, "pointer": [650, 436]}, {"t": 0.2, "pointer": [600, 435]}, {"t": 0.3, "pointer": [580, 436]},
-         {"t": 0.4, "buttons": {"Pointer": false}}
-        ]}
-        """;
-
-    private const float At82 = 0.75f + 1.75f * (700f - 393.333f) / 373.333f;
+    private const float At82 = 0.75f + 1.75f * At82Along / Width;
 
     [Theory]
     [InlineData(1 / 60.0)]
@@ -47,27 +27,27 @@ public class FirstLevelSensitivityReplayTests
         using var run = new Journey(frame);
         var prefs = run.Runtime.Preferences;
         run.Until(() => run.Shown("Play"), "the main menu");
-        run.Click(SettingsButton);
+        run.ClickOn("Settings");
         var panel = run.Until(() => run.Runtime.Scenes.FindFirst<Game_Settings>(), "the settings")!;
         // A fresh install shows the sensitivity the first level will use.
         Assert.Equal("20%", panel.Sensitivity_Text!.Text);
         Assert.Equal(0.2f, panel.Sensitivity!.Value, 3);
 
-        run.Replay(DragTo82);
+        run.Replay(run.Drag(panel.Sensitivity!, 1.667f, At82Along));
         Assert.Equal("82%", panel.Sensitivity_Text.Text);
         Assert.Equal(At82, prefs.GetFloat("Sensitivity"), 3);
 
-        run.Click(Close);
+        run.ClickOn("Close");
         Assert.False(panel.SceneObject.ActiveInHierarchy);
-        run.Click(Play);
+        run.ClickOn("Play");
         run.Until(() => run.Shown("Level1"), "the level cards");
         run.Seconds(1.5);
-        run.Click(LevelOne);
+        run.ClickOn("Level1");
         run.Until(() => run.Shown("Select"), "the character stand");
         run.Seconds(1);
-        run.Click(Select);
+        run.ClickOn("Select");
         run.Seconds(3);
-        run.Click(Select);
+        run.ClickOn("Select");
         var hud = run.Until(() => UIManager.Instance is { Pause_Btn.SceneObject.ActiveInHierarchy: true } h && GameManager.Instance is not null ? h : null, "the level")!;
         run.Seconds(6);
 
@@ -79,20 +59,20 @@ public class FirstLevelSensitivityReplayTests
         run.Tap("Cancel");
         run.Until(() => hud.IsPaused && run.Shown("Settings") ? hud : null, "the pause menu");
         run.Seconds(0.5);
-        run.Click(PauseSettings);
+        run.ClickOn("Settings");
         var inLevel = run.Until(() => run.Runtime.Scenes.FindFirst<Game_Settings>(), "the pause settings")!;
         Assert.Equal("82%", inLevel.Sensitivity_Text!.Text);
         Assert.Equal(0.82f, inLevel.Sensitivity!.Value, 2);
         Assert.Equal(At82, camera.m_TurnSpeed, 3);
 
         // Changed in the level, the camera turns at the new speed at once.
-        run.Replay(DragTo50);
+        run.Replay(run.Drag(inLevel.Sensitivity!, At82Along, Width / 2));
         Assert.Equal("50%", inLevel.Sensitivity_Text.Text);
         Assert.Equal(1.625f, prefs.GetFloat("Sensitivity"), 2);
         Assert.Equal(1.625f, camera.m_TurnSpeed, 2);
     }
 
-    // Window pixels: the track runs from 393.3 to 766.7 and the knob, 37 px across, overhangs it at either end.
+    // Window pixels from the track's left end: the knob, 37 px across, overhangs the track at either end.
     // Each drag starts on the knob: its middle, or the half that overhangs the track at an end.
     [Theory]
     [InlineData(1 / 60.0)]
@@ -101,31 +81,22 @@ public class FirstLevelSensitivityReplayTests
     {
         using var run = new Journey(frame);
         run.Until(() => run.Shown("Play"), "the main menu");
-        run.Click(SettingsButton);
+        run.ClickOn("Settings");
         var panel = run.Until(() => run.Runtime.Scenes.FindFirst<Game_Settings>(), "the settings")!;
         var drags = new (float From, float To)[]
         {
-            (468f, 393.333f), (380f, 430.667f), (430.667f, 395f), (395f, 370f), (378f, 580f),
-            (580f, 765f), (765f, 766.667f), (780f, 800f), (760f, 740f), (740f, 468f),
+            (74.667f, 0f), (-13.333f, 37.333f), (37.333f, 1.667f), (1.667f, -23.333f), (-15.333f, 186.667f),
+            (186.667f, 371.667f), (371.667f, Width), (386.667f, 406.667f), (366.667f, 346.667f), (346.667f, 74.667f),
         };
         foreach (var (from, to) in drags)
         {
-            run.Replay(Drag(from, to));
-            float along = Math.Clamp((to - 393.333f) / 373.333f, 0f, 1f);
+            run.Replay(run.Drag(panel.Sensitivity!, from, to));
+            float along = Math.Clamp(to / Width, 0f, 1f);
             Assert.Equal(along, panel.Sensitivity!.Value, 3);
             Assert.Equal($"{(int)MathF.Floor(along * 100f + 1e-3f)}%", panel.Sensitivity_Text!.Text);
             Assert.Equal(0.75f + 1.75f * along, run.Runtime.Preferences.GetFloat("Sensitivity"), 3);
         }
         Assert.Equal("20%", panel.Sensitivity_Text!.Text);
-    }
-
-    /// <summary>Presses at <paramref name="from"/> and drags to <paramref name="to"/> in four moves.</summary>
-    private static string Drag(float from, float to)
-    {
-        static string N(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
-        var moves = Enumerable.Range(1, 4).Select(i => "{\"t\": " + N(0.1 * i) + ", \"pointer\": [" + N(from + (to - from) * i / 4f) + ", 436]}");
-        return "{\"entries\": [{\"t\": 0, \"pointer\": [" + N(from) + ", 436], \"buttons\": {\"Pointer\": true}}, "
-               + string.Join(", ", moves) + ", {\"t\": 0.5, \"buttons\": {\"Pointer\": false}}]}";
     }
 
     /// <summary>The real game from boot on a fresh data folder, stepped at one frame rate; advertisements are closed with the pointer once they let go.</summary>
@@ -139,7 +110,7 @@ public class FirstLevelSensitivityReplayTests
             // A player who skipped the tutorial, so the menu comes first.
             Runtime.Preferences.SetInt(Tutorial_Manager.PreferenceKey, 1);
             GameContent.Install(Runtime);
-            Plashvale.Game.Tests.dialogue.HostHeardOut.Join(Runtime);
+            ArenaBoot.ReadyToFight(Runtime);
             GameContent.Start(Runtime, SceneNames.Start);
         }
 
@@ -190,10 +161,30 @@ public class FirstLevelSensitivityReplayTests
             return buttons.Exists(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy && b.Interactable);
         }
 
-        public void Click(Vector2 at)
+        /// <summary>Clicks the middle of the one shown button of that name, where a player sees it.</summary>
+        public void ClickOn(string name)
         {
             while (Runtime.Platform.FullScreenAd is not null) Frame();
-            PressAt(at);
+            var buttons = new List<UiButton>();
+            Runtime.Scenes.FindAll(buttons);
+            var button = Assert.Single(buttons, b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy && b.Interactable);
+            PressAt(button.SceneObject.Get<UiRect>()!.Rect.Center * Runtime.Ui.Scale);
+        }
+
+        /// <summary>
+        /// A press at <paramref name="from"/> window pixels along the slider's track from its left end, dragged to
+        /// <paramref name="to"/> in four moves and let go.
+        /// </summary>
+        public string Drag(UiSlider slider, float from, float to)
+        {
+            var track = slider.SceneObject.Get<UiRect>()!.Rect;
+            float scale = Runtime.Ui.Scale, left = track.X * scale, y = track.Center.Y * scale;
+            Assert.Equal(Width, track.Width * scale, 2);
+            static string N(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+            string At(float along) => "\"pointer\": [" + N(left + along) + ", " + N(y) + "]";
+            var moves = Enumerable.Range(1, 4).Select(i => "{\"t\": " + N(0.1 * i) + ", " + At(from + (to - from) * i / 4f) + "}");
+            return "{\"entries\": [{\"t\": 0, " + At(from) + ", \"buttons\": {\"Pointer\": true}}, "
+                   + string.Join(", ", moves) + ", {\"t\": 0.5, \"buttons\": {\"Pointer\": false}}]}";
         }
 
         private void PressAt(Vector2 at)

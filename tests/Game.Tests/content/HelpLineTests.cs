@@ -117,7 +117,9 @@ public class HelpLineTests
     [InlineData(InputDevice.Touch, false, new[] { "the stick", "drag", "JUMP" })]
     [InlineData(InputDevice.None, false, new[] { "W A S D", "mouse", "Space" })]
     [InlineData(InputDevice.None, true, new[] { "the stick", "drag", "JUMP" })]   // nothing used yet, the on-screen controls up
-    public void It_names_the_controls_of_the_device_used_last_and_says_how_the_gun_fires(InputDevice device, bool onScreenControls, string[] names)
+    [InlineData(InputDevice.KeyboardMouse, false, new[] { "I J K L", "Jump: Right mouse" }, true)]
+    [InlineData(InputDevice.Gamepad, false, new[] { "Jump: Y" }, true)]
+    public void It_names_the_controls_of_the_device_used_last_and_says_how_the_gun_fires(InputDevice device, bool onScreenControls, string[] names, bool rebound = false)
     {
         using var world = Practice(1 / 60.0);
         world.Runtime.OnScreenControls.Visible = onScreenControls;
@@ -129,6 +131,16 @@ public class HelpLineTests
             world.Runtime.Input.NoteDevice(device);
         }
         world.Step();
+
+        if (rebound)
+        {
+            // Keys bound from the pause menu's settings while the line shows: it names the new ones.
+            var bound = ControlSettings.Of(world.Runtime);
+            foreach (var (action, key) in new[] { ("MoveForward", 'I'), ("MoveLeft", 'J'), ("MoveBack", 'K'), ("MoveRight", 'L'), ("Jump", Plashvale.Engine.Input.KeyNames.MouseRight) })
+                bound.Bind(ControlAction.IndexOf(action), key, pad: false);
+            bound.Bind(ControlAction.IndexOf("Jump"), 5, pad: true);
+            world.Step();
+        }
 
         var help = world.Runtime.Scenes.FindFirst<HelpUntilTried>()!;
         var controls = string.Join("\n", help.ControlLines.Select(t => t.Text));

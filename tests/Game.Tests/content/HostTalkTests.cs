@@ -70,4 +70,44 @@ public class HostTalkTests
         Assert.Equal(["Keeper"], DialogueManager.Played);
         Assert.False(DialogueManager.Instance!.isDialoging);
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void Over_a_level_held_by_a_talk_the_host_gestures_the_camera_closes_in_and_the_controls_fade_while_nothing_else_moves(int fps)
+    {
+        double frame = 1.0 / fps;
+        using var world = Boot(1);
+        Stand(world, "TalkZone");
+        var opponents = new List<AIController>();
+        world.Runtime.Scenes.FindAll(opponents);
+        var health = GameManager.Instance!.Player.Get<CharacterHealth>()!;
+        var host = world.Runtime.Scenes.FindFirst<DialogueTrigger>()!;
+        var hand = host.dialogues.Human!.m_Animator!.Bone(Plashvale.Engine.Animation.HumanBone.RightHand)!;
+        var closeUp = host.dialogues.Focus!.Transform.Position;
+        var controls = UIManager.Instance!.ControlsGroup!;
+        world.Runtime.InputFeed = null;
+
+        world.Runtime.Input.SetButton(InputState.Interact, true);
+        world.Step(1, frame);
+        world.Runtime.Input.SetButton(InputState.Interact, false);
+        float healthBefore = health.currentHealth;
+        var placesBefore = opponents.Select(o => o.Transform.Position).ToArray();
+        world.Step(fps / 2, frame);
+        var handEarly = hand.Position;
+        float handMoved = 0f;
+        for (int i = 0; i < fps; i++)
+        {
+            world.Step(1, frame);
+            handMoved = MathF.Max(handMoved, Vector3.Distance(handEarly, hand.Position));
+        }
+        world.Step(2 * fps, frame);
+
+        Assert.True(world.Runtime.Platform.HoldsGame);
+        Assert.True(handMoved > 0.05f, $"the host's hand stayed at {handEarly}");
+        Assert.True(Vector3.Distance(closeUp, world.Runtime.Rendering.MainCamera!.Transform.Position) < 0.5f, "the camera did not reach the close-up");
+        Assert.Equal(0f, controls.Alpha);
+        Assert.Equal(healthBefore, health.currentHealth);
+        Assert.Equal(placesBefore, opponents.Select(o => o.Transform.Position).ToArray());
+    }
 }

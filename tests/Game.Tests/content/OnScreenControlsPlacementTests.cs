@@ -15,7 +15,7 @@ public class OnScreenControlsPlacementTests
     {
         var world = new GameWorld();
         GameContent.Install(world.Runtime);
-        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
+        Plashvale.Game.Tests.content.ArenaBoot.ReadyToFight(world.Runtime);
         world.Runtime.Input.WindowSize = window;
         world.Runtime.OnScreenControls.Visible = true;
         GameContent.Start(world.Runtime, scene ?? GameContent.StartArena(world.Runtime, 0));

@@ -10,8 +10,8 @@ namespace Plashvale.Game.Tests.content;
 /// <summary>Pause, then Settings, in a level, worked by replayed keys and pointer as a player does.</summary>
 public class PauseSettingsReplayTests
 {
-    // Real seconds: the pause stops game time. Escape, four Tabs to Settings and Enter; six Tabs round the
-    // settings; Escape closes them; three Shift+Tabs from Settings back to Resume and Enter.
+    // Real seconds: the pause stops game time. Escape, four Tabs to Settings and Enter; six Tabs (the first enters
+    // the window) through the settings; Escape closes them; three Shift+Tabs from Settings back to Resume and Enter.
     private const string Keys = """
         {"entries": [
          {"t": 0, "axes": {"Vertical": 0, "Horizontal": 0}, "buttons": {"Cancel": false}, "pointer": [640, 360]},
@@ -39,6 +39,7 @@ public class PauseSettingsReplayTests
     {
         var world = new GameWorld();
         GameContent.Install(world.Runtime);
+        ArenaBoot.ReadyToFight(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, 0));
         return world;
     }
@@ -98,7 +99,8 @@ public class PauseSettingsReplayTests
             if (Selected(hud.PauseMenu) is { } wrong) Assert.Fail($"{wrong.SceneObject.Name} of the pause menu was selected under the settings");
             if (Selected(settings) is { } c && (seen.Count == 0 || seen[^1] != c)) seen.Add(c);
         });
-        Assert.Equal(new[] { "Volume", "Sensitivity", "Close", "Quit", "UsageStatistics", "Volume" }, seen.Select(c => c.SceneObject.Name));
+        // After the foot the keys go on to the tabs.
+        Assert.Equal(new[] { "Volume", "Sensitivity", "Close", "Quit", "TabGeneral", "TabSound" }, seen.Select(c => c.SceneObject.Name));
         // Where the pause menu's Settings button would stick out below the panel, and beside the panel, the pointer finds nothing of the menu.
         foreach (var p in new[] { new Vector2(640, 562), new Vector2(100, 360) })
             Assert.False(ui.HitTest(p / ui.Scale, out _) is { } hit && Under(hit, hud.PauseMenu), $"the pointer at {p} reached the pause menu");

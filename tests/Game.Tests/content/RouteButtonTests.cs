@@ -14,7 +14,7 @@ public class RouteButtonTests
         var data = DefaultGameData.Create().Default;
         using var world = GameWorld.Saved(data);
         GameContent.Install(world.Runtime);
-        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
+        Plashvale.Game.Tests.content.ArenaBoot.ReadyToFight(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, 0));
         world.Step(400);
         Assert.False(UIManager.Instance!.isFocus);

@@ -32,7 +32,7 @@ public class StaticBatchingTests
         using var world = GameWorld.Saved(data);
         world.Runtime.Rendering.StaticBatching = batching;
         GameContent.Install(world.Runtime);
-        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
+        Plashvale.Game.Tests.content.ArenaBoot.ReadyToFight(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
         // Past the host's opening conversation and the camera's blend back behind the player.
         world.Step(240);

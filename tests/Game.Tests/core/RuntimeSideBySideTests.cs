@@ -18,7 +18,7 @@ public class RuntimeSideBySideTests
         var world = GameWorld.Saved(data);
         world.Runtime.Platform.Services = ServicesSettings.Offline with { AdIds = new Dictionary<string, string> { ["PrefKey"] = network } };
         GameContent.Install(world.Runtime);
-        Plashvale.Game.Tests.dialogue.HostHeardOut.Join(world.Runtime);
+        Plashvale.Game.Tests.content.ArenaBoot.ReadyToFight(world.Runtime);
         GameContent.Start(world.Runtime, GameContent.StartArena(world.Runtime, level));
         return world;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.UI;
 
@@ -19,25 +20,23 @@ public class UsageStatisticsSettingTests
         run.Seconds(1);
         run.Button("Settings").Click();
         run.Seconds(0.5);
+        // The switch is the General tab's third row: a player turns to the tab's second page to find it.
+        Use(run, run.Button("NextPage"), byPointer);
         var toggle = run.Button("UsageStatistics");
         var caption = toggle.SceneObject.Transform.GetChild(0).SceneObject.Get<UiText>()!;
         var prefs = run.Runtime.Preferences;
         Assert.Equal("Off", caption.Text);
         Assert.False(UsageStatistics.Consented(prefs));
 
-        var window = toggle.SceneObject.Transform.Parent!;
-        var box = window.SceneObject.Get<UiRect>()!.Rect;
-        var screen = new ScreenRect(0, 0, run.Runtime.Ui.ReferenceSize.X, run.Runtime.Ui.ReferenceSize.Y);
-        for (int i = 0; i < window.ChildCount; i++)
-        {
-            var part = window.GetChild(i).SceneObject;
-            // The title's box is wider than the window; its short word sits in the middle.
-            if (part.Name == "Title") continue;
-            var rect = part.Get<UiRect>()!.Rect;
-            Assert.True(Inside(rect, box) && Inside(rect, screen), $"{part.Name} at {rect} lies outside the window {box} or the screen {screen}");
-            if (part != toggle.SceneObject)
-                Assert.False(rect.Overlaps(toggle.SceneObject.Get<UiRect>()!.Rect), $"{part.Name} overlaps the switch");
-        }
+        var ui = run.Runtime.Ui;
+        var window = run.Runtime.Scenes.FindFirst<SettingsPages>()!.SceneObject.Transform.Find("Window")!.SceneObject;
+        var box = window.Get<UiRect>()!.Rect;
+        var screen = new ScreenRect(0, 0, ui.ReferenceSize.X, ui.ReferenceSize.Y);
+        var at = toggle.SceneObject.Get<UiRect>()!.Rect;
+        Assert.True(Inside(at, box) && Inside(at, screen), $"the switch at {at} lies outside the window {box} or the screen {screen}");
+        // Everything else drawn in the window (other than what holds the switch or is its caption) stays clear of it.
+        foreach (var e in ui.Entries.Where(e => e.Alpha > 0 && e.Rect.Width > 0 && Under(e.Object, window) && !Under(toggle.SceneObject, e.Object) && !Under(e.Object, toggle.SceneObject)))
+            Assert.False(e.Rect.Overlaps(at), $"{e.Object.Name} at {e.Rect} overlaps the switch");
 
         Use(run, toggle, byPointer);
         Assert.Equal("On", caption.Text);
@@ -47,16 +46,23 @@ public class UsageStatisticsSettingTests
         Assert.False(UsageStatistics.Consented(prefs));
     }
 
-    private static void Use(MenuRun run, UiButton toggle, bool byPointer)
+    /// <summary>Clicks the button, or walks the keys to it and presses it.</summary>
+    private static void Use(MenuRun run, UiButton button, bool byPointer)
     {
         if (byPointer)
         {
-            run.ClickAt(toggle.SceneObject.Get<UiRect>()!.Rect);
+            run.ClickAt(button.SceneObject.Get<UiRect>()!.Rect);
             return;
         }
-        for (int i = 0; i < 20 && run.Runtime.Ui.Navigate(0) != toggle; i++) run.Tap(InputState.Next);
-        Assert.Same(toggle, run.Runtime.Ui.Navigate(0));
+        for (int i = 0; i < 20 && run.Runtime.Ui.Navigate(0) != button; i++) run.Tap(InputState.Next);
+        Assert.Same(button, run.Runtime.Ui.Navigate(0));
         run.Tap(InputState.Submit);
+    }
+
+    private static bool Under(SceneObject obj, SceneObject root)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent) if (t == root.Transform) return true;
+        return false;
     }
 
     private static bool Inside(ScreenRect inner, ScreenRect outer) =>

@@ -183,6 +183,23 @@ public sealed class ParticleSystem : Component
         FireBursts();
     }
 
+    /// <summary>
+    /// Whether the quality's particle density drops this one: a running share, so a density of a quarter lets out
+    /// exactly every fourth particle, steady or in bursts, and a burst of one still shows at the first.
+    /// </summary>
+    private bool Thinned()
+    {
+        float density = SceneObject?.Runtime?.Rendering.Quality.ParticleDensity ?? 1f;
+        if (density >= 1f) return false;
+        if (_densityCarry < 0f) _densityCarry = 1f - density;
+        _densityCarry += density;
+        if (_densityCarry < 0.9999f) return true;
+        _densityCarry -= 1f;
+        return false;
+    }
+
+    private float _densityCarry = -1f;
+
     /// <summary>Lets out every burst whose time this cycle has reached.</summary>
     private void FireBursts()
     {
@@ -192,7 +209,7 @@ public sealed class ParticleSystem : Component
 
     private void Spawn(Vector3? at, Quaternion? rotation)
     {
-        if (ParticleCount >= _particles.Length) return;
+        if (ParticleCount >= _particles.Length || Thinned()) return;
         ref var p = ref _particles[ParticleCount++];
         var frame = Space == ParticleSpace.World ? Transform.Rotation : Quaternion.Identity;
         var direction = Vector3.Transform(ConeDirection(), frame);
