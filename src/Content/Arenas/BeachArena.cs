@@ -39,12 +39,14 @@ public static class BeachArena
         var look = new SceneObject("Atmosphere");
         look.Add(new ArenaAtmosphere
         {
-            SkyZenith = new Rgba(0.1f, 0.55f, 0.95f), Horizon = new Rgba(0.7f, 0.9f, 0.98f), Clouds = 0.2f,
-            SunColor = new Rgba(1f, 0.93f, 0.8f), SunIntensity = 1.25f, Ambient = new Rgba(0.52f, 0.54f, 0.56f), SunAngles = new Vector3(62, 20, 0), ShadowArea = Plan.ShadowArea,
+            // Bright noon: a high white sun in a deep clear sky, short crisp shadows with a clear blue in them, air clear to the horizon.
+            SkyZenith = new Rgba(0.05f, 0.5f, 0.95f), Horizon = new Rgba(0.62f, 0.88f, 0.98f), Clouds = 0.2f,
+            SunColor = new Rgba(1f, 0.97f, 0.9f), SunIntensity = 1.22f, Ambient = new Rgba(0.5f, 0.54f, 0.6f), SunAngles = new Vector3(66, 25, 0), ShadowArea = Plan.ShadowArea,
+            Haze = 320f, Shade = new Rgba(0.55f, 0.72f, 1f),
         });
         scene.Add(look);
         var beach = new SceneObject("Beach");
-        ArenaKit.Field(Plan, Rgba.FromBytes(244, 222, 160), 0.9f, SurfaceKind.Sand, SurfaceKind.Planks, LagoonDeep.Hole(LagoonCentre), PoolDeep.Hole(PoolCentre)).Under(beach);
+        ArenaKit.Field(Plan, Rgba.FromBytes(240, 214, 150), 0.9f, SurfaceKind.Sand, SurfaceKind.Planks, LagoonDeep.Hole(LagoonCentre), PoolDeep.Hole(PoolCentre)).Under(beach);
         var sea = Rgba.FromBytes(40, 190, 210);
         var deep = Rgba.FromBytes(10, 90, 140);
         ArenaKit.Pool("Lagoon", LagoonCentre, new Vector2(49.5f, 10.5f), Rgba.FromBytes(232, 210, 150), sea, deep, rimHeight: 0.2f, deepEnd: LagoonDeep, rimSurface: SurfaceKind.Sand).Under(beach);

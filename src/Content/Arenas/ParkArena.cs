@@ -34,8 +34,10 @@ public static class ParkArena
         var look = new SceneObject("Atmosphere");
         look.Add(new ArenaAtmosphere
         {
-            SkyZenith = new Rgba(0.22f, 0.5f, 0.95f), Horizon = new Rgba(0.62f, 0.84f, 0.98f), Clouds = 0.55f,
-            SunColor = new Rgba(1f, 0.97f, 0.9f), SunIntensity = 1.1f, Ambient = new Rgba(0.46f, 0.52f, 0.58f), SunAngles = new Vector3(52, -30, 0), ShadowArea = Plan.ShadowArea,
+            // A spring morning: a low golden sun through a pale, slightly misty sky, shade leaning green-blue.
+            SkyZenith = new Rgba(0.3f, 0.56f, 0.92f), Horizon = new Rgba(0.78f, 0.88f, 0.95f), Clouds = 0.6f,
+            SunColor = new Rgba(1f, 0.93f, 0.8f), SunIntensity = 1.12f, Ambient = new Rgba(0.44f, 0.52f, 0.54f), SunAngles = new Vector3(38, -40, 0), ShadowArea = Plan.ShadowArea,
+            Haze = 150f, Shade = new Rgba(0.58f, 0.72f, 0.9f),
         });
         scene.Add(look);
         var park = new SceneObject("Park");

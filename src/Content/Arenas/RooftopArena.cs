@@ -39,8 +39,10 @@ public static class RooftopArena
         var look = new SceneObject("Atmosphere");
         look.Add(new ArenaAtmosphere
         {
-            SkyZenith = new Rgba(0.3f, 0.24f, 0.6f), Horizon = new Rgba(1f, 0.66f, 0.5f), Clouds = 0.7f,
-            SunColor = new Rgba(1f, 0.76f, 0.56f), SunIntensity = 1.05f, Ambient = new Rgba(0.46f, 0.42f, 0.58f), SunAngles = new Vector3(24, 60, 0), ShadowArea = Plan.ShadowArea,
+            // Sunset: a low orange sun raking long shadows across the roof, violet shade, the city hazed warm.
+            SkyZenith = new Rgba(0.24f, 0.2f, 0.52f), Horizon = new Rgba(1f, 0.6f, 0.42f), Clouds = 0.7f,
+            SunColor = new Rgba(1f, 0.68f, 0.44f), SunIntensity = 1.12f, Ambient = new Rgba(0.44f, 0.38f, 0.58f), SunAngles = new Vector3(20, 60, 0), ShadowArea = Plan.ShadowArea,
+            Haze = 170f, Shade = new Rgba(0.62f, 0.5f, 0.9f),
         });
         scene.Add(look);
         var roof = new SceneObject("Rooftop");

@@ -102,6 +102,7 @@ internal static class ToonShader
         uniform float _WorldUv;
         uniform float _Tile;
         uniform float _VertexTile;
+        uniform vec3 shadeTint;
         uniform sampler2D texture2;
         uniform float shadowOn;
         uniform vec3 shadowEye;
@@ -173,7 +174,7 @@ internal static class ToonShader
             float band = smoothstep(0.62, 0.7, ndl) * 0.1;
             vec3 toView = normalize(viewPos - fragWorld);
             // The shadow side keeps its hue and leans cool, as painted shade does, instead of going grey.
-            vec3 cool = vec3(0.62, 0.7, 0.98);
+            vec3 cool = shadeTint;
             vec3 shadow = albedo.rgb * mix(ambient * 1.15, cool, 0.4) * 0.88;
             vec3 sunlit = albedo.rgb * (lightColor * (0.74 + band) + ambient * 0.2);
             vec3 colour = mix(shadow, sunlit, lit);

@@ -34,13 +34,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls issued for meshes and outline hulls in the last frame, as the camera sees them (the shadow map's are apart).</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>
-    /// The one switch for the sun's shadows: texels along the shadow map's side, or 0 for none, where the soft
-    /// contact patches under fighters and props stand in for them.
-    /// </summary>
-    public int ShadowMapSize { get; set; } = DefaultShadowMapSize;
-
-    public const int DefaultShadowMapSize = 2048;
+    /// <summary>The largest shadow map asked of the graphics card.</summary>
+    public const int MaxShadowMapSize = 4096;
 
     /// <summary>Casters drawn into the shadow map in the last frame, 0 with it off.</summary>
     public int LastShadowCasters { get; private set; }
@@ -72,8 +67,10 @@ internal sealed class WorldRenderer : IDisposable
         var light = world.Sun;
         var sunDir = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
         // The shadow map is drawn before the window is cleared: drawing it leaves the window's framebuffer bound again.
-        bool shadowMap = ShadowMapSize > 0 && light is not null;
-        _sun.Resize(shadowMap ? ShadowMapSize : 0);
+        // The quality setting's shadow map size is the one switch: 0 leaves shadows to the contact patches.
+        int mapSize = Math.Clamp(world.Quality.SunShadows, 0, MaxShadowMapSize);
+        bool shadowMap = mapSize > 0 && light is not null;
+        _sun.Resize(shadowMap ? mapSize : 0);
         if (shadowMap)
         {
             var volume = _sun.Volume(world, sunDir, pose.Position, Vector3.Transform(Vector3.UnitZ, pose.Rotation));
@@ -89,7 +86,7 @@ internal sealed class WorldRenderer : IDisposable
 
         var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
-        float haze = camera.FarClip * 0.45f;
+        float haze = world.HazeDistance > 0 ? world.HazeDistance : camera.FarClip * 0.45f;
         var programs = _shaders.MeshPrograms;
         for (int i = 0; i < programs.Count; i++)
         {
@@ -100,6 +97,7 @@ internal sealed class WorldRenderer : IDisposable
             program.Set("viewPos", ToRaylib(pose.Position));
             program.Set("skyColor", Vec(horizon));
             program.Set("hazeDistance", haze);
+            program.Set("shadeTint", Vec(world.ShadeTint));
             program.Set("time", (float)runtime.Time.Time);
         }
         _applied.Clear();
@@ -110,7 +108,7 @@ internal sealed class WorldRenderer : IDisposable
         if (world.InvertCulling) SetCull(front: true);
         int draws = DrawAll(_list.Opaque, world.Instancing);
         if (_list.OutlinedCount > 0 && world.Quality.Outlines) draws += DrawOutlines(world, height);
-        DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
+        DrawSky(world, pose, width, height, aspect, horizon, sunDir, light is null ? new Vector3(1f, 0.85f, 0.6f) : Vec(light.Color), (float)runtime.Time.Time);
         DrawCalls.Flush();
         DrawCalls.Culling(false);
         DrawCalls.DepthWrites(false);
@@ -223,7 +221,7 @@ internal sealed class WorldRenderer : IDisposable
         return draws;
     }
 
-    private void DrawSky(RenderWorld world, in CameraPose pose, int width, int height, float aspect, Rgba horizon, Vector3 sunDir, float time)
+    private void DrawSky(RenderWorld world, in CameraPose pose, int width, int height, float aspect, Rgba horizon, Vector3 sunDir, Vector3 sunColour, float time)
     {
         var sky = _shaders.Sky;
         float tanV = MathF.Tan(pose.FieldOfView * 0.5f * MathF.PI / 180f);
@@ -235,6 +233,7 @@ internal sealed class WorldRenderer : IDisposable
         sky.Set("horizon", Vec(horizon));
         sky.Set("zenith", Vec(world.SkyZenith));
         sky.Set("sunDir", ToRaylib(sunDir));
+        sky.Set("sunColor", sunColour);
         sky.Set("clouds", world.Clouds);
         sky.Set("time", time);
         DrawCalls.Flush();

@@ -94,6 +94,14 @@ public sealed class RenderWorld
     /// <summary>Whether copies of one mesh with one material are drawn together in one instanced call.</summary>
     public bool Instancing { get; set; } = true;
 
+    /// <summary>Metres over which the distance fades into the horizon colour; 0 takes it from the camera's far clip.</summary>
+    public float HazeDistance { get; set; }
+
+    /// <summary>The colour shade leans to on the sides the sun does not reach: cool blue at noon, violet at dusk.</summary>
+    public Rgba ShadeTint { get; set; } = DefaultShadeTint;
+
+    public static readonly Rgba DefaultShadeTint = new(0.62f, 0.7f, 0.98f);
+
     /// <summary>
     /// The box of the world where the sun's shadows must fall (an arena's playing field and what stands on it);
     /// null lets the renderer follow the camera.
