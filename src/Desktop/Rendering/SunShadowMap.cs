@@ -66,7 +66,7 @@ internal sealed class SunShadowMap : IDisposable
     public unsafe void Draw(RenderWorld world, LayerMask mask, float alpha, in ShadowVolume volume, ShapeMeshes shapes, IReadOnlyList<ShaderProgram> programs)
     {
         world.CollectCasters(volume, mask, alpha, _casters);
-        LastCasters = _casters.OpaqueCount;
+        LastCasters = _casters.Count;
         var eye = Flip(volume.Eye);
         // The same axes raylib's look-at builds, so the lit shaders find each point where the map drew it.
         var up = Flip(volume.Up);
@@ -80,24 +80,9 @@ internal sealed class SunShadowMap : IDisposable
         // Back faces only: the depth kept is each caster's far side, so lit faces never shadow themselves.
         DrawCalls.Flush();
         DrawCalls.CullFace(0);
-        var casters = _casters.Opaque;
-        for (int i = 0; i < casters.Length;)
-        {
-            int run = world.Instancing ? DrawList.RunLength(casters, i) : 1;
-            var mesh = shapes.Get(casters[i].Mesh);
-            if (run >= WorldRenderer.MinInstances)
-            {
-                if (_instances.Length < run) _instances = new Matrix4x4[Math.Max(run, _instances.Length * 2)];
-                for (int k = 0; k < run; k++) _instances[k] = WorldRenderer.Transform(casters[i + k].World);
-                DrawCalls.MeshCopies(mesh, _depthInstanced.Material, _instances.AsSpan(0, run));
-            }
-            else
-            {
-                run = 1;
-                DrawCalls.Mesh(mesh, _depth.Material, WorldRenderer.Transform(casters[i].World));
-            }
-            i += run;
-        }
+        // Solids faded for the camera's sake sort among the see-through; they cast all the same.
+        DrawCasters(_casters.Opaque, world.Instancing, shapes);
+        DrawCasters(_casters.Transparent, world.Instancing, shapes);
         DrawCalls.Flush();
         DrawCalls.CullFace(1);
         DrawCalls.End3D();
@@ -116,6 +101,27 @@ internal sealed class SunShadowMap : IDisposable
             program.Set("shadowY", top / (volume.HalfWidth * 2));
             program.Set("shadowZ", new Vector4(-back / range, (float)(near / range)));
             program.Set("shadowTexel", new Vector3(1f / Size, texel * 1.5f, 0.03f / range));
+        }
+    }
+
+    private void DrawCasters(ReadOnlySpan<DrawItem> casters, bool instancing, ShapeMeshes shapes)
+    {
+        for (int i = 0; i < casters.Length;)
+        {
+            int run = instancing ? DrawList.RunLength(casters, i) : 1;
+            var mesh = shapes.Get(casters[i].Mesh);
+            if (run >= WorldRenderer.MinInstances)
+            {
+                if (_instances.Length < run) _instances = new Matrix4x4[Math.Max(run, _instances.Length * 2)];
+                for (int k = 0; k < run; k++) _instances[k] = WorldRenderer.Transform(casters[i + k].World);
+                DrawCalls.MeshCopies(mesh, _depthInstanced.Material, _instances.AsSpan(0, run));
+            }
+            else
+            {
+                run = 1;
+                DrawCalls.Mesh(mesh, _depth.Material, WorldRenderer.Transform(casters[i].World));
+            }
+            i += run;
         }
     }
 

@@ -30,6 +30,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly Dictionary<ShaderProgram, (Plashvale.Engine.Rendering.Material? Material, int Version)> _applied = new();
     private Matrix4x4[] _instances = new Matrix4x4[64];
+    private (int Size, (Vector3, Vector3)? Area) _shadowsLogged = (-1, null);
 
     /// <summary>Draw calls issued for meshes and outline hulls in the last frame, as the camera sees them (the shadow map's are apart).</summary>
     public int LastDrawCalls { get; private set; }
@@ -82,6 +83,7 @@ internal sealed class WorldRenderer : IDisposable
             SunShadowMap.Off(_shaders.MeshPrograms);
             LastShadowCasters = 0;
         }
+        LogShadows(runtime, shadowMap ? mapSize : 0);
         DrawCalls.Clear(ToColor(horizon));
 
         var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
@@ -127,6 +129,17 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls.End3D();
         LastDrawCalls = draws;
         world.RaiseAfterRender(camera);
+    }
+
+    /// <summary>Says how the sun's shadows are drawn whenever that changes: a new size of map or a new shadow area (an arena loaded).</summary>
+    private void LogShadows(Runtime runtime, int mapSize)
+    {
+        var area = runtime.Rendering.ShadowArea;
+        if (_shadowsLogged == (mapSize, area)) return;
+        _shadowsLogged = (mapSize, area);
+        runtime.Log.Info(mapSize > 0
+            ? $"Sun shadows: a {mapSize}-texel map {(area is null ? "round the camera" : "over the arena")}, {LastShadowCasters} casters."
+            : $"Sun shadows: contact patches, {runtime.Rendering.ContactShadows.Count} of them.");
     }
 
     /// <summary>Draws the items in order, each run of one mesh and one material long enough in a single instanced call; returns the calls made.</summary>

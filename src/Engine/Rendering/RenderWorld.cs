@@ -175,8 +175,8 @@ public sealed class RenderWorld
     }
 
     /// <summary>
-    /// Fills <paramref name="into"/> with the opaque renderers that cast shadows and reach into the volume, placed as
-    /// <see cref="Collect"/> places them; their distance is along the light.
+    /// Fills <paramref name="into"/> with the solid renderers that cast shadows and reach into the volume, placed as
+    /// <see cref="Collect"/> places them, those hidden or faded for the camera's sake too; their distance is along the light.
     /// </summary>
     public void CollectCasters(in ShadowVolume volume, LayerMask mask, float alpha, DrawList into)
     {
@@ -184,7 +184,9 @@ public sealed class RenderWorld
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.Hidden || !r.CastShadows || r.Material.Transparent || !mask.Contains(r.SceneObject.Layer)) continue;
+            // A solid hidden from the camera up close, or faded see-through while it stands in the camera's way,
+            // still stands in the sun; water and the like let it through.
+            if (!r.CastShadows || (r.Material.Transparent && r.Material.Shader != Shaders.Toon) || !mask.Contains(r.SceneObject.Layer)) continue;
             var world = r.Transform.LocalToWorld;
             if (r.Body is { Interpolate: true, IsKinematic: false } body)
                 world *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
