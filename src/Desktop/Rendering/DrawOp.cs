@@ -35,4 +35,5 @@ internal enum DrawOp : byte
     Triangle,
     Disc,
     Circle,
+    MaterialTexture,
 }

@@ -15,6 +15,7 @@ internal sealed unsafe class DrawRecording
     private readonly List<Camera3D> _cameras = new();
     private readonly List<RenderTexture2D> _targets = new();
     private readonly List<Font> _fonts = new();
+    private readonly List<Material> _materials = new();
     private Matrix4x4[] _copies = new Matrix4x4[1024];
     private int _copyCount;
     private byte[] _text = new byte[4096];
@@ -42,6 +43,7 @@ internal sealed unsafe class DrawRecording
         _cameras.Clear();
         _targets.Clear();
         _fonts.Clear();
+        _materials.Clear();
         _frames.Clear();
     }
 
@@ -78,6 +80,12 @@ internal sealed unsafe class DrawRecording
         Add(new DrawCommand { Op = DrawOp.MeshCopies, Index = _meshes.Count - 1, Count = transforms.Length, A = new Vector4(_copyCount, 0, 0, 0) });
         _copyCount += transforms.Length;
         Draws++;
+    }
+
+    public void AddMaterialTexture(Material material, int map, Texture2D texture)
+    {
+        _materials.Add(material);
+        Add(new DrawCommand { Op = DrawOp.MaterialTexture, Index = _materials.Count - 1, Count = map, Picture = texture });
     }
 
     public void AddTarget(RenderTexture2D target)
@@ -166,6 +174,7 @@ internal sealed unsafe class DrawRecording
             case DrawOp.Triangle: Raylib.DrawTriangle(new Vector2(c.A.X, c.A.Y), new Vector2(c.A.Z, c.A.W), new Vector2(c.B.X, c.B.Y), c.Colour); break;
             case DrawOp.Disc: Raylib.DrawCircleV(new Vector2(c.A.X, c.A.Y), c.A.Z, c.Colour); break;
             case DrawOp.Circle: Raylib.DrawCircleLinesV(new Vector2(c.A.X, c.A.Y), c.A.Z, c.Colour); break;
+            case DrawOp.MaterialTexture: _materials[c.Index].Maps[c.Count].Texture = c.Picture; break;
         }
     }
 
