@@ -100,7 +100,7 @@ public static class ParkArena
             ArenaKit.Decal("Ring", at, new Vector2(ring, band), gravel, 45f + side * 90f, 0.005f).Made(SurfaceKind.Paving).Under(park);
         }
         foreach (var (x, z) in new[] { (-12f, -16f), (13f, -14f), (-16f, 16f) })
-            ArenaKit.Decal("Flowers", new Vector3(x, 0, z), new Vector2(3, 2), Rgba.FromBytes(250, 120, 150), 20f, 0.02f).Made(SurfaceKind.Leaves).Under(park);
+            ArenaKit.Decal("Flowers", new Vector3(x, 0, z), new Vector2(3, 2), Rgba.FromBytes(250, 120, 150), 20f, 0.02f).Under(park);
     }
 
     private static SceneObject Bench(Vector3 at, float yaw, Rgba wood)
