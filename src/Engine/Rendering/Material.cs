@@ -80,12 +80,10 @@ public sealed class Material
     public IParameterList<Sprite?> Textures => _textures;
 
     /// <summary>
-    /// Whether the two draw alike but for their main colour: the same shader, flags and parameters (pictures by
-    /// identity). Pieces of one look can share a merged mesh that carries their colours in its vertices.
+    /// Whether the two draw alike but for their main colour and the float parameters named in
+    /// <paramref name="ignoring"/>: the same shader, flags and other parameters (pictures by identity). Pieces of one
+    /// look can share a merged mesh that carries their colours (and those parameters) in its vertices.
     /// </summary>
-    public bool SameLook(Material other) => SameLook(other, []);
-
-    /// <summary>Whether the two draw alike but for their colour and the float parameters named in <paramref name="ignoring"/>.</summary>
     public bool SameLook(Material other, string[] ignoring) =>
         other.Shader == Shader && other.Transparent == Transparent && other.DepthPrepass == DepthPrepass
         && Same(_floats, other._floats, ignoring) && Same(_colours, other._colours, []) && Same(_vectors, other._vectors, []) && Same(_textures, other._textures, []);
