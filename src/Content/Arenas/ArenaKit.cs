@@ -41,6 +41,8 @@ internal static class ArenaKit
             var centre = (min + max) / 2;
             var top = Shapes.Part("Ground", PrimitiveMesh.Box, ground, new Vector3(centre.X, -SlabThickness / 2, centre.Y), new Vector3(size.X, SlabThickness, size.Y));
             top.Get<MeshRenderer>()!.Material.SetFloat("_GroundVariation", 1f);
+            // Nothing lies under the ground for it to shade: the sun's map is spared its whole area.
+            top.Get<MeshRenderer>()!.CastShadows = false;
             top.Add(new BoxCollider());
             top.Made(groundSurface).Under(field);
         }
@@ -69,8 +71,13 @@ internal static class ArenaKit
     }
 
     /// <summary>A flat stripe on the ground (a path, a line, a tile band), only to be seen.</summary>
-    public static SceneObject Decal(string name, Vector3 centre, Vector2 size, Rgba colour, float yaw = 0f, float lift = 0.01f) =>
-        Shapes.Part(name, PrimitiveMesh.Box, colour, centre + new Vector3(0, lift, 0), new Vector3(size.X, 0.02f, size.Y), Rotations.Euler(0, yaw, 0));
+    public static SceneObject Decal(string name, Vector3 centre, Vector2 size, Rgba colour, float yaw = 0f, float lift = 0.01f)
+    {
+        var decal = Shapes.Part(name, PrimitiveMesh.Box, colour, centre + new Vector3(0, lift, 0), new Vector3(size.X, 0.02f, size.Y), Rotations.Euler(0, yaw, 0));
+        // Flat on the ground, it casts nothing worth the sun's map.
+        decal.Get<MeshRenderer>()!.CastShadows = false;
+        return decal;
+    }
 
     /// <summary>
     /// Water standing in a basin: a rim low enough to step over, a dark floor that reads as depth, the rippling

@@ -12,6 +12,15 @@ namespace Plashvale.Content.Arenas;
 /// </summary>
 internal static class ArenaSkylines
 {
+    /// <summary>Beyond the walls nothing a fighter stands on is shaded: the skyline casts no shadows, so the sun's map spends nothing on it.</summary>
+    public static SceneObject Still(this SceneObject skyline)
+    {
+        var renderers = new List<MeshRenderer>();
+        skyline.GetAllInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers) renderer.CastShadows = false;
+        return skyline;
+    }
+
     public static void Park(SceneObject root)
     {
         var skyline = new SceneObject("Skyline");
@@ -45,7 +54,7 @@ internal static class ArenaSkylines
         Shapes.Part("ClockTower", PrimitiveMesh.Box, Rgba.FromBytes(230, 214, 190), tower + new Vector3(0, 7f, 0), new Vector3(3.5f, 14f, 3.5f)).Made(SurfaceKind.Brick).Under(skyline);
         Shapes.Part("Clock", PrimitiveMesh.Cylinder, Rgba.White, tower + new Vector3(0, 11.5f, -1.8f), new Vector3(2f, 0.05f, 2f), Rotations.Euler(90, 0, 0)).Under(skyline);
         Shapes.Part("Spire", PrimitiveMesh.Sphere, Rgba.FromBytes(70, 110, 120), tower + new Vector3(0, 15.5f, 0), new Vector3(3.2f, 5f, 3.2f)).Made(SurfaceKind.RoofFelt).Under(skyline);
-        skyline.Under(root);
+        skyline.Still().Under(root);
     }
 
     public static void Beach(SceneObject root, float shore)
@@ -78,7 +87,7 @@ internal static class ArenaSkylines
                 Shapes.Part("DuneGrass", PrimitiveMesh.Sphere, Rgba.FromBytes(150, 180, 90), new Vector3(MathF.Sin(a) * (r - 4f), 1.4f, MathF.Cos(a) * (r - 4f)), new Vector3(3f, 1.2f, 2f))
                     .Made(SurfaceKind.Leaves).Under(skyline);
         }
-        skyline.Under(root);
+        skyline.Still().Under(root);
     }
 
     private static void House(SceneObject skyline, Vector3 at, float yaw, Rgba wall, float width)

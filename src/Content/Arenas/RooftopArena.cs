@@ -108,7 +108,7 @@ public static class RooftopArena
                 float out_ = 48f + (n % 3) * 10f;
                 var at = side switch { 0 => new Vector3(along, 0, out_), 1 => new Vector3(out_, 0, along), 2 => new Vector3(along, 0, -out_), _ => new Vector3(-out_, 0, along) };
                 float h = 14f + (n * 7 % 5) * 6f;
-                Shapes.Part("Tower", PrimitiveMesh.Box, towers[n % towers.Length], at + new Vector3(0, h / 2 - 20f, 0), new Vector3(9f, h + 40f, 9f)).Made(SurfaceKind.Glass).Under(roof);
+                Shapes.Part("Tower", PrimitiveMesh.Box, towers[n % towers.Length], at + new Vector3(0, h / 2 - 20f, 0), new Vector3(9f, h + 40f, 9f)).Made(SurfaceKind.Glass).Still().Under(roof);
                 n++;
             }
     }
