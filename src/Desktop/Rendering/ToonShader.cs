@@ -140,13 +140,16 @@ internal static class ToonShader
             if (tile < -0.5) return vec4(1.0);
             float metres = _VertexTile > 0.5 ? fragUv.y : _WorldUv;
             vec2 p = worldPlane() / max(metres, 0.01);
-            vec2 dx = dFdx(p), dy = dFdy(p);
-            // No coarser copy than half a gutter, so a far tile never takes in its neighbour's colours.
-            float texels = max(length(dx), length(dy)) * {{SurfaceTexture.Size}}.0;
-            float keep = min(1.0, {{SurfaceLooks.Gutter / 2}}.0 / max(texels, 1e-4));
-            vec2 toAtlas = vec2({{SurfaceTexture.Size}}.0 / {{SurfaceLooks.Tiles * SurfaceLooks.TileWidth}}.0, 1.0);
+            // The copy to read is chosen by distance rather than by screen derivatives, which a software renderer pays
+            // dearly for: texels on screen grow with distance and with how edge-on the face is seen. Never coarser
+            // than half a gutter, so a far tile does not take in its neighbour's colours.
+            vec3 toEye = viewPos - fragWorld;
+            float dist = length(toEye);
+            float edgeOn = max(abs(dot(normalize(fragNormal), toEye / max(dist, 1e-4))), 0.2);
+            float texels = dist * 0.0016 * {{SurfaceTexture.Size}}.0 / (max(metres, 0.01) * edgeOn);
+            float lod = clamp(log2(max(texels, 1.0)), 0.0, {{Math.Log2(SurfaceLooks.Gutter / 2)}}.0);
             float u = (tile * {{SurfaceLooks.TileWidth}}.0 + {{SurfaceLooks.Gutter}}.0 + fract(p.x) * {{SurfaceTexture.Size}}.0) / {{SurfaceLooks.Tiles * SurfaceLooks.TileWidth}}.0;
-            return textureGrad(texture1, vec2(u, p.y), dx * keep * toAtlas, dy * keep * toAtlas);
+            return textureLod(texture1, vec2(u, p.y), lod);
         }
         """ + """
         // How much of the sun reaches this point past the casters in the shadow map: four taps for a soft edge.
