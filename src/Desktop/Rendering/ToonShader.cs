@@ -103,6 +103,7 @@ internal static class ToonShader
         uniform float _Tile;
         uniform float _VertexTile;
         uniform vec3 shadeTint;
+        uniform float surfaceDetail;
         uniform sampler2D texture2;
         uniform float shadowOn;
         uniform vec3 shadowEye;
@@ -137,7 +138,7 @@ internal static class ToonShader
         vec4 surface()
         {
             float tile = _VertexTile > 0.5 ? fragUv.x : _Tile;
-            if (tile < -0.5) return vec4(1.0);
+            if (tile < -0.5 || surfaceDetail < 0.5) return vec4(1.0);
             float metres = _VertexTile > 0.5 ? fragUv.y : _WorldUv;
             vec2 p = worldPlane() / max(metres, 0.01);
             // The copy to read is chosen by distance rather than by screen derivatives, which a software renderer pays

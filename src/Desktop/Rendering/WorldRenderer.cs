@@ -100,6 +100,7 @@ internal sealed class WorldRenderer : IDisposable
             program.Set("skyColor", Vec(horizon));
             program.Set("hazeDistance", haze);
             program.Set("shadeTint", Vec(world.ShadeTint));
+            program.Set("surfaceDetail", world.Quality.SurfaceDetail ? 1f : 0f);
             program.Set("time", (float)runtime.Time.Time);
         }
         _applied.Clear();

@@ -6,8 +6,11 @@ namespace Plashvale.Engine.Rendering;
 /// </summary>
 public readonly record struct RenderQuality(bool Multisampling, bool Outlines, bool ContactShadows, float ParticleDensity, bool ImageEffects)
 {
-    public static readonly RenderQuality Full = new(true, true, true, 1f, true) { SunShadows = 2048 };
+    public static readonly RenderQuality Full = new(true, true, true, 1f, true) { SunShadows = 2048, SurfaceDetail = true };
 
     /// <summary>Texels along the side of the sun's shadow map, 0 for none; while it is drawn the contact shadows stand aside.</summary>
     public int SunShadows { get; init; }
+
+    /// <summary>Whether arena surfaces show their textures (paving, planks, sand ripples) or their plain colours.</summary>
+    public bool SurfaceDetail { get; init; }
 }
