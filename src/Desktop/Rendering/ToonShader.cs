@@ -153,7 +153,7 @@ internal static class ToonShader
             return textureLod(texture1, vec2(u, p.y), lod);
         }
         """ + """
-        // How much of the sun reaches this point past the casters in the shadow map: four taps for a soft edge.
+        // How much of the sun reaches this point past the casters in the shadow map.
         // The point is first nudged off its own surface along the normal, by one and a half texels.
         float sunShadow(vec3 n)
         {
@@ -162,10 +162,15 @@ internal static class ToonShader
             vec2 uv = vec2(dot(d, shadowX), dot(d, shadowY)) + 0.5;
             if (uv.x < 0.0 || uv.y < 0.0 || uv.x > 1.0 || uv.y > 1.0) return 1.0;
             float z = dot(d, shadowZ.xyz) - shadowZ.w - shadowTexel.z;
-            float t = shadowTexel.x * 0.9;
-            float lit = step(z, texture(texture2, uv + vec2(-t, -t)).r) + step(z, texture(texture2, uv + vec2(t, -t)).r)
-                + step(z, texture(texture2, uv + vec2(-t, t)).r) + step(z, texture(texture2, uv + vec2(t, t)).r);
-            return lit * 0.25;
+            // The four texels round the point, each lit or not, blended by where the point lies between them:
+            // a shadow's edge fades over a texel instead of stepping.
+            float t = shadowTexel.x;
+            vec2 st = uv / t - 0.5;
+            vec2 f = fract(st);
+            vec2 base = (floor(st) + 0.5) * t;
+            float a = step(z, texture(texture2, base).r), b = step(z, texture(texture2, base + vec2(t, 0.0)).r);
+            float c = step(z, texture(texture2, base + vec2(0.0, t)).r), e = step(z, texture(texture2, base + vec2(t, t)).r);
+            return mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
         }
         void main()
         {
