@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plashvale.Content.Arenas.Surfaces;
 using Plashvale.Content.Scenes;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Core;
@@ -31,7 +32,7 @@ internal static class ArenaKit
     }
 
     /// <summary>The playing field: a slab to stand on (open over deep water), its surface mottled, walls round it and the navigation mesh over it.</summary>
-    public static SceneObject Field(ArenaPlan plan, Rgba ground, float wallHeight, params (Vector2 Min, Vector2 Max)[] holes)
+    public static SceneObject Field(ArenaPlan plan, Rgba ground, float wallHeight, SurfaceKind groundSurface, SurfaceKind wallSurface, params (Vector2 Min, Vector2 Max)[] holes)
     {
         var field = new SceneObject("Field");
         foreach (var (min, max) in Patch.Around(plan.Min, plan.Max, holes))
@@ -40,10 +41,12 @@ internal static class ArenaKit
             var centre = (min + max) / 2;
             var top = Shapes.Part("Ground", PrimitiveMesh.Box, ground, new Vector3(centre.X, -SlabThickness / 2, centre.Y), new Vector3(size.X, SlabThickness, size.Y));
             top.Get<MeshRenderer>()!.Material.SetFloat("_GroundVariation", 1f);
+            // Nothing lies under the ground for it to shade: the sun's map is spared its whole area.
+            top.Get<MeshRenderer>()!.CastShadows = false;
             top.Add(new BoxCollider());
-            top.Under(field);
+            top.Made(groundSurface).Under(field);
         }
-        Scenes.LevelBounds.Build(plan.Min, plan.Max, wallHeight, plan.Wall, plan.Outside, FloorHeight).Under(field);
+        Scenes.LevelBounds.Build(plan.Min, plan.Max, wallHeight, plan.Wall, plan.Outside, FloorHeight).AllMade(wallSurface).Under(field);
         var inner = new Vector2(Scenes.LevelBounds.Thickness);
         var nav = Scenes.OpponentRig.Navigation(plan.Min + inner, plan.Max - inner);
         nav.Get<WalkableGround>()!.CellSize = 0.4f;
@@ -59,16 +62,29 @@ internal static class ArenaKit
             Decal(name, new Vector3((min.X + max.X) / 2, centre.Y, (min.Y + max.Y) / 2), max - min, colour, 0f, lift).Under(parent);
     }
 
+    /// <summary>A stripe of <paramref name="surface"/> left out over the holes it crosses.</summary>
+    public static void DecalAround(SceneObject parent, string name, Vector3 centre, Vector2 size, Rgba colour, float lift, SurfaceKind surface, params (Vector2 Min, Vector2 Max)[] holes)
+    {
+        var stripe = new SceneObject(name);
+        DecalAround(stripe, name, centre, size, colour, lift, holes);
+        stripe.AllMade(surface).Under(parent);
+    }
+
     /// <summary>A flat stripe on the ground (a path, a line, a tile band), only to be seen.</summary>
-    public static SceneObject Decal(string name, Vector3 centre, Vector2 size, Rgba colour, float yaw = 0f, float lift = 0.01f) =>
-        Shapes.Part(name, PrimitiveMesh.Box, colour, centre + new Vector3(0, lift, 0), new Vector3(size.X, 0.02f, size.Y), Rotations.Euler(0, yaw, 0));
+    public static SceneObject Decal(string name, Vector3 centre, Vector2 size, Rgba colour, float yaw = 0f, float lift = 0.01f)
+    {
+        var decal = Shapes.Part(name, PrimitiveMesh.Box, colour, centre + new Vector3(0, lift, 0), new Vector3(size.X, 0.02f, size.Y), Rotations.Euler(0, yaw, 0));
+        // Flat on the ground, it casts nothing worth the sun's map.
+        decal.Get<MeshRenderer>()!.CastShadows = false;
+        return decal;
+    }
 
     /// <summary>
     /// Water standing in a basin: a rim low enough to step over, a dark floor that reads as depth, the rippling
     /// surface, and a water volume from the floor to the surface. Shallow water is waded through; a deep end, cut
     /// into the field (see <see cref="Field"/>), is swum in and left by its steps.
     /// </summary>
-    public static SceneObject Pool(string name, Vector3 centre, Vector2 size, Rgba rim, Rgba water, Rgba deep, bool round = false, float rimHeight = 0.26f, DeepEnd? deepEnd = null)
+    public static SceneObject Pool(string name, Vector3 centre, Vector2 size, Rgba rim, Rgba water, Rgba deep, bool round = false, float rimHeight = 0.26f, DeepEnd? deepEnd = null, SurfaceKind rimSurface = SurfaceKind.Tiles)
     {
         var pool = new SceneObject(name);
         pool.Transform.LocalPosition = centre;
@@ -81,7 +97,7 @@ internal static class ArenaKit
             {
                 float a = i * MathF.Tau / stones;
                 var at = new Vector3(MathF.Sin(a) * r, rimHeight / 2, MathF.Cos(a) * r);
-                Shapes.Solid("Rim", at, new Vector3(2 * r * MathF.Sin(MathF.PI / stones) + 0.35f, rimHeight, 0.45f), rim, Rotations.Euler(0, a * 180f / MathF.PI, 0)).Under(pool);
+                Shapes.Solid("Rim", at, new Vector3(2 * r * MathF.Sin(MathF.PI / stones) + 0.35f, rimHeight, 0.45f), rim, Rotations.Euler(0, a * 180f / MathF.PI, 0)).Made(rimSurface).Under(pool);
             }
             // Over a deep end the ground itself is the shallow floor, so the deep end shows through.
             if (deepEnd is null) Shapes.Part("Floor", PrimitiveMesh.Cylinder, deep, new Vector3(0, 0.015f, 0), new Vector3(2 * r, 0.01f, 2 * r)).Under(pool);
@@ -90,12 +106,12 @@ internal static class ArenaKit
         else
         {
             float hx = size.X / 2, hz = size.Y / 2;
-            Shapes.Solid("Rim", new Vector3(0, rimHeight / 2, hz), new Vector3(size.X + 0.45f, rimHeight, 0.45f), rim).Under(pool);
-            Shapes.Solid("Rim", new Vector3(0, rimHeight / 2, -hz), new Vector3(size.X + 0.45f, rimHeight, 0.45f), rim).Under(pool);
-            Shapes.Solid("Rim", new Vector3(hx, rimHeight / 2, 0), new Vector3(0.45f, rimHeight, size.Y - 0.45f), rim).Under(pool);
-            Shapes.Solid("Rim", new Vector3(-hx, rimHeight / 2, 0), new Vector3(0.45f, rimHeight, size.Y - 0.45f), rim).Under(pool);
-            if (deepEnd is null) Shapes.Part("Floor", PrimitiveMesh.Box, deep, new Vector3(0, 0.01f, 0), new Vector3(size.X, 0.02f, size.Y)).Under(pool);
-            else DecalAround(pool, "Floor", Vector3.Zero, size, deep, 0.01f, deepEnd.Hole(Vector3.Zero));
+            Shapes.Solid("Rim", new Vector3(0, rimHeight / 2, hz), new Vector3(size.X + 0.45f, rimHeight, 0.45f), rim).Made(rimSurface).Under(pool);
+            Shapes.Solid("Rim", new Vector3(0, rimHeight / 2, -hz), new Vector3(size.X + 0.45f, rimHeight, 0.45f), rim).Made(rimSurface).Under(pool);
+            Shapes.Solid("Rim", new Vector3(hx, rimHeight / 2, 0), new Vector3(0.45f, rimHeight, size.Y - 0.45f), rim).Made(rimSurface).Under(pool);
+            Shapes.Solid("Rim", new Vector3(-hx, rimHeight / 2, 0), new Vector3(0.45f, rimHeight, size.Y - 0.45f), rim).Made(rimSurface).Under(pool);
+            if (deepEnd is null) Shapes.Part("Floor", PrimitiveMesh.Box, deep, new Vector3(0, 0.01f, 0), new Vector3(size.X, 0.02f, size.Y)).Made(rimSurface).Under(pool);
+            else DecalAround(pool, "Floor", Vector3.Zero, size, deep, 0.01f, rimSurface, deepEnd.Hole(Vector3.Zero));
             Surface(Shapes.Part("Surface", PrimitiveMesh.Box, water, new Vector3(0, surface, 0), new Vector3(size.X - 0.2f, 0.01f, size.Y - 0.2f)), water, deep).Under(pool);
         }
         float bottom = deepEnd is null ? 0f : -deepEnd.Depth;
@@ -130,14 +146,18 @@ internal static class ArenaKit
     }
 
     /// <summary>A raised deck with a ramp down to the ground on each side named, for height to fight from.</summary>
-    public static SceneObject Deck(string name, Vector3 centre, Vector2 size, float height, Rgba top, Rgba side, params Vector2[] rampSides)
+    public static SceneObject Deck(string name, Vector3 centre, Vector2 size, float height, Rgba top, Rgba side, params Vector2[] rampSides) =>
+        Deck(name, centre, size, height, top, side, SurfaceKind.Planks, rampSides);
+
+    /// <summary>A raised deck made of <paramref name="surface"/>, its ramps too.</summary>
+    public static SceneObject Deck(string name, Vector3 centre, Vector2 size, float height, Rgba top, Rgba side, SurfaceKind surface, params Vector2[] rampSides)
     {
         var deck = new SceneObject(name);
         deck.Transform.LocalPosition = centre;
         Shapes.Solid("Body", new Vector3(0, height / 2 - 0.04f, 0), new Vector3(size.X, height - 0.08f, size.Y), side).Under(deck);
         Shapes.Solid("Top", new Vector3(0, height - 0.04f, 0), new Vector3(size.X + 0.1f, 0.08f, size.Y + 0.1f), top).Under(deck);
         foreach (var dir in rampSides) Ramp(size, height, dir, top).Under(deck);
-        return deck;
+        return deck.AllMade(surface);
     }
 
     /// <summary>A ramp of about 20 degrees from a deck's edge down to the ground, leaving along <paramref name="dir"/>.</summary>
@@ -163,7 +183,7 @@ internal static class ArenaKit
         for (int i = 0; i < tiers; i++)
         {
             float top = (i + 1) * riser;
-            Shapes.Solid("Tier", new Vector3(0, top / 2, (i + 0.5f) * tread), new Vector3(length, top, tread), stone).Under(stand);
+            Shapes.Solid("Tier", new Vector3(0, top / 2, (i + 0.5f) * tread), new Vector3(length, top, tread), stone).Made(SurfaceKind.Paving).Under(stand);
             Shapes.Part("Seat", PrimitiveMesh.Box, seat, new Vector3(0, top + 0.01f, (i + 0.7f) * tread), new Vector3(length - 0.3f, 0.02f, tread * 0.35f)).Under(stand);
         }
         return stand;
@@ -176,9 +196,9 @@ internal static class ArenaKit
         tree.Transform.LocalPosition = at;
         var stem = Shapes.Part("Trunk", PrimitiveMesh.Cylinder, trunk, new Vector3(0, 1.1f * size, 0), new Vector3(0.35f * size, 1.1f * size, 0.35f * size));
         stem.Add(new CapsuleCollider { Radius = 0.5f, Height = 2f });
-        stem.Under(tree);
-        Shapes.Part("Canopy", PrimitiveMesh.Sphere, leaves, new Vector3(0, 2.7f * size, 0), new Vector3(2.6f * size, 2.2f * size, 2.6f * size)).Under(tree);
-        Shapes.Part("Canopy", PrimitiveMesh.Sphere, Rgba.Lerp(leaves, Rgba.White, 0.12f), new Vector3(0.5f * size, 3.4f * size, 0.3f * size), new Vector3(1.5f * size, 1.3f * size, 1.5f * size)).Under(tree);
+        stem.Made(SurfaceKind.Bark).Under(tree);
+        Shapes.Part("Canopy", PrimitiveMesh.Sphere, leaves, new Vector3(0, 2.7f * size, 0), new Vector3(2.6f * size, 2.2f * size, 2.6f * size)).Made(SurfaceKind.Leaves).Under(tree);
+        Shapes.Part("Canopy", PrimitiveMesh.Sphere, Rgba.Lerp(leaves, Rgba.White, 0.12f), new Vector3(0.5f * size, 3.4f * size, 0.3f * size), new Vector3(1.5f * size, 1.3f * size, 1.5f * size)).Made(SurfaceKind.Leaves).Under(tree);
         return Scenes.SeeThroughProps.Make(tree);
     }
 
@@ -196,9 +216,13 @@ internal static class ArenaKit
     }
 
     public static SceneObject Crate(Vector3 at, float size, Rgba colour, float yaw = 0f) =>
-        Shapes.Solid("Crate", at + new Vector3(0, size / 2, 0), new Vector3(size), colour, Rotations.Euler(0, yaw, 0));
+        Shapes.Solid("Crate", at + new Vector3(0, size / 2, 0), new Vector3(size), colour, Rotations.Euler(0, yaw, 0)).Made(SurfaceKind.Planks);
 
     /// <summary>Waist-high cover to crouch a fight behind and jump over.</summary>
     public static SceneObject Cover(string name, Vector3 at, Vector2 footprint, float height, Rgba colour, float yaw = 0f) =>
         Shapes.Solid(name, at + new Vector3(0, height / 2, 0), new Vector3(footprint.X, height, footprint.Y), colour, Rotations.Euler(0, yaw, 0));
+
+    /// <summary>Cover made of <paramref name="surface"/>: a hedge of leaves, a planter of brick.</summary>
+    public static SceneObject Cover(string name, Vector3 at, Vector2 footprint, float height, Rgba colour, SurfaceKind surface, float yaw = 0f) =>
+        Cover(name, at, footprint, height, colour, yaw).Made(surface);
 }

@@ -19,6 +19,9 @@ public sealed record ArenaPlan(
 
     public int LastLevel => FirstLevel + LevelsPerArena - 1;
 
+    /// <summary>The field from the deep ends' floors to above the highest jump off a deck: where fighters cast and catch shadows.</summary>
+    public (Vector3 Min, Vector3 Max) ShadowArea => (new Vector3(Min.X, -2f, Min.Y), new Vector3(Max.X, 8f, Max.Y));
+
     /// <summary>The sights the first level's intro flies over, in the order it visits them.</summary>
     public Vector3[] Landmarks { get; init; } = [];
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plashvale.Content.Arenas.Surfaces;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Animation;
 using Plashvale.Engine.Core;
@@ -38,19 +39,21 @@ public static class RooftopArena
         var look = new SceneObject("Atmosphere");
         look.Add(new ArenaAtmosphere
         {
-            SkyZenith = new Rgba(0.3f, 0.24f, 0.6f), Horizon = new Rgba(1f, 0.66f, 0.5f), Clouds = 0.7f,
-            SunColor = new Rgba(1f, 0.76f, 0.56f), SunIntensity = 1.05f, Ambient = new Rgba(0.46f, 0.42f, 0.58f), SunAngles = new Vector3(24, 60, 0),
+            // Sunset: a low orange sun raking long shadows across the roof, violet shade, the city hazed warm.
+            SkyZenith = new Rgba(0.24f, 0.2f, 0.52f), Horizon = new Rgba(1f, 0.6f, 0.42f), Clouds = 0.7f,
+            SunColor = new Rgba(1f, 0.68f, 0.44f), SunIntensity = 1.12f, Ambient = new Rgba(0.44f, 0.38f, 0.58f), SunAngles = new Vector3(20, 60, 0), ShadowArea = Plan.ShadowArea,
+            Haze = 170f, Shade = new Rgba(0.62f, 0.5f, 0.9f),
         });
         scene.Add(look);
         var roof = new SceneObject("Rooftop");
         var hole = PoolDeep.Hole(PoolCentre);
-        ArenaKit.Field(Plan, Rgba.FromBytes(176, 172, 182), 1.3f, hole).Under(roof);
+        ArenaKit.Field(Plan, Rgba.FromBytes(176, 172, 182), 1.3f, SurfaceKind.RoofFelt, SurfaceKind.Brick, hole).Under(roof);
         for (int i = -3; i <= 3; i++)
         {
             ArenaKit.DecalAround(roof, "Joint", new Vector3(i * 6, 0, 0), new Vector2(0.12f, 43.5f), Rgba.FromBytes(150, 146, 160), 0.01f, hole);
             ArenaKit.DecalAround(roof, "Joint", new Vector3(0, 0, i * 6), new Vector2(43.5f, 0.12f), Rgba.FromBytes(150, 146, 160), 0.01f, hole);
         }
-        ArenaKit.Decal("Helipad", new Vector3(0, 0, -9), new Vector2(7, 7), Rgba.FromBytes(60, 62, 78), 45f, 0.015f).Under(roof);
+        ArenaKit.Decal("Helipad", new Vector3(0, 0, -9), new Vector2(7, 7), Rgba.FromBytes(60, 62, 78), 45f, 0.015f).Made(SurfaceKind.RoofFelt).Under(roof);
         ArenaKit.Decal("HelipadMark", new Vector3(0, 0, -9), new Vector2(1, 4), Rgba.FromBytes(255, 214, 64), 0f, 0.025f).Under(roof);
 
         var stone = Rgba.FromBytes(140, 130, 170);
@@ -72,8 +75,8 @@ public static class RooftopArena
         var planter = Rgba.FromBytes(110, 84, 70);
         foreach (var at in new[] { new Vector3(-4, 0, 4), new Vector3(4, 0, 5), new Vector3(-13, 0, -10), new Vector3(13, 0, -10) })
         {
-            ArenaKit.Cover("Planter", at, new Vector2(2.6f, 1f), 0.8f, planter).Under(roof);
-            Shapes.Part("Shrub", PrimitiveMesh.Sphere, Rgba.FromBytes(80, 170, 90), at + new Vector3(0, 1.05f, 0), new Vector3(2.4f, 0.7f, 0.9f)).Under(roof);
+            ArenaKit.Cover("Planter", at, new Vector2(2.6f, 1f), 0.8f, planter, SurfaceKind.Brick).Under(roof);
+            Shapes.Part("Shrub", PrimitiveMesh.Sphere, Rgba.FromBytes(80, 170, 90), at + new Vector3(0, 1.05f, 0), new Vector3(2.4f, 0.7f, 0.9f)).Made(SurfaceKind.Leaves).Under(roof);
         }
         ArenaKit.Crate(new Vector3(-16, 0, -17), 1.1f, Rgba.FromBytes(220, 160, 70), 12).Under(roof);
         ArenaKit.Crate(new Vector3(16, 0, -16), 1f, Rgba.FromBytes(220, 160, 70), -20).Under(roof);
@@ -108,7 +111,7 @@ public static class RooftopArena
                 float out_ = 48f + (n % 3) * 10f;
                 var at = side switch { 0 => new Vector3(along, 0, out_), 1 => new Vector3(out_, 0, along), 2 => new Vector3(along, 0, -out_), _ => new Vector3(-out_, 0, along) };
                 float h = 14f + (n * 7 % 5) * 6f;
-                Shapes.Part("Tower", PrimitiveMesh.Box, towers[n % towers.Length], at + new Vector3(0, h / 2 - 20f, 0), new Vector3(9f, h + 40f, 9f)).Under(roof);
+                Shapes.Part("Tower", PrimitiveMesh.Box, towers[n % towers.Length], at + new Vector3(0, h / 2 - 20f, 0), new Vector3(9f, h + 40f, 9f)).Made(SurfaceKind.Glass).Still().Under(roof);
                 n++;
             }
     }

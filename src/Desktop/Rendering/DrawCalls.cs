@@ -115,6 +115,13 @@ internal static unsafe class DrawCalls
         Recording?.AddCopies(mesh, material, transforms);
     }
 
+    /// <summary>Puts a texture in one of a material's maps: what meshes drawn with it read there from now on.</summary>
+    public static void MaterialTexture(Material material, MaterialMapIndex map, Texture2D texture)
+    {
+        material.Maps[(int)map].Texture = texture;
+        Recording?.AddMaterialTexture(material, (int)map, texture);
+    }
+
     /// <summary>The texture the next immediate vertices read; 0 for none.</summary>
     public static void Texture(uint id)
     {

@@ -37,4 +37,5 @@ internal enum DrawOp : byte
     Triangle,
     Disc,
     Circle,
+    MaterialTexture,
 }

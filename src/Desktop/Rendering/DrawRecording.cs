@@ -15,6 +15,7 @@ internal sealed unsafe class DrawRecording
     private readonly List<Camera3D> _cameras = new();
     private readonly List<RenderTexture2D> _targets = new();
     private readonly List<Font> _fonts = new();
+    private readonly List<Material> _materials = new();
     private Matrix4x4[] _copies = new Matrix4x4[1024];
     private int _copyCount;
     private Vector4[] _vectors = new Vector4[1024];
@@ -44,6 +45,7 @@ internal sealed unsafe class DrawRecording
         _cameras.Clear();
         _targets.Clear();
         _fonts.Clear();
+        _materials.Clear();
         _frames.Clear();
     }
 
@@ -96,6 +98,12 @@ internal sealed unsafe class DrawRecording
         values.CopyTo(_copies.AsSpan(_copyCount));
         Add(new DrawCommand { Op = DrawOp.UniformMatrices, Shader = shader, Count = location, Index = values.Length, A = new Vector4(_copyCount, 0, 0, 0) });
         _copyCount += values.Length;
+    }
+
+    public void AddMaterialTexture(Material material, int map, Texture2D texture)
+    {
+        _materials.Add(material);
+        Add(new DrawCommand { Op = DrawOp.MaterialTexture, Index = _materials.Count - 1, Count = map, Picture = texture });
     }
 
     public void AddTarget(RenderTexture2D target)
@@ -190,6 +198,7 @@ internal sealed unsafe class DrawRecording
             case DrawOp.Triangle: Raylib.DrawTriangle(new Vector2(c.A.X, c.A.Y), new Vector2(c.A.Z, c.A.W), new Vector2(c.B.X, c.B.Y), c.Colour); break;
             case DrawOp.Disc: Raylib.DrawCircleV(new Vector2(c.A.X, c.A.Y), c.A.Z, c.Colour); break;
             case DrawOp.Circle: Raylib.DrawCircleLinesV(new Vector2(c.A.X, c.A.Y), c.A.Z, c.Colour); break;
+            case DrawOp.MaterialTexture: _materials[c.Index].Maps[c.Count].Texture = c.Picture; break;
         }
     }
 

@@ -13,11 +13,12 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        // Ground mottling is a floor's own: without a default here a floor drawn first left it on every part drawn after.
-        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_GroundVariation", 0f));
+        // Ground mottling is a floor's own, and the other parameters only arena surfaces set: each goes back to "none"
+        // for every other look, or a floor drawn first would leave it on every part drawn after.
+        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_GroundVariation", 0f), ("_WorldUv", 0f), ("_Tile", 0f), ("_VertexTile", 0f));
         Add(Shaders.Unlit, SurfaceShaders.Unlit);
         Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
-        Add(Shaders.Water, SurfaceShaders.Water);
+        Add(Shaders.Water, SurfaceShaders.Water, ("_Foam", 0f));
         Add(Shaders.Shield, SurfaceShaders.Shield, ("FresnelPower", 2f));
         Add(Shaders.Wobble, ToonShader.Wobbling(ToonShader.Vertex, "matModel"), ToonShader.Wobbling(ToonShader.InstancedVertex, "instanceTransform"), ToonShader.Fragment, ("_Amp", 0f));
         Outline = new ShaderProgram("outline", OutlineShader.Vertex, OutlineShader.Fragment);
@@ -53,7 +54,9 @@ internal sealed class ShaderLibrary : IDisposable
             var image = new Raylib_cs.Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
-        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        // Smaller copies for far surfaces, so paving and brick stay calm in the distance instead of shimmering.
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, Raylib_cs.TextureWrap.Repeat);
         _pictures.Add(sprite, texture);
         return texture;

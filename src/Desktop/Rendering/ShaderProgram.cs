@@ -49,10 +49,13 @@ internal sealed class ShaderProgram : IDisposable
     /// <summary>Binds a material's own picture ("_MainTex"), which the shader reads as its second texture; null draws without one.</summary>
     public unsafe void UseMainTexture(Texture2D? texture, Vector4 scale)
     {
-        if (texture is { } t) Material.Maps[(int)MaterialMapIndex.Metalness].Texture = t;
+        if (texture is { } t) DrawCalls.MaterialTexture(Material, MaterialMapIndex.Metalness, t);
         Set(MainTextureOn, texture is null ? 0f : 1f);
         if (texture is not null) Set(MainTextureScale, scale);
     }
+
+    /// <summary>Binds the sun's shadow map, which the lit shaders read as their third texture.</summary>
+    public void UseShadowMap(Texture2D depth) => DrawCalls.MaterialTexture(Material, MaterialMapIndex.Normal, depth);
 
     public const string MainTextureOn = "_MainTexOn";
     public const string MainTextureScale = "_MainTexScale";

@@ -23,6 +23,7 @@ internal static class SkyShader
         uniform vec3 horizon;
         uniform vec3 zenith;
         uniform vec3 sunDir;
+        uniform vec3 sunColor;
         uniform float clouds;
         uniform float time;
         out vec4 finalColor;
@@ -36,7 +37,9 @@ internal static class SkyShader
             vec3 colour = mix(horizon, zenith, smoothstep(0.0, 0.55, h));
             colour = mix(colour, horizon * 0.96 + vec3(0.02), smoothstep(0.0, -0.2, h));
             float sun = max(dot(dir, -sunDir), 0.0);
-            colour += vec3(1.0, 0.85, 0.6) * (pow(sun, 24.0) * 0.35 + pow(sun, 400.0) * 0.6);
+            // The glow round the sun takes the sunlight's own colour: pale gold at noon, orange at dusk.
+            vec3 glow = mix(vec3(1.0, 0.85, 0.6), sunColor, 0.6);
+            colour += glow * (pow(sun, 24.0) * 0.35 + pow(sun, 400.0) * 0.6);
             if (h > 0.01)
             {
                 vec2 p = dir.xz / (h + 0.12) * 1.4 + vec2(time * 0.01, time * 0.004);

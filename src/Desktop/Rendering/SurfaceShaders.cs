@@ -35,8 +35,17 @@ internal static class SurfaceShaders
         uniform vec4 _DeepColor;
         uniform float _RippleSpeed;
         uniform float _RippleScale;
+        uniform float _Foam;
         void main()
         {
+            if (_Foam > 0.0)
+            {
+                // Foam: broken white patches drifting shorewards, opaque at most to "_Foam".
+                vec2 q = fragWorld.xz * 1.3 + vec2(time * 0.12, time * 0.05);
+                float f = smoothstep(0.46, 0.64, noise(q) * 0.6 + noise(q * 2.7 - vec2(0.0, time * 0.3)) * 0.4);
+                finalColor = vec4(haze(vec3(0.97, 0.99, 1.0), fragWorld), f * _Foam);
+                return;
+            }
             vec3 n = normalize(fragNormal);
             float scale = _RippleScale > 0.0 ? _RippleScale : 1.6;
             float speed = _RippleSpeed > 0.0 ? _RippleSpeed : 0.6;

@@ -1,3 +1,4 @@
+using Plashvale.Content.Arenas.Surfaces;
 using Plashvale.Engine.Rendering;
 
 namespace Plashvale.Desktop.Rendering;
@@ -152,7 +153,7 @@ internal static class ToonShader
         }
         """;
 
-    public const string Fragment = """
+    public static readonly string Fragment = """
         #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
@@ -168,6 +169,18 @@ internal static class ToonShader
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float _GroundVariation;
+        uniform float _WorldUv;
+        uniform float _Tile;
+        uniform float _VertexTile;
+        uniform vec3 shadeTint;
+        uniform float surfaceDetail;
+        uniform sampler2D texture2;
+        uniform float shadowOn;
+        uniform vec3 shadowEye;
+        uniform vec3 shadowX;
+        uniform vec3 shadowY;
+        uniform vec4 shadowZ;
+        uniform vec3 shadowTexel;
         out vec4 finalColor;
         """ + Common + """
         // A skin's picture laid on the face of the part it looks out of, in the part's own axes, scaled to the part,
@@ -182,17 +195,65 @@ internal static class ToonShader
             else uv = vec2(-q.x * sign(fragLocalNormal.z), -q.y);
             return uv + 0.5;
         }
+        // The world position on the plane the face mostly looks along, in metres.
+        vec2 worldPlane()
+        {
+            vec3 a = abs(fragNormal);
+            if (a.y >= a.x && a.y >= a.z) return fragWorld.xz;
+            if (a.x >= a.z) return vec2(fragWorld.z, -fragWorld.y);
+            return vec2(fragWorld.x, -fragWorld.y);
+        }
+        """ + $$"""
+        // An arena surface: its tile of the surfaces' picture (a merged mesh names it per vertex) laid from the world.
+        vec4 surface()
+        {
+            float tile = _VertexTile > 0.5 ? fragUv.x : _Tile;
+            if (tile < -0.5 || surfaceDetail < 0.5) return vec4(1.0);
+            float metres = _VertexTile > 0.5 ? fragUv.y : _WorldUv;
+            vec2 p = worldPlane() / max(metres, 0.01);
+            // The copy to read is chosen by distance rather than by screen derivatives, which a software renderer pays
+            // dearly for: texels on screen grow with distance and with how edge-on the face is seen. Never coarser
+            // than half a gutter, so a far tile does not take in its neighbour's colours.
+            vec3 toEye = viewPos - fragWorld;
+            float dist = length(toEye);
+            float edgeOn = max(abs(dot(normalize(fragNormal), toEye / max(dist, 1e-4))), 0.2);
+            float texels = dist * 0.0016 * {{SurfaceTexture.Size}}.0 / (max(metres, 0.01) * edgeOn);
+            float lod = clamp(log2(max(texels, 1.0)), 0.0, {{Math.Log2(SurfaceLooks.Gutter / 2)}}.0);
+            float u = (tile * {{SurfaceLooks.TileWidth}}.0 + {{SurfaceLooks.Gutter}}.0 + fract(p.x) * {{SurfaceTexture.Size}}.0) / {{SurfaceLooks.Tiles * SurfaceLooks.TileWidth}}.0;
+            return textureLod(texture1, vec2(u, p.y), lod);
+        }
+        """ + """
+        // How much of the sun reaches this point past the casters in the shadow map.
+        // The point is first nudged off its own surface along the normal, by one and a half texels.
+        float sunShadow(vec3 n)
+        {
+            if (shadowOn < 0.5) return 1.0;
+            vec3 d = fragWorld + n * shadowTexel.y - shadowEye;
+            vec2 uv = vec2(dot(d, shadowX), dot(d, shadowY)) + 0.5;
+            if (uv.x < 0.0 || uv.y < 0.0 || uv.x > 1.0 || uv.y > 1.0) return 1.0;
+            float z = dot(d, shadowZ.xyz) - shadowZ.w - shadowTexel.z;
+            // The four texels round the point, each lit or not, blended by where the point lies between them:
+            // a shadow's edge fades over a texel instead of stepping.
+            float t = shadowTexel.x;
+            vec2 st = uv / t - 0.5;
+            vec2 f = fract(st);
+            vec2 base = (floor(st) + 0.5) * t;
+            float a = step(z, texture(texture2, base).r), b = step(z, texture(texture2, base + vec2(t, 0.0)).r);
+            float c = step(z, texture(texture2, base + vec2(0.0, t)).r), e = step(z, texture(texture2, base + vec2(t, t)).r);
+            return mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
+        }
         void main()
         {
             vec4 albedo = tint * fragColor;
-            if (_MainTexOn > 0.5) albedo *= texture(texture1, skinUv());
+            if (_MainTexOn > 0.5) albedo *= _WorldUv > 0.0 || _VertexTile > 0.5 ? surface() : texture(texture1, skinUv());
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -lightDir);
             float lit = smoothstep(-0.02, 0.12, ndl);
+            if (lit > 0.0) lit *= sunShadow(n);
             float band = smoothstep(0.62, 0.7, ndl) * 0.1;
             vec3 toView = normalize(viewPos - fragWorld);
             // The shadow side keeps its hue and leans cool, as painted shade does, instead of going grey.
-            vec3 cool = vec3(0.62, 0.7, 0.98);
+            vec3 cool = shadeTint;
             vec3 shadow = albedo.rgb * mix(ambient * 1.15, cool, 0.4) * 0.88;
             vec3 sunlit = albedo.rgb * (lightColor * (0.74 + band) + ambient * 0.2);
             vec3 colour = mix(shadow, sunlit, lit);
@@ -203,6 +264,8 @@ internal static class ToonShader
                 float v = noise(fragWorld.xz * 0.3) * 0.6 + noise(fragWorld.xz * 1.7) * 0.4;
                 colour *= 1.0 + _GroundVariation * (v - 0.5) * 0.12;
             }
+            // Sides of arena pieces darken softly towards the ground they stand on, as light is kept out where they meet.
+            if ((_WorldUv > 0.0 || _VertexTile > 0.5) && n.y < 0.6) colour *= mix(0.7, 1.0, smoothstep(0.0, 0.7, fragWorld.y));
             finalColor = vec4(haze(colour, fragWorld), albedo.a);
         }
         """;

@@ -26,6 +26,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ShapeMeshes _shapes = new();
     private readonly ShaderLibrary _shaders = new();
     private readonly EffectDrawer _effects = new();
+    private readonly SunShadowMap _sun = new();
     private readonly DrawList _list = new();
     private readonly RenderTargets _targets = new();
     private readonly Dictionary<ShaderProgram, (Plashvale.Engine.Rendering.Material? Material, int Version)> _applied = new();
@@ -34,9 +35,16 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Matrix4x4[] _partModel = new Matrix4x4[RigidSkin.MaxParts];
     private readonly Matrix4x4[] _partNormal = new Matrix4x4[RigidSkin.MaxParts];
     private readonly Vector4[] _partColours = new Vector4[RigidSkin.MaxParts];
+    private (int Size, (Vector3, Vector3)? Area) _shadowsLogged = (-1, null);
 
-    /// <summary>Draw calls issued for meshes and outline hulls in the last frame.</summary>
+    /// <summary>Draw calls issued for meshes and outline hulls in the last frame, as the camera sees them (the shadow map's are apart).</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>The largest shadow map asked of the graphics card.</summary>
+    public const int MaxShadowMapSize = 4096;
+
+    /// <summary>Casters drawn into the shadow map in the last frame, 0 with it off.</summary>
+    public int LastShadowCasters { get; private set; }
 
     /// <summary>Frees the GPU copies of meshes and pictures the game no longer holds; returns how many.</summary>
     public int Sweep() => _shapes.Sweep() + _effects.Sweep();
@@ -81,10 +89,28 @@ internal sealed class WorldRenderer : IDisposable
 
         var light = world.Sun;
         var sunDir = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        // The shadow map is drawn before the window is cleared: drawing it leaves the window's framebuffer bound again.
+        // The quality setting's shadow map size is the one switch: 0 leaves shadows to the contact patches.
+        int mapSize = Math.Clamp(world.Quality.SunShadows, 0, MaxShadowMapSize);
+        bool shadowMap = mapSize > 0 && light is not null;
+        _sun.Resize(shadowMap ? mapSize : 0);
+        if (shadowMap)
+        {
+            var volume = _sun.Volume(world, sunDir, pose.Position, Vector3.Transform(Vector3.UnitZ, pose.Rotation));
+            _sun.Draw(world, camera.CullingMask, alpha, volume, _shapes, _shaders.MeshPrograms);
+            LastShadowCasters = _sun.LastCasters;
+        }
+        else
+        {
+            SunShadowMap.Off(_shaders.MeshPrograms);
+            LastShadowCasters = 0;
+        }
+        LogShadows(runtime, shadowMap ? mapSize : 0);
+        DrawCalls.Clear(ToColor(horizon));
 
         var lightColour = light is null ? new Vector3(1f) : Vec(light.Color) * light.Intensity;
         var ambient = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Vec(light.Ambient);
-        float haze = camera.FarClip * 0.45f;
+        float haze = world.HazeDistance > 0 ? world.HazeDistance : camera.FarClip * 0.45f;
         var programs = _shaders.MeshPrograms;
         for (int i = 0; i < programs.Count; i++)
         {
@@ -95,6 +121,8 @@ internal sealed class WorldRenderer : IDisposable
             program.Set("viewPos", ToRaylib(pose.Position));
             program.Set("skyColor", Vec(horizon));
             program.Set("hazeDistance", haze);
+            program.Set("shadeTint", Vec(world.ShadeTint));
+            program.Set("surfaceDetail", world.Quality.SurfaceDetail ? 1f : 0f);
             program.Set("time", (float)runtime.Time.Time);
         }
         _applied.Clear();
@@ -106,11 +134,11 @@ internal sealed class WorldRenderer : IDisposable
         if (world.InvertCulling) SetCull(front: true);
         int draws = DrawAll(_list.Opaque, world.Instancing);
         if (_list.OutlinedCount > 0 && world.Quality.Outlines) draws += DrawOutlines(world, width, height);
-        DrawSky(world, pose, width, height, aspect, horizon, sunDir, (float)runtime.Time.Time);
+        DrawSky(world, pose, width, height, aspect, horizon, sunDir, light is null ? new Vector3(1f, 0.85f, 0.6f) : Vec(light.Color), (float)runtime.Time.Time);
         DrawCalls.Flush();
         DrawCalls.Culling(false);
         DrawCalls.DepthWrites(false);
-        _effects.DrawShadows(world);
+        if (!shadowMap) _effects.DrawShadows(world);
         DrawCalls.Flush();
         DrawCalls.Culling(true);
         draws += DrawAll(_list.Transparent, world.Instancing);
@@ -136,6 +164,17 @@ internal sealed class WorldRenderer : IDisposable
         Matrix4x4.Invert(camera.AutomaticProjection, out var undo);
         var change = Mirror * (undo * camera.ProjectionMatrix) * Mirror;
         return DrawCalls.CurrentProjection() * Matrix4x4.Transpose(change);
+    }
+
+    /// <summary>Says how the sun's shadows are drawn whenever that changes: a new size of map or a new shadow area (an arena loaded).</summary>
+    private void LogShadows(Runtime runtime, int mapSize)
+    {
+        var area = runtime.Rendering.ShadowArea;
+        if (_shadowsLogged == (mapSize, area)) return;
+        _shadowsLogged = (mapSize, area);
+        runtime.Log.Info(mapSize > 0
+            ? $"Sun shadows: a {mapSize}-texel map {(area is null ? "round the camera" : "over the arena")}, {LastShadowCasters} casters."
+            : $"Sun shadows: contact patches, {runtime.Rendering.ContactShadows.Count} of them.");
     }
 
     /// <summary>Draws the items in order, each run of one mesh and one material long enough in a single instanced call; returns the calls made.</summary>
@@ -309,7 +348,7 @@ internal sealed class WorldRenderer : IDisposable
         return draws;
     }
 
-    private void DrawSky(RenderWorld world, in CameraPose pose, int width, int height, float aspect, Rgba horizon, Vector3 sunDir, float time)
+    private void DrawSky(RenderWorld world, in CameraPose pose, int width, int height, float aspect, Rgba horizon, Vector3 sunDir, Vector3 sunColour, float time)
     {
         var sky = _shaders.Sky;
         float tanV = MathF.Tan(pose.FieldOfView * 0.5f * MathF.PI / 180f);
@@ -321,6 +360,7 @@ internal sealed class WorldRenderer : IDisposable
         sky.Set("horizon", Vec(horizon));
         sky.Set("zenith", Vec(world.SkyZenith));
         sky.Set("sunDir", ToRaylib(sunDir));
+        sky.Set("sunColor", sunColour);
         sky.Set("clouds", world.Clouds);
         sky.Set("time", time);
         DrawCalls.Flush();
@@ -339,7 +379,8 @@ internal sealed class WorldRenderer : IDisposable
         DrawCalls.Culling(true);
     }
 
-    private static Matrix4x4 Transform(in Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
+    /// <summary>A world matrix as raylib draws it: mirrored in Z both sides, transposed.</summary>
+    public static Matrix4x4 Transform(in Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
 
     private void SetCull(bool front)
     {
@@ -357,6 +398,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _targets.Dispose();
         _shapes.Dispose();
+        _sun.Dispose();
         _shaders.Dispose();
         _effects.Dispose();
     }

@@ -79,6 +79,27 @@ public sealed class Material
 
     public IParameterList<Sprite?> Textures => _textures;
 
+    /// <summary>
+    /// Whether the two draw alike but for their main colour and the float parameters named in
+    /// <paramref name="ignoring"/>: the same shader, flags and other parameters (pictures by identity). Pieces of one
+    /// look can share a merged mesh that carries their colours (and those parameters) in its vertices.
+    /// </summary>
+    public bool SameLook(Material other, string[] ignoring) =>
+        other.Shader == Shader && other.Transparent == Transparent && other.DepthPrepass == DepthPrepass
+        && Same(_floats, other._floats, ignoring) && Same(_colours, other._colours, []) && Same(_vectors, other._vectors, []) && Same(_textures, other._textures, []);
+
+    private static bool Same<T>(Parameters<T> a, Parameters<T> b, string[] ignoring)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+        {
+            if (Array.IndexOf(ignoring, a.NameAt(i)) >= 0) continue;
+            int j = b.IndexOf(a.NameAt(i));
+            if (j < 0 || !EqualityComparer<T>.Default.Equals(a.ValueAt(i), b.ValueAt(j))) return false;
+        }
+        return true;
+    }
+
     /// <summary>A new material with the same shader, colour and parameters, changed independently from then on.</summary>
     public Material Copy()
     {

@@ -11,6 +11,22 @@ namespace Plashvale.Engine.Rendering;
 public static class MeshBaker
 {
     /// <summary>
+    /// Per-piece float parameters a merged mesh carries in its vertices' texture coordinates (the first in u, the
+    /// second in v), so pieces that differ only in them still merge: which part of a shared picture a piece shows,
+    /// and the metres one repeat of it covers.
+    /// </summary>
+    public const string TileParameter = "_Tile", ScaleParameter = "_WorldUv";
+
+    /// <summary>Set on a merged mesh's material when its vertices carry <see cref="TileParameter"/> and <see cref="ScaleParameter"/>.</summary>
+    public const string FromVerticesParameter = "_VertexTile";
+
+    /// <summary>The picture the tiles are parts of.</summary>
+    public const string PictureParameter = "_MainTex";
+
+    /// <summary>The parameters a batch's look is compared without.</summary>
+    internal static readonly string[] VertexParameters = [TileParameter, ScaleParameter];
+
+    /// <summary>
     /// Replaces the opaque toon-shaded parts under <paramref name="owner"/> (its children with a mesh renderer, and
     /// theirs) by a child "<paramref name="name"/>" drawing them all; parts past one mesh's vertex limit go into
     /// further children "<paramref name="name"/> 2", "3", …. Children without a renderer are left alone, with
@@ -28,6 +44,14 @@ public static class MeshBaker
         var merged = new List<SceneObject>();
         MeshRenderer? first = null;
         var material = new Material(name, Rgba.White);
+        // Tiled parts keep their picture: the merged mesh names each one's tile in its vertices.
+        foreach (var (part, _) in parts)
+            if (part.Material.HasParameter(TileParameter) && part.Material.GetTexture(PictureParameter) is { } picture)
+            {
+                material.SetTexture(PictureParameter, picture);
+                material.SetFloat(FromVerticesParameter, 1f);
+                break;
+            }
         for (int at = 0; at < parts.Count;)
         {
             string partName = merged.Count == 0 ? name : name + " " + (merged.Count + 1);
@@ -53,7 +77,10 @@ public static class MeshBaker
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<Rgba>();
+        var uvs = new List<Vector2>();
         var indices = new List<ushort>();
+        bool tiled = false;
+        for (int i = from; i < parts.Count && !tiled; i++) tiled = parts[i].Renderer.Material.HasParameter(TileParameter);
         castShadows = false;
         next = from;
         for (; next < parts.Count; next++)
@@ -72,6 +99,8 @@ public static class MeshBaker
                 normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
                 var c = mesh.Colours?[v] ?? Rgba.White;
                 colours.Add(new Rgba(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+                // A part with no tile among tiled ones is marked -1: drawn in its colour alone.
+                if (tiled) uvs.Add(new Vector2(renderer.Material.GetFloat(TileParameter, -1f), renderer.Material.GetFloat(ScaleParameter, 1f)));
             }
             for (int t = 0; t < mesh.Indices.Length; t += 3)
             {
@@ -81,7 +110,7 @@ public static class MeshBaker
             }
             castShadows |= renderer.CastShadows;
         }
-        return new MeshData(name, positions.ToArray(), normals.ToArray(), colours.ToArray(), null, indices.ToArray());
+        return new MeshData(name, positions.ToArray(), normals.ToArray(), colours.ToArray(), tiled ? uvs.ToArray() : null, indices.ToArray());
     }
 
     private static void Collect(SceneObject obj, Matrix4x4 toOwner, List<(MeshRenderer, Matrix4x4)> parts)

@@ -94,6 +94,20 @@ public sealed class RenderWorld
     /// <summary>Whether copies of one mesh with one material are drawn together in one instanced call.</summary>
     public bool Instancing { get; set; } = true;
 
+    /// <summary>Metres over which the distance fades into the horizon colour; 0 takes it from the camera's far clip.</summary>
+    public float HazeDistance { get; set; }
+
+    /// <summary>The colour shade leans to on the sides the sun does not reach: cool blue at noon, violet at dusk.</summary>
+    public Rgba ShadeTint { get; set; } = DefaultShadeTint;
+
+    public static readonly Rgba DefaultShadeTint = new(0.62f, 0.7f, 0.98f);
+
+    /// <summary>
+    /// The box of the world where the sun's shadows must fall (an arena's playing field and what stands on it);
+    /// null lets the renderer follow the camera.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max)? ShadowArea { get; set; }
+
     /// <summary>Set by a camera's before-render callback to draw its picture with faces turned inside out (a mirroring camera).</summary>
     public bool InvertCulling { get; set; }
 
@@ -217,6 +231,35 @@ public sealed class RenderWorld
             if ((v.X - v.Z * _tanH) * _kH > radius || (-v.X - v.Z * _tanH) * _kH > radius) return false;
             return !((v.Y - v.Z * _tanV) * _kV > radius || (-v.Y - v.Z * _tanV) * _kV > radius);
         }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the solid renderers that cast shadows and reach into the volume, placed as
+    /// <see cref="Collect"/> places them, those hidden or faded for the camera's sake too; their distance is along the light.
+    /// </summary>
+    public void CollectCasters(in ShadowVolume volume, LayerMask mask, float alpha, DrawList into)
+    {
+        into.Clear();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            // A solid hidden from the camera up close, or faded see-through while it stands in the camera's way,
+            // still stands in the sun; water and the like let it through.
+            if (!r.CastShadows || (r.Material.Transparent && r.Material.Shader != Shaders.Toon) || !mask.Contains(r.SceneObject.Layer)) continue;
+            var world = r.Transform.LocalToWorld;
+            if (r.Body is { Interpolate: true, IsKinematic: false } body)
+                world *= Matrix4x4.CreateTranslation(body.DrawPosition(alpha) - body.Position);
+            var (min, max) = r.LocalBounds;
+            var centre = Vector3.Transform((min + max) * 0.5f, world);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            float radius = (max - min).Length() * 0.5f * scale;
+            if (!volume.Reaches(centre, radius)) continue;
+            into.Add(new DrawItem
+            {
+                Renderer = r, Mesh = r.Shape ?? PrimitiveShapes.Of(r.Mesh), World = world, Distance = Vector3.Dot(centre - volume.Eye, volume.Forward), Order = i,
+            });
+        }
+        into.Sort();
     }
 
     internal void Add(Camera camera)

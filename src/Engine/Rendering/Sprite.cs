@@ -3,6 +3,8 @@ namespace Plashvale.Engine.Rendering;
 /// <summary>A picture made of RGBA pixels (row by row, top first), drawn by images. Built in code, like the rest of the content.</summary>
 public sealed class Sprite
 {
+    private readonly Lazy<byte[]> _pixels;
+
     public Sprite(string name, int width, int height, byte[] rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
@@ -10,7 +12,25 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _pixels = new Lazy<byte[]>(rgba);
+    }
+
+    /// <summary>
+    /// A picture painted the first time its pixels are read: only a renderer reads them, so a run without a window
+    /// never pays for painting it.
+    /// </summary>
+    public Sprite(string name, int width, int height, Func<byte[]> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"The sprite {name} needs a size.", nameof(width));
+        Name = name;
+        Width = width;
+        Height = height;
+        _pixels = new Lazy<byte[]>(() =>
+        {
+            var rgba = paint();
+            if (rgba.Length != width * height * 4) throw new InvalidOperationException($"The sprite {name} painted {rgba.Length} bytes, not {width} × {height} × 4.");
+            return rgba;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
@@ -19,7 +39,10 @@ public sealed class Sprite
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels.Value;
+
+    /// <summary>Whether the pixels exist yet (a deferred picture is painted when first read).</summary>
+    public bool Painted => _pixels.IsValueCreated;
 
     /// <summary>Whether a camera draws this picture each frame (<see cref="Camera.TargetTexture"/>); its pixels stay clear on this side.</summary>
     public bool IsRenderTarget { get; private init; }

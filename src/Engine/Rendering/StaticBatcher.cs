@@ -4,8 +4,8 @@ using Plashvale.Engine.Core;
 namespace Plashvale.Engine.Rendering;
 
 /// <summary>
-/// Merges a level's pieces that never move into a few meshes at load: one per material look, render layer and
-/// stretch of ground, so a level of hundreds of blocks draws in a handful of calls and is still culled by area.
+/// Merges a level's pieces that never move into a few meshes at load: one per material look, render layer,
+/// stretch of ground and whether they cast shadows (ground and what lies flat on it need not), so a level of hundreds of blocks draws in a handful of calls and is still culled by area.
 /// A piece qualifies when it is an active, opaque, toon-shaded mesh renderer whose object and parents up to the
 /// root carry nothing but renderers, colliders and contact shadows (anything else might move it). The pieces keep
 /// their objects, colliders and all; only their renderers are switched off.
@@ -19,13 +19,13 @@ public static class StaticBatcher
     public static int Batch(RenderWorld world, SceneObject root)
     {
         if (!world.StaticBatching) return 0;
-        var groups = new Dictionary<(Material? Look, int Layer, int X, int Z), List<(MeshRenderer Renderer, Matrix4x4 ToOwner)>>();
+        var groups = new Dictionary<(Material? Look, int Layer, int X, int Z, bool Casts), List<(MeshRenderer Renderer, Matrix4x4 ToOwner)>>();
         Matrix4x4.Invert(root.Transform.LocalToWorld, out var toRoot);
-        Collect(root, toRoot, groups);
+        Collect(root, toRoot, groups, new List<Material>());
         var materials = new Dictionary<Material, Material>();
         var plain = new Material("Static Batch", Rgba.White);
         int batches = 0;
-        foreach (var ((look, layer, _, _), parts) in groups)
+        foreach (var ((look, layer, _, _, _), parts) in groups)
         {
             if (parts.Count < 2) continue;
             var material = plain;
@@ -34,6 +34,7 @@ public static class StaticBatcher
             {
                 material = look.Copy();
                 material.Color = Rgba.White;
+                if (look.HasParameter(MeshBaker.TileParameter)) material.SetFloat(MeshBaker.FromVerticesParameter, 1f);
                 materials.Add(look, material);
             }
             for (int at = 0; at < parts.Count;)
@@ -49,18 +50,27 @@ public static class StaticBatcher
         return batches;
     }
 
-    private static void Collect(SceneObject obj, Matrix4x4 toRoot, Dictionary<(Material?, int, int, int), List<(MeshRenderer, Matrix4x4)>> groups)
+    private static void Collect(SceneObject obj, Matrix4x4 toRoot, Dictionary<(Material?, int, int, int, bool), List<(MeshRenderer, Matrix4x4)>> groups, List<Material> looks)
     {
         if (!obj.ActiveSelf || !StandsStill(obj)) return;
         if (obj.Get<MeshRenderer>() is { Enabled: true, Hidden: false } r && Mergeable(r.Material))
         {
             var toOwner = obj.Transform.LocalToWorld * toRoot;
-            var key = (r.Material.Floats.Count + r.Material.Colours.Count + r.Material.Vectors.Count + r.Material.Textures.Count == 0 ? null : r.Material,
-                obj.Layer, (int)MathF.Floor(toOwner.M41 / CellSize), (int)MathF.Floor(toOwner.M43 / CellSize));
+            var key = (r.Material.Floats.Count + r.Material.Colours.Count + r.Material.Vectors.Count + r.Material.Textures.Count == 0 ? null : LookOf(r.Material, looks),
+                obj.Layer, (int)MathF.Floor(toOwner.M41 / CellSize), (int)MathF.Floor(toOwner.M43 / CellSize), r.CastShadows);
             if (!groups.TryGetValue(key, out var parts)) groups.Add(key, parts = new());
             parts.Add((r, toOwner));
         }
-        for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).SceneObject, toRoot, groups);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).SceneObject, toRoot, groups, looks);
+    }
+
+    /// <summary>The first material met that draws like this one but for its colour and tile, so pieces of one picture merge whatever their colours and tiles.</summary>
+    private static Material LookOf(Material material, List<Material> looks)
+    {
+        foreach (var look in looks)
+            if (look.SameLook(material, MeshBaker.VertexParameters)) return look;
+        looks.Add(material);
+        return material;
     }
 
     private static bool Mergeable(Material m) => m.Shader == Shaders.Toon && !m.Transparent && m.Color.A >= 1f;

@@ -13,10 +13,30 @@ public sealed class ArenaAtmosphere : Component
     public Rgba Ambient = new(0.45f, 0.5f, 0.6f);
     public Vector3 SunAngles = new(50, -32, 0);
 
+    /// <summary>Metres over which the distance fades into the horizon: short for a soft morning, long for a clear noon.</summary>
+    public float Haze;
+
+    /// <summary>The colour shade leans to where the sun does not reach.</summary>
+    public Rgba Shade = RenderWorld.DefaultShadeTint;
+
+    /// <summary>The box the sun's shadows must cover: the playing field and what a fighter reaches in it.</summary>
+    public (Vector3 Min, Vector3 Max)? ShadowArea;
+
     protected override void OnStarted()
     {
         Runtime.Rendering.SkyZenith = SkyZenith;
         Runtime.Rendering.Clouds = Clouds;
+        Runtime.Rendering.ShadowArea = ShadowArea;
+        Runtime.Rendering.HazeDistance = Haze;
+        Runtime.Rendering.ShadeTint = Shade;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Runtime.Rendering.ShadowArea != ShadowArea) return;
+        Runtime.Rendering.ShadowArea = null;
+        Runtime.Rendering.HazeDistance = 0;
+        Runtime.Rendering.ShadeTint = RenderWorld.DefaultShadeTint;
     }
 
     protected override void OnFrame()

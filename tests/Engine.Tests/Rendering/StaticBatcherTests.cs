@@ -84,6 +84,55 @@ public class StaticBatcherTests
         Assert.True(Vector3.Distance(new Vector3(4, 1, 0), Centre(shape, n, n)) < 1e-4f, $"blue block merged at {Centre(shape, n, n)}");
     }
 
+    private static readonly Sprite Atlas = new("Atlas", 2, 2, new byte[16]), Other = new("Other", 2, 2, new byte[16]);
+
+    public static TheoryData<string, Action<Material>, bool> Looks => new()
+    {
+        // how the odd piece's textured look differs from three others', and whether it joins their batch
+        { "another colour", m => m.Color = new Rgba(0.2f, 0.4f, 0.9f), true },
+        { "another tile of the picture, repeating at another size", m => { m.SetFloat(MeshBaker.TileParameter, 3f); m.SetFloat(MeshBaker.ScaleParameter, 0.5f); }, true },
+        { "another picture", m => m.SetTexture("_MainTex", Other), false },
+        { "another parameter", m => m.SetFloat("_GroundVariation", 1f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Pieces_of_one_picture_merge_whatever_their_colours_and_tiles_and_carry_their_tiles_in_the_vertices(string name, Action<Material> change, bool joins)
+    {
+        SceneObject piece = null!;
+        var world = new World(scene =>
+        {
+            var root = new SceneObject("Level");
+            for (int i = 0; i < 4; i++)
+            {
+                var b = Block("Block" + i, Rgba.FromBytes(200, (byte)(60 * i), 90), null);
+                var look = b.Get<MeshRenderer>()!.Material;
+                look.SetTexture("_MainTex", Atlas);
+                look.SetFloat(MeshBaker.TileParameter, 1f);
+                look.SetFloat(MeshBaker.ScaleParameter, 2f);
+                b.Transform.LocalPosition = new Vector3(i * 2, 0, 0);
+                b.Transform.SetParent(root.Transform, keepWorld: false);
+                piece = b;
+            }
+            change(piece.Get<MeshRenderer>()!.Material);
+            StaticBatcher.Batch(scene.Runtime.Rendering, root);
+            scene.Add(root);
+        });
+        world.Step();
+
+        var live = world.Runtime.Rendering.Renderers;
+        var batch = Assert.Single(live, r => r.SceneObject.Name == "Static Batch");
+        var shape = batch.Shape!;
+        int blockVertices = PrimitiveShapes.Of(PrimitiveMesh.Box).Positions.Length;
+        Assert.True(shape.Positions.Length == blockVertices * (joins ? 4 : 3), $"{name}: {shape.Positions.Length} vertices merged");
+        Assert.Equal(!joins, live.Contains(piece.Get<MeshRenderer>()!));
+        Assert.Same(Atlas, batch.Material.GetTexture("_MainTex"));
+        Assert.Equal(1f, batch.Material.GetFloat(MeshBaker.FromVerticesParameter));
+        Assert.Equal(new Vector2(1f, 2f), shape.Uvs![0]);
+        var pieceLook = piece.Get<MeshRenderer>()!.Material;
+        if (joins) Assert.Equal(new Vector2(pieceLook.GetFloat(MeshBaker.TileParameter), pieceLook.GetFloat(MeshBaker.ScaleParameter)), shape.Uvs[^1]);
+    }
+
     private static Vector3 Centre(MeshData shape, int from, int count)
     {
         var sum = Vector3.Zero;

@@ -5,12 +5,12 @@ namespace Plashvale.Game.Tests.core;
 
 public class DisplaySettingsTests
 {
-    /// <summary>Each level and exactly what it draws: multisampling, outlines, shadows, particle share, image effects.</summary>
+    /// <summary>Each level and exactly what it draws: multisampling, outlines, contact shadows, particle share, image effects, shadow map, surface textures.</summary>
     [Theory]
-    [InlineData(QualityLevel.Low, false, false, false, 0.25f, false)]
-    [InlineData(QualityLevel.Medium, false, true, true, 0.5f, false)]
-    [InlineData(QualityLevel.High, true, true, true, 1f, true)]
-    public void A_quality_level_switches_exactly_the_options_it_names_and_they_take_effect(int level, bool msaa, bool outlines, bool shadows, float density, bool effects)
+    [InlineData(QualityLevel.Low, false, false, true, 0.25f, false, 0, false)]
+    [InlineData(QualityLevel.Medium, false, true, true, 0.5f, false, 1024, true)]
+    [InlineData(QualityLevel.High, true, true, true, 1f, true, 2048, true)]
+    public void A_quality_level_switches_exactly_the_options_it_names_and_they_take_effect(int level, bool msaa, bool outlines, bool shadows, float density, bool effects, int sunShadows, bool detail)
     {
         using var world = new GameWorld();
         ParticleSystem splash = null!;
@@ -27,7 +27,7 @@ public class DisplaySettingsTests
 
         DisplaySettings.Of(world.Runtime).SetQuality(level);
 
-        Assert.Equal(new RenderQuality(msaa, outlines, shadows, density, effects), world.Runtime.Rendering.Quality);
+        Assert.Equal(new RenderQuality(msaa, outlines, shadows, density, effects) { SunShadows = sunShadows, SurfaceDetail = detail }, world.Runtime.Rendering.Quality);
         splash.Emit(100);
         for (int i = 0; i < 10; i++) splash.Emit(1);
         // A running share: the first of 110 shows and then every 1 / density-th, in a burst or one at a time alike.
