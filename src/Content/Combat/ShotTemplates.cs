@@ -46,6 +46,8 @@ public static class ShotTemplates
     /// <summary>The materials one family's shots share.</summary>
     private sealed record ShotLook(Material Drop, Material Shine, Material Trail);
 
+    private const float TrailSeconds = 0.2f, TrailSpacing = 0.15f;
+
     private static SceneObject Shot(Family f, int layer, ShotLook look)
     {
         var shot = new SceneObject(f.Tag) { Layer = layer };
@@ -59,8 +61,10 @@ public static class ShotTemplates
         shine.Get<MeshRenderer>()!.Material = look.Shine;
         shine.Get<MeshRenderer>()!.CastShadows = false;
         shine.Under(drop);
-        shot.Add(new LineRenderer { WidthCurve = [f.Radius * 1.6f, 0f], Colors = new ColorGradient(f.Colour with { A = 0.55f }, f.Colour with { A = 0f }), Material = look.Trail });
-        shot.Add(new TrailRenderer { Time = 0.2f, MinVertexDistance = 0.15f });
+        // As many points as the shot lays in the trail's time at its speed, so its first flight allocates nothing.
+        int trailPoints = (int)MathF.Ceiling(TrailSeconds * f.Speed / TrailSpacing) + 1;
+        shot.Add(new LineRenderer { Capacity = trailPoints + 1, WidthCurve = [f.Radius * 1.6f, 0f], Colors = new ColorGradient(f.Colour with { A = 0.55f }, f.Colour with { A = 0f }), Material = look.Trail });
+        shot.Add(new TrailRenderer { Time = TrailSeconds, MinVertexDistance = TrailSpacing, MaxPoints = trailPoints });
         return shot;
     }
 

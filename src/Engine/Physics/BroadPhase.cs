@@ -16,6 +16,9 @@ internal sealed class BroadPhase
 
     private const int SpareCells = 1024;
 
+    // Room for a crowd in one cell (fighters and a volley of shots), so filing them grows no list mid-fight.
+    private const int CellRoom = 16;
+
     private readonly Dictionary<long, List<Collider>> _cells = new(SpareCells);
     private readonly List<Collider> _large = new();
     private readonly Stack<List<Collider>> _spareLists = new(SpareCells);
@@ -26,7 +29,7 @@ internal sealed class BroadPhase
     // Cell lists are recycled; a stock made up front keeps bodies moving into new cells from allocating.
     public BroadPhase()
     {
-        for (int i = 0; i < SpareCells; i++) _spareLists.Push(new List<Collider>(4));
+        for (int i = 0; i < SpareCells; i++) _spareLists.Push(new List<Collider>(CellRoom));
     }
 
     /// <summary>Files the collider under the cells of its current bounds, if they changed.</summary>
@@ -53,7 +56,7 @@ internal sealed class BroadPhase
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
+                        list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(CellRoom);
                         _cells[key] = list;
                     }
                     list.Add(c);

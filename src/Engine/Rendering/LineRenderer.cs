@@ -19,6 +19,17 @@ public sealed class LineRenderer : Component
 
     public int PointCount { get; private set; }
 
+    /// <summary>Room for this many points, made now: setting it when the line is built keeps its first use from allocating.</summary>
+    public int Capacity
+    {
+        get => _points.Length;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, PointCount);
+            Array.Resize(ref _points, value);
+        }
+    }
+
     /// <summary>Points are world positions; otherwise they are in the object's space.</summary>
     public bool UseWorldSpace { get; set; } = true;
 

@@ -6,12 +6,16 @@ namespace Plashvale.Engine.Rendering;
 /// <summary>
 /// Leaves a trail behind its object: after every frame it lays a point where the object is (once it has moved
 /// <see cref="MinVertexDistance"/>), drops points older than <see cref="Time"/> seconds, and hands the points,
-/// newest first, to the line renderer on the same object.
+/// newest first, to the line renderer on the same object. It holds at most <see cref="MaxPoints"/>, dropping the
+/// oldest beyond them, in buffers made with the trail, so a pooled copy's first flight allocates nothing.
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    private Vector3[] _positions = new Vector3[64];
-    private double[] _born = new double[64];
+    private const int DefaultMaxPoints = 64;
+
+    // Slot 0 is the object itself, ahead of the laid points.
+    private Vector3[] _positions = new Vector3[DefaultMaxPoints + 1];
+    private double[] _born = new double[DefaultMaxPoints + 1];
     private int _count;
     private LineRenderer? _line;
     private Vector3 _lastLaid;
@@ -21,6 +25,23 @@ public sealed class TrailRenderer : Component
     public float Time { get; set; } = 0.4f;
 
     public float MinVertexDistance { get; set; } = 0.1f;
+
+    /// <summary>
+    /// The most points laid at once. An object moving at a steady speed lays at most
+    /// <see cref="Time"/> × speed / <see cref="MinVertexDistance"/> + 1, whatever the frame or time scale; the line
+    /// renderer needs room for one more (<see cref="LineRenderer.Capacity"/>).
+    /// </summary>
+    public int MaxPoints
+    {
+        get => _positions.Length - 1;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            _positions = new Vector3[value + 1];
+            _born = new double[value + 1];
+            _count = 0;
+        }
+    }
 
     /// <summary>Stops laying new points while false; the old ones still expire.</summary>
     public bool Emitting { get; set; } = true;
@@ -52,11 +73,7 @@ public sealed class TrailRenderer : Component
         {
             _lastLaid = here;
             _laidAny = true;
-            if (_count + 1 >= _positions.Length)
-            {
-                Array.Resize(ref _positions, _positions.Length * 2);
-                Array.Resize(ref _born, _born.Length * 2);
-            }
+            if (_count == MaxPoints) _count--;
             Array.Copy(_positions, 1, _positions, 2, _count);
             Array.Copy(_born, 1, _born, 2, _count);
             _positions[1] = here;

@@ -118,6 +118,40 @@ public class ParticleSystemTests
         Assert.True(ps.ParticleCount > 100);
     }
 
+    [Theory]
+    [InlineData(8)]
+    [InlineData(0)]
+    public void A_pooled_splash_first_switched_on_mid_fight_bursts_without_allocating(int maxParticles)
+    {
+        SceneObject Splash(string name)
+        {
+            var splash = new SceneObject(name);
+            var system = new ParticleSystem { Bursts = [new(0, 8)], Lifetime = 0.5f, Duration = 0.1f, StopAction = ParticleStopAction.Disable };
+            if (maxParticles > 0) system.MaxParticles = maxParticles;
+            splash.Add(system);
+            return splash;
+        }
+        SceneObject pooled = null!, used = null!;
+        var world = new World(scene =>
+        {
+            // A splash already shown, as in a fight under way, has made the runtime's own lists as long as they get.
+            used = scene.Add(Splash("Used"));
+            pooled = scene.Add(Splash("Pooled"));
+            pooled.SetActive(false);
+        });
+        world.Step(40);
+
+        long bytes = ThreadAllocations.During(() =>
+        {
+            pooled.SetActive(true);
+            world.Step(10);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(8, pooled.Get<ParticleSystem>()!.ParticleCount);
+        Assert.False(used.ActiveSelf);
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_particles_and_gravity_and_drag_shape_the_flight()
     {

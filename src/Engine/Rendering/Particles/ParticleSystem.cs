@@ -6,13 +6,16 @@ namespace Plashvale.Engine.Rendering;
 /// <summary>
 /// Emits and moves particles: bursts and a steady rate while playing, each particle flying from a cone along the
 /// object's forward axis with its own lifetime, speed and size, under gravity and drag, sized and coloured over its
-/// life. All particles live in a fixed pool made when the system is created, so playing allocates nothing; the
-/// system's own seeded random source makes every run the same.
+/// life. All particles live in a fixed pool made with the system (and its size), so neither playing nor a pooled
+/// copy's first activation allocates; the system's own seeded random source makes every run the same.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private Particle[] _particles = [];
-    private RandomSource _random = null!;
+    private const int DefaultMaxParticles = 100;
+
+    private Particle[] _particles = new Particle[DefaultMaxParticles];
+    // Seeded when the system is created, once the runtime's random source is at hand.
+    private readonly RandomSource _random = new(1);
     private float _time;
     private float _rateCarry;
     private int _nextBurst;
@@ -67,8 +70,16 @@ public sealed class ParticleSystem : Component
     /// <summary>Drawn with this material's shader and colour (blended when it is transparent).</summary>
     public Material? Material { get; set; }
 
-    /// <summary>The pool's size: no more particles than this live at once.</summary>
-    public int MaxParticles { get; set; } = 100;
+    /// <summary>The pool's size: no more particles than this live at once. Setting it makes the pool anew, empty.</summary>
+    public int MaxParticles
+    {
+        get => _particles.Length;
+        set
+        {
+            _particles = new Particle[Math.Max(1, value)];
+            ParticleCount = 0;
+        }
+    }
 
     public ParticleStopAction StopAction { get; set; } = ParticleStopAction.None;
 
@@ -85,11 +96,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Playing or with particles still alive.</summary>
     public bool IsRunning => IsPlaying || ParticleCount > 0;
 
-    protected internal override void OnCreated()
-    {
-        _particles = new Particle[Math.Max(1, MaxParticles)];
-        _random = new RandomSource(Seed != 0 ? Seed : Runtime.Random.Range(1, int.MaxValue));
-    }
+    protected internal override void OnCreated() => _random.Reseed(Seed != 0 ? Seed : Runtime.Random.Range(1, int.MaxValue));
 
     protected internal override void OnEnabled()
     {
