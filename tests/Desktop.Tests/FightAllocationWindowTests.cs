@@ -9,6 +9,8 @@ public class FightAllocationWindowTests
     public void A_bot_fighting_in_the_window_allocates_nothing_in_most_frames_while_the_gauge_text_changes_every_frame()
     {
         using var folder = new TempFolder();
+        // The low quality level keeps this machine's software renderer within the pace; the art's cost is the bench's.
+        File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), "{\"Quality\": {\"int\": 0}}");
 
         // Long fixed frames make the water gauge's percentage change on nearly every frame of the fight.
         var result = GameProcess.Run(window: true, "--autoplay", "--level", "3", "--stats", "--seconds", "12", "--frame-time", "0.05", "--data-dir", folder.Path);
