@@ -131,8 +131,12 @@ public static class SettingsPanel
     private static SceneObject Row(SceneObject page, string name, float height = RowHeight - 5) =>
         Element(name + "Row", page, UiRect.At(V(0, 0), V(0, RowsTop), V(WindowWidth, height)));
 
+    private const float LabelWidth = 510, LabelSize = 34;
+
+    /// <summary>A row's caption; a long one is set smaller so it ends before the row's control.</summary>
     private static void RowLabel(SceneObject row, string caption, float x = 40, float height = 60) =>
-        Label("Label", row, UiRect.At(V(0, 0), V(x, 0), V(510, height)), caption, 34, TextAlign.Left);
+        Label("Label", row, UiRect.At(V(0, 0), V(x, 0), V(LabelWidth, height)), caption,
+            MathF.Min(LabelSize, LabelWidth / (caption.Length * UiWorld.LetterWidth)), TextAlign.Left);
 
     /// <summary>A label over a long slider, as the panel's first two settings have always been.</summary>
     private static UiSlider TallSlider(SceneObject page, string name, string caption, float value, out UiText valueText)
