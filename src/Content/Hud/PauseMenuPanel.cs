@@ -42,6 +42,6 @@ public static class PauseMenuPanel
         if (hud.SceneObject.Get<PauseShortcut>() is { } shortcut) shortcut.Settings = settings;
         PauseSettingsSwap? swap = null;
         var button = Button("Settings", window, UiRect.At(new Vector2(0.5f, 0), V(0, 580), V(460, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => swap!.Open());
-        swap = menu.Add(new PauseSettingsSwap { Window = window, Settings = settings, SettingsButton = button });
+        swap = menu.Add(new PauseSettingsSwap { Window = window, Settings = settings, SettingsButton = button, NativeAds = menu.Get<NativeAdsController>() });
     }
 }
