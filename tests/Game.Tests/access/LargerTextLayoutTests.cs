@@ -195,4 +195,32 @@ public class LargerTextLayoutTests
                 Laid(run.Runtime, settings, $"settings tab {tab} page {page} at {width} x {height}, {interfaceScale} %", () => run.World.Step());
             }
     }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_levels_help_line_stays_on_screen_and_captions_stand_clear_of_it(int width, int height, int interfaceScale)
+    {
+        using var world = new GameWorld();
+        world.Runtime.Input.WindowSize = new Vector2(width, height);
+        Plashvale.Content.GameContent.Install(world.Runtime);
+        dialogue.HostHeardOut.Join(world.Runtime);
+        DisplaySettings.Of(world.Runtime).SetInterfaceScale(interfaceScale);
+        // The shared scene on its own: no countdown, the help line comes up at once.
+        Plashvale.Content.GameContent.Start(world.Runtime, SceneNames.GamePlay);
+        world.Step(3 * 60);
+        var help = world.Runtime.Scenes.FindFirst<HelpUntilTried>()!.SceneObject;
+        AccessibilitySettings.Of(world.Runtime).SetCaptions(true);
+        Captions.Say(world.Runtime, DI_System.FromLeft, 30f);
+        foreach (bool larger in new[] { false, true })
+        {
+            AccessibilitySettings.Of(world.Runtime).SetLargerText(larger);
+            world.Step(2);
+            string what = $"the help line at {width} x {height}, {interfaceScale} %{(larger ? ", larger text" : "")}";
+            var bar = world.Runtime.Ui.Entries.Single(e => e.Object.Name == "HelpLine");
+            Assert.True(bar.Alpha > 0.5f, $"{what} is not shown");
+            AllOnScreen(world.Runtime, help, what);
+            var caption = world.Runtime.Ui.Entries.Single(e => e.Object.Get<UiText>() is { Text: DI_System.FromLeft });
+            Assert.False(caption.Rect.Overlaps(bar.Rect), $"{what} at {bar.Rect} hides the caption at {caption.Rect}");
+        }
+    }
 }
