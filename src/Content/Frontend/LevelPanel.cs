@@ -20,7 +20,8 @@ internal static class LevelPanel
 
     public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu, AudioClip lockedSound)
     {
-        var panel = MenuPanels.Panel("LevelPanel", canvas, "Levels", shown: false);
+        // The three cards side by side with the Back button's margin on each side.
+        var panel = MenuPanels.Panel("LevelPanel", canvas, "Levels", shown: false, needs: V(1840, Canvas.ReferenceHeight));
         var o = panel.Panel;
         MenuPanels.Heading(o, "Choose a level");
         var manager = new Level_Sel_Manager();

@@ -10,7 +10,8 @@ internal static class MainPanel
 {
     public static MainMenu_Manager.Menu_Panels Build(SceneObject canvas, Func<MainMenu_Manager> menu, SceneObject settings)
     {
-        var panel = MenuPanels.Panel("MainPanel", canvas, "Main", shown: true);
+        // The five small buttons side by side, and the title over Play with a gap between.
+        var panel = MenuPanels.Panel("MainPanel", canvas, "Main", shown: true, needs: V(1560, 800));
         var o = panel.Panel;
         // Title and tagline stay above the horizon, where the background fighters' heads come up to.
         var title = Label("Title", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top), V(1400, 170)), "Plashvale", 150, TextAlign.Center, Sunny, outline: 7);

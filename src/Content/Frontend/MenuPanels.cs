@@ -22,10 +22,13 @@ internal static class MenuPanels
     /// <summary>Where a panel's content may begin under the banner.</summary>
     public const float Top = BannerBottom + 16;
 
-    /// <summary>A full-screen panel that fades in when shown; its tweens carry <paramref name="tweenId"/>.</summary>
-    public static MainMenu_Manager.Menu_Panels Panel(string name, SceneObject canvas, string tweenId, bool shown)
+    /// <summary>
+    /// A full-screen panel that fades in when shown; its tweens carry <paramref name="tweenId"/>. Its content needs
+    /// <paramref name="needs"/> (the reference screen unless told) and shrinks to fit a smaller interface.
+    /// </summary>
+    public static MainMenu_Manager.Menu_Panels Panel(string name, SceneObject canvas, string tweenId, bool shown, System.Numerics.Vector2? needs = null)
     {
-        var panel = Element(name, canvas, UiRect.Fill());
+        var panel = Element(name, canvas, UiRect.Fill(), new UiFit { Needs = needs ?? V(Canvas.ReferenceWidth, Canvas.ReferenceHeight) });
         panel.Add(new CanvasGroup { Alpha = 0f });
         panel.Add(new TweenComponent { Id = tweenId, Kind = TweenKind.Fade, To = new System.Numerics.Vector4(1, 0, 0, 0), Duration = 0.35f, Ease = Ease.OutQuad });
         panel.SetActive(shown);

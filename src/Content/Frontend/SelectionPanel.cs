@@ -25,7 +25,8 @@ internal static class SelectionPanel
             isGun = isGun, Characters = models, Coins = coins, Click_Sound = sounds.Click, NoCash = sounds.Lose,
             Buy_Sound = sounds.Win, EarnCash = sounds.Splash, Footer_imgs = [Art.Dot, Art.DotShown],
         };
-        var name = Label("Character_Name", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top), V(1000, 104)), "", 90, TextAlign.Center, Rgba.White, outline: 5);
+        // The name's box ends where the heading's begins, so a name grown by larger text stays clear of it.
+        var name = Label("Character_Name", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top), V(1000, 94)), "", 90, TextAlign.Center, Rgba.White, outline: 5);
         Label("Heading", o, UiRect.At(V(0.5f, 0), V(0, MenuPanels.Top + 94), V(1000, 50)), isGun ? "Choose your water gun" : "Choose your fighter", 38, TextAlign.Center, Rgba.White, outline: 3);
         manager.Character_Name = name.SceneObject.Add(new LetterEffects());
 

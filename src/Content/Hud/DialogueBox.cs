@@ -18,7 +18,9 @@ internal static class DialogueBox
     public static void AddTo(SceneObject canvas)
     {
         var next = new UiButton();
-        var box = Element("DialogueBox", canvas, UiRect.At(new Vector2(0.5f, 1f), V(0, -150), V(1500, 210)),
+        // Narrower screens and larger interfaces shrink the box to the width it finds.
+        var room = Element("DialogueRoom", canvas, UiRect.Fill(), new UiFit { Needs = V(1560, 0) });
+        var box = Element("DialogueBox", room, UiRect.At(new Vector2(0.5f, 1f), V(0, -150), V(1500, 210)),
             new UiImage { Color = Panel, Roundness = 0.2f, PointerTarget = true }, next, new CanvasGroup { FreesPointer = true });
         var tab = Box("NameTab", box, UiRect.At(new Vector2(0f, 0f), V(170, -6), V(300, 64)), Sunny, 0.5f);
         tab.Get<UiImage>()!.PointerTarget = false;

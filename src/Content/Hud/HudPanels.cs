@@ -77,7 +77,8 @@ public static class HudPanels
     /// <summary>A dimmed screen holding a window that pops in; the screen takes the controls while shown.</summary>
     internal static (SceneObject Panel, SceneObject Window) Window(SceneObject canvas, string name, string title, Rgba titleColour, float height, PaletteRole? accent = null)
     {
-        var panel = Element(name, canvas, UiRect.Fill(), new CanvasGroup { HoldsControls = true }, new UiImage { Color = Dim, PointerTarget = true });
+        var panel = Element(name, canvas, UiRect.Fill(), new CanvasGroup { HoldsControls = true }, new UiImage { Color = Dim, PointerTarget = true },
+            new UiFit { Needs = V(1080, height + 40) });
         var window = Box("Window", panel, UiRect.At(new Vector2(0.5f), V(0, 0), V(1040, height)), Panel, 0.12f);
         var heading = Label("Title", window, UiRect.At(new Vector2(0.5f, 0), V(0, 40), V(980, 120)), title, 88, TextAlign.Center, titleColour, outline: 5);
         if (accent is { } role) heading.SceneObject.Add(new PaletteColour { Role = role });

@@ -75,7 +75,7 @@ public static class LevelHud
         var route = new UiButton();
         route.OnClick.Add(static () => Audio_Manager.Instance?.Button_Click_Sound(1f));
         route.OnClick.Add(caller.Call);
-        var button = Element("Route_Btn", controls, UiRect.At(new Vector2(1, 0), V(-166, 36), V(110, 110)), new UiImage { Color = Panel, Roundness = 1f, PointerTarget = true }, route);
+        var button = Element("Route_Btn", controls, UiRect.At(new Vector2(1, 0), V(-186, 36), V(110, 110)), new UiImage { Color = Panel, Roundness = 1f, PointerTarget = true }, route);
         Element("Dot", button, UiRect.At(new Vector2(0.5f), V(-24, 24), V(14, 14)), new UiImage { Color = Sunny, Roundness = 1f });
         Element("Dot", button, UiRect.At(new Vector2(0.5f), V(-10, 8), V(12, 12)), new UiImage { Color = Sunny, Roundness = 1f });
         Element("Pin", button, UiRect.At(new Vector2(0.5f), V(12, -10), V(50, 50)), new UiImage { Sprite = MarkerLayer.Pin.Value });

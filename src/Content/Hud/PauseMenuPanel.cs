@@ -14,7 +14,7 @@ public static class PauseMenuPanel
     public static void AddTo(SceneObject canvas, SceneObject controls, UIManager hud)
     {
         var menu = Element("PauseMenu", canvas, UiRect.Fill(), new CanvasGroup { HoldsControls = true, Alpha = 0f },
-            new UiImage { Color = new Rgba(0.02f, 0.05f, 0.12f, 0.6f), PointerTarget = true });
+            new UiImage { Color = new Rgba(0.02f, 0.05f, 0.12f, 0.6f), PointerTarget = true }, new UiFit { Needs = V(740, 780) });
         menu.Add(new TweenComponent { Id = UIManager.PauseBackgroundTweenId, Kind = TweenKind.Fade, To = new Vector4(1, 0, 0, 0), Duration = 0.25f, UseRealTime = true, PlayOnEnable = false });
         var window = Box("Window", menu, UiRect.At(new Vector2(0.5f), V(0, 0), V(700, 740)), Panel, 0.12f);
         window.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
@@ -42,6 +42,6 @@ public static class PauseMenuPanel
         if (hud.SceneObject.Get<PauseShortcut>() is { } shortcut) shortcut.Settings = settings;
         PauseSettingsSwap? swap = null;
         var button = Button("Settings", window, UiRect.At(new Vector2(0.5f, 0), V(0, 580), V(460, 96)), "Settings", Rgba.FromBytes(120, 200, 90), () => swap!.Open());
-        swap = menu.Add(new PauseSettingsSwap { Window = window, Settings = settings, SettingsButton = button });
+        swap = menu.Add(new PauseSettingsSwap { Window = window, Settings = settings, SettingsButton = button, NativeAds = menu.Get<NativeAdsController>() });
     }
 }

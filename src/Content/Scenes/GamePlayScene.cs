@@ -23,7 +23,8 @@ public static class GamePlayScene
         PlayerRig.Build(scene, characters, defaults, controller);
         Combat.CombatRig.Build(scene, sounds, levelHud: true);
         if (scene.Runtime.Scenes.ActiveScene == scene) scene.Add(Arena());
-        scene.Add(Ui.HelpLine.Build());
+        var help = Ui.HelpLine.Build();
+        scene.Add(help);
         scene.Add(Ui.LoadingScreen.Build(sounds.Whoosh));
         var bridge = new SceneObject("Instance_Manager");
         bridge.Add(new Instance_Manager());
@@ -44,6 +45,9 @@ public static class GamePlayScene
             if (root.CompareTag(MainCamera.Tag)) root.Add(new RadialBlur());
             if (hud is not null && root.Transform.Find("SettingsPanel") is { } settings) Hud.PauseMenuPanel.OfferSettings(hud, settings.SceneObject);
         }
+        // The captions stand above the help line while it shows, where it would hide them.
+        if (hud?.SceneObject.Transform.FindDeep("Captions")?.SceneObject.Get<CaptionStrip>() is { } captions)
+            captions.Clear = help.Transform.FindDeep("HelpLine")?.SceneObject.Get<Plashvale.Engine.UI.CanvasGroup>();
     }
 
     private static SceneObject Arena()

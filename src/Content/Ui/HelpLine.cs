@@ -40,7 +40,11 @@ public static class HelpLine
         int controls = Math.Max(KeyboardMouseLines.Length, Math.Max(GamepadLines.Length, TouchLines.Length));
         float height = 2 * Margin + (controls + gunLines.Count) * LineHeight;
         var rect = new UiRect { AnchorMin = V(0.5f, 1), AnchorMax = V(0.5f, 1), Pivot = V(0, 1), Position = V(FromMiddle, -Lift), Size = V(Width, height) };
-        var bar = Element("HelpLine", canvas, rect, new UiImage { Color = new Rgba(0.08f, 0.16f, 0.32f, 0.78f), Roundness = 0.18f });
+        // Its longest line, set in the widest letters, reaches this far past the middle: a narrower interface shrinks
+        // the bar to keep that on screen.
+        float reach = FromMiddle + Margin + LineChars * FontSize * UiWorld.LetterWidth + Margin;
+        var room = Element("HelpRoom", canvas, UiRect.Fill(), new UiFit { Needs = V(2 * MathF.Max(reach, Width + FromMiddle), 0) });
+        var bar = Element("HelpLine", room, rect, new UiImage { Color = new Rgba(0.08f, 0.16f, 0.32f, 0.78f), Roundness = 0.18f });
         var group = bar.Add(new CanvasGroup { BlocksPointer = false, Interactable = false });
         var lines = new UiText[controls];
         for (int i = 0; i < controls; i++) lines[i] = Line(bar, i, "", Sunny);

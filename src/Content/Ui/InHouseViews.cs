@@ -21,7 +21,8 @@ public static class InHouseViews
     public static IH_AdsManager Build(SceneObject owner)
     {
         var canvas = new SceneObject("InHouseCanvas");
-        canvas.Add(new Canvas { SortOrder = SortOrder });
+        // Drawn like the networks' own views, at the window's size whatever the interface scale.
+        canvas.Add(new Canvas { SortOrder = SortOrder, FollowsInterfaceScale = false });
         canvas.Under(owner);
         var manager = owner.Add(new IH_AdsManager());
         manager.TopBanner = Strip(canvas, owner, InHouse.TopBanner, UiRect.At(V(0.5f, 0), V(0, 0), V(750, 144)));

@@ -23,6 +23,8 @@ public static class SettingsPanel
         // Only a window that takes the controls shuts out the screen; the gallery's open one shows beside the rest.
         var root = Element("SettingsPanel", canvas, UiRect.Fill(), new UiImage { Color = holdsControls ? Dimmer : default, PointerTarget = holdsControls });
         root.Add(new CanvasGroup { HoldsControls = holdsControls });
+        // The window and its questions shrink to the room below the top banner's band rather than pass under it.
+        root.Add(new UiFit { Needs = V(WindowWidth + 40, WindowHeight + 20), ClearTop = Frontend.MenuPanels.BannerBottom });
         var panel = Box("Window", root, UiRect.At(V(0.5f, 0.5f), V(0, 0), V(WindowWidth, WindowHeight)), Window, 0.08f);
         Label("Title", panel, UiRect.At(V(0.5f, 0), V(0, 15), V(900, 75)), "Settings", 56, TextAlign.Center, Sunny, outline: 3);
 
@@ -129,8 +131,12 @@ public static class SettingsPanel
     private static SceneObject Row(SceneObject page, string name, float height = RowHeight - 5) =>
         Element(name + "Row", page, UiRect.At(V(0, 0), V(0, RowsTop), V(WindowWidth, height)));
 
-    private static void RowLabel(SceneObject row, string caption, float x = 40) =>
-        Label("Label", row, UiRect.At(V(0, 0), V(x, 0), V(510, 60)), caption, 34, TextAlign.Left);
+    private const float LabelWidth = 510, LabelSize = 34;
+
+    /// <summary>A row's caption; a long one is set smaller so it ends before the row's control.</summary>
+    private static void RowLabel(SceneObject row, string caption, float x = 40, float height = 60) =>
+        Label("Label", row, UiRect.At(V(0, 0), V(x, 0), V(LabelWidth, height)), caption,
+            MathF.Min(LabelSize, LabelWidth / (caption.Length * UiWorld.LetterWidth)), TextAlign.Left);
 
     /// <summary>A label over a long slider, as the panel's first two settings have always been.</summary>
     private static UiSlider TallSlider(SceneObject page, string name, string caption, float value, out UiText valueText)
@@ -151,15 +157,26 @@ public static class SettingsPanel
         return slider;
     }
 
-    private static UiButton ChoiceRow(SceneObject page, string name, string caption) => ChoiceRow(page, name, caption, out _);
-
-    private static UiButton ChoiceRow(SceneObject page, string name, string caption, out UiText note)
+    private static UiButton ChoiceRow(SceneObject page, string name, string caption)
     {
         var row = Row(page, name);
         RowLabel(row, caption);
+        return ChoiceButton(row, name);
+    }
+
+    /// <summary>A choice with a note under its label: the label keeps to the row's upper part and the note to the rest, each clear of the other and of the button.</summary>
+    private static UiButton ChoiceRow(SceneObject page, string name, string caption, out UiText note)
+    {
+        var row = Row(page, name);
+        RowLabel(row, caption, height: 40);
+        note = Label(name + "Note", row, UiRect.At(V(0, 0), V(40, 41), V(518, 22)), "", 20, TextAlign.Left, Sunny);
+        return ChoiceButton(row, name);
+    }
+
+    private static UiButton ChoiceButton(SceneObject row, string name)
+    {
         var button = Button(name, row, UiRect.At(V(0, 0), V(560, 3), V(400, 54)), "", Accent, static () => { });
         Shrink(button, 32);
-        note = Label(name + "Note", row, UiRect.At(V(0, 0), V(40, 44), V(510, 24)), "", 22, TextAlign.Left, Sunny);
         return button;
     }
 

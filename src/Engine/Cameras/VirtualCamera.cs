@@ -23,6 +23,12 @@ public sealed class FollowBehind
     /// <summary>Seconds to close most of the gap, per axis of the target's frame; 0 follows at once.</summary>
     public Vector3 Damping { get; set; } = new(0.1f, 0.25f, 0.3f);
 
+    /// <summary>Seconds the camera takes to close most of a rise or fall of the target itself; 0 follows it at once.</summary>
+    public float HeightDamping { get; set; }
+
+    /// <summary>The most, in metres, a damped height trails the target's, so a high jump keeps the target in view.</summary>
+    public float HeightLag { get; set; } = 1.5f;
+
     /// <summary>What the camera may not look through.</summary>
     public LayerMask Obstacles { get; set; } = LayerMask.Nothing;
 
@@ -61,6 +67,7 @@ public sealed class FollowBehind
 public sealed class VirtualCamera : Component
 {
     private Vector3 _dampedLocal;
+    private float _followHeight;
     /// <summary>Kept between a pulled-in camera's sphere and the wall, so the next leg can slide along the wall instead of grazing it.</summary>
     private const float Skin = 0.02f;
 
@@ -112,6 +119,13 @@ public sealed class VirtualCamera : Component
         if (Follow is not null && Body is not null)
         {
             var target = Follow.Position;
+            if (!_hasState || dt <= 0 || Body.HeightDamping <= 0) _followHeight = target.Y;
+            else
+            {
+                float lag = MathF.Max(0f, Body.HeightLag);
+                _followHeight = Math.Clamp(Damp(_followHeight, target.Y, Body.HeightDamping, dt), target.Y - lag, target.Y + lag);
+            }
+            target.Y = _followHeight;
             var frame = Follow.Rotation;
             if (Body.SwitchesShoulder || OtherShoulderWanted || _side < 0f) ChooseShoulder(target, frame);
             var local = new Vector3(Body.Shoulder.X * _side, Body.Shoulder.Y + Body.ArmHeight, Body.Shoulder.Z - Body.Distance);

@@ -154,10 +154,11 @@ public sealed class UiWorld
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         var screen = new ScreenRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
         var top = new Inherited(1f, true, true, null, null, Vector2.One);
+        var atWindowScale = top with { Scale = new Vector2(1f / InterfaceScale) };
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.WorldAnchor is null) Visit(canvas.SceneObject, screen, top, i);
+            if (canvas.WorldAnchor is null) Visit(canvas.SceneObject, screen, canvas.FollowsInterfaceScale ? top : atWindowScale, i);
             else if (Placed(canvas, out var rect)) Visit(canvas.SceneObject, rect, top, i);
         }
         foreach (var (target, group) in _heldCandidates)
@@ -225,6 +226,12 @@ public sealed class UiWorld
         var ownScale = new Vector2(MathF.Max(0f, own.X), MathF.Max(0f, own.Y));
         var here = rect is not null && obj.Get<Canvas>() is not { WorldAnchor: not null } ? rect.Layout(parent, up.Scale, ownScale) : parent;
         up = up with { Scale = up.Scale * ownScale };
+        var room = here;
+        if (obj.Get<UiFit>() is { IsActiveAndEnabled: true } fit)
+        {
+            (room, float fitted) = fit.Fit(here, InterfaceScale);
+            up = up with { Scale = up.Scale * fitted };
+        }
         // Whatever a scroll list holds shows only inside it; an item wholly outside is neither drawn nor hit.
         if (up.Clip is { } clip && !clip.Overlaps(here)) return;
         // Likewise what lies on a wipe shows only on its water; wholly off it, it is not there, though what it holds
@@ -248,7 +255,7 @@ public sealed class UiWorld
             up = up with { Clip = Intersect(up.Clip, list.Inner(here)) };
         if (obj.Get<UiImage>() is { IsActiveAndEnabled: true, MasksChildren: true, Material: { Shader: Rendering.Shaders.Wipe } wipe })
             up = up with { Mask = new UiWipeMask(here, wipe) };
-        for (int i = 0; i < obj.Transform.ChildCount; i++) Visit(obj.Transform.GetChild(i).SceneObject, here, up, canvas);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) Visit(obj.Transform.GetChild(i).SceneObject, room, up, canvas);
     }
 
     private static ScreenRect Intersect(ScreenRect? outer, ScreenRect inner)

@@ -18,6 +18,12 @@ public sealed class Canvas : Component
     /// </summary>
     public Transform? WorldAnchor { get; set; }
 
+    /// <summary>
+    /// False for what keeps the window's own size whatever the player's interface scale (an advertising banner,
+    /// which a network draws at the device's size).
+    /// </summary>
+    public bool FollowsInterfaceScale { get; set; } = true;
+
     /// <summary>For placed canvases: the distance at which the canvas shows at its reference size.</summary>
     public float ReferenceDistance { get; set; } = 6f;
 

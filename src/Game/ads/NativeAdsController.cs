@@ -9,6 +9,36 @@ public class NativeAdsController : Component
 {
     private static Adds.BannerType BannerKind => Adds.Instance?.Banner ?? Adds.BannerType.None;
 
+    private bool _givenWay, _inHouseHidden;
+
+    /// <summary>
+    /// Takes the native view off the screen, kept loaded, while a window opened over the panel needs the room (its
+    /// settings); the banner stays away meanwhile. One that loads in the meantime stays hidden too.
+    /// </summary>
+    public void GiveWay()
+    {
+        if (_givenWay) return;
+        _givenWay = true;
+        AdmobAdsManager.Instance?.NativebannerView?.Hide();
+        if (IH_AdsManager.Instance?.Native is { IsShown: true } native)
+        {
+            native.HideInhouseAd();
+            _inHouseHidden = true;
+        }
+    }
+
+    /// <summary>Brings back what <see cref="GiveWay"/> took off, if the panel is still up.</summary>
+    public void ComeBack()
+    {
+        if (!_givenWay) return;
+        _givenWay = false;
+        bool inHouse = _inHouseHidden;
+        _inHouseHidden = false;
+        if (!IsActiveAndEnabled) return;
+        AdmobAdsManager.Instance?.NativebannerView?.Show();
+        if (inHouse) IH_AdsManager.Instance?.Native?.ShowAd();
+    }
+
     protected override void OnEnabled()
     {
         if (NativeAdsManager.Instance is { } watchdog) watchdog.CheckBanner = watchdog.CheckNative = false;
@@ -21,6 +51,7 @@ public class NativeAdsController : Component
 
     protected override void OnDisabled()
     {
+        _givenWay = _inHouseHidden = false;
         var watchdog = NativeAdsManager.Instance;
         if (watchdog is not null) watchdog.CheckBanner = watchdog.CheckNative = true;
         AddsCalling.Instance?.ShowBanner();

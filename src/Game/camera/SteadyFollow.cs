@@ -4,7 +4,8 @@ using Plashvale.Engine.Core;
 
 /// <summary>
 /// With reduced motion the follow camera rises and falls slowly with the player, so hops, steps and landings stop
-/// bobbing the view; sideways and back it follows as before, so aiming still keeps up.
+/// bobbing the view; sideways and back it follows as before, so aiming still keeps up. Its offset's height eases
+/// alike, so a shoulder change does not bob it either.
 /// </summary>
 public sealed class SteadyFollow : Component
 {
@@ -13,12 +14,15 @@ public sealed class SteadyFollow : Component
 
     private FollowBehind? _body;
     private Vector3 _own;
+    private float _ownHeight;
     private int _shown = -1;
 
     protected override void OnCreated()
     {
         _body = Get<VirtualCamera>()?.Body;
-        if (_body is not null) _own = _body.Damping;
+        if (_body is null) return;
+        _own = _body.Damping;
+        _ownHeight = _body.HeightDamping;
     }
 
     protected override void OnFrame()
@@ -27,5 +31,6 @@ public sealed class SteadyFollow : Component
         if (_body is null || settings.Version == _shown) return;
         _shown = settings.Version;
         _body.Damping = settings.ReducedMotion ? _own with { Y = MathF.Max(_own.Y, SteadyVertical) } : _own;
+        _body.HeightDamping = settings.ReducedMotion ? MathF.Max(_ownHeight, SteadyVertical) : _ownHeight;
     }
 }

@@ -4,6 +4,7 @@ using Plashvale.Engine.Core;
 using Plashvale.Engine.Input;
 using Plashvale.Engine.UI;
 using Plashvale.Game.Tests.core.controls;
+using Plashvale.Game.Tests.frontend;
 
 namespace Plashvale.Game.Tests.content;
 
@@ -131,15 +132,22 @@ public class SettingsPanelTests
         Assert.Equal(keep, display.FullScreen);
     }
 
+    public static TheoryData<int, int, int, bool> Layouts()
+    {
+        var data = new TheoryData<int, int, int, bool>();
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (2560, 1080), (1920, 1080) })
+            foreach (int scale in new[] { 75, 100, 125, 150 })
+                foreach (bool larger in new[] { false, true }) data.Add(width, height, scale, larger);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1024, 768, 150)]
-    [InlineData(1280, 720, 150)]
-    [InlineData(1024, 768, 100)]
-    [InlineData(1920, 1080, 75)]
-    public void Every_element_of_every_page_is_on_screen_inside_the_window_and_clear_of_the_others(int width, int height, int scale)
+    [MemberData(nameof(Layouts))]
+    public void Every_element_of_every_page_is_on_screen_inside_the_window_and_clear_of_the_others(int width, int height, int scale, bool largerText)
     {
         using var world = Sandbox(new Vector2(width, height));
         DisplaySettings.Of(world.Runtime).SetInterfaceScale(scale);
+        AccessibilitySettings.Of(world.Runtime).SetLargerText(largerText);
         var keys = new HeldKeys();
         Tap(world, keys, Escape);
         var pages = world.Runtime.Scenes.FindFirst<SettingsPages>()!;
@@ -161,8 +169,20 @@ public class SettingsPanelTests
                 foreach (var a in controls)
                     foreach (var b in controls)
                         Assert.False(a.Object != b.Object && a.Rect.Overlaps(b.Rect), $"{a.Object.Name} overlaps {b.Object.Name} on tab {tab}, page {page}");
+                // A row's words (its label, its note, a control's caption) lie clear of each other and of the other controls.
+                var words = shown.Where(e => e.Object.Get<UiText>() is { Text.Length: > 0 }).Select(e => (e.Object, Rect: Inset(TextExtent.Letters(e)))).ToList();
+                foreach (var a in words)
+                {
+                    foreach (var b in words)
+                        Assert.False(a.Object != b.Object && a.Rect.Overlaps(b.Rect), $"{a.Object.Name} ({a.Rect}) overlaps {b.Object.Name} ({b.Rect}) on tab {tab}, page {page}");
+                    foreach (var c in controls)
+                        Assert.False(!Under(a.Object, c.Object) && a.Rect.Overlaps(c.Rect), $"{a.Object.Name} ({a.Rect}) overlaps {c.Object.Name} on tab {tab}, page {page}");
+                }
             }
     }
+
+    /// <summary>Letters are measured wider than the font sets them; a pixel of touching is no overlap.</summary>
+    private static ScreenRect Inset(ScreenRect r) => new(r.X + 1, r.Y + 1, MathF.Max(0, r.Width - 2), MathF.Max(0, r.Height - 2));
 
     private static bool Inside(ScreenRect r, ScreenRect outer) =>
         r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.X + r.Width <= outer.X + outer.Width + 0.5f && r.Y + r.Height <= outer.Y + outer.Height + 0.5f;

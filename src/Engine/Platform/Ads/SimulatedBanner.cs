@@ -107,7 +107,8 @@ public sealed class SimulatedBanner : SimulatedAdUnit
     private SceneObject BuildStrip()
     {
         var root = new SceneObject("Test banner");
-        root.Add(new Canvas { SortOrder = SortOrder });
+        // A network draws its banner at the device's size, whatever the game's interface scale.
+        root.Add(new Canvas { SortOrder = SortOrder, FollowsInterfaceScale = false });
         bool spans = Size.SpansScreen;
         var size = spans ? new Vector2(0, FullWidthHeightDp * ReferencePerDp) : new Vector2(Size.WidthDp, Size.HeightDp) * ReferencePerDp;
         var rect = Placement switch

@@ -36,7 +36,8 @@ internal sealed class TestAdOverlay
     public static TestAdOverlay Build(SimulatedAdNetwork network, SimulatedFullScreenAd ad)
     {
         var root = new SceneObject("Test advertisement");
-        root.Add(new Canvas { SortOrder = SortOrder });
+        // Like a network's own, drawn at the window's size whatever the game's interface scale.
+        root.Add(new Canvas { SortOrder = SortOrder, FollowsInterfaceScale = false });
         root.Add(new CanvasGroup { HoldsControls = true });
         Element("Backdrop", root, UiRect.Fill(), new UiImage { Color = Backdrop, PointerTarget = true });
         Element("Top stripe", root, new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, 18) }, new UiImage { Color = Stripe });
