@@ -149,9 +149,9 @@ public static class CharacterTemplates
     private static void Body(Bones b, Look look)
     {
         float h = look.Height, w = look.Bulk;
-        Shapes.Part("Pelvis", PrimitiveMesh.Capsule, look.Trousers, new Vector3(0, 0.02f, 0), new Vector3(0.36f * w, 0.11f, 0.24f * w), Rotations.Euler(0, 0, 90)).Under(b[B.Hips]);
-        Shapes.Part("Belly", PrimitiveMesh.Capsule, look.Shirt, new Vector3(0, 0.12f * h, 0.01f), new Vector3(0.36f * w, 0.17f * h, 0.27f * w)).Under(b[B.Spine]);
-        Shapes.Part("Torso", PrimitiveMesh.Capsule, look.Shirt, new Vector3(0, 0.12f * h, 0), new Vector3(0.44f * w, 0.16f * h, 0.3f * w)).Under(b[B.Chest]);
+        Shapes.Part("Pelvis", BodyShapes.Seat, look.Trousers, new Vector3(0, 0.01f, 0), new Vector3(0.37f * w, 0.12f, 0.25f * w)).Under(b[B.Hips]);
+        Shapes.Part("Belly", BodyShapes.Torso, look.Shirt, new Vector3(0, 0.12f * h, 0.01f), new Vector3(0.36f * w, 0.17f * h, 0.27f * w)).Under(b[B.Spine]);
+        Shapes.Part("Torso", BodyShapes.Torso, look.Shirt, new Vector3(0, 0.12f * h, 0), new Vector3(0.44f * w, 0.16f * h, 0.3f * w)).Under(b[B.Chest]);
         Shapes.Part("Neck", PrimitiveMesh.Cylinder, look.Skin, new Vector3(0, 0.02f, 0), new Vector3(0.1f, 0.05f, 0.1f)).Under(b[B.Neck]);
         var head = HeadMesh.Build(look.Name + "Head", new Vector3(0, 0.15f * h, 0.01f), new Vector3(0.2f, 0.21f, 0.19f) * h, 0.03f * h, look.Skin, look.Hair);
         Shapes.Part("Face", head, Vector3.Zero).Under(b[B.Head]);
@@ -166,20 +166,34 @@ public static class CharacterTemplates
         Limb(b[B.RightUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
         Limb(b[B.LeftLowerArm], look.Skin, 0.25f * h, 0.1f * w);
         Limb(b[B.RightLowerArm], look.Skin, 0.25f * h, 0.1f * w);
-        Shapes.Part("Hand", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, -0.05f, 0.01f), new Vector3(0.12f, 0.13f, 0.1f) * w).Under(b[B.LeftHand]);
-        Shapes.Part("Hand", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, -0.05f, 0.01f), new Vector3(0.12f, 0.13f, 0.1f) * w).Under(b[B.RightHand]);
+        Hand(b[B.LeftHand], look, -1);
+        Hand(b[B.RightHand], look, 1);
         Limb(b[B.LeftUpperLeg], look.Trousers, 0.35f * h, 0.19f * w);
         Limb(b[B.RightUpperLeg], look.Trousers, 0.35f * h, 0.19f * w);
         Limb(b[B.LeftLowerLeg], look.Trousers, 0.32f * h, 0.16f * w);
         Limb(b[B.RightLowerLeg], look.Trousers, 0.32f * h, 0.16f * w);
-        var shoe = Rgba.FromBytes(245, 245, 245);
-        Shapes.Part("Shoe", PrimitiveMesh.Capsule, shoe, new Vector3(0, -0.04f, 0.05f), new Vector3(0.14f, 0.07f, 0.15f), Rotations.Euler(90, 0, 0)).Under(b[B.LeftFoot]);
-        Shapes.Part("Shoe", PrimitiveMesh.Capsule, shoe, new Vector3(0, -0.04f, 0.05f), new Vector3(0.14f, 0.07f, 0.15f), Rotations.Euler(90, 0, 0)).Under(b[B.RightFoot]);
+        Shoe(b[B.LeftFoot]);
+        Shoe(b[B.RightFoot]);
+    }
+
+    /// <summary>A mitten of a hand with its thumb turned forwards and in, towards the body at rest and round a grip in the fight.</summary>
+    private static void Hand(SceneObject bone, Look look, float side)
+    {
+        float w = look.Bulk;
+        Shapes.Part("Hand", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, -0.055f, 0), new Vector3(0.11f, 0.125f, 0.085f) * w).Under(bone);
+        Shapes.Part("Thumb", BodyShapes.Limb, look.Skin, new Vector3(-side * 0.018f, -0.035f, 0.04f) * w, new Vector3(0.036f, 0.03f, 0.036f) * w, Rotations.Euler(-50, 0, side * 25)).Under(bone);
+    }
+
+    /// <summary>A trainer: a white upper over a darker rubber sole a little wider than it, toe forwards.</summary>
+    private static void Shoe(SceneObject foot)
+    {
+        Shapes.Part("Shoe", BodyShapes.ToeBox, Rgba.FromBytes(245, 245, 245), new Vector3(0, -0.055f, 0.05f), new Vector3(0.13f, 0.11f, 0.095f), Rotations.Euler(90, 0, 0)).Under(foot);
+        Shapes.Part("Sole", BodyShapes.Sole, Rgba.FromBytes(64, 66, 80), new Vector3(0, -0.1f, 0.05f), new Vector3(0.145f, 0.03f, 0.25f)).Under(foot);
     }
 
     /// <summary>A rounded segment hanging down from a bone to its child.</summary>
     private static void Limb(SceneObject bone, Rgba colour, float length, float width) =>
-        Shapes.Part("Limb", PrimitiveMesh.Capsule, colour, new Vector3(0, -length * 0.5f, 0), new Vector3(width, length * 0.5f + width * 0.25f, width)).Under(bone);
+        Shapes.Part("Limb", BodyShapes.Limb, colour, new Vector3(0, -length * 0.5f, 0), new Vector3(width, length * 0.5f + width * 0.25f, width)).Under(bone);
 
     private static void Cap(Bones b, Look look)
     {
