@@ -153,15 +153,10 @@ public static class CharacterTemplates
         Shapes.Part("Belly", BodyShapes.Torso, look.Shirt, new Vector3(0, 0.12f * h, 0.01f), new Vector3(0.36f * w, 0.17f * h, 0.27f * w)).Under(b[B.Spine]);
         Shapes.Part("Torso", BodyShapes.Torso, look.Shirt, new Vector3(0, 0.12f * h, 0), new Vector3(0.44f * w, 0.16f * h, 0.3f * w)).Under(b[B.Chest]);
         Shapes.Part("Neck", PrimitiveMesh.Cylinder, look.Skin, new Vector3(0, 0.02f, 0), new Vector3(0.1f, 0.05f, 0.1f)).Under(b[B.Neck]);
-        var head = HeadMesh.Build(look.Name + "Head", new Vector3(0, 0.15f * h, 0.01f), new Vector3(0.2f, 0.21f, 0.19f) * h, 0.03f * h, look.Skin, look.Hair);
+        var head = HeadMesh.Build(look.Name + "Head", FaceCentre(look), FaceRadii(look), 0.03f * h, look.Skin, look.Hair);
         Shapes.Part("Face", head, Vector3.Zero).Under(b[B.Head]);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var eye = Shapes.Part("Eye", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0.075f * side, 0.17f * h, 0.175f * h), new Vector3(0.1f, 0.12f, 0.05f));
-            eye.Under(b[B.Head]);
-            Shapes.Part("Pupil", PrimitiveMesh.Sphere, Rgba.FromBytes(30, 30, 50), new Vector3(0, -0.05f, 0.35f), new Vector3(0.55f)).Under(eye);
-        }
-        Shapes.Part("Nose", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, 0.11f * h, 0.195f * h), new Vector3(0.07f)).Under(b[B.Head]);
+        Face(b[B.Head], look);
+        Shapes.Part("Nose", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, 0.09f * h, 0.19f * h), new Vector3(0.045f)).Under(b[B.Head]);
         Limb(b[B.LeftUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
         Limb(b[B.RightUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
         Limb(b[B.LeftLowerArm], look.Skin, 0.25f * h, 0.1f * w);
@@ -190,6 +185,22 @@ public static class CharacterTemplates
         Shapes.Part("Shoe", BodyShapes.ToeBox, Rgba.FromBytes(245, 245, 245), new Vector3(0, -0.055f, 0.05f), new Vector3(0.13f, 0.11f, 0.095f), Rotations.Euler(90, 0, 0)).Under(foot);
         Shapes.Part("Sole", BodyShapes.Sole, Rgba.FromBytes(64, 66, 80), new Vector3(0, -0.1f, 0.05f), new Vector3(0.145f, 0.03f, 0.25f)).Under(foot);
     }
+
+    /// <summary>Eyes, brows and mouth painted on a sheet over the face, their picture swapped as the moment changes.</summary>
+    private static void Face(SceneObject head, Look look)
+    {
+        var sheet = FaceDecal.Build(look.Name + "Face", FaceCentre(look), FaceRadii(look), out var origin, out var size);
+        var decal = Shapes.Part("FaceDecal", sheet, origin);
+        var material = decal.Get<MeshRenderer>()!.Material;
+        material.SetVector(Combat.GunSkins.TextureScale, new Vector4(1 / size.X, 1 / size.Y, 1, 0));
+        material.SetTexture(FighterFace.Picture, FacePictures.Moments[(int)FaceMoment.Calm]);
+        decal.Under(head);
+        head.Transform.Root.SceneObject.Add(new FighterFace { Face = material, Pictures = FacePictures.Moments });
+    }
+
+    private static Vector3 FaceCentre(Look look) => new(0, 0.15f * look.Height, 0.01f);
+
+    private static Vector3 FaceRadii(Look look) => new Vector3(0.2f, 0.21f, 0.19f) * look.Height;
 
     /// <summary>A rounded segment hanging down from a bone to its child.</summary>
     private static void Limb(SceneObject bone, Rgba colour, float length, float width) =>

@@ -114,7 +114,13 @@ internal static class ToonShader
         void main()
         {
             vec4 albedo = tint * fragColor;
-            if (_MainTexOn > 0.5) albedo *= texture(texture1, skinUv());
+            if (_MainTexOn > 0.5)
+            {
+                vec4 picture = texture(texture1, skinUv());
+                // A picture's clear ground lets the surface under it show: a face painted on a sheet.
+                if (picture.a < 0.5) discard;
+                albedo *= vec4(picture.rgb, 1.0);
+            }
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -lightDir);
             float lit = smoothstep(-0.02, 0.12, ndl);

@@ -65,12 +65,14 @@ public class BulletProjectile : Component
             {
                 if (Sender is not null) DI_System.Instance?.Register_Damage(Sender);
                 health.Damage(damage, Transform);
+                Sender?.SceneObject.Get<FighterFace>()?.Soaked();
             }
         }
         else if (touched.CompareTag("Enemy") && health is not null)
         {
             ShowDamageNumber(pooler, contact.Point, health);
             health.Damage(damage, Transform);
+            Sender?.SceneObject.Get<FighterFace>()?.Soaked();
         }
         Return();
     }
