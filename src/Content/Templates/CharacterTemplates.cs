@@ -198,6 +198,10 @@ public static class CharacterTemplates
         head.Transform.Root.SceneObject.Add(new FighterFace { Face = material, Pictures = FacePictures.Moments });
     }
 
+    /// <summary>Paints the part of that name on the head, a piece built in code taking its colour from its material.</summary>
+    private static void ColourOf(SceneObject head, string part, Rgba colour) =>
+        head.Transform.Find(part)!.SceneObject.Get<MeshRenderer>()!.Material.Color = colour;
+
     private static Vector3 FaceCentre(Look look) => new(0, 0.15f * look.Height, 0.01f);
 
     private static Vector3 FaceRadii(Look look) => new Vector3(0.2f, 0.21f, 0.19f) * look.Height;
@@ -209,20 +213,26 @@ public static class CharacterTemplates
     private static void Cap(Bones b, Look look)
     {
         var head = b[B.Head];
-        float h = look.Height;
-        Shapes.Part("Cap", PrimitiveMesh.Sphere, look.Shirt, new Vector3(0, 0.28f, -0.02f) * h, new Vector3(0.43f, 0.28f, 0.42f) * h).Under(head);
-        Shapes.Part("Peak", PrimitiveMesh.Cylinder, look.Shirt, new Vector3(0, 0.235f, 0.19f) * h, new Vector3(0.28f, 0.012f, 0.2f) * h).Under(head);
-        Shapes.Part("Button", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0, 0.425f, -0.02f) * h, new Vector3(0.06f) * h).Under(head);
+        float h = look.Height, lift = 0.045f * h;
+        var centre = FaceCentre(look);
+        var radii = FaceRadii(look);
+        const float rim = 62f;
+        Shapes.Part("Cap", HeadWear.Cap(look.Name + "Cap", centre, radii, rim, lift), Vector3.Zero).Under(head);
+        ColourOf(head, "Cap", look.Shirt);
+        // The peak starts at the cap's front rim and juts forwards, clear of the forehead.
+        var front = centre + new Vector3(0, MathF.Cos(rim * Rotations.Deg2Rad) * (radii.Y + lift), MathF.Sin(rim * Rotations.Deg2Rad) * (radii.Z + lift));
+        Shapes.Part("Peak", BodyShapes.Sole, look.Shirt, front + new Vector3(0, -0.004f, 0.065f) * h, new Vector3(0.26f, 0.016f, 0.15f) * h, Rotations.Euler(-6, 0, 0)).Under(head);
+        Shapes.Part("Button", PrimitiveMesh.Sphere, Rgba.White, centre + new Vector3(0, radii.Y + lift, 0), new Vector3(0.05f) * h).Under(head);
     }
 
     private static void Goggles(Bones b, Look look)
     {
         var head = b[B.Head];
         float h = look.Height;
-        var strap = Rgba.FromBytes(40, 40, 60);
-        Shapes.Part("Strap", PrimitiveMesh.Cylinder, strap, new Vector3(0, 0.25f, 0f) * h, new Vector3(0.42f, 0.025f, 0.42f) * h).Under(head);
+        Shapes.Part("Strap", HeadWear.Band(look.Name + "Strap", FaceCentre(look), FaceRadii(look), 56f, 65f, 0.04f * h), Vector3.Zero).Under(head);
+        ColourOf(head, "Strap", Rgba.FromBytes(40, 40, 60));
         foreach (float side in new[] { -1f, 1f })
-            Shapes.Part("Lens", PrimitiveMesh.Cylinder, Rgba.FromBytes(120, 230, 255), new Vector3(0.075f * side, 0.25f, 0.215f) * h, new Vector3(0.11f, 0.025f, 0.11f) * h, Rotations.Euler(90, 0, 0)).Under(head);
+            Shapes.Part("Lens", PrimitiveMesh.Cylinder, Rgba.FromBytes(120, 230, 255), new Vector3(0.075f * side, 0.25f, 0.228f) * h, new Vector3(0.11f, 0.025f, 0.11f) * h, Rotations.Euler(90, 0, 0)).Under(head);
         Shapes.Part("Ponytail", PrimitiveMesh.Capsule, look.Hair, new Vector3(0, 0.12f, -0.24f) * h, new Vector3(0.1f, 0.14f, 0.1f) * h, Rotations.Euler(-35, 0, 0)).Under(head);
     }
 
@@ -235,7 +245,8 @@ public static class CharacterTemplates
             float a = -40 + i * 20;
             Shapes.Part("Spike", PrimitiveMesh.Box, look.Hair, new Vector3(MathF.Sin(a * Rotations.Deg2Rad) * 0.1f, 0.37f, -0.04f) * h, new Vector3(0.07f, 0.16f, 0.07f) * h, Rotations.Euler(-15, 45, a * -0.8f)).Under(head);
         }
-        Shapes.Part("Headband", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 40, 40), new Vector3(0, 0.24f, 0f) * h, new Vector3(0.42f, 0.03f, 0.42f) * h).Under(head);
+        Shapes.Part("Headband", HeadWear.Band(look.Name + "Headband", FaceCentre(look), FaceRadii(look), 57f, 68f, 0.042f * h), Vector3.Zero).Under(head);
+        ColourOf(head, "Headband", Rgba.FromBytes(230, 40, 40));
     }
 
     private static void BunAndBackpack(Bones b, Look look)
