@@ -64,6 +64,7 @@ public static class CharacterTemplates
         look.Piece(bones, look);
         if (mergeParts)
             foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
+        model.Add(new WetPatches { Clothes = Clothes(bones) });
         var fx = new SceneObject("CharacterFx");
         var ripple = Effects.EffectTemplates.SwimRipple();
         ripple.SetActive(false);
@@ -103,6 +104,16 @@ public static class CharacterTemplates
         look.Piece(bones, look);
         foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
         return model;
+    }
+
+    /// <summary>What each bone draws, bar pictures (the face): the pieces that shots soak.</summary>
+    private static MeshRenderer[] Clothes(Bones bones)
+    {
+        var clothes = new List<MeshRenderer>();
+        foreach (var bone in bones.All)
+            for (int i = 0; i < bone.Transform.ChildCount; i++)
+                if (bone.Transform.GetChild(i).SceneObject.Get<MeshRenderer>() is { } r && r.Material.Textures.Count == 0) clothes.Add(r);
+        return clothes.ToArray();
     }
 
     /// <summary>The head turns to the camera, or for the player to where the camera looks, when the camera is well off the facing.</summary>

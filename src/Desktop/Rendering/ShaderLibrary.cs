@@ -12,7 +12,7 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        Toon = Add(Shaders.Toon, ToonShader.Fragment);
+        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_Wetness", 0f));
         Add(Shaders.Unlit, SurfaceShaders.Unlit);
         Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
         Add(Shaders.Water, SurfaceShaders.Water);

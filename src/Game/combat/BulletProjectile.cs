@@ -65,6 +65,7 @@ public class BulletProjectile : Component
             {
                 if (Sender is not null) DI_System.Instance?.Register_Damage(Sender);
                 health.Damage(damage, Transform);
+                health.Wet?.Soak(contact.Point);
                 Sender?.SceneObject.Get<FighterFace>()?.Soaked();
             }
         }
@@ -72,6 +73,7 @@ public class BulletProjectile : Component
         {
             ShowDamageNumber(pooler, contact.Point, health);
             health.Damage(damage, Transform);
+            health.Wet?.Soak(contact.Point);
             Sender?.SceneObject.Get<FighterFace>()?.Soaked();
         }
         Return();
