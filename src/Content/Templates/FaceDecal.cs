@@ -18,6 +18,8 @@ internal static class FaceDecal
     /// <summary>The part of the face the sheet covers, as fractions of the face's half-extents: wide of the eyes, hairline to chin.</summary>
     private const float HalfWidth = 0.68f, Top = 0.36f, Bottom = -0.62f;
 
+    private static bool Forwards(Vector3 normal) => normal.Z > 1.1f * MathF.Max(MathF.Abs(normal.X), MathF.Abs(normal.Y));
+
     /// <param name="centre">The face's centre in head-bone space.</param>
     /// <param name="radii">The face's half-extents.</param>
     /// <param name="origin">Where the sheet's own origin sits in head-bone space (the middle of its picture).</param>
@@ -34,17 +36,20 @@ internal static class FaceDecal
                 float nx = HalfWidth * (2f * column / Columns - 1), ny = Top + (Bottom - Top) * row / Rows;
                 var n = new Vector3(nx, ny, MathF.Sqrt(1 - nx * nx - ny * ny));
                 normals[v] = Vector3.Normalize(n / radii);
-                positions[v] = centre + n * radii + normals[v] * Standoff - origin;
+                // Held off straight forwards, as far as makes the standoff along the normal: the picture is laid
+                // across x and y, and a sheet pushed out sideways would reach past its edge into its repeat.
+                positions[v] = centre + n * radii + new Vector3(0, 0, Standoff / normals[v].Z) - origin;
             }
-        var indices = new ushort[Rows * Columns * 6];
-        for (int row = 0, i = 0; row < Rows; row++)
+        var indices = new List<ushort>(Rows * Columns * 6);
+        for (int row = 0; row < Rows; row++)
             for (int column = 0; column < Columns; column++)
             {
                 ushort a = (ushort)(row * columns + column), b = (ushort)(a + 1), c = (ushort)(a + columns), d = (ushort)(c + 1);
-                // Rows run down and columns towards +x: this winding faces out of the face.
-                indices[i++] = a; indices[i++] = c; indices[i++] = b;
-                indices[i++] = b; indices[i++] = c; indices[i++] = d;
+                // Rows run down and columns towards +x: this winding faces out of the face. Where the face turns
+                // more sideways or up than forwards the picture would be laid from another side: the sheet stops short.
+                if (Forwards(normals[a]) && Forwards(normals[c]) && Forwards(normals[b])) indices.AddRange([a, c, b]);
+                if (Forwards(normals[b]) && Forwards(normals[c]) && Forwards(normals[d])) indices.AddRange([b, c, d]);
             }
-        return new MeshData(name, positions, normals, null, null, indices);
+        return new MeshData(name, positions, normals, null, null, indices.ToArray());
     }
 }
