@@ -83,9 +83,7 @@ public static class GunTemplates
             Pool_Tag = s.ShotTag, Shoot_Delay = s.ShootDelay, Damage = s.Damage, Ammo_Consume_val = s.Consume,
             Ammo_Add_val = s.Refill, RayDistance = s.RayDistance,
         };
-        var look = Look(s, index);
-        // In the hand the small parts draw as one; the skin, the sticker and the see-through tank keep their own.
-        MeshBaker.MergeParts(look, "Trim");
+        var look = Drawn(Look(s, index));
         look.Under(gun);
         gun.Add(new GunSkin
         {
@@ -116,10 +114,20 @@ public static class GunTemplates
     }
 
     /// <summary>
-    /// How gun <paramref name="index"/> looks, from its grip along +Z to the nozzle: the one picture of it, in the
-    /// hand and on the selection stand alike.
+    /// How gun <paramref name="index"/> looks, from its grip along +Z to the nozzle, part by part: the one picture of
+    /// it, in the hand, on the selection stand and in the skins screen's portraits alike.
     /// </summary>
     public static SceneObject Look(int index) => Look(Guns[index], index);
+
+    /// <summary>Gun <paramref name="index"/>'s look as it is drawn, in the hand and on a stand: see <see cref="Drawn(SceneObject)"/>.</summary>
+    public static SceneObject DrawnLook(int index) => Drawn(Look(Guns[index], index));
+
+    /// <summary>The small parts draw as one; the skin, the sticker and the see-through tank keep their own draws.</summary>
+    private static SceneObject Drawn(SceneObject look)
+    {
+        MeshBaker.MergeParts(look, "Trim");
+        return look;
+    }
 
     /// <summary>The middle of gun <paramref name="index"/>'s length from its grip, so a stand can centre it.</summary>
     public static float Middle(int index)

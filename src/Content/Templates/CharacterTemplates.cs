@@ -206,7 +206,7 @@ public static class CharacterTemplates
         material.SetVector(Combat.GunSkins.TextureScale, new Vector4(1 / size.X, 1 / size.Y, 1, 0));
         material.SetTexture(FighterFace.Picture, FacePictures.Moments[(int)FaceMoment.Calm]);
         decal.Under(head);
-        head.Transform.Root.SceneObject.Add(new FighterFace { Face = material, Pictures = FacePictures.Moments });
+        head.Transform.Root.SceneObject.Add(new FighterFace { Face = material, Sheet = decal.Get<MeshRenderer>(), Pictures = FacePictures.Moments });
     }
 
     /// <summary>Paints the part of that name on the head, a piece built in code taking its colour from its material.</summary>

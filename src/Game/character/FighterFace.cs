@@ -13,6 +13,9 @@ public class FighterFace : Component
     /// <summary>The face sheet's own material.</summary>
     public Material? Face;
 
+    /// <summary>The face sheet; while it is drawn with a stand-in material (see-through), the stand-in wears the face too.</summary>
+    public MeshRenderer? Sheet;
+
     /// <summary>One picture per <see cref="FaceMoment"/>, in its order.</summary>
     public Sprite[] Pictures = [];
 
@@ -53,8 +56,12 @@ public class FighterFace : Component
 
     private void Show(FaceMoment moment)
     {
-        if (moment == Moment && Face?.GetTexture(Picture) is not null) return;
+        var worn = Sheet?.Material ?? Face;
+        if ((int)moment >= Pictures.Length || Face is null || worn is null) { Moment = moment; return; }
+        var picture = Pictures[(int)moment];
+        if (moment == Moment && Face.GetTexture(Picture) == picture && worn.GetTexture(Picture) == picture) return;
         Moment = moment;
-        if (Face is not null && (int)moment < Pictures.Length) Face.SetTexture(Picture, Pictures[(int)moment]);
+        Face.SetTexture(Picture, picture);
+        if (worn != Face) worn.SetTexture(Picture, picture);
     }
 }

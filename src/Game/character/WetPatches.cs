@@ -6,7 +6,8 @@ using Plashvale.Engine.Rendering;
 /// Darkens a fighter's clothes where shots land, drying off over a few seconds. Each piece of clothing (one drawn
 /// mesh, one per bone) holds one wet spot in its own space, so the patch moves with the limb it is on; a second hit
 /// on a wet piece pulls its spot between the two. The spot and its wetness are the material's "_WetSpot" (centre,
-/// radius) and "_Wetness" (1 soaked to 0 dry), which the toon shader reads. Nothing is allocated per hit or per frame.
+/// radius) and "_Wetness" (1 soaked to 0 dry), which the toon shader reads; a stand-in material the piece wears
+/// for a while (see-through) gets them too. Nothing is allocated per hit or per frame.
 /// </summary>
 public class WetPatches : Component
 {
@@ -23,13 +24,19 @@ public class WetPatches : Component
 
     private float[] _wetness = [];
     private Vector3[] _spots = [];
+    private Material[] _own = [];
     private int _wet;
 
     protected override void OnCreated()
     {
         _wetness = new float[Clothes.Length];
         _spots = new Vector3[Clothes.Length];
-        foreach (var piece in Clothes) piece.OwnMaterial().SetFloat(Wetness, 0f);
+        _own = new Material[Clothes.Length];
+        for (int i = 0; i < Clothes.Length; i++)
+        {
+            _own[i] = Clothes[i].OwnMaterial();
+            _own[i].SetFloat(Wetness, 0f);
+        }
     }
 
     /// <summary>How wet piece <paramref name="index"/> of <see cref="Clothes"/> is, 1 soaked to 0 dry.</summary>
@@ -55,9 +62,14 @@ public class WetPatches : Component
         if (_wetness[nearest] <= 0f) _wet++;
         _spots[nearest] = local;
         _wetness[nearest] = 1f;
-        var material = Clothes[nearest].Material;
-        material.SetVector(Spot, new Vector4(local, Radius));
-        material.SetFloat(Wetness, 1f);
+        var spot = new Vector4(local, Radius);
+        _own[nearest].SetVector(Spot, spot);
+        _own[nearest].SetFloat(Wetness, 1f);
+        if (Clothes[nearest].Material is var worn && worn != _own[nearest])
+        {
+            worn.SetVector(Spot, spot);
+            worn.SetFloat(Wetness, 1f);
+        }
     }
 
     protected override void OnFrame()
@@ -69,7 +81,9 @@ public class WetPatches : Component
             if (_wetness[i] <= 0f) continue;
             _wetness[i] = MathF.Max(0f, _wetness[i] - drying);
             if (_wetness[i] == 0f) _wet--;
-            Clothes[i].Material.SetFloat(Wetness, _wetness[i]);
+            // The piece's own material, and the stand-in it wears meanwhile (see-through), so both dry together.
+            _own[i].SetFloat(Wetness, _wetness[i]);
+            if (Clothes[i].Material != _own[i]) Clothes[i].Material.SetFloat(Wetness, _wetness[i]);
         }
     }
 }

@@ -36,7 +36,11 @@ public class FighterFaceTests
         private static FighterFace Face(SceneObject root)
         {
             var model = new SceneObject("Model");
-            var face = model.Add(new FighterFace { Face = new Material("FaceDecal", Rgba.White), Pictures = FacePictures.Moments });
+            var sheet = new SceneObject("FaceDecal");
+            var material = new Material("FaceDecal", Rgba.White);
+            var renderer = sheet.Add(new MeshRenderer { Material = material });
+            sheet.Transform.SetParent(model.Transform, keepWorld: false);
+            var face = model.Add(new FighterFace { Face = material, Sheet = renderer, Pictures = FacePictures.Moments });
             model.Transform.SetParent(root.Transform, keepWorld: false);
             return face;
         }
@@ -86,6 +90,24 @@ public class FighterFaceTests
         duel.Fight.StepSeconds(3f);
         Shows(FaceMoment.Dizzy, duel.Target);
         Shows(FaceMoment.Calm, duel.Shooter);
+    }
+
+    [Fact]
+    public void A_face_drawn_see_through_pulls_its_faces_on_the_stand_in_and_keeps_them_on_its_own()
+    {
+        using var duel = new Duel(60);
+        var own = duel.Target.Face!;
+        var standIn = own.Copy();
+        duel.Target.Sheet!.Material = standIn;
+
+        duel.Shoot(10f);
+        duel.Fight.StepSeconds(0.2f);
+        Assert.Same(FacePictures.Moments[(int)FaceMoment.Wince], standIn.GetTexture(FighterFace.Picture));
+        duel.Fight.StepSeconds(0.6f);
+        duel.Target.Sheet.Material = own;
+
+        Assert.Same(FacePictures.Moments[(int)FaceMoment.Calm], own.GetTexture(FighterFace.Picture));
+        Assert.Same(FacePictures.Moments[(int)FaceMoment.Calm], standIn.GetTexture(FighterFace.Picture));
     }
 
     public static TheoryData<int> Characters => new() { 0, 1, 2, 3, 4 };

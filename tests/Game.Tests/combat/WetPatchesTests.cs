@@ -84,6 +84,24 @@ public class WetPatchesTests
         Assert.Equal(1f, target.Shirt.Material.GetFloat(WetPatches.Wetness));
     }
 
+    [Fact]
+    public void A_piece_drawn_see_through_meanwhile_dries_on_its_own_material_too()
+    {
+        using var target = new Target(60);
+        var own = target.Shirt.Material;
+        target.Wet.Soak(target.Shirt.Transform.Position + new Vector3(0, 0, -0.5f));
+        var standIn = own.Copy();
+        target.Shirt.Material = standIn;
+
+        target.Fight.StepSeconds(target.Wet.DrySeconds / 2);
+        Assert.InRange(standIn.GetFloat(WetPatches.Wetness), 0.4f, 0.6f);
+        target.Fight.StepSeconds(target.Wet.DrySeconds);
+        target.Shirt.Material = own;
+
+        Assert.Equal(0f, own.GetFloat(WetPatches.Wetness));
+        Assert.Equal(0f, standIn.GetFloat(WetPatches.Wetness));
+    }
+
     public static TheoryData<int> Characters => new() { 0, 1, 2, 3, 4 };
 
     [Theory]
