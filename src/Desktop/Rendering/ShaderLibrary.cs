@@ -14,7 +14,7 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderLibrary()
     {
         // Ground mottling is a floor's own: without a default here a floor drawn first left it on every part drawn after.
-        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_GroundVariation", 0f));
+        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_GroundVariation", 0f), ("_Wetness", 0f));
         Add(Shaders.Unlit, SurfaceShaders.Unlit);
         Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
         Add(Shaders.Water, SurfaceShaders.Water);

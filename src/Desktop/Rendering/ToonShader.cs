@@ -168,6 +168,8 @@ internal static class ToonShader
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float _GroundVariation;
+        uniform vec4 _WetSpot;
+        uniform float _Wetness;
         out vec4 finalColor;
         """ + Common + """
         // A skin's picture laid on the face of the part it looks out of, in the part's own axes, scaled to the part,
@@ -185,7 +187,20 @@ internal static class ToonShader
         void main()
         {
             vec4 albedo = tint * fragColor;
-            if (_MainTexOn > 0.5) albedo *= texture(texture1, skinUv());
+            if (_MainTexOn > 0.5)
+            {
+                vec4 picture = texture(texture1, skinUv());
+                // A picture's clear ground lets the surface under it show: a face painted on a sheet.
+                if (picture.a < 0.5) discard;
+                albedo *= vec4(picture.rgb, 1.0);
+            }
+            if (_Wetness > 0.0)
+            {
+                // A soaked patch round where a shot landed, its edge ragged, darker and a touch deeper in hue.
+                float edge = (noise(fragLocal.xy * 14.0 + fragLocal.zz * 9.0) - 0.5) * _WetSpot.w * 0.7;
+                float wet = _Wetness * (1.0 - smoothstep(_WetSpot.w * 0.45, _WetSpot.w, distance(fragLocal, _WetSpot.xyz) + edge));
+                albedo.rgb = mix(albedo.rgb, albedo.rgb * (0.55 + 0.15 * albedo.rgb), wet * 0.9);
+            }
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -lightDir);
             float lit = smoothstep(-0.02, 0.12, ndl);

@@ -86,7 +86,9 @@ public static class MeshBaker
 
     private static void Collect(SceneObject obj, Matrix4x4 toOwner, List<(MeshRenderer, Matrix4x4)> parts)
     {
-        if (obj.Get<MeshRenderer>() is not { } r || r.Material.Shader != Shaders.Toon || r.Material.Transparent || r.Material.Color.A < 1f) return;
+        // A part wearing a picture keeps its own draw: merged, it would lose the picture.
+        if (obj.Get<MeshRenderer>() is not { } r || r.Material.Shader != Shaders.Toon || r.Material.Transparent || r.Material.Color.A < 1f
+            || r.Material.Textures.Count > 0) return;
         parts.Add((r, obj.Transform.LocalToWorld * toOwner));
         for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).SceneObject, toOwner, parts);
     }

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Plashvale.Content.Animation;
+using Plashvale.Content.Templates;
+using Plashvale.Engine.Core;
+using Plashvale.Engine.Rendering;
+
+namespace Plashvale.Game.Tests.combat;
+
+/// <summary>
+/// A shot darkens the clothes where it lands, on the piece it hit and there alone, and the patch dries off over the
+/// drying time in game seconds whatever the frame rate; a hit allocates nothing.
+/// </summary>
+public class WetPatchesTests
+{
+    public static TheoryData<int> Rates => new() { 30, 60 };
+
+    /// <summary>A fighter of two pieces: a shirt at chest height and a shoe at its feet, each its own material.</summary>
+    private sealed class Target : IDisposable
+    {
+        public readonly CombatFixture Fight;
+        public WetPatches Wet = null!;
+        public MeshRenderer Shirt = null!, Shoe = null!;
+
+        public Target(int rate)
+        {
+            Fight = new CombatFixture(scene =>
+            {
+                var root = CombatFixture.Fighter(scene, "Target", "Enemy", new Vector3(0, 0, 6), new CharacterHealth { MaxHealth = 1000f });
+                var model = new SceneObject("Model");
+                Shirt = Piece("Shirt", new Vector3(0, 0, 0), model);
+                Shoe = Piece("Shoe", new Vector3(0, -0.8f, 0), model);
+                Wet = model.Add(new WetPatches { Clothes = [Shirt, Shoe] });
+                model.Transform.SetParent(root.Transform, keepWorld: false);
+            }) { Rate = rate };
+        }
+
+        private static MeshRenderer Piece(string name, Vector3 at, SceneObject model)
+        {
+            var piece = new SceneObject(name);
+            piece.Transform.LocalPosition = at;
+            var renderer = piece.Add(new MeshRenderer { Shape = PrimitiveShapes.Of(PrimitiveMesh.Sphere), Material = new Material(name, Rgba.White) });
+            piece.Transform.SetParent(model.Transform, keepWorld: false);
+            return renderer;
+        }
+
+        public void Dispose() => Fight.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Rates))]
+    public void A_shot_soaks_the_piece_it_lands_on_where_it_lands_and_the_patch_dries_over_the_drying_time(int rate)
+    {
+        using var target = new Target(rate);
+        target.Fight.Fire(new Vector3(0, 0.1f, 0), new Vector3(0, 0.1f, 6), 10f);
+        target.Fight.StepSeconds(0.2f);
+
+        var shirt = target.Shirt.Material;
+        Assert.InRange(shirt.GetFloat(WetPatches.Wetness), 0.9f, 1f);
+        Assert.Equal(0f, target.Shoe.Material.GetFloat(WetPatches.Wetness));
+        // The spot is on the shirt's front, where the shot came from, in the shirt's own space.
+        var spot = shirt.GetVector(WetPatches.Spot);
+        Assert.True(spot.Z < -0.3f && MathF.Abs(spot.X) < 0.1f && MathF.Abs(spot.Y - 0.1f) < 0.1f, $"the patch is at {spot}");
+
+        target.Fight.StepSeconds(target.Wet.DrySeconds / 2);
+        Assert.InRange(shirt.GetFloat(WetPatches.Wetness), 0.35f, 0.6f);
+        target.Fight.StepSeconds(target.Wet.DrySeconds / 2);
+        Assert.Equal(0f, shirt.GetFloat(WetPatches.Wetness));
+    }
+
+    [Fact]
+    public void A_second_hit_on_a_wet_piece_keeps_one_patch_between_the_two_and_allocates_nothing()
+    {
+        using var target = new Target(60);
+        var front = target.Shirt.Transform.Position + new Vector3(0, 0.3f, -0.5f);
+        var side = target.Shirt.Transform.Position + new Vector3(0.5f, 0.3f, 0);
+        target.Wet.Soak(front);
+        target.Fight.StepSeconds(0.5f);
+
+        long bytes = Plashvale.Engine.Tests.ThreadAllocations.During(() => target.Wet.Soak(side));
+
+        Assert.Equal(0, bytes);
+        var spot = target.Shirt.Material.GetVector(WetPatches.Spot);
+        Assert.Equal(new Vector3(0.25f, 0.3f, -0.25f), new Vector3(spot.X, spot.Y, spot.Z));
+        Assert.Equal(1f, target.Shirt.Material.GetFloat(WetPatches.Wetness));
+    }
+
+    [Fact]
+    public void A_piece_drawn_see_through_meanwhile_dries_on_its_own_material_too()
+    {
+        using var target = new Target(60);
+        var own = target.Shirt.Material;
+        target.Wet.Soak(target.Shirt.Transform.Position + new Vector3(0, 0, -0.5f));
+        var standIn = own.Copy();
+        target.Shirt.Material = standIn;
+
+        target.Fight.StepSeconds(target.Wet.DrySeconds / 2);
+        Assert.InRange(standIn.GetFloat(WetPatches.Wetness), 0.4f, 0.6f);
+        target.Fight.StepSeconds(target.Wet.DrySeconds);
+        target.Shirt.Material = own;
+
+        Assert.Equal(0f, own.GetFloat(WetPatches.Wetness));
+        Assert.Equal(0f, standIn.GetFloat(WetPatches.Wetness));
+    }
+
+    public static TheoryData<int> Characters => new() { 0, 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(Characters))]
+    public void Every_piece_drawn_on_the_body_can_get_wet_and_the_face_sheet_cannot(int character)
+    {
+        var model = CharacterTemplates.CreateAll(FighterAnimator.Create())[character].Build();
+        var drawn = new List<MeshRenderer>();
+        model.GetAllInChildren(drawn, includeInactive: true);
+        var clothes = model.Get<WetPatches>()!.Clothes;
+
+        // Drawn on the body: all but the face sheet and the hip tank a hose gun hangs there.
+        var body = drawn.Where(r => r.SceneObject.Name != "FaceDecal" && !Ancestors(r.Transform).Contains("Left_Idle_IK_Point")).ToHashSet();
+        Assert.True(body.SetEquals(clothes), $"{body.Count} pieces drawn on the body, {clothes.Length} that get wet");
+        Assert.DoesNotContain(clothes, c => c.SceneObject.Name == "FaceDecal");
+    }
+
+    private static IEnumerable<string> Ancestors(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent) yield return p.SceneObject.Name;
+    }
+}
