@@ -93,7 +93,7 @@ internal sealed class ShaderLibrary : IDisposable
         _instanced.Add(program, instanced);
         _meshPrograms.Add(program);
         _meshPrograms.Add(instanced);
-        if (Skinned(name, ToonShader.SkinnedVertex, fragment, defaults) is not { } skinned) return program;
+        if (Skinned(name, ToonShader.SkinnedVertex, ToonShader.SkinnedFragment(fragment), defaults) is not { } skinned) return program;
         _skinned.Add(program, skinned);
         _meshPrograms.Add(skinned);
         return program;

@@ -103,11 +103,14 @@ internal static class ToonShader
         uniform mat4 partModel[{{RigidSkin.MaxParts}}];
         uniform mat4 partNormal[{{RigidSkin.MaxParts}}];
         uniform vec4 partColours[{{RigidSkin.MaxParts}}];
+        uniform vec4 partSpots[{{RigidSkin.MaxParts}}];
+        uniform vec4 partSpotAmounts[{{RigidSkin.MaxParts / 4}}];
         """;
 
     /// <summary>
     /// The same vertex stage for a rigid skin (one mesh of many parts): each vertex names its part in the second
-    /// texture coordinate and lies in that part's space, and the part's matrices and colour place and paint it.
+    /// texture coordinate and lies in that part's space, and the part's matrices and colour place and paint it; the
+    /// part's wet spot goes on to the fragment stage in place of the material's (see <see cref="SkinnedFragment"/>).
     /// </summary>
     public static readonly string SkinnedVertex = """
         #version 330
@@ -123,9 +126,14 @@ internal static class ToonShader
         out vec2 fragUv;
         out vec3 fragLocal;
         out vec3 fragLocalNormal;
+        flat out vec4 _WetSpot;
+        flat out float _Wetness;
         void main()
         {
             int part = int(vertexTexCoord2.x + 0.5);
+            _WetSpot = partSpots[part];
+            // Four parts' amounts to a vector: a quarter of the room in the vertex stage's uniforms.
+            _Wetness = partSpotAmounts[part / 4][part % 4];
             fragColor = vertexColor * partColours[part];
             fragUv = vertexTexCoord;
             fragLocal = vec3(vertexPosition.xy, -vertexPosition.z);
@@ -135,6 +143,14 @@ internal static class ToonShader
             gl_Position = partMvp[part] * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>
+    /// <paramref name="fragment"/> for a rigid skin: the wet spot and wetness come from the vertex stage, part by part,
+    /// instead of from the material.
+    /// </summary>
+    public static string SkinnedFragment(string fragment) => fragment
+        .Replace("uniform vec4 _WetSpot;", "flat in vec4 _WetSpot;", StringComparison.Ordinal)
+        .Replace("uniform float _Wetness;", "flat in float _Wetness;", StringComparison.Ordinal);
 
     /// <summary>Haze and noise (read from the noise texture bound as the mesh's texture), shared by the fragment stages.</summary>
     public const string Common = """

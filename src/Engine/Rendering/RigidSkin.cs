@@ -21,6 +21,8 @@ public sealed class RigidSkin
     private readonly Matrix4x4[] _worlds;
     private readonly Rgba[] _colours;
     private readonly bool[] _joined;
+    private readonly Vector4[] _spots;
+    private readonly float[] _spotAmounts;
 
     private RigidSkin(MeshRenderer[] parts, MeshData[] meshes, MeshData mesh)
     {
@@ -29,6 +31,8 @@ public sealed class RigidSkin
         _worlds = new Matrix4x4[parts.Length];
         _colours = new Rgba[parts.Length];
         _joined = new bool[parts.Length];
+        _spots = new Vector4[parts.Length];
+        _spotAmounts = new float[parts.Length];
         Mesh = mesh;
         for (int i = 0; i < parts.Length; i++)
         {
@@ -47,6 +51,24 @@ public sealed class RigidSkin
 
     /// <summary>Each part's colour as collected this frame: its material's.</summary>
     public ReadOnlySpan<Rgba> PartColours => _colours;
+
+    /// <summary>
+    /// Each part's spot: its centre in the part's own space and its radius. The toon shader darkens it as a wet patch,
+    /// as strongly as <see cref="PartSpotAmounts"/> says; kept here, not in the parts' materials, so they stay plain.
+    /// </summary>
+    public ReadOnlySpan<Vector4> PartSpots => _spots;
+
+    /// <summary>How strongly each part's spot shows, 0 (not at all) to 1.</summary>
+    public ReadOnlySpan<float> PartSpotAmounts => _spotAmounts;
+
+    /// <summary>Puts part <paramref name="part"/>'s spot at <paramref name="spot"/> (centre in the part's space, radius).</summary>
+    public void SetSpot(int part, Vector4 spot, float amount)
+    {
+        _spots[part] = spot;
+        _spotAmounts[part] = amount;
+    }
+
+    public void SetSpotAmount(int part, float amount) => _spotAmounts[part] = amount;
 
     /// <summary>The collection pass that last looked at this skin.</summary>
     internal int CollectedIn { get; set; } = -1;

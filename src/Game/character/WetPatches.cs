@@ -5,9 +5,10 @@ using Plashvale.Engine.Rendering;
 /// <summary>
 /// Darkens a fighter's clothes where shots land, drying off over a few seconds. Each piece of clothing (one drawn
 /// mesh, one per bone) holds one wet spot in its own space, so the patch moves with the limb it is on; a second hit
-/// on a wet piece pulls its spot between the two. The spot and its wetness are the material's "_WetSpot" (centre,
-/// radius) and "_Wetness" (1 soaked to 0 dry), which the toon shader reads; a stand-in material the piece wears
-/// for a while (see-through) gets them too. Nothing is allocated per hit or per frame.
+/// on a wet piece pulls its spot between the two. A piece drawn as part of a rigid skin keeps its spot and wetness
+/// in the skin, so its material stays plain and the figure stays one draw; any other piece keeps them in its material
+/// as "_WetSpot" (centre, radius) and "_Wetness" (1 soaked to 0 dry), which the toon shader reads, and a stand-in
+/// material it wears for a while (see-through) gets them too. Nothing is allocated per hit or per frame.
 /// </summary>
 public class WetPatches : Component
 {
@@ -34,6 +35,7 @@ public class WetPatches : Component
         _own = new Material[Clothes.Length];
         for (int i = 0; i < Clothes.Length; i++)
         {
+            if (Clothes[i].Skin is not null) continue;
             _own[i] = Clothes[i].OwnMaterial();
             _own[i].SetFloat(Wetness, 0f);
         }
@@ -63,9 +65,15 @@ public class WetPatches : Component
         _spots[nearest] = local;
         _wetness[nearest] = 1f;
         var spot = new Vector4(local, Radius);
+        var piece = Clothes[nearest];
+        if (piece.Skin is { } skin)
+        {
+            skin.SetSpot(piece.SkinPart, spot, 1f);
+            return;
+        }
         _own[nearest].SetVector(Spot, spot);
         _own[nearest].SetFloat(Wetness, 1f);
-        if (Clothes[nearest].Material is var worn && worn != _own[nearest])
+        if (piece.Material is var worn && worn != _own[nearest])
         {
             worn.SetVector(Spot, spot);
             worn.SetFloat(Wetness, 1f);
@@ -81,6 +89,11 @@ public class WetPatches : Component
             if (_wetness[i] <= 0f) continue;
             _wetness[i] = MathF.Max(0f, _wetness[i] - drying);
             if (_wetness[i] == 0f) _wet--;
+            if (Clothes[i].Skin is { } skin)
+            {
+                skin.SetSpotAmount(Clothes[i].SkinPart, _wetness[i]);
+                continue;
+            }
             // The piece's own material, and the stand-in it wears meanwhile (see-through), so both dry together.
             _own[i].SetFloat(Wetness, _wetness[i]);
             if (Clothes[i].Material != _own[i]) Clothes[i].Material.SetFloat(Wetness, _wetness[i]);

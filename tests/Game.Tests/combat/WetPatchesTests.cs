@@ -8,7 +8,7 @@ namespace Plashvale.Game.Tests.combat;
 
 /// <summary>
 /// A shot darkens the clothes where it lands, on the piece it hit and there alone, and the patch dries off over the
-/// drying time in game seconds whatever the frame rate; a hit allocates nothing.
+/// drying time in game seconds whatever the frame rate, also on a fighter drawn as one skin; a hit allocates nothing.
 /// </summary>
 public class WetPatchesTests
 {
@@ -100,6 +100,46 @@ public class WetPatchesTests
 
         Assert.Equal(0f, own.GetFloat(WetPatches.Wetness));
         Assert.Equal(0f, standIn.GetFloat(WetPatches.Wetness));
+    }
+
+    [Theory]
+    [MemberData(nameof(Rates))]
+    public void On_a_fighter_drawn_as_one_skin_the_patch_is_drawn_by_the_skin_and_dries_there(int rate)
+    {
+        WetPatches wet = null!;
+        using var fight = new CombatFixture(scene =>
+        {
+            var root = CombatFixture.Fighter(scene, "Target", "Enemy", new Vector3(0, 0, 6), new CharacterHealth { MaxHealth = 1000f });
+            var model = CharacterTemplates.CreateAll(FighterAnimator.Create())[0].Build();
+            wet = model.Get<WetPatches>()!;
+            model.Transform.SetParent(root.Transform, keepWorld: false);
+        }) { Rate = rate };
+        fight.Fire(new Vector3(0, 0.5f, 0), new Vector3(0, 0.5f, 6), 10f);
+        fight.StepSeconds(0.2f);
+
+        int hit = Array.FindIndex(wet.Clothes, c => c.Skin is not null && c.Skin.PartSpotAmounts[c.SkinPart] > 0f);
+        Assert.True(hit >= 0, "no piece in the skin got wet");
+        var piece = wet.Clothes[hit];
+        var skin = piece.Skin!;
+        Assert.InRange(skin.PartSpotAmounts[piece.SkinPart], 0.9f, 1f);
+        Assert.Equal(wet.Radius, skin.PartSpots[piece.SkinPart].W);
+        // The wet piece is still drawn by the skin, in the fighter's one draw, not by itself.
+        var drawn = Collect(fight).Opaque.ToArray();
+        Assert.Contains(drawn, d => d.Skin == skin);
+        Assert.DoesNotContain(drawn, d => d.Renderer == piece);
+        Assert.NotEqual(default, skin.PartWorlds[piece.SkinPart]);
+
+        fight.StepSeconds(wet.DrySeconds / 2);
+        Assert.InRange(skin.PartSpotAmounts[piece.SkinPart], 0.35f, 0.6f);
+        fight.StepSeconds(wet.DrySeconds / 2);
+        Assert.Equal(0f, skin.PartSpotAmounts[piece.SkinPart]);
+    }
+
+    private static DrawList Collect(CombatFixture fight)
+    {
+        var list = new DrawList();
+        fight.Runtime.Rendering.Collect(fight.Camera, fight.Camera.DrawPose(1f), 16f / 9f, 1f, list);
+        return list;
     }
 
     public static TheoryData<int> Characters => new() { 0, 1, 2, 3, 4 };

@@ -6,7 +6,7 @@ using Camera = Plashvale.Engine.Rendering.Camera;
 
 namespace Plashvale.Game.Tests.content;
 
-/// <summary>A fighter is drawn in a few meshes, one per bone that carries pieces, not one per piece, and those in one draw.</summary>
+/// <summary>A fighter is drawn in a few meshes, one per bone that carries pieces, not one per piece, and those in one draw beside its face.</summary>
 public class FighterDrawTests
 {
     public static TheoryData<int> Characters => new() { 0, 1, 2, 3, 4 };
@@ -50,13 +50,17 @@ public class FighterDrawTests
         world.Runtime.Rendering.Collect(camera, camera.DrawPose(1f), 16f / 9f, 1f, list);
 
         var drawn = list.Opaque.ToArray();
-        var body = Assert.Single(drawn, d => d.Renderer.SceneObject.GetInParent<Weapon>() is null);
+        var onBody = drawn.Where(d => d.Renderer.SceneObject.GetInParent<Weapon>() is null).ToArray();
+        var body = Assert.Single(onBody, d => d.Skin is not null);
+        // The face sheet wears a picture that changes with the moment: its own draw, the fighter's one other.
+        var face = Assert.Single(onBody, d => d.Skin is null);
+        Assert.Equal("FaceDecal", face.Renderer.SceneObject.Name);
         var pieces = new List<MeshRenderer>();
         fighter.GetAllInChildren(pieces);
-        pieces.RemoveAll(r => r.Material.Transparent || r.SceneObject.GetInParent<Weapon>() is not null);
+        pieces.RemoveAll(r => r.Material.Transparent || r.SceneObject.GetInParent<Weapon>() is not null || r == face.Renderer);
         Assert.Equal(pieces.Sum(Triangles), body.Mesh.TriangleCount);
         // The gun in the hand: its plain pieces in one draw, its skin and stickers (each a picture of its own) beside.
-        Assert.Equal(3, drawn.Length - 1);
+        Assert.Equal(3, drawn.Length - onBody.Length);
     }
 
     private static List<MeshRenderer> Renderers(SceneObject model)
