@@ -57,7 +57,9 @@ public static class GunTemplates
         {
             var design = Guns[i];
             int index = i;
-            templates[i] = new Template("Gun_" + design.Name.Replace(" ", ""), () => Build(design, index));
+            // Baked once, by the first copy built: a fighter spawned mid-fight bakes nothing for its gun.
+            var shared = new SharedBakes();
+            templates[i] = new Template("Gun_" + design.Name.Replace(" ", ""), () => Build(design, index, shared));
         }
         return templates;
     }
@@ -75,7 +77,7 @@ public static class GunTemplates
         ],
     };
 
-    private static SceneObject Build(GunDesign s, int index)
+    private static SceneObject Build(GunDesign s, int index, SharedBakes shared)
     {
         var gun = new SceneObject(s.Name);
         var weapon = new Weapon
@@ -83,7 +85,7 @@ public static class GunTemplates
             Pool_Tag = s.ShotTag, Shoot_Delay = s.ShootDelay, Damage = s.Damage, Ammo_Consume_val = s.Consume,
             Ammo_Add_val = s.Refill, RayDistance = s.RayDistance,
         };
-        var look = Drawn(Look(s, index));
+        var look = Look(s, index, shared);
         look.Under(gun);
         gun.Add(new GunSkin
         {
@@ -117,17 +119,7 @@ public static class GunTemplates
     /// How gun <paramref name="index"/> looks, from its grip along +Z to the nozzle, part by part: the one picture of
     /// it, in the hand, on the selection stand and in the skins screen's portraits alike.
     /// </summary>
-    public static SceneObject Look(int index) => Look(Guns[index], index);
-
-    /// <summary>Gun <paramref name="index"/>'s look as it is drawn, in the hand and on a stand: see <see cref="Drawn(SceneObject)"/>.</summary>
-    public static SceneObject DrawnLook(int index) => Drawn(Look(Guns[index], index));
-
-    /// <summary>The small parts draw as one; the skin, the sticker and the see-through tank keep their own draws.</summary>
-    private static SceneObject Drawn(SceneObject look)
-    {
-        MeshBaker.MergeParts(look, "Trim");
-        return look;
-    }
+    public static SceneObject Look(int index) => Look(Guns[index], index, null);
 
     /// <summary>The middle of gun <paramref name="index"/>'s length from its grip, so a stand can centre it.</summary>
     public static float Middle(int index)
@@ -151,7 +143,7 @@ public static class GunTemplates
     /// a barrel and nozzle, a sight, on two-handed guns a pump and on long ones a stock, and on top a see-through tank
     /// with a collar and a cap, the water in it standing as high as the gauge.
     /// </summary>
-    private static SceneObject Look(GunDesign s, int index)
+    private static SceneObject Look(GunDesign s, int index, SharedBakes? shared)
     {
         var look = new SceneObject("Look");
         var b = s.BodySize;
@@ -187,7 +179,7 @@ public static class GunTemplates
             Shapes.Part("HoseCoupling", PrimitiveMesh.Cylinder, Works, new Vector3(0, under - 0.01f, -0.06f), new Vector3(0.03f, 0.012f, 0.03f)).Under(look);
         Tank(look, s);
         // The plain pieces draw in one call; the skin, the stickers and the tank, each a look of its own, by themselves.
-        RigidSkin.Build(look, "Gun " + index);
+        RigidSkin.Build(look, "Gun " + index, shared);
         return look;
     }
 

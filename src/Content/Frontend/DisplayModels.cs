@@ -63,7 +63,7 @@ internal static class DisplayModels
             gun.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
             gun.Transform.LocalScale = new Vector3(GunStandScale);
             // Side on to the camera at rest, centred over the plinth; turning the gun itself back to rest keeps this.
-            var look = GunTemplates.DrawnLook(i);
+            var look = GunTemplates.Look(i);
             look.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
             look.Transform.LocalPosition = new Vector3(-GunTemplates.Middle(i), 0, 0);
             look.Under(gun);

@@ -45,12 +45,15 @@ public static class CharacterTemplates
         for (int i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
-            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller, sounds, mergeParts));
+            // Baked once, by the first fighter built: the others, spawned mid-fight, bake nothing.
+            var shared = new SharedBakes();
+            var shapes = new LookShapes(look);
+            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller, sounds, mergeParts, shared, shapes));
         }
         return templates;
     }
 
-    private static SceneObject Build(Look look, AnimatorController controller, Audio.SoundBank? sounds, bool mergeParts)
+    private static SceneObject Build(Look look, AnimatorController controller, Audio.SoundBank? sounds, bool mergeParts, SharedBakes shared, LookShapes shapes)
     {
         var model = new SceneObject(look.Name);
         model.Add(new Animator { Avatar = new Avatar(look.Name + "Avatar"), Controller = controller, MovesWithRootMotion = false });
@@ -60,13 +63,13 @@ public static class CharacterTemplates
         LooksAround(model);
         var weapons = model.Add(new Weapon_Manager());
         var bones = Skeleton(model, look);
-        Body(bones, look);
+        Body(bones, look, shapes);
         look.Piece(bones, look);
         if (mergeParts)
         {
-            foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
+            foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts", shared: shared);
             // Every piece on every bone then draws in one call, each bone's pieces placed by the bone.
-            RigidSkin.Build(model, look.Name + " Skin");
+            RigidSkin.Build(model, look.Name + " Skin", shared);
         }
         model.Add(new WetPatches { Clothes = Clothes(bones) });
         var fx = new SceneObject("CharacterFx");
@@ -118,7 +121,7 @@ public static class CharacterTemplates
     private static SceneObject Dressed(SceneObject model, Look look)
     {
         var bones = Skeleton(model, look);
-        Body(bones, look);
+        Body(bones, look, new LookShapes(look));
         look.Piece(bones, look);
         foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
         RigidSkin.Build(model, look.Name + " Skin");
@@ -176,16 +179,35 @@ public static class CharacterTemplates
         return b;
     }
 
-    private static void Body(Bones b, Look look)
+    /// <summary>The head and face sheet a look is built with, made once and shared by every copy of its template.</summary>
+    private sealed class LookShapes
+    {
+        public LookShapes(Look look)
+        {
+            Head = HeadMesh.Build(look.Name + "Head", FaceCentre(look), FaceRadii(look), 0.03f * look.Height, look.Skin, look.Hair);
+            Face = FaceDecal.Build(look.Name + "Face", FaceCentre(look), FaceRadii(look), out var origin, out var size);
+            FaceOrigin = origin;
+            FaceSize = size;
+        }
+
+        public MeshData Head { get; }
+
+        public MeshData Face { get; }
+
+        public Vector3 FaceOrigin { get; }
+
+        public Vector2 FaceSize { get; }
+    }
+
+    private static void Body(Bones b, Look look, LookShapes shapes)
     {
         float h = look.Height, w = look.Bulk;
         Shapes.Part("Pelvis", BodyShapes.Seat, look.Trousers, new Vector3(0, 0.01f, 0), new Vector3(0.37f * w, 0.12f, 0.25f * w)).Under(b[B.Hips]);
         Shapes.Part("Belly", BodyShapes.Torso, look.Shirt, new Vector3(0, 0.12f * h, 0.01f), new Vector3(0.36f * w, 0.17f * h, 0.27f * w)).Under(b[B.Spine]);
         Shapes.Part("Torso", BodyShapes.Torso, look.Shirt, new Vector3(0, 0.12f * h, 0), new Vector3(0.44f * w, 0.16f * h, 0.3f * w)).Under(b[B.Chest]);
         Shapes.Part("Neck", PrimitiveMesh.Cylinder, look.Skin, new Vector3(0, 0.02f, 0), new Vector3(0.1f, 0.05f, 0.1f)).Under(b[B.Neck]);
-        var head = HeadMesh.Build(look.Name + "Head", FaceCentre(look), FaceRadii(look), 0.03f * h, look.Skin, look.Hair);
-        Shapes.Part("Face", head, Vector3.Zero).Under(b[B.Head]);
-        Face(b[B.Head], look);
+        Shapes.Part("Face", shapes.Head, Vector3.Zero).Under(b[B.Head]);
+        Face(b[B.Head], shapes);
         Shapes.Part("Nose", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, 0.09f * h, 0.19f * h), new Vector3(0.045f)).Under(b[B.Head]);
         Limb(b[B.LeftUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
         Limb(b[B.RightUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
@@ -217,12 +239,11 @@ public static class CharacterTemplates
     }
 
     /// <summary>Eyes, brows and mouth painted on a sheet over the face, their picture swapped as the moment changes.</summary>
-    private static void Face(SceneObject head, Look look)
+    private static void Face(SceneObject head, LookShapes shapes)
     {
-        var sheet = FaceDecal.Build(look.Name + "Face", FaceCentre(look), FaceRadii(look), out var origin, out var size);
-        var decal = Shapes.Part("FaceDecal", sheet, origin);
+        var decal = Shapes.Part("FaceDecal", shapes.Face, shapes.FaceOrigin);
         var material = decal.Get<MeshRenderer>()!.Material;
-        material.SetVector(Combat.GunSkins.TextureScale, new Vector4(1 / size.X, 1 / size.Y, 1, 0));
+        material.SetVector(Combat.GunSkins.TextureScale, new Vector4(1 / shapes.FaceSize.X, 1 / shapes.FaceSize.Y, 1, 0));
         material.SetTexture(FighterFace.Picture, FacePictures.Moments[(int)FaceMoment.Calm]);
         decal.Under(head);
         head.Transform.Root.SceneObject.Add(new FighterFace { Face = material, Sheet = decal.Get<MeshRenderer>(), Pictures = FacePictures.Moments });

@@ -63,6 +63,33 @@ public class FighterDrawTests
         Assert.Equal(3, drawn.Length - onBody.Length);
     }
 
+    public static TheoryData<string> Templates => new() { "fighter", "gun" };
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Copies_of_one_template_draw_the_meshes_its_first_copy_baked(string kind)
+    {
+        var template = kind == "fighter" ? CharacterTemplates.CreateAll(FighterAnimator.Create())[1] : Plashvale.Content.Combat.GunTemplates.CreateAll()[2];
+        var first = Drawn(template.Build());
+        var second = Drawn(template.Build());
+
+        Assert.Contains(first, m => m.Parts is not null);
+        Assert.Equal(first.Count, second.Count);
+        Assert.All(first.Zip(second), pair => Assert.Same(pair.First, pair.Second));
+    }
+
+    /// <summary>Every mesh a copy draws, its skins' with them, in order.</summary>
+    private static List<MeshData> Drawn(SceneObject copy)
+    {
+        var meshes = new List<MeshData>();
+        foreach (var r in Renderers(copy))
+        {
+            if (r.Shape is { } shape) meshes.Add(shape);
+            if (r.Skin is { } skin && !meshes.Contains(skin.Mesh)) meshes.Add(skin.Mesh);
+        }
+        return meshes;
+    }
+
     private static List<MeshRenderer> Renderers(SceneObject model)
     {
         var list = new List<MeshRenderer>();
