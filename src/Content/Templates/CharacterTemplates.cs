@@ -67,7 +67,8 @@ public static class CharacterTemplates
         look.Piece(bones, look);
         if (mergeParts)
         {
-            foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts", shared: shared);
+            // A lone piece too: a wet patch is measured in metres in the space of the piece it is on.
+            foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts", shared: shared, evenOne: true);
             // Every piece on every bone then draws in one call, each bone's pieces placed by the bone.
             RigidSkin.Build(model, look.Name + " Skin", shared);
         }

@@ -17,14 +17,15 @@ public static class MeshBaker
     /// whatever hangs on them. Returns the first merged renderer, or null when there was nothing to merge.
     /// With <paramref name="keepParts"/> the parts stay where they are with their renderers switched off, for what
     /// else they carry (colliders) and for their own shapes. With <paramref name="shared"/> a copy built from the same
-    /// template as one before it takes that one's meshes instead of baking them again.
+    /// template as one before it takes that one's meshes instead of baking them again. With <paramref name="evenOne"/>
+    /// a lone part is baked too, so whatever the owner draws lies in the owner's own space, unscaled.
     /// </summary>
-    public static MeshRenderer? MergeParts(SceneObject owner, string name, bool keepParts = false, SharedBakes? shared = null)
+    public static MeshRenderer? MergeParts(SceneObject owner, string name, bool keepParts = false, SharedBakes? shared = null, bool evenOne = false)
     {
         var parts = new List<(MeshRenderer Renderer, Matrix4x4 ToOwner)>();
         Matrix4x4.Invert(owner.Transform.LocalToWorld, out var toOwner);
         for (int i = 0; i < owner.Transform.ChildCount; i++) Collect(owner.Transform.GetChild(i).SceneObject, toOwner, parts);
-        if (parts.Count < 2) return null;
+        if (parts.Count < (evenOne ? 1 : 2)) return null;
 
         var merged = new List<SceneObject>();
         MeshRenderer? first = null;

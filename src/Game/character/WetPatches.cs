@@ -55,8 +55,12 @@ public class WetPatches : Component
             if (!Matrix4x4.Invert(Clothes[i].Transform.LocalToWorld, out var toPiece)) continue;
             var p = Vector3.Transform(point, toPiece);
             var (min, max) = Clothes[i].LocalBounds;
-            float gap = Vector3.Distance(p, Vector3.Clamp(p, min, max));
-            if (gap < best) { best = gap; nearest = i; local = p; }
+            // Shots land on the fighter's collider, which stands off its clothes: the patch goes on the piece, where
+            // it comes nearest, or it would hang in the air short of the cloth and hardly show.
+            var onPiece = Vector3.Clamp(p, min, max);
+            // Measured in the world, so a piece scaled small is not taken for farther than it is.
+            float gap = Vector3.Distance(point, Vector3.Transform(onPiece, Clothes[i].Transform.LocalToWorld));
+            if (gap < best) { best = gap; nearest = i; local = onPiece; }
         }
         if (nearest < 0) return;
         // A piece still wet from a hit just before keeps one patch, grown towards the new hit.

@@ -80,8 +80,23 @@ public class WetPatchesTests
 
         Assert.Equal(0, bytes);
         var spot = target.Shirt.Material.GetVector(WetPatches.Spot);
-        Assert.Equal(new Vector3(0.25f, 0.3f, -0.25f), new Vector3(spot.X, spot.Y, spot.Z));
+        // Half way between the two, each on the shirt's surface (its mesh comes a hair short of half a unit round).
+        Assert.True(Vector3.Distance(new Vector3(0.25f, 0.3f, -0.25f), new Vector3(spot.X, spot.Y, spot.Z)) < 0.01f, $"the patch is at {spot}");
         Assert.Equal(1f, target.Shirt.Material.GetFloat(WetPatches.Wetness));
+    }
+
+    [Fact]
+    public void A_shot_landing_short_of_a_piece_wets_the_piece_where_it_comes_nearest_not_the_air_before_it()
+    {
+        using var target = new Target(60);
+        target.Shirt.Transform.LocalScale = new Vector3(0.3f);
+        // The collider's skin, 0.25 m in front of the shirt's surface.
+        target.Wet.Soak(target.Shirt.Transform.Position + new Vector3(0.05f, 0.1f, -0.4f));
+
+        var spot = target.Shirt.Material.GetVector(WetPatches.Spot);
+        // In the shirt's own space, where it is half a unit round: on its front face, across from where the shot landed.
+        var expected = new Vector3(0.05f / 0.3f, 0.1f / 0.3f, -0.5f);
+        Assert.True(Vector3.Distance(expected, new Vector3(spot.X, spot.Y, spot.Z)) < 1e-4f, $"the patch is at {spot}");
     }
 
     [Fact]
@@ -157,6 +172,19 @@ public class WetPatchesTests
         var body = drawn.Where(r => r.SceneObject.Name != "FaceDecal" && !Ancestors(r.Transform).Contains("Left_Idle_IK_Point")).ToHashSet();
         Assert.True(body.SetEquals(clothes), $"{body.Count} pieces drawn on the body, {clothes.Length} that get wet");
         Assert.DoesNotContain(clothes, c => c.SceneObject.Name == "FaceDecal");
+    }
+
+    [Theory]
+    [MemberData(nameof(Characters))]
+    public void Every_piece_that_gets_wet_is_drawn_unscaled_so_a_patch_is_as_wide_on_a_limb_as_on_the_chest(int character)
+    {
+        var model = CharacterTemplates.CreateAll(FighterAnimator.Create())[character].Build();
+
+        foreach (var piece in model.Get<WetPatches>()!.Clothes)
+        {
+            Matrix4x4.Decompose(piece.Transform.LocalToWorld, out var scale, out _, out _);
+            Assert.True(Vector3.Distance(scale, Vector3.One) < 1e-3f, $"{piece.Transform.Parent!.SceneObject.Name}'s piece is scaled {scale}");
+        }
     }
 
     private static IEnumerable<string> Ancestors(Transform t)
