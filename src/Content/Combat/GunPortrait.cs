@@ -34,24 +34,38 @@ internal static class GunPortrait
         });
     }
 
+    /// <summary>The solid part nearest the eye, seen through every see-through one in front of it (a tank's shell, the water in it).</summary>
     private static Rgba Pixel(Part[] parts, Vector3 eye)
     {
         var along = -Vector3.UnitX;
-        float nearest = float.MaxValue, glass = float.MaxValue;
-        Rgba solid = default, water = default;
+        float nearest = float.MaxValue;
+        Rgba solid = default;
+        Span<(float T, Rgba Colour)> glass = stackalloc (float, Rgba)[4];
+        int layers = 0;
         foreach (var part in parts)
         {
             var origin = Vector3.Transform(eye, part.ToLocal);
             var direction = Vector3.TransformNormal(along, part.ToLocal);
             if (!Hit(part.Mesh, origin, direction, out float t, out var normal)) continue;
-            if (part.SeeThrough ? t >= glass : t >= nearest) continue;
             var colour = Lit(part, origin + direction * t, normal);
-            if (part.SeeThrough) { glass = t; water = colour; }
-            else { nearest = t; solid = colour; }
+            if (!part.SeeThrough) { if (t < nearest) { nearest = t; solid = colour; } }
+            else if (layers < glass.Length) glass[layers++] = (t, colour);
         }
-        if (glass >= nearest) return solid;
-        if (nearest == float.MaxValue) return water;
-        return Rgba.Lerp(solid, water with { A = 1 }, water.A);
+        // Back to front over what lies behind: the solid, or nothing.
+        var result = nearest == float.MaxValue ? new Rgba(0, 0, 0, 0) : solid;
+        for (int drawn = 0; drawn < layers; drawn++)
+        {
+            int farthest = -1;
+            for (int i = 0; i < layers; i++)
+                if (glass[i].T < nearest && (farthest < 0 || glass[i].T > glass[farthest].T)) farthest = i;
+            if (farthest < 0) break;
+            var (_, c) = glass[farthest];
+            glass[farthest].T = float.MaxValue;
+            float a = c.A, under = result.A * (1 - a);
+            float alpha = a + under;
+            result = alpha <= 0 ? result : new Rgba((c.R * a + result.R * under) / alpha, (c.G * a + result.G * under) / alpha, (c.B * a + result.B * under) / alpha, alpha);
+        }
+        return result;
     }
 
     private static Rgba Lit(in Part part, Vector3 local, Vector3 normal)

@@ -20,6 +20,12 @@ public static class GunRig
     public sealed record Arms(SceneObject Model, SceneObject Hips, SceneObject Spine, SceneObject Chest,
         SceneObject RightUpper, SceneObject RightLower, SceneObject RightHand, SceneObject LeftUpper, SceneObject LeftLower, SceneObject LeftHand);
 
+    /// <summary>Builds a copy of each gun and lets it go, so each gun's shared meshes are baked before a fight needs them.</summary>
+    public static void BakeGuns()
+    {
+        foreach (var gun in Guns) gun.Build();
+    }
+
     public static void Attach(Weapon_Manager weapons, Arms b, RigLayer[] rigs)
     {
         weapons.Guns_Prefab = Guns;

@@ -20,6 +20,10 @@ public static class GamePlayScene
     public static void Build(Scene scene, Template[] characters, DefaultData defaults, AnimatorController controller, Audio.SoundBank sounds)
     {
         ServicesRig.AddTo(scene);
+        // A fighter's and a gun's meshes are baked by the first copy of its template: built here, under the loading
+        // screen, the fighters spawned as the fight starts bake nothing.
+        foreach (var character in characters) character.Build();
+        Combat.GunRig.BakeGuns();
         PlayerRig.Build(scene, characters, defaults, controller);
         Combat.CombatRig.Build(scene, sounds, levelHud: true);
         if (scene.Runtime.Scenes.ActiveScene == scene) scene.Add(Arena());

@@ -45,12 +45,15 @@ public static class CharacterTemplates
         for (int i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
-            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller, sounds, mergeParts));
+            // Baked once, by the first fighter built: the others, spawned mid-fight, bake nothing.
+            var shared = new SharedBakes();
+            var shapes = new LookShapes(look);
+            templates[i] = new Template("Char_" + look.Name, () => Build(look, controller, sounds, mergeParts, shared, shapes));
         }
         return templates;
     }
 
-    private static SceneObject Build(Look look, AnimatorController controller, Audio.SoundBank? sounds, bool mergeParts)
+    private static SceneObject Build(Look look, AnimatorController controller, Audio.SoundBank? sounds, bool mergeParts, SharedBakes shared, LookShapes shapes)
     {
         var model = new SceneObject(look.Name);
         model.Add(new Animator { Avatar = new Avatar(look.Name + "Avatar"), Controller = controller, MovesWithRootMotion = false });
@@ -60,14 +63,16 @@ public static class CharacterTemplates
         LooksAround(model);
         var weapons = model.Add(new Weapon_Manager());
         var bones = Skeleton(model, look);
-        Body(bones, look);
+        Body(bones, look, shapes);
         look.Piece(bones, look);
         if (mergeParts)
         {
-            foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
+            // A lone piece too: a wet patch is measured in metres in the space of the piece it is on.
+            foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts", shared: shared, evenOne: true);
             // Every piece on every bone then draws in one call, each bone's pieces placed by the bone.
-            RigidSkin.Build(model, look.Name + " Skin");
+            RigidSkin.Build(model, look.Name + " Skin", shared);
         }
+        model.Add(new WetPatches { Clothes = Clothes(bones) });
         var fx = new SceneObject("CharacterFx");
         var ripple = Effects.EffectTemplates.SwimRipple();
         ripple.SetActive(false);
@@ -117,11 +122,21 @@ public static class CharacterTemplates
     private static SceneObject Dressed(SceneObject model, Look look)
     {
         var bones = Skeleton(model, look);
-        Body(bones, look);
+        Body(bones, look, new LookShapes(look));
         look.Piece(bones, look);
         foreach (var bone in bones.All) MeshBaker.MergeParts(bone, "Parts");
         RigidSkin.Build(model, look.Name + " Skin");
         return model;
+    }
+
+    /// <summary>What each bone draws, bar pictures (the face): the pieces that shots soak.</summary>
+    private static MeshRenderer[] Clothes(Bones bones)
+    {
+        var clothes = new List<MeshRenderer>();
+        foreach (var bone in bones.All)
+            for (int i = 0; i < bone.Transform.ChildCount; i++)
+                if (bone.Transform.GetChild(i).SceneObject.Get<MeshRenderer>() is { } r && r.Material.Textures.Count == 0) clothes.Add(r);
+        return clothes.ToArray();
     }
 
     /// <summary>The head turns to the camera, or for the player to where the camera looks, when the camera is well off the facing.</summary>
@@ -165,58 +180,111 @@ public static class CharacterTemplates
         return b;
     }
 
-    private static void Body(Bones b, Look look)
+    /// <summary>The head and face sheet a look is built with, made once and shared by every copy of its template.</summary>
+    private sealed class LookShapes
+    {
+        public LookShapes(Look look)
+        {
+            Head = HeadMesh.Build(look.Name + "Head", FaceCentre(look), FaceRadii(look), 0.03f * look.Height, look.Skin, look.Hair);
+            Face = FaceDecal.Build(look.Name + "Face", FaceCentre(look), FaceRadii(look), out var origin, out var size);
+            FaceOrigin = origin;
+            FaceSize = size;
+        }
+
+        public MeshData Head { get; }
+
+        public MeshData Face { get; }
+
+        public Vector3 FaceOrigin { get; }
+
+        public Vector2 FaceSize { get; }
+    }
+
+    private static void Body(Bones b, Look look, LookShapes shapes)
     {
         float h = look.Height, w = look.Bulk;
-        Shapes.Part("Pelvis", PrimitiveMesh.Capsule, look.Trousers, new Vector3(0, 0.02f, 0), new Vector3(0.36f * w, 0.11f, 0.24f * w), Rotations.Euler(0, 0, 90)).Under(b[B.Hips]);
-        Shapes.Part("Belly", PrimitiveMesh.Capsule, look.Shirt, new Vector3(0, 0.12f * h, 0.01f), new Vector3(0.36f * w, 0.17f * h, 0.27f * w)).Under(b[B.Spine]);
-        Shapes.Part("Torso", PrimitiveMesh.Capsule, look.Shirt, new Vector3(0, 0.12f * h, 0), new Vector3(0.44f * w, 0.16f * h, 0.3f * w)).Under(b[B.Chest]);
+        Shapes.Part("Pelvis", BodyShapes.Seat, look.Trousers, new Vector3(0, 0.01f, 0), new Vector3(0.37f * w, 0.12f, 0.25f * w)).Under(b[B.Hips]);
+        Shapes.Part("Belly", BodyShapes.Torso, look.Shirt, new Vector3(0, 0.12f * h, 0.01f), new Vector3(0.36f * w, 0.17f * h, 0.27f * w)).Under(b[B.Spine]);
+        Shapes.Part("Torso", BodyShapes.Torso, look.Shirt, new Vector3(0, 0.12f * h, 0), new Vector3(0.44f * w, 0.16f * h, 0.3f * w)).Under(b[B.Chest]);
         Shapes.Part("Neck", PrimitiveMesh.Cylinder, look.Skin, new Vector3(0, 0.02f, 0), new Vector3(0.1f, 0.05f, 0.1f)).Under(b[B.Neck]);
-        var head = HeadMesh.Build(look.Name + "Head", new Vector3(0, 0.15f * h, 0.01f), new Vector3(0.2f, 0.21f, 0.19f) * h, 0.03f * h, look.Skin, look.Hair);
-        Shapes.Part("Face", head, Vector3.Zero).Under(b[B.Head]);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var eye = Shapes.Part("Eye", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0.075f * side, 0.17f * h, 0.175f * h), new Vector3(0.1f, 0.12f, 0.05f));
-            eye.Under(b[B.Head]);
-            Shapes.Part("Pupil", PrimitiveMesh.Sphere, Rgba.FromBytes(30, 30, 50), new Vector3(0, -0.05f, 0.35f), new Vector3(0.55f)).Under(eye);
-        }
-        Shapes.Part("Nose", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, 0.11f * h, 0.195f * h), new Vector3(0.07f)).Under(b[B.Head]);
+        Shapes.Part("Face", shapes.Head, Vector3.Zero).Under(b[B.Head]);
+        Face(b[B.Head], shapes);
+        Shapes.Part("Nose", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, 0.09f * h, 0.19f * h), new Vector3(0.045f)).Under(b[B.Head]);
         Limb(b[B.LeftUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
         Limb(b[B.RightUpperArm], look.Shirt, 0.27f * h, 0.12f * w);
         Limb(b[B.LeftLowerArm], look.Skin, 0.25f * h, 0.1f * w);
         Limb(b[B.RightLowerArm], look.Skin, 0.25f * h, 0.1f * w);
-        Shapes.Part("Hand", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, -0.05f, 0.01f), new Vector3(0.12f, 0.13f, 0.1f) * w).Under(b[B.LeftHand]);
-        Shapes.Part("Hand", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, -0.05f, 0.01f), new Vector3(0.12f, 0.13f, 0.1f) * w).Under(b[B.RightHand]);
+        Hand(b[B.LeftHand], look, -1);
+        Hand(b[B.RightHand], look, 1);
         Limb(b[B.LeftUpperLeg], look.Trousers, 0.35f * h, 0.19f * w);
         Limb(b[B.RightUpperLeg], look.Trousers, 0.35f * h, 0.19f * w);
         Limb(b[B.LeftLowerLeg], look.Trousers, 0.32f * h, 0.16f * w);
         Limb(b[B.RightLowerLeg], look.Trousers, 0.32f * h, 0.16f * w);
-        var shoe = Rgba.FromBytes(245, 245, 245);
-        Shapes.Part("Shoe", PrimitiveMesh.Capsule, shoe, new Vector3(0, -0.04f, 0.05f), new Vector3(0.14f, 0.07f, 0.15f), Rotations.Euler(90, 0, 0)).Under(b[B.LeftFoot]);
-        Shapes.Part("Shoe", PrimitiveMesh.Capsule, shoe, new Vector3(0, -0.04f, 0.05f), new Vector3(0.14f, 0.07f, 0.15f), Rotations.Euler(90, 0, 0)).Under(b[B.RightFoot]);
+        Shoe(b[B.LeftFoot]);
+        Shoe(b[B.RightFoot]);
     }
+
+    /// <summary>A mitten of a hand with its thumb turned forwards and in, towards the body at rest and round a grip in the fight.</summary>
+    private static void Hand(SceneObject bone, Look look, float side)
+    {
+        float w = look.Bulk;
+        Shapes.Part("Hand", PrimitiveMesh.Sphere, look.Skin, new Vector3(0, -0.055f, 0), new Vector3(0.11f, 0.125f, 0.085f) * w).Under(bone);
+        Shapes.Part("Thumb", BodyShapes.Limb, look.Skin, new Vector3(-side * 0.018f, -0.035f, 0.04f) * w, new Vector3(0.036f, 0.03f, 0.036f) * w, Rotations.Euler(-50, 0, side * 25)).Under(bone);
+    }
+
+    /// <summary>A trainer: a white upper over a darker rubber sole a little wider than it, toe forwards.</summary>
+    private static void Shoe(SceneObject foot)
+    {
+        Shapes.Part("Shoe", BodyShapes.ToeBox, Rgba.FromBytes(245, 245, 245), new Vector3(0, -0.055f, 0.05f), new Vector3(0.13f, 0.11f, 0.095f), Rotations.Euler(90, 0, 0)).Under(foot);
+        Shapes.Part("Sole", BodyShapes.Sole, Rgba.FromBytes(64, 66, 80), new Vector3(0, -0.1f, 0.05f), new Vector3(0.145f, 0.03f, 0.25f)).Under(foot);
+    }
+
+    /// <summary>Eyes, brows and mouth painted on a sheet over the face, their picture swapped as the moment changes.</summary>
+    private static void Face(SceneObject head, LookShapes shapes)
+    {
+        var decal = Shapes.Part("FaceDecal", shapes.Face, shapes.FaceOrigin);
+        var material = decal.Get<MeshRenderer>()!.Material;
+        material.SetVector(Combat.GunSkins.TextureScale, new Vector4(1 / shapes.FaceSize.X, 1 / shapes.FaceSize.Y, 1, 0));
+        material.SetTexture(FighterFace.Picture, FacePictures.Moments[(int)FaceMoment.Calm]);
+        decal.Under(head);
+        head.Transform.Root.SceneObject.Add(new FighterFace { Face = material, Sheet = decal.Get<MeshRenderer>(), Pictures = FacePictures.Moments });
+    }
+
+    /// <summary>Paints the part of that name on the head, a piece built in code taking its colour from its material.</summary>
+    private static void ColourOf(SceneObject head, string part, Rgba colour) =>
+        head.Transform.Find(part)!.SceneObject.Get<MeshRenderer>()!.Material.Color = colour;
+
+    private static Vector3 FaceCentre(Look look) => new(0, 0.15f * look.Height, 0.01f);
+
+    private static Vector3 FaceRadii(Look look) => new Vector3(0.2f, 0.21f, 0.19f) * look.Height;
 
     /// <summary>A rounded segment hanging down from a bone to its child.</summary>
     private static void Limb(SceneObject bone, Rgba colour, float length, float width) =>
-        Shapes.Part("Limb", PrimitiveMesh.Capsule, colour, new Vector3(0, -length * 0.5f, 0), new Vector3(width, length * 0.5f + width * 0.25f, width)).Under(bone);
+        Shapes.Part("Limb", BodyShapes.Limb, colour, new Vector3(0, -length * 0.5f, 0), new Vector3(width, length * 0.5f + width * 0.25f, width)).Under(bone);
 
     private static void Cap(Bones b, Look look)
     {
         var head = b[B.Head];
-        float h = look.Height;
-        Shapes.Part("Cap", PrimitiveMesh.Sphere, look.Shirt, new Vector3(0, 0.28f, -0.02f) * h, new Vector3(0.43f, 0.28f, 0.42f) * h).Under(head);
-        Shapes.Part("Peak", PrimitiveMesh.Cylinder, look.Shirt, new Vector3(0, 0.235f, 0.19f) * h, new Vector3(0.28f, 0.012f, 0.2f) * h).Under(head);
-        Shapes.Part("Button", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0, 0.425f, -0.02f) * h, new Vector3(0.06f) * h).Under(head);
+        float h = look.Height, lift = 0.045f * h;
+        var centre = FaceCentre(look);
+        var radii = FaceRadii(look);
+        const float rim = 62f;
+        Shapes.Part("Cap", HeadWear.Cap(look.Name + "Cap", centre, radii, rim, lift), Vector3.Zero).Under(head);
+        ColourOf(head, "Cap", look.Shirt);
+        // The peak starts at the cap's front rim and juts forwards, clear of the forehead.
+        var front = centre + new Vector3(0, MathF.Cos(rim * Rotations.Deg2Rad) * (radii.Y + lift), MathF.Sin(rim * Rotations.Deg2Rad) * (radii.Z + lift));
+        Shapes.Part("Peak", BodyShapes.Sole, look.Shirt, front + new Vector3(0, -0.004f, 0.065f) * h, new Vector3(0.26f, 0.016f, 0.15f) * h, Rotations.Euler(-6, 0, 0)).Under(head);
+        Shapes.Part("Button", PrimitiveMesh.Sphere, Rgba.White, centre + new Vector3(0, radii.Y + lift, 0), new Vector3(0.05f) * h).Under(head);
     }
 
     private static void Goggles(Bones b, Look look)
     {
         var head = b[B.Head];
         float h = look.Height;
-        var strap = Rgba.FromBytes(40, 40, 60);
-        Shapes.Part("Strap", PrimitiveMesh.Cylinder, strap, new Vector3(0, 0.25f, 0f) * h, new Vector3(0.42f, 0.025f, 0.42f) * h).Under(head);
+        Shapes.Part("Strap", HeadWear.Band(look.Name + "Strap", FaceCentre(look), FaceRadii(look), 56f, 65f, 0.04f * h), Vector3.Zero).Under(head);
+        ColourOf(head, "Strap", Rgba.FromBytes(40, 40, 60));
         foreach (float side in new[] { -1f, 1f })
-            Shapes.Part("Lens", PrimitiveMesh.Cylinder, Rgba.FromBytes(120, 230, 255), new Vector3(0.075f * side, 0.25f, 0.215f) * h, new Vector3(0.11f, 0.025f, 0.11f) * h, Rotations.Euler(90, 0, 0)).Under(head);
+            Shapes.Part("Lens", PrimitiveMesh.Cylinder, Rgba.FromBytes(120, 230, 255), new Vector3(0.075f * side, 0.25f, 0.228f) * h, new Vector3(0.11f, 0.025f, 0.11f) * h, Rotations.Euler(90, 0, 0)).Under(head);
         Shapes.Part("Ponytail", PrimitiveMesh.Capsule, look.Hair, new Vector3(0, 0.12f, -0.24f) * h, new Vector3(0.1f, 0.14f, 0.1f) * h, Rotations.Euler(-35, 0, 0)).Under(head);
     }
 
@@ -229,7 +297,8 @@ public static class CharacterTemplates
             float a = -40 + i * 20;
             Shapes.Part("Spike", PrimitiveMesh.Box, look.Hair, new Vector3(MathF.Sin(a * Rotations.Deg2Rad) * 0.1f, 0.37f, -0.04f) * h, new Vector3(0.07f, 0.16f, 0.07f) * h, Rotations.Euler(-15, 45, a * -0.8f)).Under(head);
         }
-        Shapes.Part("Headband", PrimitiveMesh.Cylinder, Rgba.FromBytes(230, 40, 40), new Vector3(0, 0.24f, 0f) * h, new Vector3(0.42f, 0.03f, 0.42f) * h).Under(head);
+        Shapes.Part("Headband", HeadWear.Band(look.Name + "Headband", FaceCentre(look), FaceRadii(look), 57f, 68f, 0.042f * h), Vector3.Zero).Under(head);
+        ColourOf(head, "Headband", Rgba.FromBytes(230, 40, 40));
     }
 
     private static void BunAndBackpack(Bones b, Look look)

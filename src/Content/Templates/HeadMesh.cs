@@ -33,13 +33,15 @@ internal static class HeadMesh
                 uvs[v] = new Vector2((float)column / Slices, (float)ring / Rings);
             }
         }
-        var indices = new ushort[Rings * Slices * 6];
-        for (int ring = 0, i = 0; ring < Rings; ring++)
+        var indices = new ushort[(Rings - 1) * Slices * 6];
+        int i = 0;
+        for (int ring = 0; ring < Rings; ring++)
             for (int column = 0; column < Slices; column++)
             {
                 ushort a = (ushort)(ring * columns + column), b = (ushort)(a + 1), c = (ushort)(a + columns), d = (ushort)(c + 1);
-                indices[i++] = a; indices[i++] = c; indices[i++] = b;
-                indices[i++] = b; indices[i++] = c; indices[i++] = d;
+                // The poles' rows meet in one point: there each quad is a single triangle.
+                if (ring > 0) { indices[i++] = a; indices[i++] = c; indices[i++] = b; }
+                if (ring < Rings - 1) { indices[i++] = b; indices[i++] = c; indices[i++] = d; }
             }
         return new MeshData(name, positions, normals, colours, uvs, indices);
     }

@@ -26,6 +26,14 @@ internal static class Shapes
         return obj;
     }
 
+    /// <summary>A part drawn with a shared mesh built in code, placed, sized and painted as a primitive part is.</summary>
+    public static SceneObject Part(string name, MeshData shape, Rgba color, Vector3 position, Vector3 scale, Quaternion? rotation = null)
+    {
+        var obj = Part(name, PrimitiveMesh.Box, color, position, scale, rotation);
+        obj.Get<MeshRenderer>()!.Shape = shape;
+        return obj;
+    }
+
     /// <summary>A box that is seen and bumped into.</summary>
     public static SceneObject Solid(string name, Vector3 position, Vector3 size, Rgba colour, Quaternion? rotation = null)
     {

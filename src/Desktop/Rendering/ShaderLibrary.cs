@@ -15,7 +15,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         // Ground mottling is a floor's own, and the other parameters only arena surfaces set: each goes back to "none"
         // for every other look, or a floor drawn first would leave it on every part drawn after.
-        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_GroundVariation", 0f), ("_WorldUv", 0f), ("_Tile", 0f), ("_VertexTile", 0f));
+        Toon = Add(Shaders.Toon, ToonShader.Fragment, ("_GroundVariation", 0f), ("_WorldUv", 0f), ("_Tile", 0f), ("_VertexTile", 0f), ("_Wetness", 0f));
         Add(Shaders.Unlit, SurfaceShaders.Unlit);
         Add(Shaders.Translucent, SurfaceShaders.Translucent, ("_Alpha", 1f));
         Add(Shaders.Water, SurfaceShaders.Water, ("_Foam", 0f));
@@ -96,7 +96,7 @@ internal sealed class ShaderLibrary : IDisposable
         _instanced.Add(program, instanced);
         _meshPrograms.Add(program);
         _meshPrograms.Add(instanced);
-        if (Skinned(name, ToonShader.SkinnedVertex, fragment, defaults) is not { } skinned) return program;
+        if (Skinned(name, ToonShader.SkinnedVertex, ToonShader.SkinnedFragment(fragment), defaults) is not { } skinned) return program;
         _skinned.Add(program, skinned);
         _meshPrograms.Add(skinned);
         return program;

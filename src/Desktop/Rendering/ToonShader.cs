@@ -104,11 +104,14 @@ internal static class ToonShader
         uniform mat4 partModel[{{RigidSkin.MaxParts}}];
         uniform mat4 partNormal[{{RigidSkin.MaxParts}}];
         uniform vec4 partColours[{{RigidSkin.MaxParts}}];
+        uniform vec4 partSpots[{{RigidSkin.MaxParts}}];
+        uniform vec4 partSpotAmounts[{{RigidSkin.MaxParts / 4}}];
         """;
 
     /// <summary>
     /// The same vertex stage for a rigid skin (one mesh of many parts): each vertex names its part in the second
-    /// texture coordinate and lies in that part's space, and the part's matrices and colour place and paint it.
+    /// texture coordinate and lies in that part's space, and the part's matrices and colour place and paint it; the
+    /// part's wet spot goes on to the fragment stage in place of the material's (see <see cref="SkinnedFragment"/>).
     /// </summary>
     public static readonly string SkinnedVertex = """
         #version 330
@@ -124,9 +127,14 @@ internal static class ToonShader
         out vec2 fragUv;
         out vec3 fragLocal;
         out vec3 fragLocalNormal;
+        flat out vec4 _WetSpot;
+        flat out float _Wetness;
         void main()
         {
             int part = int(vertexTexCoord2.x + 0.5);
+            _WetSpot = partSpots[part];
+            // Four parts' amounts to a vector: a quarter of the room in the vertex stage's uniforms.
+            _Wetness = partSpotAmounts[part / 4][part % 4];
             fragColor = vertexColor * partColours[part];
             fragUv = vertexTexCoord;
             fragLocal = vec3(vertexPosition.xy, -vertexPosition.z);
@@ -136,6 +144,14 @@ internal static class ToonShader
             gl_Position = partMvp[part] * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>
+    /// <paramref name="fragment"/> for a rigid skin: the wet spot and wetness come from the vertex stage, part by part,
+    /// instead of from the material.
+    /// </summary>
+    public static string SkinnedFragment(string fragment) => fragment
+        .Replace("uniform vec4 _WetSpot;", "flat in vec4 _WetSpot;", StringComparison.Ordinal)
+        .Replace("uniform float _Wetness;", "flat in float _Wetness;", StringComparison.Ordinal);
 
     /// <summary>Haze and noise (read from the noise texture bound as the mesh's texture), shared by the fragment stages.</summary>
     public const string Common = """
@@ -181,6 +197,8 @@ internal static class ToonShader
         uniform vec3 shadowY;
         uniform vec4 shadowZ;
         uniform vec3 shadowTexel;
+        uniform vec4 _WetSpot;
+        uniform float _Wetness;
         out vec4 finalColor;
         """ + Common + """
         // A skin's picture laid on the face of the part it looks out of, in the part's own axes, scaled to the part,
@@ -245,7 +263,24 @@ internal static class ToonShader
         void main()
         {
             vec4 albedo = tint * fragColor;
-            if (_MainTexOn > 0.5) albedo *= _WorldUv > 0.0 || _VertexTile > 0.5 ? surface() : texture(texture1, skinUv());
+            if (_MainTexOn > 0.5)
+            {
+                if (_WorldUv > 0.0 || _VertexTile > 0.5) albedo *= surface();
+                else
+                {
+                    vec4 picture = texture(texture1, skinUv());
+                    // A picture's clear ground lets the surface under it show: a face painted on a sheet.
+                    if (picture.a < 0.5) discard;
+                    albedo *= vec4(picture.rgb, 1.0);
+                }
+            }
+            if (_Wetness > 0.0)
+            {
+                // A soaked patch round where a shot landed, its edge ragged, darker and a touch deeper in hue.
+                float edge = (noise(fragLocal.xy * 14.0 + fragLocal.zz * 9.0) - 0.5) * _WetSpot.w * 0.7;
+                float wet = _Wetness * (1.0 - smoothstep(_WetSpot.w * 0.45, _WetSpot.w, distance(fragLocal, _WetSpot.xyz) + edge));
+                albedo.rgb = mix(albedo.rgb, albedo.rgb * (0.55 + 0.15 * albedo.rgb), wet * 0.9);
+            }
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -lightDir);
             float lit = smoothstep(-0.02, 0.12, ndl);

@@ -36,6 +36,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Matrix4x4[] _partNormal = new Matrix4x4[RigidSkin.MaxParts];
     private readonly Vector4[] _partColours = new Vector4[RigidSkin.MaxParts];
     private (int Size, (Vector3, Vector3)? Area) _shadowsLogged = (-1, null);
+    private readonly Vector4[] _partSpots = new Vector4[RigidSkin.MaxParts];
+    private readonly Vector4[] _partSpotAmounts = new Vector4[RigidSkin.MaxParts / 4];
 
     /// <summary>Draw calls issued for meshes and outline hulls in the last frame, as the camera sees them (the shadow map's are apart).</summary>
     public int LastDrawCalls { get; private set; }
@@ -222,7 +224,7 @@ internal sealed class WorldRenderer : IDisposable
         var material = item.Renderer.Material;
         if (item.Skin is not { } skin)
         {
-            Draw(_shapes.Get(item.Mesh), Prepare(_shaders.For(material.Shader), material), Transform(item.World));
+            Draw(_shapes.Get(item.Mesh), PrepareAlone(_shaders.For(material.Shader), item.Renderer), Transform(item.World));
             return;
         }
         if (_shaders.SkinnedOf(_shaders.For(material.Shader)) is not { } skinned)
@@ -249,7 +251,7 @@ internal sealed class WorldRenderer : IDisposable
             if (skin.PartWorlds[i] == default) continue;
             var part = skin.Parts[i];
             var mesh = _shapes.Get(part.Shape ?? PrimitiveShapes.Of(part.Mesh));
-            Draw(mesh, outline ?? Prepare(_shaders.For(part.Material.Shader), part.Material), Transform(skin.PartWorlds[i]));
+            Draw(mesh, outline ?? PrepareAlone(_shaders.For(part.Material.Shader), part), Transform(skin.PartWorlds[i]));
             draws++;
         }
         return draws;
@@ -280,6 +282,27 @@ internal sealed class WorldRenderer : IDisposable
         program.Set("partModel", _partModel.AsSpan(0, worlds.Length));
         program.Set("partNormal", _partNormal.AsSpan(0, worlds.Length));
         program.Set("partColours", _partColours.AsSpan(0, worlds.Length));
+        Array.Clear(_partSpotAmounts);
+        var amounts = skin.PartSpotAmounts;
+        for (int i = 0; i < amounts.Length; i++) _partSpotAmounts[i / 4][i % 4] = amounts[i];
+        skin.PartSpots.CopyTo(_partSpots);
+        program.Set("partSpots", _partSpots.AsSpan(0, worlds.Length));
+        program.Set("partSpotAmounts", _partSpotAmounts.AsSpan(0, (worlds.Length + 3) / 4));
+    }
+
+    /// <summary>
+    /// A renderer drawn by itself: its material, and where it is a part of a skin left out of the skin's draw, the
+    /// part's wet spot, which the skin holds instead of the material.
+    /// </summary>
+    private ShaderProgram PrepareAlone(ShaderProgram program, MeshRenderer renderer)
+    {
+        Prepare(program, renderer.Material);
+        if (renderer.Skin is not { } skin) return program;
+        program.Set("_WetSpot", skin.PartSpots[renderer.SkinPart]);
+        program.Set("_Wetness", skin.PartSpotAmounts[renderer.SkinPart]);
+        // Sent past the material: the next draw sends its material's own again.
+        _applied.Remove(program);
+        return program;
     }
 
     private void DrawInstanced(ReadOnlySpan<DrawItem> run)

@@ -32,14 +32,16 @@ public static class MeshBaker
     /// further children "<paramref name="name"/> 2", "3", …. Children without a renderer are left alone, with
     /// whatever hangs on them. Returns the first merged renderer, or null when there was nothing to merge.
     /// With <paramref name="keepParts"/> the parts stay where they are with their renderers switched off, for what
-    /// else they carry (colliders) and for their own shapes.
+    /// else they carry (colliders) and for their own shapes. With <paramref name="shared"/> a copy built from the same
+    /// template as one before it takes that one's meshes instead of baking them again. With <paramref name="evenOne"/>
+    /// a lone part is baked too, so whatever the owner draws lies in the owner's own space, unscaled.
     /// </summary>
-    public static MeshRenderer? MergeParts(SceneObject owner, string name, bool keepParts = false)
+    public static MeshRenderer? MergeParts(SceneObject owner, string name, bool keepParts = false, SharedBakes? shared = null, bool evenOne = false)
     {
         var parts = new List<(MeshRenderer Renderer, Matrix4x4 ToOwner)>();
         Matrix4x4.Invert(owner.Transform.LocalToWorld, out var toOwner);
         for (int i = 0; i < owner.Transform.ChildCount; i++) Collect(owner.Transform.GetChild(i).SceneObject, toOwner, parts);
-        if (parts.Count < 2) return null;
+        if (parts.Count < (evenOne ? 1 : 2)) return null;
 
         var merged = new List<SceneObject>();
         MeshRenderer? first = null;
@@ -55,7 +57,7 @@ public static class MeshBaker
         for (int at = 0; at < parts.Count;)
         {
             string partName = merged.Count == 0 ? name : name + " " + (merged.Count + 1);
-            var shape = Bake(owner.Name + partName, parts, at, out at, out bool castShadows);
+            var shape = Baked(shared, owner.Name + partName, parts, at, out at, out bool castShadows);
             var batch = new SceneObject(partName) { Layer = owner.Layer };
             var renderer = batch.Add(new MeshRenderer { Shape = shape, Material = material, CastShadows = castShadows });
             first ??= renderer;
@@ -66,6 +68,21 @@ public static class MeshBaker
             else if (renderer.SceneObject.Transform.Parent == owner.Transform) renderer.SceneObject.Transform.SetParent(null);
         foreach (var batch in merged) batch.Transform.SetParent(owner.Transform, keepWorld: false);
         return first;
+    }
+
+    private static MeshData Baked(SharedBakes? shared, string name, List<(MeshRenderer Renderer, Matrix4x4 ToOwner)> parts, int from, out int next, out bool castShadows)
+    {
+        int vertices = 0;
+        foreach (var (renderer, _) in parts) vertices += (renderer.Shape ?? PrimitiveShapes.Of(renderer.Mesh)).Positions.Length;
+        if (shared is not null && shared.TryGet(name, parts.Count - from, vertices, out var kept))
+        {
+            next = kept.Next;
+            castShadows = kept.CastShadows;
+            return kept.Mesh;
+        }
+        var mesh = Bake(name, parts, from, out next, out castShadows);
+        shared?.Keep(name, new SharedBakes.Entry(parts.Count - from, vertices, mesh, next, castShadows));
+        return mesh;
     }
 
     /// <summary>
@@ -115,7 +132,9 @@ public static class MeshBaker
 
     private static void Collect(SceneObject obj, Matrix4x4 toOwner, List<(MeshRenderer, Matrix4x4)> parts)
     {
-        if (obj.Get<MeshRenderer>() is not { } r || r.Material.Shader != Shaders.Toon || r.Material.Transparent || r.Material.Color.A < 1f) return;
+        // A part wearing a picture keeps its own draw: merged, it would lose the picture.
+        if (obj.Get<MeshRenderer>() is not { } r || r.Material.Shader != Shaders.Toon || r.Material.Transparent || r.Material.Color.A < 1f
+            || r.Material.Textures.Count > 0) return;
         parts.Add((r, obj.Transform.LocalToWorld * toOwner));
         for (int i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).SceneObject, toOwner, parts);
     }

@@ -35,7 +35,7 @@ public sealed class MeshRenderer : Component
     public RigidSkin? Skin { get; internal set; }
 
     /// <summary>This renderer's part in <see cref="Skin"/>.</summary>
-    internal int SkinPart { get; set; } = -1;
+    public int SkinPart { get; internal set; } = -1;
 
     /// <summary>Where the render world keeps it while live; -1 otherwise.</summary>
     internal int Slot { get; set; } = -1;

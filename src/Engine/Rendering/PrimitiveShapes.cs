@@ -109,9 +109,11 @@ public static class PrimitiveShapes
     private static void Lathe(List<Vector3> p, List<Vector3> n, List<ushort> idx, int rows, int slices, Func<int, (Vector2 Point, Vector2 Normal)> profile)
     {
         int columns = slices + 1, start = p.Count;
+        var radii = new float[rows];
         for (int row = 0; row < rows; row++)
         {
             var (point, normal) = profile(row);
+            radii[row] = point.X;
             for (int s = 0; s < columns; s++)
             {
                 float a = 2 * MathF.PI * s / slices;
@@ -124,7 +126,9 @@ public static class PrimitiveShapes
             for (int s = 0; s < slices; s++)
             {
                 ushort a = (ushort)(start + row * columns + s), b = (ushort)(a + 1), c = (ushort)(a + columns), d = (ushort)(c + 1);
-                idx.AddRange([a, c, b, b, c, d]);
+                // At a pole a row's corners all sit on the axis: the quad is one triangle, the other would have no area.
+                if (radii[row] > 1e-6f) idx.AddRange([a, c, b]);
+                if (radii[row + 1] > 1e-6f) idx.AddRange([b, c, d]);
             }
     }
 

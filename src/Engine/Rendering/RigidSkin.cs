@@ -21,6 +21,8 @@ public sealed class RigidSkin
     private readonly Matrix4x4[] _worlds;
     private readonly Rgba[] _colours;
     private readonly bool[] _joined;
+    private readonly Vector4[] _spots;
+    private readonly float[] _spotAmounts;
 
     private RigidSkin(MeshRenderer[] parts, MeshData[] meshes, MeshData mesh)
     {
@@ -29,6 +31,8 @@ public sealed class RigidSkin
         _worlds = new Matrix4x4[parts.Length];
         _colours = new Rgba[parts.Length];
         _joined = new bool[parts.Length];
+        _spots = new Vector4[parts.Length];
+        _spotAmounts = new float[parts.Length];
         Mesh = mesh;
         for (int i = 0; i < parts.Length; i++)
         {
@@ -48,6 +52,24 @@ public sealed class RigidSkin
     /// <summary>Each part's colour as collected this frame: its material's.</summary>
     public ReadOnlySpan<Rgba> PartColours => _colours;
 
+    /// <summary>
+    /// Each part's spot: its centre in the part's own space and its radius. The toon shader darkens it as a wet patch,
+    /// as strongly as <see cref="PartSpotAmounts"/> says; kept here, not in the parts' materials, so they stay plain.
+    /// </summary>
+    public ReadOnlySpan<Vector4> PartSpots => _spots;
+
+    /// <summary>How strongly each part's spot shows, 0 (not at all) to 1.</summary>
+    public ReadOnlySpan<float> PartSpotAmounts => _spotAmounts;
+
+    /// <summary>Puts part <paramref name="part"/>'s spot at <paramref name="spot"/> (centre in the part's space, radius).</summary>
+    public void SetSpot(int part, Vector4 spot, float amount)
+    {
+        _spots[part] = spot;
+        _spotAmounts[part] = amount;
+    }
+
+    public void SetSpotAmount(int part, float amount) => _spotAmounts[part] = amount;
+
     /// <summary>The collection pass that last looked at this skin.</summary>
     internal int CollectedIn { get; set; } = -1;
 
@@ -57,9 +79,10 @@ public sealed class RigidSkin
     /// <summary>
     /// Gathers the plain opaque toon-shaded parts shown under <paramref name="root"/> (its own renderer too) into
     /// skins of up to <see cref="MaxParts"/> parts and one mesh's vertices each, named after <paramref name="name"/>.
-    /// Parts with a picture, parameters, see-through colour or a hidden place are left to draw by themselves.
+    /// Parts with a picture, parameters, see-through colour or a hidden place are left to draw by themselves. With
+    /// <paramref name="shared"/> a copy built from the same template as one before it takes that one's skin meshes.
     /// </summary>
-    public static List<RigidSkin> Build(SceneObject root, string name)
+    public static List<RigidSkin> Build(SceneObject root, string name, SharedBakes? shared = null)
     {
         var found = new List<MeshRenderer>();
         Gather(root, found);
@@ -74,7 +97,7 @@ public sealed class RigidSkin
             while (at < found.Count && at - first < MaxParts && vertices + MeshOf(found[at]).Positions.Length <= MeshData.MaxVertices)
                 vertices += MeshOf(found[at++]).Positions.Length;
             if (at == first) at++; // a part too big for a skin of its own draws by itself
-            if (at - first >= 2) skins.Add(Bake(name + (skins.Count == 0 ? "" : " " + (skins.Count + 1)), found.GetRange(first, at - first)));
+            if (at - first >= 2) skins.Add(Bake(name + (skins.Count == 0 ? "" : " " + (skins.Count + 1)), found.GetRange(first, at - first), vertices, shared));
         }
         return skins;
     }
@@ -88,17 +111,27 @@ public sealed class RigidSkin
         for (int i = 0; i < obj.Transform.ChildCount; i++) Gather(obj.Transform.GetChild(i).SceneObject, into);
     }
 
-    private static RigidSkin Bake(string name, List<MeshRenderer> parts)
+    private static RigidSkin Bake(string name, List<MeshRenderer> parts, int vertices, SharedBakes? shared)
+    {
+        var meshes = new MeshData[parts.Count];
+        for (int p = 0; p < parts.Count; p++) meshes[p] = MeshOf(parts[p]);
+        if (shared is not null && shared.TryGet(name, parts.Count, vertices, out var kept)) return new RigidSkin(parts.ToArray(), meshes, kept.Mesh);
+        var skin = new RigidSkin(parts.ToArray(), meshes, Bake(name, meshes));
+        shared?.Keep(name, new SharedBakes.Entry(parts.Count, vertices, skin.Mesh, 0, false));
+        return skin;
+    }
+
+    /// <summary>Every part's vertices in one mesh, each tagged with its part.</summary>
+    private static MeshData Bake(string name, MeshData[] meshes)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<Rgba>();
         var indices = new List<ushort>();
         var tags = new List<byte>();
-        var meshes = new MeshData[parts.Count];
-        for (int p = 0; p < parts.Count; p++)
+        for (int p = 0; p < meshes.Length; p++)
         {
-            var mesh = meshes[p] = MeshOf(parts[p]);
+            var mesh = meshes[p];
             int start = positions.Count;
             positions.AddRange(mesh.Positions);
             normals.AddRange(mesh.Normals);
@@ -109,8 +142,7 @@ public sealed class RigidSkin
             }
             foreach (var i in mesh.Indices) indices.Add((ushort)(start + i));
         }
-        var skinMesh = new MeshData(name, positions.ToArray(), normals.ToArray(), colours.ToArray(), null, indices.ToArray(), tags.ToArray());
-        return new RigidSkin(parts.ToArray(), meshes, skinMesh);
+        return new MeshData(name, positions.ToArray(), normals.ToArray(), colours.ToArray(), null, indices.ToArray(), tags.ToArray());
     }
 
     private static MeshData MeshOf(MeshRenderer r) => r.Shape ?? PrimitiveShapes.Of(r.Mesh);

@@ -65,12 +65,16 @@ public class BulletProjectile : Component
             {
                 if (Sender is not null) DI_System.Instance?.Register_Damage(Sender);
                 health.Damage(damage, Transform);
+                health.Wet?.Soak(contact.Point);
+                Sender?.SceneObject.Get<FighterFace>()?.Soaked();
             }
         }
         else if (touched.CompareTag("Enemy") && health is not null)
         {
             ShowDamageNumber(pooler, contact.Point, health);
             health.Damage(damage, Transform);
+            health.Wet?.Soak(contact.Point);
+            Sender?.SceneObject.Get<FighterFace>()?.Soaked();
         }
         Return();
     }

@@ -33,6 +33,9 @@ public class CharacterHealth : Component
     public Character_Sounds? Sounds;
     public Audio_Manager? m_audio;
     public Weapon_Manager? m_weapon;
+
+    /// <summary>The fighter's clothes that shots soak, found at start.</summary>
+    public WetPatches? Wet;
     public bool isRunning;
     public float time;
 
@@ -47,6 +50,7 @@ public class CharacterHealth : Component
         m_Animator = Get<Animator>();
         rigi = Get<RigidBody>();
         Sounds = SceneObject.GetInChildren<Character_Sounds>(includeInactive: true);
+        Wet = SceneObject.GetInChildren<WetPatches>(includeInactive: true);
         currentHealth = MaxHealth;
         if (HealthBar is not null)
         {

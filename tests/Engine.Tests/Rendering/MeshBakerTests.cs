@@ -92,6 +92,22 @@ public class MeshBakerTests
         Assert.True(merged.Enabled);
     }
 
+    [Fact]
+    public void A_part_wearing_a_picture_keeps_its_own_draw_and_its_picture()
+    {
+        var head = new SceneObject("Head");
+        Part("Skull", PrimitiveMesh.Sphere, Rgba.White, Vector3.Zero, Vector3.One, head);
+        Part("Ear", PrimitiveMesh.Sphere, Rgba.White, new Vector3(0.5f, 0, 0), new Vector3(0.2f), head);
+        var face = Part("Face", PrimitiveMesh.Box, Rgba.White, new Vector3(0, 0, 0.5f), new Vector3(0.4f, 0.4f, 0.01f), head);
+        var picture = new Sprite("Smile", 1, 1, [255, 255, 255, 255]);
+        face.Get<MeshRenderer>()!.Material.SetTexture("_MainTex", picture);
+
+        MeshBaker.MergeParts(head, "Parts");
+
+        Assert.Equal(["Face", "Parts"], Children(head));
+        Assert.Same(picture, face.Get<MeshRenderer>()!.Material.GetTexture("_MainTex"));
+    }
+
     private static string[] Children(SceneObject o) =>
         Enumerable.Range(0, o.Transform.ChildCount).Select(i => o.Transform.GetChild(i).SceneObject.Name).ToArray();
 }

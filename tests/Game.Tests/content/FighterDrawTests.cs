@@ -6,7 +6,7 @@ using Camera = Plashvale.Engine.Rendering.Camera;
 
 namespace Plashvale.Game.Tests.content;
 
-/// <summary>A fighter is drawn in a few meshes, one per bone that carries pieces, not one per piece, and those in one draw.</summary>
+/// <summary>A fighter is drawn in a few meshes, one per bone that carries pieces, not one per piece, and those in one draw beside its face.</summary>
 public class FighterDrawTests
 {
     public static TheoryData<int> Characters => new() { 0, 1, 2, 3, 4 };
@@ -50,13 +50,44 @@ public class FighterDrawTests
         world.Runtime.Rendering.Collect(camera, camera.DrawPose(1f), 16f / 9f, 1f, list);
 
         var drawn = list.Opaque.ToArray();
-        var body = Assert.Single(drawn, d => d.Renderer.SceneObject.GetInParent<Weapon>() is null);
+        var onBody = drawn.Where(d => d.Renderer.SceneObject.GetInParent<Weapon>() is null).ToArray();
+        var body = Assert.Single(onBody, d => d.Skin is not null);
+        // The face sheet wears a picture that changes with the moment: its own draw, the fighter's one other.
+        var face = Assert.Single(onBody, d => d.Skin is null);
+        Assert.Equal("FaceDecal", face.Renderer.SceneObject.Name);
         var pieces = new List<MeshRenderer>();
         fighter.GetAllInChildren(pieces);
-        pieces.RemoveAll(r => r.Material.Transparent || r.SceneObject.GetInParent<Weapon>() is not null);
+        pieces.RemoveAll(r => r.Material.Transparent || r.SceneObject.GetInParent<Weapon>() is not null || r == face.Renderer);
         Assert.Equal(pieces.Sum(Triangles), body.Mesh.TriangleCount);
         // The gun in the hand: its plain pieces in one draw, its skin and stickers (each a picture of its own) beside.
-        Assert.Equal(3, drawn.Length - 1);
+        Assert.Equal(3, drawn.Length - onBody.Length);
+    }
+
+    public static TheoryData<string> Templates => new() { "fighter", "gun" };
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Copies_of_one_template_draw_the_meshes_its_first_copy_baked(string kind)
+    {
+        var template = kind == "fighter" ? CharacterTemplates.CreateAll(FighterAnimator.Create())[1] : Plashvale.Content.Combat.GunTemplates.CreateAll()[2];
+        var first = Drawn(template.Build());
+        var second = Drawn(template.Build());
+
+        Assert.Contains(first, m => m.Parts is not null);
+        Assert.Equal(first.Count, second.Count);
+        Assert.All(first.Zip(second), pair => Assert.Same(pair.First, pair.Second));
+    }
+
+    /// <summary>Every mesh a copy draws, its skins' with them, in order.</summary>
+    private static List<MeshData> Drawn(SceneObject copy)
+    {
+        var meshes = new List<MeshData>();
+        foreach (var r in Renderers(copy))
+        {
+            if (r.Shape is { } shape) meshes.Add(shape);
+            if (r.Skin is { } skin && !meshes.Contains(skin.Mesh)) meshes.Add(skin.Mesh);
+        }
+        return meshes;
     }
 
     private static List<MeshRenderer> Renderers(SceneObject model)

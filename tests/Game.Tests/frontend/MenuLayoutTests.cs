@@ -256,9 +256,10 @@ public class MenuLayoutTests
             var (min, max) = r.LocalBounds;
             var world = r.Transform.LocalToWorld;
             float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-            for (int c = 0; c < 8; c++)
+            // A mesh merged from many parts is measured by its own points: its box would take in the empty corners between the parts.
+            var points = r.Shape?.Positions ?? Enumerable.Range(0, 8).Select(c => new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z)).ToArray();
+            foreach (var corner in points)
             {
-                var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
                 var p = Projection.WorldToScreen(camera, Vector3.Transform(corner, world), screen, out _);
                 left = MathF.Min(left, p.X);
                 top = MathF.Min(top, p.Y);
