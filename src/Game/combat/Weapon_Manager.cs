@@ -142,6 +142,8 @@ public class Weapon_Manager : Component
         if (Current_Gun is null) return;
         // Only the player's own copy wears the equipped look; opponents' guns stay plain.
         if (isPlayer) gun.Get<GunSkin>()?.WearSaved();
+        // Its see-through look is made with it, not the first time the camera looks through the player mid-fight.
+        SceneObject.GetInParent<CloseCameraHider>()?.MakeSeeThroughCopies();
         SetIkData(Current_Gun, index);
 
         if (Current_Gun.Left_IK is not null)
