@@ -21,10 +21,13 @@ public sealed partial class PhysicsWorld
     private const int MaxPointsPerPair = 4;
 
     private readonly Runtime _runtime;
-    private readonly List<Collider> _colliders = new();
+    // Room for a level's colliders and its pooled shots, so a shot switched on at a new peak grows nothing mid-fight.
+    private const int ColliderRoom = 1024;
+
+    private readonly List<Collider> _colliders = new(ColliderRoom);
     private readonly List<RigidBody> _bodies = new();
     private readonly List<SpringJoint> _springs = new();
-    private readonly Dictionary<int, Collider> _byId = new();
+    private readonly Dictionary<int, Collider> _byId = new(ColliderRoom);
     private readonly BroadPhase _grid = new();
     private readonly ContactSolver _solver = new();
     private readonly List<Collider> _candidates = new();
