@@ -30,7 +30,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<int, Collider> _byId = new(ColliderRoom);
     private readonly BroadPhase _grid = new();
     private readonly ContactSolver _solver = new();
-    private readonly List<Collider> _candidates = new();
+    // A query over a crowd, or over everything, gathers up to all of them; made with room for that.
+    private readonly List<Collider> _candidates = new(ColliderRoom);
     private readonly uint[] _layerCollides = new uint[Layers.Count];
     private readonly Contact[] _scratch = new Contact[16];
     private readonly Contact[] _sweepPoint = new Contact[1];
