@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
     private const int ColliderRoom = 1024;
 
     private readonly List<Collider> _colliders = new(ColliderRoom);
-    private readonly List<RigidBody> _bodies = new();
+    private readonly List<RigidBody> _bodies = new(ColliderRoom / 4);
     private readonly List<SpringJoint> _springs = new();
     private readonly Dictionary<int, Collider> _byId = new(ColliderRoom);
     private readonly BroadPhase _grid = new();
