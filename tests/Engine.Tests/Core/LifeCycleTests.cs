@@ -35,6 +35,27 @@ public class LifeCycleTests
         }));
     }
 
+    [Fact]
+    public void A_spawned_copy_s_first_switching_on_allocates_nothing()
+    {
+        var world = new World(_ => { });
+        world.Step();
+        var template = new Template("Shot", () =>
+        {
+            var o = new SceneObject("Shot");
+            o.Add(new Spray());
+            return o;
+        });
+        var copy = world.Runtime.Spawn(template, active: false);
+        Assert.Equal(0, ThreadAllocations.During(() => copy.SetActive(true)));
+        Assert.True(copy.Get<Spray>()!.IsActiveAndEnabled);
+    }
+
+    private sealed class Spray : Component
+    {
+        protected override void OnFrame() { }
+    }
+
     private sealed class Ticker : Component
     {
         protected override void OnFrame() { }
