@@ -7,7 +7,8 @@ namespace Plashvale.Engine.Core;
 internal sealed class CallbackList
 {
     private readonly int _slot;
-    private Component?[] _items = new Component?[64];
+    // Room for a level's ticking components with its pools handed out, so a fight's new peak grows nothing.
+    private Component?[] _items = new Component?[1024];
     private int _count;
     private int _holes;
 

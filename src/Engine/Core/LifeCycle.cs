@@ -16,7 +16,8 @@ internal sealed class LifeCycle
     private readonly CallbackList _frame = new(FrameSlot);
     private readonly CallbackList _physics = new(PhysicsSlot);
     private readonly CallbackList _afterFrame = new(AfterFrameSlot);
-    private readonly List<Component> _pendingStarts = new();
+    // Room for a pool's worth of copies starting in one frame.
+    private readonly List<Component> _pendingStarts = new(256);
     private readonly Dictionary<Type, Hooks> _hooksByType = new();
 
     public LifeCycle(Runtime runtime) => _runtime = runtime;
@@ -208,6 +209,14 @@ internal sealed class LifeCycle
 
     private void Report(Component c, string what, Exception e) =>
         _runtime.Log.Error($"{c.GetType().Name} on \"{c.SceneObject?.Name}\" failed in {what}: {e}");
+
+    /// <summary>Looks up the hooks of every component kind in the object and below it.</summary>
+    public void LearnHooks(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) HooksOf(components[i].GetType());
+        for (int i = 0; i < obj.Transform.ChildCount; i++) LearnHooks(obj.Transform.GetChild(i).SceneObject);
+    }
 
     private Hooks HooksOf(Type type)
     {

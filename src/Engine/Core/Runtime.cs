@@ -203,6 +203,8 @@ public sealed class Runtime : IDisposable
     public SceneObject Spawn(Template template, Transform? parent = null, bool active = true)
     {
         var copy = template.Build();
+        // A pool's copies wait switched off; their kinds' hooks are looked up now, not when one first goes live mid-fight.
+        LifeCycle.LearnHooks(copy);
         if (!active) copy.SetActive(false);
         if (parent is not null) copy.Transform.SetParent(parent, keepWorld: false);
         else (Scenes.ActiveScene ?? Scenes.Kept).Add(copy);

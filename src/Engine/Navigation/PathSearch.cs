@@ -7,16 +7,20 @@ internal sealed class PathSearch
     public readonly int[] Parent;
     public readonly int[] Seen;     // search stamp when the cell was first reached
     public readonly int[] Closed;   // search stamp when the cell was settled
-    public readonly List<int> Cells = new();
-    public readonly List<System.Numerics.Vector3> Turns = new();
+    public readonly List<int> Cells;
+    public readonly List<System.Numerics.Vector3> Turns;
 
     /// <summary>Work of the plan under way, in settled cells.</summary>
     public int Work;
-    private (float Priority, int Cell)[] _heap = new (float, int)[256];
+    private (float Priority, int Cell)[] _heap;
     private int _count;
 
+    // Sized by the mesh, as a plan across it fills them, so a fight's first long plan grows nothing.
     public PathSearch(int cells)
     {
+        Cells = new List<int>(cells);
+        Turns = new List<System.Numerics.Vector3>(Math.Max(64, cells / 8));
+        _heap = new (float, int)[Math.Max(256, cells)];
         Cost = new float[cells];
         Parent = new int[cells];
         Seen = new int[cells];

@@ -21,13 +21,17 @@ public sealed partial class PhysicsWorld
     private const int MaxPointsPerPair = 4;
 
     private readonly Runtime _runtime;
-    private readonly List<Collider> _colliders = new();
-    private readonly List<RigidBody> _bodies = new();
+    // Room for a level's colliders and its pooled shots, so a shot switched on at a new peak grows nothing mid-fight.
+    private const int ColliderRoom = 1024;
+
+    private readonly List<Collider> _colliders = new(ColliderRoom);
+    private readonly List<RigidBody> _bodies = new(ColliderRoom / 4);
     private readonly List<SpringJoint> _springs = new();
-    private readonly Dictionary<int, Collider> _byId = new();
+    private readonly Dictionary<int, Collider> _byId = new(ColliderRoom);
     private readonly BroadPhase _grid = new();
     private readonly ContactSolver _solver = new();
-    private readonly List<Collider> _candidates = new();
+    // A query over a crowd, or over everything, gathers up to all of them; made with room for that.
+    private readonly List<Collider> _candidates = new(ColliderRoom);
     private readonly uint[] _layerCollides = new uint[Layers.Count];
     private readonly Contact[] _scratch = new Contact[16];
     private readonly Contact[] _sweepPoint = new Contact[1];

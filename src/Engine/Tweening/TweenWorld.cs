@@ -9,12 +9,19 @@ namespace Plashvale.Engine.Tweening;
 /// </summary>
 public sealed class TweenWorld
 {
-    private readonly List<Tween> _running = new();
+    /// <summary>Tweens made with the world, more than a fight runs at once, so its first bars and flashes allocate nothing.</summary>
+    private const int Prepared = 64;
+
+    private readonly List<Tween> _running = new(Prepared);
     private readonly List<TweenComponent> _players = new();
-    private readonly Stack<Tween> _pool = new();
+    private readonly Stack<Tween> _pool = new(Prepared);
     private readonly GameTime _time;
 
-    internal TweenWorld(GameTime time) => _time = time;
+    internal TweenWorld(GameTime time)
+    {
+        _time = time;
+        for (int i = 0; i < Prepared; i++) _pool.Push(new Tween());
+    }
 
     public int Count => _running.Count;
 

@@ -27,6 +27,7 @@ public class CloseCameraHider : Component
 
     private readonly List<MeshRenderer> _renderers = new(64);
     private readonly List<Material> _own = new(64);
+    private readonly List<MeshRenderer> _gathered = new(64);
     // Its depth is laid first, so only the character's nearest surface shows and not its limbs through one another.
     private readonly SeeThroughLook _seeThrough = new(depthPrepass: true);
     private Look _look;
@@ -35,6 +36,22 @@ public class CloseCameraHider : Component
     public bool IsHidden => _look == Look.Hidden;
 
     public bool IsSeeThrough => _look == Look.SeeThrough;
+
+    protected override void OnStarted() => MakeSeeThroughCopies();
+
+    /// <summary>
+    /// Makes the see-through copies of the character's materials now, so going see-through mid-fight allocates
+    /// nothing; called again once a gun or skin brings materials of its own.
+    /// </summary>
+    public void MakeSeeThroughCopies()
+    {
+        _gathered.Clear();
+        SceneObject.GetAllInChildren(_gathered, includeInactive: true);
+        // A renderer drawn see-through right now holds its copy, whose own copy is never wanted.
+        for (int i = 0; i < _gathered.Count; i++)
+            if (_look != Look.SeeThrough || !_renderers.Contains(_gathered[i])) _seeThrough.Of(_gathered[i].Material, SeeThroughOpacity);
+        _gathered.Clear();
+    }
 
     protected override void OnAfterFrame()
     {

@@ -43,6 +43,8 @@ public class SeeThroughProp : Component
     {
         SceneObject.GetAllInChildren(_parts, includeInactive: true);
         if (Shape.Count == 0) Shape.AddRange(_parts);
+        // Made with the level, so the first fade in a fight allocates nothing.
+        for (int i = 0; i < _parts.Count; i++) _look.Of(_parts[i].Material, SeeThroughOpacity);
     }
 
     protected override void OnAfterFrame()

@@ -21,7 +21,10 @@ public sealed class FloatAway : Component
     private const int PathSamples = 8;
 
     /// <summary>Starts tried in turn, nearest to the placed point first.</summary>
-    private static readonly Vector2[] Shifts = MakeShifts();
+    private static readonly Vector2[] Shifts;
+
+    // An explicit type initializer runs before the first number is made, with the pools at load, not at the first hit.
+    static FloatAway() => Shifts = MakeShifts();
 
     private Randomize_Text? _number;
     private UiRect? _rect;

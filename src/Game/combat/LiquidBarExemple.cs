@@ -5,7 +5,10 @@ using Plashvale.Engine.UI;
 /// <summary>Links a value (a slider's, say) to a list of liquid bars and a percentage text.</summary>
 public class LiquidBarExemple : Component
 {
-    private static readonly string[] Percentages = MakePercentages();
+    private static readonly string[] Percentages;
+
+    // An explicit type initializer makes the texts before the first LiquidBarExemple is made, at load, not at its first use in a fight.
+    static LiquidBarExemple() => Percentages = MakePercentages();
 
     public List<LiquidBar> bars = new();
     public UiText? amountText;

@@ -27,14 +27,26 @@ public class PickUps : Component
     /// <summary>Raised once, when the player collects it.</summary>
     public EventList OnCollected { get; } = new();
 
+    private SceneObject? _effect;
+
+    // The effect waits, switched off, from the level's start, so collecting allocates nothing in the fight.
+    protected override void OnStarted()
+    {
+        if (Collect_Effect is not null) _effect = Runtime.Spawn(Collect_Effect, active: false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_effect is { IsDestroyed: false, ActiveSelf: false }) Runtime.Destroy(_effect);
+    }
+
     protected override void OnTriggerEntered(Collider other)
     {
         // Two of the player's colliders can touch it in one step: the first collects it.
         if (Collected || !other.SceneObject.CompareTag("Player")) return;
         Collected = true;
-        if (Collect_Effect is not null)
+        if (_effect is { IsDestroyed: false } effect)
         {
-            var effect = Runtime.Spawn(Collect_Effect, active: false);
             effect.Transform.Position = Transform.Position;
             effect.SetActive(true);
         }

@@ -5,7 +5,10 @@ using Plashvale.Engine.UI;
 /// <summary>A floating damage number from the "Damage_Text" pool; each showing picks one of two float-away paths.</summary>
 public class Randomize_Text : Component
 {
-    private static readonly string[] Numbers = MakeNumbers(100);
+    private static readonly string[] Numbers;
+
+    // An explicit type initializer makes the texts before the first Randomize_Text is made, at load, not at its first use in a fight.
+    static Randomize_Text() => Numbers = MakeNumbers(100);
 
     public Animator? animator;
 

@@ -14,7 +14,10 @@ public class Shield : Component
     public const float FullBar = 0.9f, EmptyBar = 0.7f, FresnelPeak = 1.5f;
     public const string DissolveParameter = "_Disolve", DistortionParameter = "_DistortionStrength", FresnelParameter = "FresnelPower", AmountParameter = "_Amount";
 
-    private static readonly string[] Percentages = MakePercentages();
+    private static readonly string[] Percentages;
+
+    // An explicit type initializer makes the texts before the first Shield is made, at load, not at its first use in a fight.
+    static Shield() => Percentages = MakePercentages();
 
     public MeshRenderer? m_Shield;
     public TweenComponent? Shield_Bar;

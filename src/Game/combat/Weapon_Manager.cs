@@ -17,7 +17,10 @@ public class Weapon_Manager : Component
     private const float GaugeTweenSeconds = 0.15f, RigWeightRate = 10f;
     public const string OutlineLayer = "Outline";
 
-    private static readonly string[] Percentages = MakePercentages(100);
+    private static readonly string[] Percentages;
+
+    // An explicit type initializer makes the texts before the first Weapon_Manager is made, at load, not at its first use in a fight.
+    static Weapon_Manager() => Percentages = MakePercentages(100);
 
     public DataManager? Data_Manager;
     public bool isPlayer;
@@ -142,6 +145,8 @@ public class Weapon_Manager : Component
         if (Current_Gun is null) return;
         // Only the player's own copy wears the equipped look; opponents' guns stay plain.
         if (isPlayer) gun.Get<GunSkin>()?.WearSaved();
+        // Its see-through look is made with it, not the first time the camera looks through the player mid-fight.
+        SceneObject.GetInParent<CloseCameraHider>()?.MakeSeeThroughCopies();
         SetIkData(Current_Gun, index);
 
         if (Current_Gun.Left_IK is not null)

@@ -27,6 +27,8 @@ public sealed class DamageArrowHint : Component
     private SceneObject? _arrow;
     private double _hideAt;
     private bool _seen;
+    // Remembered once the fight is over: writing the preferences mid-fight would allocate and touch the disk.
+    private bool _unsaved;
 
     protected override void OnStarted()
     {
@@ -34,6 +36,17 @@ public sealed class DamageArrowHint : Component
         _hintGroup = Hint.Get<CanvasGroup>();
         _seen = Runtime.Preferences.GetInt(SeenKey) != 0;
         Hint.SetActive(false);
+    }
+
+    protected override void OnDisabled() => Remember();
+
+    protected override void OnApplicationQuit() => Remember();
+
+    private void Remember()
+    {
+        if (!_unsaved) return;
+        _unsaved = false;
+        Runtime.Preferences.SetInt(SeenKey, 1);
     }
 
     // After the arrows have been placed for the frame.
@@ -45,7 +58,7 @@ public sealed class DamageArrowHint : Component
             _arrow = ShownArrow();
             if (_arrow is null) return;
             _seen = true;
-            Runtime.Preferences.SetInt(SeenKey, 1);
+            _unsaved = true;
             _hideAt = Runtime.Time.RealTime + Seconds;
             Hint.SetActive(true);
         }

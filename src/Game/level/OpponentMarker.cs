@@ -11,7 +11,10 @@ public sealed class OpponentMarker : Component
     public const string PinName = "Pin", DistanceName = "Distance";
     public const float OverHeadScale = 0.6f;
 
-    private static readonly string[] Metres = MakeMetres(999);
+    private static readonly string[] Metres;
+
+    // An explicit type initializer makes the texts before the first OpponentMarker is made, at load, not at its first use in a fight.
+    static OpponentMarker() => Metres = MakeMetres(999);
 
     public CharacterHealth? Target { get; private set; }
 

@@ -5,6 +5,67 @@ namespace Plashvale.Engine.Tests.Core;
 public class LifeCycleTests
 {
     [Fact]
+    public void Switching_on_a_pool_s_worth_of_started_objects_at_once_allocates_nothing()
+    {
+        var pool = new List<SceneObject>();
+        var world = new World(scene =>
+        {
+            for (int i = 0; i < 600; i++)
+            {
+                var o = new SceneObject("Pooled " + i);
+                o.Add(new Ticker());
+                o.SetActive(false);
+                scene.Add(o);
+                pool.Add(o);
+            }
+        });
+        world.Step();
+        // Each started once, a few at a time, as a pool hands its copies out over a fight's first second.
+        for (int i = 0; i < pool.Count; i += 20)
+        {
+            for (int k = i; k < i + 20; k++) pool[k].SetActive(true);
+            world.Step();
+            for (int k = i; k < i + 20; k++) pool[k].SetActive(false);
+            world.Step();
+        }
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            foreach (var o in pool) o.SetActive(true);
+            world.Step();
+        }));
+    }
+
+    [Fact]
+    public void A_spawned_copy_s_first_switching_on_allocates_nothing()
+    {
+        var world = new World(_ => { });
+        world.Step();
+        var template = new Template("Shot", () =>
+        {
+            var o = new SceneObject("Shot");
+            o.Add(new Spray());
+            return o;
+        });
+        var copy = world.Runtime.Spawn(template, active: false);
+        Assert.Equal(0, ThreadAllocations.During(() => copy.SetActive(true)));
+        Assert.True(copy.Get<Spray>()!.IsActiveAndEnabled);
+    }
+
+    private sealed class Spray : Component
+    {
+        protected override void OnFrame() { }
+    }
+
+    private sealed class Ticker : Component
+    {
+        protected override void OnFrame() { }
+
+        protected override void OnPhysicsStep() { }
+
+        protected override void OnAfterFrame() { }
+    }
+
+    [Fact]
     public void One_component_sees_its_hooks_in_order_across_frames()
     {
         var journal = new List<string>();

@@ -21,6 +21,17 @@ public class PlanningCostTests
         return f;
     }
 
+    [Fact]
+    public void A_fresh_mesh_s_first_long_plan_allocates_nothing()
+    {
+        var path = new NavigationPath();
+        // The path itself has held a long plan before, as a fighter's path has by the time its fight is settled.
+        Floor(40).Runtime.Navigation.CalculatePath(new Vector3(-19, 0, -19), new Vector3(19, 0, 19), NavigationMesh.WalkableArea, path);
+        var nav = Floor(40).Runtime.Navigation;
+        Assert.Equal(0, ThreadAllocations.During(() => nav.CalculatePath(new Vector3(-19, 0, -19), new Vector3(19, 0, 19), NavigationMesh.WalkableArea, path)));
+        Assert.Equal(PathStatus.Complete, path.Status);
+    }
+
     [Theory]
     [InlineData(20f)]
     [InlineData(40f)]

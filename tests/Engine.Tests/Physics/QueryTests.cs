@@ -137,6 +137,15 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_fresh_world_s_first_query_over_a_crowd_allocates_nothing()
+    {
+        var f = new PhysicsFixture();
+        for (int i = 0; i < 300; i++) f.Static("Crowd" + i, new Vector3(i % 20 * 0.3f, 0.5f, i / 20 * 0.3f), new SphereCollider { Radius = 0.2f });
+        var found = new Collider[4];
+        Assert.Equal(0, ThreadAllocations.During(() => f.World.OverlapSphere(new Vector3(3, 0.5f, 2), 8, found, LayerMask.Everything)));
+    }
+
+    [Fact]
     public void Far_away_colliders_are_not_even_looked_at()
     {
         var f = new PhysicsFixture();

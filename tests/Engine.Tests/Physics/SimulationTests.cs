@@ -253,6 +253,31 @@ public class PhysicsStepAllocationTests
             }
         }));
     }
+
+    [Fact]
+    public void A_fresh_world_takes_a_level_s_worth_of_colliders_switching_on_without_growing()
+    {
+        var f = new PhysicsFixture();
+        var colliders = new List<SphereCollider>();
+        // As many other components started first, so the runtime's own start list has room for the colliders'.
+        var others = f.Add("Others", Vector3.Zero);
+        for (int i = 0; i < 600; i++) others.Add(new Idle());
+        f.Scene.Add(others);
+        f.Static("Lit", new Vector3(0, 5, 0), new SphereCollider());
+        for (int i = 0; i < 600; i++)
+        {
+            var c = new SphereCollider { Radius = 0.2f, Enabled = false };
+            f.Static("S" + i, new Vector3(i % 30, 0.5f, i / 30), c);
+            colliders.Add(c);
+        }
+        f.Step();
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            foreach (var c in colliders) c.Enabled = true;
+        }));
+    }
+
+    private sealed class Idle : Component;
 }
 
 public class DrawInterpolationTests

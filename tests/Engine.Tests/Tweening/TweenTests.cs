@@ -144,6 +144,20 @@ public class TweenTests
             }
         }));
     }
+
+    [Fact]
+    public void A_fresh_runtime_s_first_crowd_of_tweens_allocates_nothing()
+    {
+        var t = new SceneObject("Thing").Transform;
+        new Runtime().Tweens.Move(t, Vector3.One, 0.1f);
+        var r = new Runtime();
+        r.Step(1 / 60.0);
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 40; i++) r.Tweens.Move(t, new Vector3(i, 0, 0), 0.5f);
+            r.Step(1 / 60.0);
+        }));
+    }
 }
 
 public class TweenComponentTests

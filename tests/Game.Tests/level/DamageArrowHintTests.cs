@@ -69,6 +69,37 @@ public class DamageArrowHintTests
         }
     }
 
+    [Fact]
+    public void The_first_arrow_s_line_allocates_nothing_in_the_fight_and_is_remembered_when_it_ends()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "plashvale-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var world = Fight(folder, 8f, 0f, out var shooter))
+            {
+                bool shown = false;
+                long bytes = 0;
+                Action step = () => world.Step();
+                DI_System.Instance!.Register_Damage(shooter);
+                for (int frame = 0; frame < 240; frame++)
+                {
+                    bytes += Plashvale.Engine.Tests.ThreadAllocations.During(step);
+                    shown |= Hint(world) is not null;
+                }
+                Assert.True(shown, "the first arrow came without its line");
+                Assert.Equal(0, bytes);
+                world.Runtime.Shutdown();
+            }
+            using var later = new GameWorld(folder);
+            Assert.Equal(1, later.Runtime.Preferences.GetInt(DamageArrowHint.SeenKey));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     /// <summary>A level's fight HUD and pools under a camera looking along +Z, and a shooter at (x, 0, z).</summary>
     private static GameWorld Fight(string folder, float x, float z, out Transform shooter)
     {
