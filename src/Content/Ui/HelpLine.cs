@@ -60,7 +60,9 @@ public static class HelpLine
     private static UiText Line(SceneObject bar, int index, string text, Rgba colour)
     {
         var rect = new UiRect { AnchorMin = V(0, 0), AnchorMax = V(1, 0), Pivot = V(0.5f, 0), Position = V(0, Margin + index * LineHeight), Size = V(-2 * Margin, LineHeight) };
-        return Label("Line", bar, rect, text, FontSize, TextAlign.Left, colour, outline: 1);
+        var line = Label("Line", bar, rect, text, FontSize, TextAlign.Left, colour, outline: 1);
+        line.FitChars = LineChars;
+        return line;
     }
 
     /// <summary>Breaks the text at spaces into lines of at most <paramref name="chars"/> characters.</summary>

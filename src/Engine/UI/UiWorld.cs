@@ -190,7 +190,7 @@ public sealed class UiWorld
         float size = text.FontSize * scale;
         if (size <= 0f) return 1f;
         float growth = MathF.Min(_textScale, box.Height / size);
-        float wide = text.Text.Length * size * LetterWidth;
+        float wide = Math.Max(text.Text.Length, text.FitChars) * size * LetterWidth;
         if (wide > 0f) growth = MathF.Min(growth, box.Width / wide);
         return MathF.Max(1f, growth);
     }

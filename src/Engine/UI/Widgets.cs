@@ -107,6 +107,12 @@ public sealed class UiText : Component
     /// <summary>Outline width in reference pixels; 0 for none.</summary>
     public float Outline { get; set; }
 
+    /// <summary>
+    /// The length larger text fits this line as, at least: lines of one paragraph give the longest's, so they grow
+    /// alike instead of a short last line coming out larger than the rest. 0 fits the line by its own length.
+    /// </summary>
+    public int FitChars { get; set; }
+
     /// <summary>How many characters show; -1 for all (typewriter reveals count it up).</summary>
     public int VisibleCharacters { get; set; } = -1;
 

@@ -221,6 +221,10 @@ public class LargerTextLayoutTests
             AllOnScreen(world.Runtime, help, what);
             var caption = world.Runtime.Ui.Entries.Single(e => e.Object.Get<UiText>() is { Text: DI_System.FromLeft });
             Assert.False(caption.Rect.Overlaps(bar.Rect), $"{what} at {bar.Rect} hides the caption at {caption.Rect}");
+            // One paragraph, one letter size: a short last line must not come out larger than the lines above it.
+            var sizes = world.Runtime.Ui.Entries.Where(e => e.Object.Name == "Line" && e.Object.Transform.Parent == bar.Object.Transform && e.Object.Get<UiText>() is { Text.Length: > 0 })
+                .Select(e => e.Scale).Distinct().ToList();
+            Assert.True(sizes.Count == 1, $"{what} sets its lines at {string.Join(", ", sizes)}");
         }
     }
 }
