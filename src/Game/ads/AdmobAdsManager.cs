@@ -36,8 +36,22 @@ public partial class AdmobAdsManager : Component
 
     private double Now => Runtime.Time.HostTime;
 
+    // Made once, so a banner asked for mid-fight subscribes without allocating.
+    private Action _bannerLoaded = null!, _bannerOpened = null!, _bannerClosed = null!;
+    private Action<AdError> _bannerFailed = null!, _adaptiveBannerFailed = null!;
+
     protected override void OnCreated()
     {
+        _bannerLoaded = () =>
+        {
+            InHouse?.TopBanner?.HideInhouseAd();
+            InHouse?.SmartBanner?.HideInhouseAd();
+            Debug("Banner ad loaded.");
+        };
+        _bannerFailed = error => BannerFailed(error, adaptive: false);
+        _adaptiveBannerFailed = error => BannerFailed(error, adaptive: true);
+        _bannerOpened = () => Debug("Banner ad opening.");
+        _bannerClosed = () => Debug("Banner ad closed.");
         SceneInstance<AdmobAdsManager>.KeepFirst(this);
         Network = SceneObject.Add(new SimulatedAdNetwork(NetworkName, Runtime.Platform.Services.Network(NetworkName), Runtime.Random.Range(0, int.MaxValue))
         {
@@ -48,6 +62,8 @@ public partial class AdmobAdsManager : Component
     protected override void OnStarted()
     {
         Network.Initialize(null, TestDevices);
+        if (BannerSize() is { } size) Network.PrepareBanner(AdFormat.Banner, size, BannerPlacement.TopCenter);
+        Network.PrepareBanner(AdFormat.Banner, AdSize.FullWidth, BannerPlacement.TopCenter);
         LoadInterstitial();
         LoadSecondInterstitial();
         LoadRewardedAd();
@@ -78,22 +94,19 @@ public partial class AdmobAdsManager : Component
     {
         ClearMemory();
         HideBanner();
-        AdSize size;
-        switch (BannerKind)
-        {
-            case Adds.BannerType.TopBanner:
-                size = DeviceTypeChecker.GetDeviceType(Runtime.Platform.Device) == ENUM_Device_Type.Phone ? AdSize.Standard : new AdSize(468, 90);
-                break;
-            case Adds.BannerType.SmartBanner:
-                size = AdSize.FullWidth;
-                break;
-            default:
-                return;
-        }
+        if (BannerSize() is not { } size) return;
         bannerView = Network.CreateBanner(AdFormat.Banner, size, BannerPlacement.TopCenter, AddIds.AdmobBannerId);
         SubscribeBanner(bannerView, adaptive: false);
         bannerView.Load();
     }
+
+    /// <summary>The size of the screen's banner for the chosen kind, or none.</summary>
+    private AdSize? BannerSize() => BannerKind switch
+    {
+        Adds.BannerType.TopBanner => DeviceTypeChecker.GetDeviceType(Runtime.Platform.Device) == ENUM_Device_Type.Phone ? AdSize.Standard : new AdSize(468, 90),
+        Adds.BannerType.SmartBanner => AdSize.FullWidth,
+        _ => null,
+    };
 
     public void RequestAdaptiveBanner()
     {
@@ -128,20 +141,17 @@ public partial class AdmobAdsManager : Component
 
     private void SubscribeBanner(SimulatedBanner view, bool adaptive)
     {
-        view.Loaded += () =>
-        {
-            InHouse?.TopBanner?.HideInhouseAd();
-            InHouse?.SmartBanner?.HideInhouseAd();
-            Debug("Banner ad loaded.");
-        };
-        view.LoadFailed += error =>
-        {
-            Debug("Banner ad failed to load with error: " + error.Message);
-            if (adaptive) ShowInHouseAdaptiveBanner();
-            else ShowInHouseBanner();
-        };
-        view.Opened += () => Debug("Banner ad opening.");
-        view.Closed += () => Debug("Banner ad closed.");
+        view.Loaded += _bannerLoaded;
+        view.LoadFailed += adaptive ? _adaptiveBannerFailed : _bannerFailed;
+        view.Opened += _bannerOpened;
+        view.Closed += _bannerClosed;
+    }
+
+    private void BannerFailed(AdError error, bool adaptive)
+    {
+        Debug("Banner ad failed to load with error: " + error.Message);
+        if (adaptive) ShowInHouseAdaptiveBanner();
+        else ShowInHouseBanner();
     }
 
     public void HideBanner()

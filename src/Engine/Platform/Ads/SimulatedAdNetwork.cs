@@ -14,8 +14,11 @@ public sealed class SimulatedAdNetwork : Component
 
     private readonly List<(double At, Action Run)> _due = new();
     private readonly List<Action> _running = new();
+    private readonly List<(double At, SimulatedAdUnit Unit, int Ticket)> _answers = new();
+    private readonly List<(SimulatedAdUnit Unit, int Ticket)> _answering = new();
     private readonly List<SimulatedFullScreenAd> _fullScreen = new();
     private readonly List<SimulatedBanner> _banners = new();
+    private readonly List<BannerStrip> _spareStrips = new();
     private readonly RandomSource _random;
 
     public SimulatedAdNetwork(string networkName, AdNetworkSettings settings, int seed)
@@ -81,6 +84,40 @@ public sealed class SimulatedAdNetwork : Component
         return banner;
     }
 
+    /// <summary>
+    /// Builds, hidden, the strip a banner of this shape will show, so that its first load later (mid-fight) builds
+    /// nothing; call it while the game loads.
+    /// </summary>
+    public void PrepareBanner(AdFormat format, AdSize size, BannerPlacement placement)
+    {
+        foreach (var spare in _spareStrips)
+            if (spare.Fits(format, size, placement)) return;
+        _spareStrips.Add(BannerStrip.Make(this, format, size, placement));
+    }
+
+    internal BannerStrip TakeStrip(SimulatedBanner banner)
+    {
+        BannerStrip? strip = null;
+        for (int i = 0; i < _spareStrips.Count; i++)
+        {
+            if (!_spareStrips[i].Fits(banner.Format, banner.Size, banner.Placement) || _spareStrips[i].Root.IsDestroyed) continue;
+            strip = _spareStrips[i];
+            _spareStrips.RemoveAt(i);
+            break;
+        }
+        strip ??= BannerStrip.Make(this, banner.Format, banner.Size, banner.Placement);
+        strip.Owner = banner;
+        return strip;
+    }
+
+    /// <summary>Keeps a gone banner's strip, hidden, for the next banner of its shape.</summary>
+    internal void ReturnStrip(BannerStrip strip)
+    {
+        strip.Owner = null;
+        strip.Root.SetActive(false);
+        if (!strip.Root.IsDestroyed) _spareStrips.Add(strip);
+    }
+
     /// <summary>The banners that are loaded and shown, for tests and the debugger.</summary>
     public int VisibleBannerCount
     {
@@ -103,6 +140,9 @@ public sealed class SimulatedAdNetwork : Component
     /// <summary>Runs <paramref name="run"/> on the main thread after this many real seconds (at the earliest the next frame).</summary>
     internal void After(double seconds, Action run) => _due.Add((Now + Math.Max(0, seconds), run));
 
+    /// <summary>Answers <paramref name="unit"/>'s load with this ticket after this many real seconds (at the earliest the next frame).</summary>
+    internal void AnswerAfter(double seconds, SimulatedAdUnit unit, int ticket) => _answers.Add((Now + Math.Max(0, seconds), unit, ticket));
+
     /// <summary>Runs a game callback; a fault in it is logged, never allowed to stop the frame.</summary>
     internal void Raise(Action? callback)
     {
@@ -110,6 +150,18 @@ public sealed class SimulatedAdNetwork : Component
         try
         {
             callback();
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Error($"An advertising callback of {NetworkName} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void Answer(SimulatedAdUnit unit, int ticket)
+    {
+        try
+        {
+            unit.Answer(ticket);
         }
         catch (Exception e)
         {
@@ -141,9 +193,17 @@ public sealed class SimulatedAdNetwork : Component
             _running.Add(_due[i].Run);
             _due.RemoveAt(i--);
         }
+        for (int i = 0; i < _answers.Count; i++)
+        {
+            if (_answers[i].At > now + 1e-9) continue;
+            _answering.Add((_answers[i].Unit, _answers[i].Ticket));
+            _answers.RemoveAt(i--);
+        }
         // Callbacks may load or show again; what they schedule waits for a later frame.
         for (int i = 0; i < _running.Count; i++) Raise(_running[i]);
         _running.Clear();
+        for (int i = 0; i < _answering.Count; i++) Answer(_answering[i].Unit, _answering[i].Ticket);
+        _answering.Clear();
         for (int i = _fullScreen.Count - 1; i >= 0; i--)
             if (i < _fullScreen.Count) _fullScreen[i].Tick(now);
     }
@@ -153,6 +213,7 @@ public sealed class SimulatedAdNetwork : Component
         for (int i = _fullScreen.Count - 1; i >= 0; i--) _fullScreen[i].Destroy();
         for (int i = _banners.Count - 1; i >= 0; i--) _banners[i].Destroy();
         _due.Clear();
+        _answers.Clear();
     }
 
     private static int StableHash(string text)

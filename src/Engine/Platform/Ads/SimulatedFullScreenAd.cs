@@ -56,8 +56,10 @@ public sealed class SimulatedFullScreenAd : SimulatedAdUnit
     public void Load()
     {
         if (State is AdState.Destroyed or AdState.Showing) return;
-        StartLoad(Unit, () => LoadedAt = _network.Now);
+        StartLoad(Unit);
     }
+
+    private protected override void Filled() => LoadedAt = _network.Now;
 
     /// <summary>Puts the advertisement on screen, or reports <see cref="FailedToShow"/> when it cannot be.</summary>
     public void Show()
