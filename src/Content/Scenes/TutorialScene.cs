@@ -1,5 +1,6 @@
 using System.Numerics;
 using AS;
+using Plashvale.Content.Arenas.Surfaces;
 using Plashvale.Content.Combat;
 using Plashvale.Content.Templates;
 using Plashvale.Engine.Animation;
@@ -75,15 +76,15 @@ public static class TutorialScene
         var yard = new SceneObject("Yard");
         var size = Max - Min;
         var centre = (Min + Max) / 2;
-        var ground = Shapes.Part("Ground", PrimitiveMesh.Box, Rgba.FromBytes(244, 226, 170), new Vector3(centre.X, -0.5f, centre.Y), new Vector3(size.X, 1f, size.Y));
+        var ground = Shapes.Part("Ground", PrimitiveMesh.Box, Rgba.FromBytes(244, 226, 170), new Vector3(centre.X, -0.5f, centre.Y), new Vector3(size.X, 1f, size.Y)).Made(SurfaceKind.Paving);
         ground.Add(new BoxCollider());
         ground.Under(yard);
         foreach (var (at, colour) in new[] { (new Vector3(0, 0, 0), Rgba.FromBytes(140, 214, 120)), (new Vector3(0, 0, 13), Rgba.FromBytes(170, 224, 250)), (new Vector3(0, 0, 24), Rgba.FromBytes(250, 190, 210)) })
             Arenas.ArenaKit.Decal("Tiles", at, new Vector2(26, 7), colour).Under(yard);
-        var platform = Shapes.Solid("Platform", Platform + new Vector3(0, PlatformHeight / 2, 0), new Vector3(3f, PlatformHeight, 3f), Rgba.FromBytes(60, 150, 240));
+        var platform = Shapes.Solid("Platform", Platform + new Vector3(0, PlatformHeight / 2, 0), new Vector3(3f, PlatformHeight, 3f), Rgba.FromBytes(60, 150, 240)).Made(SurfaceKind.Tiles);
         platform.Under(yard);
-        Shapes.Solid("Wall", new Vector3(8, 1.25f, 23.5f), new Vector3(6f, 2.5f, 0.6f), Rgba.FromBytes(255, 150, 90)).Under(yard);
-        Shapes.Solid("Wall", new Vector3(11.2f, 1.25f, 26f), new Vector3(0.6f, 2.5f, 5f), Rgba.FromBytes(255, 150, 90)).Under(yard);
+        Shapes.Solid("Wall", new Vector3(8, 1.25f, 23.5f), new Vector3(6f, 2.5f, 0.6f), Rgba.FromBytes(255, 150, 90)).Made(SurfaceKind.Brick).Under(yard);
+        Shapes.Solid("Wall", new Vector3(11.2f, 1.25f, 26f), new Vector3(0.6f, 2.5f, 5f), Rgba.FromBytes(255, 150, 90)).Made(SurfaceKind.Brick).Under(yard);
         var wood = Rgba.FromBytes(210, 150, 80);
         Arenas.ArenaKit.Crate(new Vector3(-10, 0, 24), 1f, wood, 15).Under(yard);
         Arenas.ArenaKit.Crate(new Vector3(10, 0, 2), 1f, wood, -20).Under(yard);
