@@ -134,8 +134,7 @@ public class Character_Selection_Manager : Component
     public void Confirm_Buy()
     {
         // Only an open window buys, so a second Yes (a double click, Enter after a click) spends nothing more.
-        if (Buy_Panel is not { ActiveSelf: true } window) return;
-        window.SetActive(false);
+        if (!BuyingWindow.TakeYes(Buy_Panel)) return;
         if (Data_manager is not { } manager || Count == 0 || m_state != Selection_State.Buy) return;
         var data = manager.Data;
         var (price, _) = Entry(data, Char_index);

@@ -84,28 +84,16 @@ public class Customization : Singleton_Handler<Customization>
         if (owned) return;
         if (manager.Data.PlayerCoins < price)
         {
-            Low_Coins_Panel?.SetActive(true);
-            Runtime.Tweens.Restart(Character_Selection_Manager.NoCashTweens);
-            Play(NoCash);
+            BuyingWindow.TooFewCoins(Runtime, Low_Coins_Panel, NoCash);
             return;
         }
-        if (Buy_Panel is null)
-        {
-            Purchase();
-            return;
-        }
-        if (Buy_Question is not null)
-            Buy_Question.Text = $"Buy the {name} skin for {price.ToString(CultureInfo.InvariantCulture)} coins?";
-        Buy_Panel.SetActive(true);
+        if (!BuyingWindow.Ask(Buy_Panel, Buy_Question, $"Buy the {name} skin for {price.ToString(CultureInfo.InvariantCulture)} coins?")) Purchase();
     }
 
     /// <summary>Yes in the buying window: the previewed skin is bought, once; the window closes.</summary>
     public void Confirm_Buy()
     {
-        // Only an open window buys, so a second Yes spends nothing more.
-        if (Buy_Panel is not { ActiveSelf: true } window) return;
-        window.SetActive(false);
-        Purchase();
+        if (BuyingWindow.TakeYes(Buy_Panel)) Purchase();
     }
 
     /// <summary>No in the buying window (or Escape): nothing is spent.</summary>

@@ -112,27 +112,16 @@ public class CustomizationManager : Singleton_Handler<CustomizationManager>
         if (Coins < variant.ItemPrice)
         {
             Runtime.Log.Info(LessMoney);
-            Low_Coins_Panel?.SetActive(true);
-            Runtime.Tweens.Restart(Character_Selection_Manager.NoCashTweens);
-            Play(NoCash);
+            BuyingWindow.TooFewCoins(Runtime, Low_Coins_Panel, NoCash);
             return;
         }
-        if (Buy_Panel is null)
-        {
-            Purchase();
-            return;
-        }
-        if (Buy_Question is not null)
-            Buy_Question.Text = $"Buy the {variant.SceneObject.Name} sticker for {variant.ItemPrice.ToString(CultureInfo.InvariantCulture)} coins?";
-        Buy_Panel.SetActive(true);
+        if (!BuyingWindow.Ask(Buy_Panel, Buy_Question, $"Buy the {variant.SceneObject.Name} sticker for {variant.ItemPrice.ToString(CultureInfo.InvariantCulture)} coins?")) Purchase();
     }
 
     /// <summary>Yes in the buying window: the chosen variant is bought, once; the window closes.</summary>
     public void Confirm_Buy()
     {
-        if (Buy_Panel is not { ActiveSelf: true } window) return;
-        window.SetActive(false);
-        Purchase();
+        if (BuyingWindow.TakeYes(Buy_Panel)) Purchase();
     }
 
     public void Cancel_Buy() => Buy_Panel?.SetActive(false);

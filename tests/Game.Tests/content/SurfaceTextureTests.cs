@@ -55,7 +55,7 @@ public class SurfaceTextureTests
     }
 
     [Fact]
-    public void Every_surface_has_a_tile_of_the_shared_picture() => Assert.Equal(Enum.GetValues<SurfaceKind>().Length, SurfaceLooks.Tiles);
+    public void Every_surface_has_a_tile_of_the_shared_picture() => Assert.Equal(SurfaceLooks.Tiles, Enum.GetValues<SurfaceKind>().Length);
 
     [Theory]
     [InlineData(0)]
